@@ -1,0 +1,18 @@
+namespace SlimeMeadow.Game.Save;
+
+/// <summary>A bot farm's bed: how many slimes it shows.</summary>
+public sealed class AIGardenBedData
+{
+    public string ID = string.Empty;
+    public int UpgradedCount;
+
+    public AIGardenBedData()
+    {
+    }
+
+    public AIGardenBedData(string id, int upgradedCount)
+    {
+        ID = id;
+        UpgradedCount = upgradedCount;
+    }
+}

@@ -1,0 +1,18 @@
+namespace SlimeMeadow.Game.Save;
+
+/// <summary>How many eggs of one kind have been opened.</summary>
+public sealed class GachaEggData
+{
+    public string ID = string.Empty;
+    public int Count;
+
+    public GachaEggData()
+    {
+    }
+
+    public GachaEggData(string id, int count)
+    {
+        ID = id;
+        Count = count;
+    }
+}

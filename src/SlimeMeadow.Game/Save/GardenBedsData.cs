@@ -1,0 +1,8 @@
+namespace SlimeMeadow.Game.Save;
+
+/// <summary>Every bed and holder of the player's farm and the upgrade counts of the bots' beds.</summary>
+public sealed class GardenBedsData
+{
+    public List<AIGardenBedData> AIGardenBedsData = [];
+    public List<PlayerGardenBedsHolderData> PlayerGardenBedsHoldersData = [];
+}

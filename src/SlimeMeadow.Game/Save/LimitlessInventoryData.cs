@@ -1,0 +1,13 @@
+namespace SlimeMeadow.Game.Save;
+
+/// <summary>The inventory as saved: its slots in order.</summary>
+public sealed class LimitlessInventoryData
+{
+    public ItemSlotData[] Slots = [];
+
+    public LimitlessInventoryData()
+    {
+    }
+
+    public LimitlessInventoryData(ItemSlotData[] slots) => Slots = slots;
+}

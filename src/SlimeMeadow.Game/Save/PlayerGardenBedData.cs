@@ -1,0 +1,24 @@
+namespace SlimeMeadow.Game.Save;
+
+/// <summary>One of the player's beds: its slime, the slime's grow stage and remaining lives.</summary>
+public sealed class PlayerGardenBedData
+{
+    public string HolderID = string.Empty;
+    public string ID = string.Empty;
+    public string CurrentSlimeID = string.Empty;
+    public int CurrentGrowStage;
+    public int Lifes;
+
+    public PlayerGardenBedData()
+    {
+    }
+
+    public PlayerGardenBedData(string holderId, string id, string currentSlimeId, int currentGrowStage, int lifes)
+    {
+        HolderID = holderId;
+        ID = id;
+        CurrentSlimeID = currentSlimeId;
+        CurrentGrowStage = currentGrowStage;
+        Lifes = lifes;
+    }
+}

@@ -1,0 +1,7 @@
+namespace SlimeMeadow.Platform.Logging;
+
+/// <summary>Somewhere log lines go: the console, the log file, a test's capture.</summary>
+public interface ILogSink
+{
+    void Write(in LogEntry entry);
+}

@@ -1,0 +1,59 @@
+namespace SlimeMeadow.Platform.Logging;
+
+/// <summary>
+/// The game log. Plain objects (a grower, an inventory) log without holding a world, so the log is
+/// reached statically. Sinks added with <see cref="AddSink"/> see every line of the process; a
+/// <see cref="Capture"/> sees only the lines written on its own async flow, which keeps tests that
+/// run in parallel from reading each other's lines.
+/// </summary>
+public static class Log
+{
+    private static readonly object Gate = new();
+    private static ILogSink[] _sinks = [];
+    private static readonly AsyncLocal<LogCapture?> CurrentCapture = new();
+
+    public static void Info(string message) => Write(new LogEntry(LogLevel.Info, message));
+
+    public static void Warning(string message) => Write(new LogEntry(LogLevel.Warning, message));
+
+    public static void Error(string message) => Write(new LogEntry(LogLevel.Error, message));
+
+    /// <summary>The exception form: an error line that carries the exception itself.</summary>
+    public static void Exception(Exception exception, string? context = null) =>
+        Write(new LogEntry(LogLevel.Error, context ?? exception.Message, exception));
+
+    public static void Write(in LogEntry entry)
+    {
+        var sinks = Volatile.Read(ref _sinks);
+        foreach (var sink in sinks)
+        {
+            sink.Write(entry);
+        }
+
+        CurrentCapture.Value?.Add(entry);
+    }
+
+    public static void AddSink(ILogSink sink)
+    {
+        lock (Gate)
+        {
+            _sinks = [.. _sinks, sink];
+        }
+    }
+
+    public static void RemoveSink(ILogSink sink)
+    {
+        lock (Gate)
+        {
+            _sinks = _sinks.Where(s => !ReferenceEquals(s, sink)).ToArray();
+        }
+    }
+
+    /// <summary>Starts collecting the lines written on the calling flow until the capture is disposed.</summary>
+    public static LogCapture Capture()
+    {
+        var capture = new LogCapture(CurrentCapture.Value, c => CurrentCapture.Value = c);
+        CurrentCapture.Value = capture;
+        return capture;
+    }
+}

@@ -1,0 +1,22 @@
+using SlimeMeadow.Platform.Scenes;
+
+namespace SlimeMeadow.Platform.Rendering;
+
+/// <summary>Draws one generated mesh with the object's transform and a colour.</summary>
+public sealed class ShapeRenderer : Component
+{
+    public MeshShape Shape { get; set; } = MeshShape.Box;
+
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Self-lit amount in [0, 1] (night glow, the sun's disc).</summary>
+    public float Emission { get; set; }
+
+    /// <summary>Shiny surfaces get a specular highlight (slimes).</summary>
+    public float Gloss { get; set; }
+
+    /// <summary>Material float properties by name, for effects that animate a surface.</summary>
+    public Dictionary<string, float> Floats { get; } = new(StringComparer.Ordinal);
+
+    public bool CastShadow { get; set; } = true;
+}

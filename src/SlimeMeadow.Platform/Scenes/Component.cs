@@ -1,0 +1,124 @@
+using System.Collections;
+using SlimeMeadow.Platform.Loop;
+
+namespace SlimeMeadow.Platform.Scenes;
+
+/// <summary>
+/// Behaviour attached to a game object. The world calls the lifecycle methods in engine order:
+/// created (<see cref="Awake"/>), <see cref="OnEnable"/>, <see cref="Start"/> before the first
+/// frame, <see cref="Update"/> and <see cref="LateUpdate"/> each frame, <see cref="FixedUpdate"/>
+/// each physics step, <see cref="OnDisable"/>, <see cref="OnDestroy"/>, and the application's
+/// pause, resume and quit notifications.
+/// </summary>
+public abstract class Component
+{
+    private bool _enabled = true;
+
+    public GameObject GameObject { get; internal set; } = null!;
+
+    public Transform Transform => GameObject.Transform;
+
+    public World World => GameObject.World;
+
+    public Scene Scene => GameObject.Scene;
+
+    public string Name => GameObject.Name;
+
+    /// <summary>A disabled component gets no frame calls; its game object may still be active.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+            {
+                return;
+            }
+
+            _enabled = value;
+            if (IsAwake && !IsDestroyed && GameObject.ActiveInHierarchy)
+            {
+                if (value)
+                {
+                    World.EnableComponent(this);
+                }
+                else
+                {
+                    World.DisableComponent(this);
+                }
+            }
+        }
+    }
+
+    public bool IsActiveAndEnabled => _enabled && IsAwake && !IsDestroyed && GameObject.ActiveInHierarchy;
+
+    internal bool IsAwake { get; set; }
+
+    internal bool IsStarted { get; set; }
+
+    internal bool IsRegistered { get; set; }
+
+    internal bool StartPending { get; set; }
+
+    public bool IsDestroyed { get; internal set; }
+
+    protected internal virtual void Awake()
+    {
+    }
+
+    protected internal virtual void OnEnable()
+    {
+    }
+
+    protected internal virtual void Start()
+    {
+    }
+
+    protected internal virtual void Update()
+    {
+    }
+
+    protected internal virtual void FixedUpdate()
+    {
+    }
+
+    protected internal virtual void LateUpdate()
+    {
+    }
+
+    protected internal virtual void OnDisable()
+    {
+    }
+
+    protected internal virtual void OnDestroy()
+    {
+    }
+
+    /// <summary>True when the application goes to the background, false when it comes back.</summary>
+    protected internal virtual void OnApplicationPause(bool paused)
+    {
+    }
+
+    protected internal virtual void OnApplicationQuit()
+    {
+    }
+
+    /// <summary>Runs a timed routine that ends when it finishes, is stopped, or its object goes away.</summary>
+    public Coroutine StartCoroutine(IEnumerator routine) => World.Coroutines.Start(this, routine);
+
+    public void StopCoroutine(Coroutine? coroutine)
+    {
+        if (coroutine is not null)
+        {
+            World.Coroutines.Stop(coroutine);
+        }
+    }
+
+    public void StopAllCoroutines() => World.Coroutines.StopAll(this);
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+
+    public T? GetComponentInChildren<T>() where T : class => GameObject.GetComponentInChildren<T>();
+
+    public override string ToString() => $"{GameObject?.Name ?? "?"} ({GetType().Name})";
+}

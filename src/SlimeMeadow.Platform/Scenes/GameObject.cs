@@ -1,0 +1,150 @@
+using SlimeMeadow.Platform.Loop;
+
+namespace SlimeMeadow.Platform.Scenes;
+
+/// <summary>An object in a scene: a name, a transform, a layer, an active flag and its components.</summary>
+public sealed class GameObject
+{
+    private readonly List<Component> _components = [];
+    private bool _activeSelf = true;
+
+    internal GameObject(string name, Scene scene)
+    {
+        Name = name;
+        Scene = scene;
+        Transform = new Transform(this);
+    }
+
+    public string Name { get; set; }
+
+    public Transform Transform { get; }
+
+    public Scene Scene { get; internal set; }
+
+    public World World => Scene.World;
+
+    /// <summary>Physics layer, 0 to 31.</summary>
+    public int Layer { get; set; }
+
+    public string Tag { get; set; } = "Untagged";
+
+    public bool IsDestroyed { get; internal set; }
+
+    public bool ActiveSelf => _activeSelf;
+
+    public bool ActiveInHierarchy => _activeSelf && !IsDestroyed && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
+
+    public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>Adds a component; in a live scene it is created and enabled at once.</summary>
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    public T AddComponent<T>(T component) where T : Component
+    {
+        if (component.GameObject is not null)
+        {
+            throw new InvalidOperationException($"{component.GetType().Name} already belongs to '{component.GameObject.Name}'.");
+        }
+
+        component.GameObject = this;
+        _components.Add(component);
+        if (Scene.IsLive && ActiveInHierarchy)
+        {
+            World.AwakeComponent(component);
+        }
+
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var component in _components)
+        {
+            if (component is T match && !component.IsDestroyed)
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
+
+    public T[] GetComponents<T>() where T : class =>
+        _components.Where(c => !c.IsDestroyed).OfType<T>().ToArray();
+
+    public T? GetComponentInChildren<T>() where T : class
+    {
+        var own = GetComponent<T>();
+        if (own is not null)
+        {
+            return own;
+        }
+
+        foreach (var child in Transform.Children)
+        {
+            var found = child.GameObject.GetComponentInChildren<T>();
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = true) where T : class
+    {
+        var result = new List<T>();
+        Collect(this, result, includeInactive);
+        return result;
+
+        static void Collect(GameObject go, List<T> into, bool includeInactive)
+        {
+            if (!includeInactive && !go.ActiveInHierarchy)
+            {
+                return;
+            }
+
+            foreach (var component in go._components)
+            {
+                if (component is T match && !component.IsDestroyed)
+                {
+                    into.Add(match);
+                }
+            }
+
+            foreach (var child in go.Transform.Children)
+            {
+                Collect(child.GameObject, into, includeInactive);
+            }
+        }
+    }
+
+    /// <summary>Shows or hides the object; hiding it disables its components and those of its children.</summary>
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active)
+        {
+            return;
+        }
+
+        _activeSelf = active;
+        if (Scene.IsLive)
+        {
+            World.RefreshSubtree(this);
+        }
+    }
+
+    internal void OnParentChanged()
+    {
+        // A re-parented object may change its effective activity; keep the lifecycle in step.
+        if (Scene.IsLive)
+        {
+            World.RefreshSubtree(this);
+        }
+    }
+
+    internal List<Component> ComponentList => _components;
+
+    public override string ToString() => Name;
+}
