@@ -114,7 +114,7 @@ public sealed class World
             Time.InFixedStep = true;
             try
             {
-                _fixedUpdates.ForEach(static c => c.FixedUpdate());
+                _fixedUpdates.ForEach(static c => c.InvokeFixedUpdate());
                 foreach (var system in _systems)
                 {
                     system.AfterFixedUpdate();
@@ -138,9 +138,9 @@ public sealed class World
         }
 
         RunStarts();
-        _updates.ForEach(static c => c.Update());
+        _updates.ForEach(static c => c.InvokeUpdate());
         Coroutines.Step();
-        _lateUpdates.ForEach(static c => c.LateUpdate());
+        _lateUpdates.ForEach(static c => c.InvokeLateUpdate());
         foreach (var system in _systems)
         {
             system.AfterLateUpdate();
@@ -163,7 +163,7 @@ public sealed class World
         }
 
         IsPaused = paused;
-        Broadcast(c => c.OnApplicationPause(paused));
+        Broadcast(c => c.InvokeOnApplicationPause(paused));
     }
 
     /// <summary>Quits as a player closing the game would: quit notifications, then every object is destroyed.</summary>
@@ -175,7 +175,7 @@ public sealed class World
         }
 
         IsQuitting = true;
-        Broadcast(static c => c.OnApplicationQuit());
+        Broadcast(static c => c.InvokeOnApplicationQuit());
         Scenes.UnloadEverything();
         HasQuit = true;
     }
@@ -238,7 +238,7 @@ public sealed class World
 
         component.IsAwake = true;
         Guard(component, c => c.Scene.Container.Inject(c));
-        Guard(component, static c => c.Awake());
+        Guard(component, static c => c.InvokeAwake());
         if (component.Enabled && component.GameObject.ActiveInHierarchy && !component.IsDestroyed)
         {
             EnableComponent(component);
@@ -269,7 +269,7 @@ public sealed class World
             _lateUpdates.Add(component);
         }
 
-        Guard(component, static c => c.OnEnable());
+        Guard(component, static c => c.InvokeOnEnable());
         if (!component.IsStarted && !component.StartPending)
         {
             component.StartPending = true;
@@ -301,7 +301,7 @@ public sealed class World
             _lateUpdates.Remove(component);
         }
 
-        Guard(component, static c => c.OnDisable());
+        Guard(component, static c => c.InvokeOnDisable());
     }
 
     /// <summary>Brings the lifecycle of a subtree in line with its current activity.</summary>
@@ -391,7 +391,7 @@ public sealed class World
         c.IsDestroyed = true;
         if (c.IsAwake)
         {
-            Guard(c, static x => x.OnDestroy());
+            Guard(c, static x => x.InvokeOnDestroy());
         }
     }
 
@@ -438,7 +438,7 @@ public sealed class World
                 }
 
                 c.IsStarted = true;
-                Guard(c, static x => x.Start());
+                Guard(c, static x => x.InvokeStart());
             }
 
             _startBatch.Clear();

@@ -15,7 +15,7 @@ public sealed class Camera : Component
     /// <summary>The camera the scene is drawn with: the most recently enabled one.</summary>
     public static Camera? Main(World world) => world.GetSystem<RenderRegistry>()?.MainCamera;
 
-    protected internal override void OnEnable() => World.GetSystem<RenderRegistry>()?.SetCamera(this);
+    protected override void OnEnable() => World.GetSystem<RenderRegistry>()?.SetCamera(this);
 
-    protected internal override void OnDisable() => World.GetSystem<RenderRegistry>()?.UnsetCamera(this);
+    protected override void OnDisable() => World.GetSystem<RenderRegistry>()?.UnsetCamera(this);
 }

@@ -23,7 +23,7 @@ public sealed class Canvas : Component
         return MathF.Pow(2f, (logWidth + logHeight) * 0.5f);
     }
 
-    protected internal override void OnEnable() => World.GetSystem<UiSystem>()?.AddCanvas(this);
+    protected override void OnEnable() => World.GetSystem<UiSystem>()?.AddCanvas(this);
 
-    protected internal override void OnDisable() => World.GetSystem<UiSystem>()?.RemoveCanvas(this);
+    protected override void OnDisable() => World.GetSystem<UiSystem>()?.RemoveCanvas(this);
 }

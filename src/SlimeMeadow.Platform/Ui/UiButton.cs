@@ -30,5 +30,5 @@ public sealed class UiButton : Component
         }
     }
 
-    protected internal override void OnDestroy() => _clicked.Dispose();
+    protected override void OnDestroy() => _clicked.Dispose();
 }

@@ -1,0 +1,24 @@
+using System.Globalization;
+using R3;
+using SlimeMeadow.Game.Save;
+using SlimeMeadow.Platform.Composition;
+using SlimeMeadow.Platform.Scenes;
+using SlimeMeadow.Platform.Ui;
+
+namespace SlimeMeadow.Game.Shops;
+
+/// <summary>Shows the hard-credit balance as a plain number, following every change.</summary>
+public sealed class UIHardCredits : Component
+{
+    [Inject]
+    public PlayerStatsController m_playerStatsController = null!;
+
+    public UiText m_text = null!;
+
+    private IDisposable? _subscription;
+
+    protected override void Start() =>
+        _subscription = m_playerStatsController.Data.HardCredits.Subscribe(this, static (value, self) => self.m_text.Text = value.ToString(CultureInfo.InvariantCulture));
+
+    protected override void OnDestroy() => _subscription?.Dispose();
+}
