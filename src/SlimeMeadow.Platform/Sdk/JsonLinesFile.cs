@@ -1,0 +1,124 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace SlimeMeadow.Platform.Sdk;
+
+/// <summary>
+/// An append-only file of one JSON object per line, <c>{"time":…,"event":…,"parameters":{…}}</c>, so a
+/// person can read what the game reported. The file is opened on the first line, so a run that
+/// reports nothing leaves nothing behind.
+/// </summary>
+internal sealed class JsonLinesFile : IDisposable
+{
+    private readonly string _path;
+    private readonly TimeProvider _clock;
+    private readonly ArrayBufferWriterPool _buffer = new();
+    private FileStream? _stream;
+
+    public JsonLinesFile(string path, TimeProvider clock)
+    {
+        _path = path;
+        _clock = clock;
+    }
+
+    public string Path => _path;
+
+    /// <summary>Formats one line stamped with the current UTC time; nothing is written yet.</summary>
+    public byte[] Format(string eventName, Action<Utf8JsonWriter>? writeParameters)
+    {
+        var buffer = _buffer.Rent();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteString("time", _clock.GetUtcNow().UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
+            json.WriteString("event", eventName);
+            json.WritePropertyName("parameters");
+            json.WriteStartObject();
+            writeParameters?.Invoke(json);
+            json.WriteEndObject();
+            json.WriteEndObject();
+        }
+
+        var line = new byte[buffer.WrittenCount + 1];
+        buffer.WrittenSpan.CopyTo(line);
+        line[^1] = (byte)'\n';
+        return line;
+    }
+
+    public void Append(string eventName, Action<Utf8JsonWriter>? writeParameters) => Append([Format(eventName, writeParameters)]);
+
+    /// <summary>Appends whole lines and flushes them to disk before returning.</summary>
+    public void Append(IReadOnlyList<byte[]> lines)
+    {
+        if (lines.Count == 0)
+        {
+            return;
+        }
+
+        if (_stream is null)
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(_path))!);
+            _stream = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        }
+
+        foreach (var line in lines)
+        {
+            _stream.Write(line);
+        }
+
+        _stream.Flush();
+    }
+
+    public void Dispose()
+    {
+        _stream?.Dispose();
+        _stream = null;
+    }
+
+    /// <summary>Writes a parameter value of an analytics event as its JSON type.</summary>
+    public static void WriteValue(Utf8JsonWriter json, string name, object value)
+    {
+        switch (value)
+        {
+            case long l:
+                json.WriteNumber(name, l);
+                break;
+            case double d when double.IsFinite(d):
+                json.WriteNumber(name, d);
+                break;
+            case double d:
+                json.WriteString(name, d.ToString(CultureInfo.InvariantCulture));
+                break;
+            default:
+                json.WriteString(name, Convert.ToString(value, CultureInfo.InvariantCulture));
+                break;
+        }
+    }
+
+    /// <summary>Writes JSON text as it is when it parses, else as a plain string, so a line is always valid JSON.</summary>
+    public static void WriteRawOrString(Utf8JsonWriter json, string name, string text)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(text);
+            json.WritePropertyName(name);
+            document.RootElement.WriteTo(json);
+        }
+        catch (JsonException)
+        {
+            json.WriteString(name, text);
+        }
+    }
+
+    /// <summary>One reusable buffer; the stand-ins run on the loop thread only.</summary>
+    private sealed class ArrayBufferWriterPool
+    {
+        private readonly System.Buffers.ArrayBufferWriter<byte> _writer = new(256);
+
+        public System.Buffers.ArrayBufferWriter<byte> Rent()
+        {
+            _writer.ResetWrittenCount();
+            return _writer;
+        }
+    }
+}
