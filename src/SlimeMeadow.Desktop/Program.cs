@@ -1,1 +1,49 @@
-return 0;
+using System.CommandLine;
+using SlimeMeadow.Desktop.Cli;
+using SlimeMeadow.Platform.Storage;
+
+var dataDir = new Option<string?>("--data-dir") { Description = "Where the save store, logs and analytics files live (default: the user's data folder)." };
+var headless = new Option<bool>("--headless") { Description = "No window and no sound; frames run as fast as the machine allows, 1/60 s each." };
+var frames = new Option<long>("--frames") { Description = "Quit after N frames, exactly as a player quitting would." };
+var screenshot = new Option<string?>("--screenshot") { Description = "Save a PNG of the last frame (window only)." };
+var report = new Option<string?>("--report") { Description = "At quit, write a JSON snapshot of the game state for a bug report." };
+var stats = new Option<bool>("--stats") { Description = "At quit, print frames, wall time, frames per second, peak memory and GC counts." };
+
+var root = new RootCommand("Slime Meadow: hatch slimes, grow them, slap them, sell what they drop.")
+{
+    dataDir, headless, frames, screenshot, report, stats,
+};
+
+root.SetAction(parse =>
+{
+    var framesValue = parse.GetValue(frames);
+    if (framesValue < 0)
+    {
+        Console.Error.WriteLine("--frames takes a number of frames of 0 or more.");
+        return 2;
+    }
+
+    var options = new RunOptions
+    {
+        DataFolder = parse.GetValue(dataDir) ?? DataFolder.DefaultPath(),
+        Headless = parse.GetValue(headless),
+        Frames = framesValue,
+        ScreenshotPath = parse.GetValue(screenshot),
+        ReportPath = parse.GetValue(report),
+        PrintStats = parse.GetValue(stats),
+    };
+    return GameRunner.Run(options);
+});
+
+var saves = new Command("saves", "Read and edit the save store: list, get KEY, set KEY JSON, delete KEY.");
+var savesArgs = new Argument<string[]>("arguments") { Arity = ArgumentArity.OneOrMore, Description = "list | get KEY | set KEY JSON | delete KEY" };
+saves.Add(savesArgs);
+saves.Add(dataDir);
+saves.SetAction(parse => SavesCommand.Run(
+    parse.GetValue(dataDir) ?? DataFolder.DefaultPath(),
+    parse.GetValue(savesArgs) ?? [],
+    Console.Out,
+    Console.Error));
+root.Add(saves);
+
+return root.Parse(args).Invoke();

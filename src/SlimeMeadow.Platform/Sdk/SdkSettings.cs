@@ -1,7 +1,7 @@
 namespace SlimeMeadow.Platform.Sdk;
 
 /// <summary>How the local SDK stand-ins behave: their start-up delays, load times and failure switches.</summary>
-public sealed class SdkSettings
+public sealed record SdkSettings
 {
     /// <summary>Seconds of loop time the logging analytics dependency check takes.</summary>
     public float LoggingReadyDelay { get; init; } = 0.3f;

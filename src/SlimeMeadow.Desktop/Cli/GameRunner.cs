@@ -1,0 +1,81 @@
+using SlimeMeadow.Game.Boot;
+using SlimeMeadow.Platform.Logging;
+
+namespace SlimeMeadow.Desktop.Cli;
+
+/// <summary>Starts a session and drives it headless or in the window until it quits; prints the report and the figures.</summary>
+public static class GameRunner
+{
+    /// <summary>The fixed frame time of a headless run.</summary>
+    public const float HeadlessFrameTime = 1f / 60f;
+
+    public static int Run(RunOptions options)
+    {
+        if (options.Headless && options.ScreenshotPath is not null)
+        {
+            Console.Error.WriteLine("--screenshot needs the window; leave out --headless.");
+            return 2;
+        }
+
+        GameSession session;
+        try
+        {
+            // Headless runs are for tools and tests: only warnings and errors reach the console there.
+            session = GameSession.Start(new GameOptions
+            {
+                DataFolder = options.DataFolder,
+                ConsoleLogLevel = options.Headless ? LogLevel.Warning : LogLevel.Info,
+            });
+        }
+        catch (StartupException e)
+        {
+            Console.Error.WriteLine($"Slime Meadow cannot start: {e.Message}");
+            return 1;
+        }
+
+        var stats = new RunStats();
+        try
+        {
+            if (options.Headless)
+            {
+                RunHeadless(session, options, stats);
+            }
+            else
+            {
+                WindowRunner.Run(session, options, stats);
+            }
+
+            // Quitting runs the quit notifications and their saves; the report shows the state they saved.
+            session.World.Quit();
+            if (options.ReportPath is not null)
+            {
+                GameReportWriter.Write(options.ReportPath, session, stats);
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "The game stopped on an unexpected error");
+            session.Dispose();
+            Console.Error.WriteLine($"Slime Meadow stopped on an unexpected error: {e.Message}");
+            return 3;
+        }
+
+        session.Quit();
+        if (options.PrintStats)
+        {
+            Console.WriteLine(stats.Describe());
+        }
+
+        return 0;
+    }
+
+    /// <summary>Runs frames of a fixed 1/60 s as fast as the machine allows.</summary>
+    public static void RunHeadless(GameSession session, RunOptions options, RunStats stats)
+    {
+        while (!session.World.QuitRequested && (options.Frames == 0 || stats.Frames < options.Frames))
+        {
+            session.Step(HeadlessFrameTime);
+            stats.OnFrame(session.FarmLoadedAtFrame);
+        }
+    }
+}

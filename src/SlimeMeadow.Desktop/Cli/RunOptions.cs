@@ -1,0 +1,18 @@
+namespace SlimeMeadow.Desktop.Cli;
+
+/// <summary>What the command line asked of one run of the game.</summary>
+public sealed class RunOptions
+{
+    public required string DataFolder { get; init; }
+
+    public bool Headless { get; init; }
+
+    /// <summary>Quit after this many frames; 0 runs until the player quits.</summary>
+    public long Frames { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public string? ReportPath { get; init; }
+
+    public bool PrintStats { get; init; }
+}

@@ -1,0 +1,93 @@
+using SlimeMeadow.Game.Farming;
+using SlimeMeadow.Game.Items;
+using SlimeMeadow.Game.Save;
+using SlimeMeadow.Game.Services;
+using SlimeMeadow.Game.Settings;
+using SlimeMeadow.Game.Shops;
+using SlimeMeadow.Platform.Composition;
+using SlimeMeadow.Platform.Scenes;
+using SlimeMeadow.Platform.Sdk;
+using SlimeMeadow.Platform.Storage;
+
+namespace SlimeMeadow.Game.Boot;
+
+/// <summary>
+/// The project-wide composition root. Before any scene component exists it creates the save
+/// service, sets up every record owner in a fixed order, and starts the analytics, ad and
+/// attribution services; all of them live for the whole run.
+/// </summary>
+public sealed class ProjectInstaller : Component, IInstaller
+{
+    public PlayerUserDataController m_playerUserDataController = null!;
+    public PlayerStatsController m_playerStatsController = null!;
+    public PlayerInventory m_playerInventoryController = null!;
+    public IdleTimeCounter m_idleTimeCounter = null!;
+    public GardenBedsDataController m_gardenBedsDataController = null!;
+    public GachaProgressController m_gachaProgressController = null!;
+    public SettingsDataController m_settingsDataController = null!;
+    public LoadingCanvas m_loadingCanvas = null!;
+
+    /// <summary>The platform store the save service writes to.</summary>
+    public IPreferenceStore m_preferenceStore = null!;
+
+    /// <summary>The SDKs behind the services.</summary>
+    public SdkSuite m_sdks = null!;
+
+    public ServiceSettings m_serviceSettings = null!;
+
+    public void InstallBindings(ContainerBuilder containerBuilder)
+    {
+        var saveService = new PreferencesSaveService(m_preferenceStore);
+        containerBuilder.RegisterInstance<ISaveService>(saveService);
+
+        AddPlayerData(containerBuilder, saveService);
+        AddOtherData(containerBuilder, saveService);
+        containerBuilder.RegisterInstance(m_loadingCanvas);
+        AddServices(containerBuilder);
+    }
+
+    private void AddPlayerData(ContainerBuilder builder, ISaveService saveService)
+    {
+        m_playerUserDataController.Setup(saveService);
+        builder.RegisterInstance(m_playerUserDataController);
+        m_playerStatsController.Setup(saveService);
+        builder.RegisterInstance(m_playerStatsController);
+        m_playerInventoryController.Setup(saveService);
+        builder.RegisterInstance(m_playerInventoryController);
+    }
+
+    private void AddOtherData(ContainerBuilder builder, ISaveService saveService)
+    {
+        m_idleTimeCounter.Setup(saveService);
+        builder.RegisterInstance(m_idleTimeCounter);
+        m_gardenBedsDataController.Setup(saveService);
+        builder.RegisterInstance(m_gardenBedsDataController);
+        m_gachaProgressController.Setup(saveService);
+        builder.RegisterInstance(m_gachaProgressController);
+        m_settingsDataController.Setup(saveService);
+        builder.RegisterInstance(m_settingsDataController);
+    }
+
+    private void AddServices(ContainerBuilder builder)
+    {
+        var logging = new LoggingAnalyticsController(m_sdks.LoggingAnalytics);
+        logging.Init();
+        builder.RegisterInstance(logging);
+
+        // The profile is already set up, so a returning player's launch count is already raised.
+        var reporting = new ReportingAnalyticsController(m_sdks.ReportingAnalytics, m_serviceSettings);
+        reporting.Init(m_playerUserDataController.Data.Launches == 1);
+        builder.RegisterInstance(reporting);
+
+        var ads = new AdMediationService(m_sdks.AdMediation, m_serviceSettings, World);
+        ads.Init(true, static () => { });
+        builder.RegisterInstance<IAdsService>(ads);
+
+        var attribution = new AttributionCallbacks(m_sdks.Attribution, m_sdks.AdMediation, m_serviceSettings);
+        attribution.Init(this);
+        builder.RegisterInstance<IAttributionConversionData>(attribution);
+
+        // The disabler component asks for the callbacks object by its own type.
+        builder.RegisterInstance(attribution);
+    }
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+using SlimeMeadow.Platform.Rendering;
+
+namespace SlimeMeadow.Game.Scenes;
+
+/// <summary>What the farm scene is made of, as authored in <c>content/farm.json</c>.</summary>
+public sealed class FarmLayout
+{
+    public required Vector3 Spawn { get; init; }
+
+    public required Vector2 GroundSize { get; init; }
+
+    public required Color GroundColor { get; init; }
+
+    public required Color GroundEdgeColor { get; init; }
+
+    public required Color SkyZenith { get; init; }
+
+    public required Color SkyHorizon { get; init; }
+
+    public required Color SkyGround { get; init; }
+
+    public required Vector3 SunDirection { get; init; }
+
+    public required Color SunColor { get; init; }
+
+    public required float SunIntensity { get; init; }
+
+    public required Color Ambient { get; init; }
+
+    public required Vector3 CameraPosition { get; init; }
+
+    public required Vector3 CameraLookAt { get; init; }
+
+    public required float CameraFieldOfView { get; init; }
+
+    public required int StartSoftCredits { get; init; }
+
+    public required int StartHardCredits { get; init; }
+
+    public required int ExchangePrice { get; init; }
+
+    public required int ExchangeAmount { get; init; }
+
+    public required IReadOnlyList<FarmProp> Props { get; init; }
+}
+
+/// <summary>A piece of scenery: a tree, a rock, a path, a patch of flowers, a hill.</summary>
+public sealed record FarmProp(string Kind, Vector3 Position, float Scale, Vector2 Size);

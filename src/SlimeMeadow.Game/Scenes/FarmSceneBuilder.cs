@@ -1,0 +1,43 @@
+using System.Numerics;
+using SlimeMeadow.Game.Boot;
+using SlimeMeadow.Game.Items;
+using SlimeMeadow.Game.Save;
+using SlimeMeadow.Platform.Rendering;
+using SlimeMeadow.Platform.Scenes;
+
+namespace SlimeMeadow.Game.Scenes;
+
+/// <summary>Builds "FarmScene": the meadow, its light and sky, the camera, the savers and the HUD.</summary>
+public static class FarmSceneBuilder
+{
+    public const string SceneName = "FarmScene";
+
+    public static void Build(Scene scene, GameContent content)
+    {
+        var farm = content.Farm;
+
+        var systems = scene.CreateObject("SceneContext");
+        var tracker = systems.AddComponent<InactivityTracker>();
+        systems.AddComponent(new FarmSceneInstaller { m_inactivityTracker = tracker });
+        systems.AddComponent<PlayerUserDataSaver>();
+        systems.AddComponent<InventorySaver>();
+        systems.AddComponent<IdleTimeSaver>();
+
+        var camera = scene.CreateObject("Main Camera");
+        camera.Transform.Position = farm.CameraPosition;
+        camera.Transform.LookAt(farm.CameraLookAt);
+        camera.AddComponent(new Camera { FieldOfView = farm.CameraFieldOfView });
+
+        var sun = scene.CreateObject("Sun");
+        sun.Transform.Rotation = MathUtil.LookRotation(farm.SunDirection, Vector3.UnitY);
+        sun.AddComponent(new DirectionalLight { Color = farm.SunColor, Intensity = farm.SunIntensity, Ambient = farm.Ambient });
+
+        scene.CreateObject("Sky").AddComponent(new Sky { Zenith = farm.SkyZenith, Horizon = farm.SkyHorizon, Ground = farm.SkyGround });
+
+        var spawn = scene.CreateObject("FarmSpawn");
+        spawn.Transform.Position = farm.Spawn;
+
+        FarmScenery.Build(scene, farm);
+        FarmHud.Build(scene, farm);
+    }
+}

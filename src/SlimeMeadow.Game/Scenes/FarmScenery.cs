@@ -1,0 +1,96 @@
+using System.Numerics;
+using SlimeMeadow.Platform.Rendering;
+using SlimeMeadow.Platform.Scenes;
+
+namespace SlimeMeadow.Game.Scenes;
+
+/// <summary>Turns the farm's authored scenery into shapes: the meadow, paths, soil, trees, rocks, flowers and hills.</summary>
+public static class FarmScenery
+{
+    private static readonly Color Bark = Color.FromHex("#7A5233");
+    private static readonly Color Leaves = Color.FromHex("#3E9B3A");
+    private static readonly Color LeavesLight = Color.FromHex("#5DB548");
+    private static readonly Color Stone = Color.FromHex("#9AA0A6");
+    private static readonly Color PathColor = Color.FromHex("#D9C08A");
+    private static readonly Color SoilColor = Color.FromHex("#7B5534");
+    private static readonly Color HillColor = Color.FromHex("#6FB353");
+    private static readonly Color[] Petals = [Color.FromHex("#FF6F91"), Color.FromHex("#FFD166"), Color.FromHex("#FFFFFF"), Color.FromHex("#B28DFF")];
+
+    public static void Build(Scene scene, FarmLayout farm)
+    {
+        var root = scene.CreateObject("Scenery");
+
+        var ground = Shape(root, "Ground", MeshShape.Plane, farm.GroundColor, Vector3.Zero, new Vector3(farm.GroundSize.X, 1, farm.GroundSize.Y));
+        ground.CastShadow = false;
+
+        // A darker rim of meadow so the edge of the world fades into the hills.
+        var rim = Shape(root, "GroundRim", MeshShape.Plane, farm.GroundEdgeColor, new Vector3(0, -0.02f, 0), new Vector3(farm.GroundSize.X * 3, 1, farm.GroundSize.Y * 3));
+        rim.CastShadow = false;
+
+        var index = 0;
+        foreach (var prop in farm.Props)
+        {
+            var name = $"{prop.Kind}{index++}";
+            switch (prop.Kind)
+            {
+                case "tree":
+                    Tree(root, name, prop.Position, prop.Scale);
+                    break;
+                case "rock":
+                    Shape(root, name, MeshShape.Sphere, Stone, prop.Position + new Vector3(0, 0.25f * prop.Scale, 0), new Vector3(1.3f, 0.7f, 1f) * prop.Scale);
+                    break;
+                case "flowers":
+                    Flowers(root, name, prop.Position, prop.Scale, index);
+                    break;
+                case "path":
+                    Shape(root, name, MeshShape.Box, PathColor, prop.Position + new Vector3(0, 0.01f, 0), new Vector3(prop.Size.X, 0.02f, prop.Size.Y)).CastShadow = false;
+                    break;
+                case "soil":
+                    Shape(root, name, MeshShape.Box, SoilColor, prop.Position + new Vector3(0, 0.06f, 0), new Vector3(prop.Size.X, 0.12f, prop.Size.Y));
+                    break;
+                case "hill":
+                    Shape(root, name, MeshShape.Sphere, HillColor, prop.Position, new Vector3(1.6f, 0.55f, 1f) * prop.Scale).CastShadow = false;
+                    break;
+            }
+        }
+    }
+
+    private static void Tree(GameObject root, string name, Vector3 position, float scale)
+    {
+        var tree = root.Scene.CreateObject(name, root.Transform);
+        tree.Transform.Position = position;
+        tree.Transform.LocalScale = new Vector3(scale);
+        Shape(tree, "Trunk", MeshShape.Cylinder, Bark, new Vector3(0, 0.9f, 0), new Vector3(0.35f, 1.8f, 0.35f), local: true);
+        Shape(tree, "Crown", MeshShape.Sphere, Leaves, new Vector3(0, 2.5f, 0), new Vector3(2.2f, 1.9f, 2.2f), local: true);
+        Shape(tree, "CrownTop", MeshShape.Sphere, LeavesLight, new Vector3(0.3f, 3.2f, -0.2f), new Vector3(1.4f, 1.2f, 1.4f), local: true);
+    }
+
+    private static void Flowers(GameObject root, string name, Vector3 position, float scale, int seed)
+    {
+        var patch = root.Scene.CreateObject(name, root.Transform);
+        patch.Transform.Position = position;
+        var random = new Random(seed * 7919);
+        for (var i = 0; i < 9; i++)
+        {
+            var offset = new Vector3((float)(random.NextDouble() - 0.5) * 2.4f * scale, 0.12f, (float)(random.NextDouble() - 0.5) * 2.4f * scale);
+            var petal = Petals[random.Next(Petals.Length)];
+            Shape(patch, $"Flower{i}", MeshShape.Sphere, petal, offset, new Vector3(0.22f), local: true).CastShadow = false;
+        }
+    }
+
+    private static ShapeRenderer Shape(GameObject parent, string name, MeshShape shape, Color color, Vector3 position, Vector3 scale, bool local = false)
+    {
+        var go = parent.Scene.CreateObject(name, parent.Transform);
+        if (local)
+        {
+            go.Transform.LocalPosition = position;
+        }
+        else
+        {
+            go.Transform.Position = position;
+        }
+
+        go.Transform.LocalScale = scale;
+        return go.AddComponent(new ShapeRenderer { Shape = shape, Color = color });
+    }
+}

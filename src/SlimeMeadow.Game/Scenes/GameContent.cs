@@ -1,0 +1,22 @@
+using SlimeMeadow.Game.Content;
+using SlimeMeadow.Game.Services;
+
+namespace SlimeMeadow.Game.Scenes;
+
+/// <summary>Everything authored in <c>content/</c> that the scenes are built from, loaded and checked at start.</summary>
+public sealed class GameContent
+{
+    public required ItemCatalogue Items { get; init; }
+
+    public required FarmLayout Farm { get; init; }
+
+    public required ServiceSettings Services { get; init; }
+
+    /// <summary>Loads and checks every content file of <paramref name="folder"/>; the first mistake throws.</summary>
+    public static GameContent Load(string folder) => new()
+    {
+        Items = ItemCatalogue.Load(Path.Combine(folder, "items.json")),
+        Farm = FarmLayoutLoader.Load(Path.Combine(folder, "farm.json")),
+        Services = ServiceSettings.Load(Path.Combine(folder, "services.json")),
+    };
+}

@@ -1,0 +1,106 @@
+using SlimeMeadow.Game.Boot;
+using SlimeMeadow.Game.Save;
+using SlimeMeadow.Game.Scenes;
+using SlimeMeadow.Platform.Clock;
+
+namespace SlimeMeadow.Tests.Scenarios;
+
+[Collection(Services.ServiceStaticsCollection.Name)]
+public class BootScenarioTests
+{
+    [Fact]
+    public void First_start_and_quit_write_exactly_their_records_and_the_second_start_counts_a_launch()
+    {
+        using var temp = new TempFolder();
+        var data = temp.Sub("data");
+        var clock = new ManualClock(1_700_000_000);
+
+        using (var first = GameHarness.Boot(data, clock))
+        {
+            // Composition alone writes the wallet, the hatch counters and the settings.
+            Assert.Equal(
+                new[] { "GachaProgressData", "PlayerStats", "SettingsData" },
+                first.Session.Store.Keys().Order(StringComparer.Ordinal));
+            first.StepUntilFarm();
+            first.Step(30);
+            clock.UnixSeconds += 3_600;
+            first.Quit();
+        }
+
+        var afterFirst = GameHarness.ReadStore(data);
+        Assert.Equal(
+            new[] { "GachaProgressData", "IdleTimeData", "PlayerInventory", "PlayerStats", "PlayerUserData", "SettingsData" },
+            afterFirst.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal("""{"SoftCredits":120,"HardCredits":0}""", afterFirst["PlayerStats"]);
+        Assert.Equal("""{"Launches":1,"TutorialFinished":false,"CompletedTutorialStages":0,"PlantedSlimes":0,"CompletedStealsCount":0}""", afterFirst["PlayerUserData"]);
+        Assert.Equal("""{"Time":1700003600}""", afterFirst["IdleTimeData"]);
+
+        clock.UnixSeconds += 600;
+        using (var second = GameHarness.Boot(data, clock))
+        {
+            Assert.Equal(2, second.Resolve<PlayerUserDataController>().Data.Launches);
+            Assert.Equal(600, second.Resolve<IdleTimeCounter>().TimePassed);
+            second.StepUntilFarm();
+            second.Quit();
+        }
+
+        var afterSecond = GameHarness.ReadStore(data);
+        Assert.Contains("\"Launches\":2", afterSecond["PlayerUserData"]);
+        Assert.Equal("""{"SoftCredits":120,"HardCredits":0}""", afterSecond["PlayerStats"]);
+    }
+
+    [Fact]
+    public void The_boot_waits_for_both_services_whichever_is_ready_first()
+    {
+        using var temp = new TempFolder();
+        using var game = GameHarness.Boot(temp.Sub("data"), sdks: s => s with { LoggingReadyDelay = 1.0f, AdSdkReadyDelay = 0.2f });
+
+        game.Step(50);
+        Assert.Equal(BootSceneBuilder.SceneName, game.Session.World.Scenes.ActiveScene!.Name);
+        Assert.NotNull(game.Resolve<LoadingCanvas>().Instance);
+
+        var frames = game.StepUntilFarm();
+        Assert.InRange(frames, 5, 20);
+        Assert.Null(game.Resolve<LoadingCanvas>().Instance);
+    }
+
+    [Fact]
+    public void A_second_game_on_the_same_data_folder_is_refused_and_touches_nothing()
+    {
+        using var temp = new TempFolder();
+        var data = temp.Sub("data");
+        using var first = GameHarness.Boot(data);
+        first.StepUntilFarm();
+        var before = Directory.GetFiles(data, "*", SearchOption.AllDirectories).ToDictionary(f => f, File.GetLastWriteTimeUtc);
+
+        var refused = Assert.Throws<StartupException>(() => GameHarness.Boot(data));
+
+        Assert.Contains("already running", refused.Message);
+        var after = Directory.GetFiles(data, "*", SearchOption.AllDirectories).ToDictionary(f => f, File.GetLastWriteTimeUtc);
+        Assert.Equal(before, after);
+    }
+
+    [Fact]
+    public void Restart_wipes_profile_wallet_and_inventory_and_reloads_the_farm()
+    {
+        using var temp = new TempFolder();
+        using var game = GameHarness.Boot(temp.Sub("data"));
+        game.StepUntilFarm();
+        game.Resolve<PlayerStatsController>().Data.SoftCredits.Value = 500;
+        game.Session.SetPaused(true);
+        game.Session.SetPaused(false);
+        Assert.True(game.Session.Store.HasKey("PlayerUserData"));
+        Assert.True(game.Session.Store.HasKey("PlayerInventory"));
+        var loads = game.Session.World.Scenes.LoadCount;
+
+        var restart = game.Session.World.Scenes.ActiveScene!.Find("RestartButton")!.GetComponent<Platform.Ui.UiButton>()!;
+        restart.Click();
+        game.Step(2);
+
+        Assert.Equal(loads + 1, game.Session.World.Scenes.LoadCount);
+        Assert.Equal(120, game.Resolve<PlayerStatsController>().Data.SoftCredits.Value);
+        Assert.Equal("""{"SoftCredits":120,"HardCredits":0}""", game.Session.Store.GetString("PlayerStats"));
+        Assert.False(game.Session.Store.HasKey("PlayerUserData"));
+        Assert.False(game.Session.Store.HasKey("PlayerInventory"));
+    }
+}

@@ -1,0 +1,63 @@
+using SlimeMeadow.Game.Boot;
+using SlimeMeadow.Game.Scenes;
+using SlimeMeadow.Platform.Clock;
+using SlimeMeadow.Platform.Sdk;
+using SlimeMeadow.Platform.Storage;
+
+namespace SlimeMeadow.Tests.Scenarios;
+
+/// <summary>Boots the real game headless on a data folder of its own and steps it frame by frame.</summary>
+internal sealed class GameHarness : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    private GameHarness(GameSession session) => Session = session;
+
+    public GameSession Session { get; }
+
+    public static GameHarness Boot(string dataFolder, IClock? clock = null, Func<SdkSettings, SdkSettings>? sdks = null) =>
+        new(GameSession.Start(new GameOptions
+        {
+            DataFolder = dataFolder,
+            Clock = clock ?? SystemClock.Instance,
+            ConsoleLogLevel = null,
+            ConfigureSdks = sdks,
+        }));
+
+    public T Resolve<T>() where T : class => Session.World.ProjectContainer.Resolve<T>();
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Session.Step(Frame);
+        }
+    }
+
+    /// <summary>Steps until the farm scene is live, failing after <paramref name="maxFrames"/>.</summary>
+    public int StepUntilFarm(int maxFrames = 600)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (Session.World.Scenes.ActiveScene?.Name == FarmSceneBuilder.SceneName)
+            {
+                return i;
+            }
+
+            Session.Step(Frame);
+        }
+
+        throw new Xunit.Sdk.XunitException($"The farm scene did not load within {maxFrames} frames.");
+    }
+
+    public void Quit() => Session.Quit();
+
+    public void Dispose() => Session.Dispose();
+
+    /// <summary>Reads the stored text of every key of a data folder (the game must not be running on it).</summary>
+    public static Dictionary<string, string> ReadStore(string dataFolder)
+    {
+        using var store = new SqlitePreferenceStore(Path.Combine(dataFolder, "saves.db"));
+        return store.Keys().ToDictionary(k => k, k => store.GetString(k)!);
+    }
+}
