@@ -1,0 +1,81 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
+
+namespace SlimeMeadow.Game.Save;
+
+/// <summary>
+/// The text of a saved record: compact JSON of its public fields in declaration order, under their
+/// exact names. Reading ignores unknown keys, keeps a field's fresh value when its key is missing and
+/// turns a null array or list into an empty one.
+/// </summary>
+public static class RecordJson
+{
+    private static readonly JsonSerializerOptions Options = CreateOptions();
+
+    public static string Encode<T>(T record) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        return JsonSerializer.Serialize(record, TypeInfoOf<T>.Value);
+    }
+
+    /// <summary>A new record read from <paramref name="text"/>.</summary>
+    /// <exception cref="JsonException">The text is not JSON, not an object, or holds a value of the wrong type.</exception>
+    public static T Decode<T>(string text) where T : class =>
+        JsonSerializer.Deserialize(text, TypeInfoOf<T>.Value) ?? throw NotAnObject();
+
+    /// <inheritdoc cref="Decode{T}(string)"/>
+    public static object Decode(string text, Type recordType) =>
+        JsonSerializer.Deserialize(text, Options.GetTypeInfo(recordType)) ?? throw NotAnObject();
+
+    private static JsonException NotAnObject() => new("The text is null, not a record.");
+
+    private static JsonSerializerOptions CreateOptions()
+    {
+        var resolver = new DefaultJsonTypeInfoResolver();
+        resolver.Modifiers.Add(NullCollectionsBecomeEmpty);
+        var options = new JsonSerializerOptions
+        {
+            IncludeFields = true,
+            WriteIndented = false,
+            // Keeps IDs and other text readable as written when someone looks at the store; the
+            // result is still plain JSON, it is only never embedded in a web page.
+            Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+            TypeInfoResolver = resolver,
+        };
+        options.MakeReadOnly();
+        return options;
+    }
+
+    // The game walks its lists without null checks; a hand-edited "Slots":null must not crash it.
+    private static void NullCollectionsBecomeEmpty(JsonTypeInfo typeInfo)
+    {
+        foreach (var property in typeInfo.Properties)
+        {
+            var type = property.PropertyType;
+            Func<object>? empty = null;
+            if (type.IsArray)
+            {
+                var elementType = type.GetElementType()!;
+                empty = () => Array.CreateInstance(elementType, 0);
+            }
+            else if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+            {
+                empty = () => Activator.CreateInstance(type)!;
+            }
+
+            if (empty is null || property.Set is not { } set)
+            {
+                continue;
+            }
+
+            property.Set = (record, value) => set(record, value ?? empty());
+        }
+    }
+
+    // One resolved type description per record type, built on first use.
+    private static class TypeInfoOf<T>
+    {
+        public static readonly JsonTypeInfo<T> Value = (JsonTypeInfo<T>)Options.GetTypeInfo(typeof(T));
+    }
+}

@@ -1,0 +1,250 @@
+using Microsoft.Data.Sqlite;
+
+namespace SlimeMeadow.Platform.Storage;
+
+/// <summary>
+/// The preference store in one SQLite file. Sets and deletes wait in memory until <see cref="Flush"/>
+/// writes them in a single transaction, so a process killed at any moment leaves every key with the
+/// text of its last flush.
+/// </summary>
+public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
+{
+    private const int SqliteNotADatabase = 26;
+    private const int SqliteCorrupt = 11;
+
+    private readonly string _path;
+    private readonly SqliteConnection _connection;
+
+    // Prepared once: a save happens on every wallet change, so it must not pay for parsing SQL.
+    private readonly SqliteCommand _select;
+    private readonly SqliteCommand _selectKeys;
+    private readonly SqliteCommand _upsert;
+    private readonly SqliteCommand _delete;
+    private readonly SqliteCommand _begin;
+    private readonly SqliteCommand _commit;
+    private readonly SqliteCommand _rollback;
+
+    // Last pending change per key; null marks a delete.
+    private readonly Dictionary<string, string?> _pending = new(StringComparer.Ordinal);
+    private bool _disposed;
+
+    public SqlitePreferenceStore(string databasePath)
+    {
+        _path = Path.GetFullPath(databasePath);
+        var connectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = _path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            // The connection lives as long as the store; a pool would only keep the file open after Dispose.
+            Pooling = false,
+        }.ToString();
+
+        _connection = new SqliteConnection(connectionString);
+        try
+        {
+            _connection.Open();
+            // WAL appends each commit and syncs once; FULL makes that sync part of every commit,
+            // so a flush that returned survives a power cut, not only a crash.
+            Execute("PRAGMA journal_mode=WAL;");
+            Execute("PRAGMA synchronous=FULL;");
+            Execute("CREATE TABLE IF NOT EXISTS preferences (key TEXT PRIMARY KEY NOT NULL, value TEXT NOT NULL) WITHOUT ROWID;");
+
+            _select = Prepare("SELECT value FROM preferences WHERE key = $key;", "$key");
+            _selectKeys = Prepare("SELECT key FROM preferences;");
+            _upsert = Prepare(
+                "INSERT INTO preferences (key, value) VALUES ($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value;",
+                "$key", "$value");
+            _delete = Prepare("DELETE FROM preferences WHERE key = $key;", "$key");
+            // Plain BEGIN/COMMIT statements rather than SqliteTransaction: the prepared commands above
+            // then run inside every flush without being bound to a new transaction object each time.
+            _begin = Prepare("BEGIN IMMEDIATE;");
+            _commit = Prepare("COMMIT;");
+            _rollback = Prepare("ROLLBACK;");
+        }
+        catch (SqliteException exception)
+        {
+            _connection.Dispose();
+            throw new PreferenceStoreException($"The save store {_path} cannot be opened: {DescribeOpenFailure(exception)}", exception);
+        }
+    }
+
+    public string DatabasePath => _path;
+
+    public string? GetString(string key)
+    {
+        ThrowIfDisposed();
+        if (_pending.TryGetValue(key, out var pending))
+        {
+            return pending;
+        }
+
+        _select.Parameters[0].Value = key;
+        try
+        {
+            return _select.ExecuteScalar() as string;
+        }
+        catch (SqliteException exception)
+        {
+            throw Failure("read", exception);
+        }
+    }
+
+    public void SetString(string key, string value)
+    {
+        ThrowIfDisposed();
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(value);
+        _pending[key] = value;
+    }
+
+    public void DeleteKey(string key)
+    {
+        ThrowIfDisposed();
+        ArgumentNullException.ThrowIfNull(key);
+        _pending[key] = null;
+    }
+
+    public bool HasKey(string key) => GetString(key) is not null;
+
+    public IReadOnlyList<string> Keys()
+    {
+        ThrowIfDisposed();
+        var keys = new HashSet<string>(StringComparer.Ordinal);
+        try
+        {
+            using var reader = _selectKeys.ExecuteReader();
+            while (reader.Read())
+            {
+                keys.Add(reader.GetString(0));
+            }
+        }
+        catch (SqliteException exception)
+        {
+            throw Failure("read", exception);
+        }
+
+        foreach (var (key, value) in _pending)
+        {
+            if (value is null)
+            {
+                keys.Remove(key);
+            }
+            else
+            {
+                keys.Add(key);
+            }
+        }
+
+        var sorted = keys.ToList();
+        sorted.Sort(StringComparer.Ordinal);
+        return sorted;
+    }
+
+    public void Flush()
+    {
+        ThrowIfDisposed();
+        if (_pending.Count == 0)
+        {
+            return;
+        }
+
+        try
+        {
+            _begin.ExecuteNonQuery();
+            try
+            {
+                foreach (var (key, value) in _pending)
+                {
+                    if (value is null)
+                    {
+                        _delete.Parameters[0].Value = key;
+                        _delete.ExecuteNonQuery();
+                    }
+                    else
+                    {
+                        _upsert.Parameters[0].Value = key;
+                        _upsert.Parameters[1].Value = value;
+                        _upsert.ExecuteNonQuery();
+                    }
+                }
+
+                _commit.ExecuteNonQuery();
+            }
+            catch (SqliteException)
+            {
+                RollBackQuietly();
+                throw;
+            }
+        }
+        catch (SqliteException exception)
+        {
+            // Nothing of this flush reached the file; the changes stay pending for the next one.
+            throw Failure("written", exception);
+        }
+
+        _pending.Clear();
+    }
+
+    /// <summary>Closes the file. Changes not flushed are dropped, as they would be if the process died.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        _select.Dispose();
+        _selectKeys.Dispose();
+        _upsert.Dispose();
+        _delete.Dispose();
+        _begin.Dispose();
+        _commit.Dispose();
+        _rollback.Dispose();
+        _connection.Dispose();
+    }
+
+    private void Execute(string sql)
+    {
+        using var command = _connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    private SqliteCommand Prepare(string sql, params string[] parameters)
+    {
+        var command = _connection.CreateCommand();
+        command.CommandText = sql;
+        foreach (var name in parameters)
+        {
+            command.Parameters.Add(name, SqliteType.Text);
+        }
+
+        command.Prepare();
+        return command;
+    }
+
+    private void RollBackQuietly()
+    {
+        try
+        {
+            _rollback.ExecuteNonQuery();
+        }
+        catch (SqliteException)
+        {
+            // SQLite already rolled the transaction back itself (a failed COMMIT may do that).
+        }
+    }
+
+    private PreferenceStoreException Failure(string what, SqliteException exception) =>
+        new($"The save store {_path} cannot be {what}: {exception.Message}", exception);
+
+    private static string DescribeOpenFailure(SqliteException exception) => exception.SqliteErrorCode switch
+    {
+        SqliteNotADatabase => "the file is not a save store (it is not an SQLite database).",
+        SqliteCorrupt => "the file is damaged.",
+        _ => exception.Message,
+    };
+
+    private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(_disposed, this);
+}

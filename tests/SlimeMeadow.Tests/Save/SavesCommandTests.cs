@@ -1,0 +1,103 @@
+using SlimeMeadow.Desktop.Cli;
+using SlimeMeadow.Platform.Storage;
+using SlimeMeadow.Tests.Storage;
+
+namespace SlimeMeadow.Tests.Save;
+
+public sealed class SavesCommandTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void Set_get_list_and_delete_edit_the_store()
+    {
+        Assert.Equal(0, Run("set", "PlayerStats", "{\"SoftCredits\":500,\"HardCredits\":2}").Code);
+        Assert.Equal(0, Run("set", "Notes", "\"any JSON value\"").Code);
+        Assert.Equal(0, Run("set", "GameTimeData", "{\"total\":3}").Code);
+
+        Assert.Equal((0, "{\"SoftCredits\":500,\"HardCredits\":2}\n", ""), Run("get", "PlayerStats"));
+        Assert.Equal((0, "GameTimeData\nNotes\nPlayerStats\n", ""), Run("list"));
+
+        Assert.Equal(0, Run("delete", "Notes").Code);
+        Assert.Equal(0, Run("delete", "NeverThere").Code);
+        Assert.Equal((0, "GameTimeData\nPlayerStats\n", ""), Run("list"));
+
+        using var store = new SqlitePreferenceStore(_folder.File("saves.db"));
+        Assert.Equal("{\"total\":3}", store.GetString("GameTimeData"));
+    }
+
+    [Fact]
+    public void Get_of_an_absent_key_fails_with_a_message()
+    {
+        var (code, output, error) = Run("get", "PlayerUserData");
+
+        Assert.Equal(1, code);
+        Assert.Equal("", output);
+        Assert.Equal("Nothing is saved under \"PlayerUserData\".\n", error);
+    }
+
+    [Theory]
+    [InlineData("Notes", "{not json", "is not valid JSON")]
+    [InlineData("Notes", "", "is not valid JSON")]
+    [InlineData("PlayerStats", "{\"SoftCredits\":\"many\"}", "is not a readable PlayerStatsData record")]
+    [InlineData("PlayerInventory", "[]", "is not a readable LimitlessInventoryData record")]
+    [InlineData("SettingsData", "null", "is not a readable SettingsData record")]
+    public void Set_refuses_text_that_is_not_json_or_not_the_keys_record(string key, string text, string reason)
+    {
+        var (code, _, error) = Run("set", key, text);
+
+        Assert.Equal(2, code);
+        Assert.StartsWith($"The text for \"{key}\" {reason}", error);
+        Assert.False(File.Exists(_folder.File("saves.db")));
+    }
+
+    [Theory]
+    [InlineData]
+    [InlineData("frobnicate")]
+    [InlineData("list", "extra")]
+    [InlineData("get")]
+    [InlineData("get", "")]
+    [InlineData("set", "PlayerStats")]
+    [InlineData("delete", "a", "b")]
+    public void Wrong_usage_prints_the_usage_line(params string[] args)
+    {
+        var (code, output, error) = Run(args);
+
+        Assert.Equal(2, code);
+        Assert.Equal("", output);
+        Assert.Equal(SavesCommand.Usage + "\n", error);
+    }
+
+    [Fact]
+    public void A_running_game_keeps_the_store_closed_to_edits()
+    {
+        using var game = InstanceLock.Acquire(_folder.Path);
+
+        var (code, _, error) = Run("set", "PlayerStats", "{\"SoftCredits\":1}");
+
+        Assert.Equal(1, code);
+        Assert.Contains("Another Slime Meadow is already running", error);
+        Assert.False(File.Exists(_folder.File("saves.db")));
+    }
+
+    [Fact]
+    public void A_store_that_is_not_a_database_is_reported_by_name()
+    {
+        File.WriteAllText(_folder.File("saves.db"), "definitely not sqlite, but long enough to have a header of sorts");
+
+        var (code, _, error) = Run("list");
+
+        Assert.Equal(1, code);
+        Assert.Contains(_folder.File("saves.db"), error);
+    }
+
+    private (int Code, string Output, string Error) Run(params string[] args)
+    {
+        using var output = new StringWriter { NewLine = "\n" };
+        using var error = new StringWriter { NewLine = "\n" };
+        var code = SavesCommand.Run(_folder.Path, args, output, error);
+        return (code, output.ToString(), error.ToString());
+    }
+}

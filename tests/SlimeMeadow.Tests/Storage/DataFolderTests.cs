@@ -1,0 +1,86 @@
+using SlimeMeadow.Platform.Storage;
+
+namespace SlimeMeadow.Tests.Storage;
+
+public sealed class DataFolderTests : IDisposable
+{
+    private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+
+    private readonly TempFolder _temp = new();
+
+    public void Dispose() => _temp.Dispose();
+
+    [Fact]
+    public void Prepare_creates_the_folder_and_its_logs_for_the_owner_only()
+    {
+        var path = Path.Combine(_temp.Path, "nested", "data");
+
+        var full = DataFolder.Prepare(path);
+
+        Assert.Equal(Path.GetFullPath(path), full);
+        Assert.Equal(["logs"], Directory.EnumerateFileSystemEntries(full).Select(Path.GetFileName));
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(OwnerOnly, File.GetUnixFileMode(full));
+            Assert.Equal(OwnerOnly, File.GetUnixFileMode(Path.Combine(full, "logs")));
+        }
+    }
+
+    [Fact]
+    public void Prepare_leaves_the_mode_of_a_folder_it_did_not_create()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        var shared = Directory.CreateDirectory(Path.Combine(_temp.Path, "shared")).FullName;
+        const UnixFileMode open = OwnerOnly | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute;
+        File.SetUnixFileMode(shared, open);
+
+        DataFolder.Prepare(shared);
+
+        Assert.Equal(open, File.GetUnixFileMode(shared));
+        Assert.Equal(OwnerOnly, File.GetUnixFileMode(Path.Combine(shared, "logs")));
+    }
+
+    [Theory]
+    [InlineData("data")]
+    [InlineData("data/deeper")]
+    public void A_folder_that_cannot_be_made_gives_a_DataFolderException_naming_it(string below)
+    {
+        var file = _temp.File("a-file");
+        File.WriteAllText(file, "not a folder");
+        var path = Path.Combine(file, below);
+
+        var exception = Assert.Throws<DataFolderException>(() => DataFolder.Prepare(path));
+
+        Assert.StartsWith($"The data folder {path} cannot be used: ", exception.Message);
+        Assert.Equal(path, exception.Folder);
+    }
+
+    [Fact]
+    public void A_logs_entry_that_is_a_file_gives_a_DataFolderException()
+    {
+        File.WriteAllText(_temp.File("logs"), "in the way");
+
+        var exception = Assert.Throws<DataFolderException>(() => DataFolder.Prepare(_temp.Path));
+
+        Assert.Contains(_temp.Path, exception.Message);
+    }
+
+    [Theory]
+    [InlineData("/data/xdg", "/home/ann", "/data/xdg/slime-meadow")]
+    [InlineData(null, "/home/ann", "/home/ann/.local/share/slime-meadow")]
+    [InlineData("", "/home/ann", "/home/ann/.local/share/slime-meadow")]
+    [InlineData("relative/xdg", "/home/ann", "/home/ann/.local/share/slime-meadow")]
+    public void DefaultPath_follows_XDG_DATA_HOME_else_the_home_folder(string? xdg, string home, string expected)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        Assert.Equal(expected, DataFolder.DefaultPath(xdg, home));
+    }
+}

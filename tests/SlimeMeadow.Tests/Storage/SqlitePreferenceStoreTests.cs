@@ -1,0 +1,133 @@
+using SlimeMeadow.Platform.Storage;
+
+namespace SlimeMeadow.Tests.Storage;
+
+public sealed class SqlitePreferenceStoreTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    private string DatabasePath => _folder.File("saves.db");
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void Flushed_values_survive_a_reopen_and_unflushed_ones_do_not()
+    {
+        using (var store = new SqlitePreferenceStore(DatabasePath))
+        {
+            store.SetString("PlayerStats", "{\"SoftCredits\":120,\"HardCredits\":0}");
+            store.SetString("SettingsData", "{}");
+            store.Flush();
+            store.SetString("PlayerStats", "{\"SoftCredits\":5,\"HardCredits\":0}");
+            store.SetString("IdleTimeData", "{\"Time\":1}");
+        }
+
+        using var reopened = new SqlitePreferenceStore(DatabasePath);
+        Assert.Equal("{\"SoftCredits\":120,\"HardCredits\":0}", reopened.GetString("PlayerStats"));
+        Assert.Equal(["PlayerStats", "SettingsData"], reopened.Keys());
+        Assert.Null(reopened.GetString("IdleTimeData"));
+    }
+
+    [Fact]
+    public void A_pending_delete_is_persisted_by_the_next_flush_only()
+    {
+        using (var store = new SqlitePreferenceStore(DatabasePath))
+        {
+            store.SetString("PlayerUserData", "a");
+            store.SetString("PlayerInventory", "b");
+            store.Flush();
+            store.DeleteKey("PlayerUserData");
+        }
+
+        using (var store = new SqlitePreferenceStore(DatabasePath))
+        {
+            Assert.Equal("a", store.GetString("PlayerUserData"));
+            store.DeleteKey("PlayerUserData");
+            store.DeleteKey("NeverThere");
+            store.SetString("PlayerStats", "c");
+            store.Flush();
+        }
+
+        using var reopened = new SqlitePreferenceStore(DatabasePath);
+        Assert.Equal(["PlayerInventory", "PlayerStats"], reopened.Keys());
+        Assert.False(reopened.HasKey("PlayerUserData"));
+    }
+
+    [Fact]
+    public void Reads_see_pending_sets_and_deletes()
+    {
+        using var store = new SqlitePreferenceStore(DatabasePath);
+        store.SetString("b", "flushed");
+        store.SetString("a", "gone soon");
+        store.Flush();
+
+        store.SetString("c", "pending");
+        store.SetString("b", "changed");
+        store.DeleteKey("a");
+
+        Assert.Equal("pending", store.GetString("c"));
+        Assert.Equal("changed", store.GetString("b"));
+        Assert.Null(store.GetString("a"));
+        Assert.False(store.HasKey("a"));
+        Assert.True(store.HasKey("c"));
+        Assert.Equal(["b", "c"], store.Keys());
+
+        // A delete followed by a set of the same key keeps the set.
+        store.DeleteKey("c");
+        store.SetString("c", "again");
+        store.Flush();
+        Assert.Equal("again", store.GetString("c"));
+    }
+
+    [Fact]
+    public void A_killed_process_leaves_every_key_with_its_last_flushed_text()
+    {
+        var store = new SqlitePreferenceStore(DatabasePath);
+        store.SetString("PlayerStats", "first");
+        store.SetString("GardenBedsData", "beds");
+        store.Flush();
+        store.SetString("PlayerStats", "second");
+        store.Flush();
+        store.SetString("PlayerStats", "never flushed");
+        store.DeleteKey("GardenBedsData");
+
+        // What a kill leaves behind: the files as they are on disk right now, with the connection
+        // still open, no checkpoint and no clean close.
+        using var crashed = new TempFolder();
+        foreach (var file in Directory.GetFiles(_folder.Path, "saves.db*"))
+        {
+            if (!file.EndsWith("-shm", StringComparison.Ordinal))
+            {
+                File.Copy(file, crashed.File(Path.GetFileName(file)));
+            }
+        }
+
+        using (var recovered = new SqlitePreferenceStore(crashed.File("saves.db")))
+        {
+            Assert.Equal("second", recovered.GetString("PlayerStats"));
+            Assert.Equal("beds", recovered.GetString("GardenBedsData"));
+        }
+
+        // Dropping the store without a flush gives the same.
+        store.Dispose();
+        using var reopened = new SqlitePreferenceStore(DatabasePath);
+        Assert.Equal("second", reopened.GetString("PlayerStats"));
+        Assert.Equal("beds", reopened.GetString("GardenBedsData"));
+    }
+
+    [Theory]
+    [InlineData(24)]
+    [InlineData(8192)]
+    public void A_file_that_is_not_a_database_fails_with_a_message_naming_it(int size)
+    {
+        var garbage = new byte[size];
+        new Random(7).NextBytes(garbage);
+        File.WriteAllBytes(DatabasePath, garbage);
+
+        var exception = Assert.Throws<PreferenceStoreException>(() => new SqlitePreferenceStore(DatabasePath));
+
+        Assert.Contains(DatabasePath, exception.Message);
+        Assert.Contains("not a save store", exception.Message);
+        Assert.Equal(garbage, File.ReadAllBytes(DatabasePath));
+    }
+}
