@@ -1,0 +1,125 @@
+using SlimeMeadow.Game.Items;
+using SlimeMeadow.Game.Save;
+using SlimeMeadow.Platform.Logging;
+using SlimeMeadow.Platform.Scenes;
+
+namespace SlimeMeadow.Game.Farming;
+
+/// <summary>
+/// Keeps the one garden-beds record of the run: the player's holders and beds and the bots' bed
+/// upgrades. Every change writes the whole record back at once.
+/// </summary>
+public sealed class GardenBedsDataController : Component
+{
+    /// <summary>The slimes a saved bed can name.</summary>
+    public SlimeConfig[] m_slimeConfigs = [];
+
+    private GardenBedsData _data = new();
+    private ISaveService? _saveService;
+
+    public GardenBedsData Data => _data;
+
+    /// <summary>Loads the record, or starts from an empty one; nothing is written yet.</summary>
+    public void Setup(ISaveService saveService)
+    {
+        _saveService = saveService;
+        _data = saveService.Load<GardenBedsData>(SavesDataId.GardenBedsData) ?? new GardenBedsData();
+    }
+
+    public PlayerGardenBedsHolderData? LoadPlayerGardenBedHolder(string id)
+    {
+        foreach (var holder in _data.PlayerGardenBedsHoldersData)
+        {
+            if (string.Equals(holder.ID, id, StringComparison.Ordinal))
+            {
+                return holder;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The bed's record and the slime it names; the slime is null for an empty bed or an unknown ID.</summary>
+    public (PlayerGardenBedData? Data, SlimeConfig? Config) LoadPlayerGardenBed(string holderId, string id)
+    {
+        var holder = LoadPlayerGardenBedHolder(holderId);
+        if (holder is null)
+        {
+            return (null, null);
+        }
+
+        var bed = holder.GardenBedsData.FirstOrDefault(b => string.Equals(b.ID, id, StringComparison.Ordinal));
+        if (bed is null)
+        {
+            return (null, null);
+        }
+
+        SlimeConfig? config = null;
+        if (bed.CurrentSlimeID.Length > 0)
+        {
+            config = m_slimeConfigs.FirstOrDefault(s => string.Equals(s.ID, bed.CurrentSlimeID, StringComparison.Ordinal));
+        }
+
+        return (bed, config);
+    }
+
+    public void AddPlayerGardenBedHolderData(string id, bool locked)
+    {
+        var holder = LoadPlayerGardenBedHolder(id);
+        if (holder is null)
+        {
+            _data.PlayerGardenBedsHoldersData.Add(new PlayerGardenBedsHolderData(id, locked));
+        }
+        else
+        {
+            holder.Locked = locked;
+        }
+
+        Save();
+    }
+
+    /// <summary>Writes a bed's record; it moves to the end of its holder's list, so the list is in order of last change.</summary>
+    public void AddPlayerGardenBedToData(PlayerGardenBedData data)
+    {
+        var holder = LoadPlayerGardenBedHolder(data.HolderID);
+        if (holder is null)
+        {
+            Log.Error("Coudn't find GardenBedHolder by ID: " + data.HolderID);
+            return;
+        }
+
+        var old = holder.GardenBedsData.FindIndex(b => string.Equals(b.ID, data.ID, StringComparison.Ordinal));
+        if (old >= 0)
+        {
+            holder.GardenBedsData.RemoveAt(old);
+        }
+
+        holder.GardenBedsData.Add(data);
+        Save();
+    }
+
+    /// <summary>How many slimes a bot's bed shows; 0 for a bed that has no record yet.</summary>
+    public int LoadAIGardenBedUpgrades(string id) =>
+        _data.AIGardenBedsData.FirstOrDefault(b => string.Equals(b.ID, id, StringComparison.Ordinal))?.UpgradedCount ?? 0;
+
+    public void AddAIGardenBedToData(string id, int upgrades)
+    {
+        var bed = _data.AIGardenBedsData.FirstOrDefault(b => string.Equals(b.ID, id, StringComparison.Ordinal));
+        if (bed is null)
+        {
+            _data.AIGardenBedsData.Add(new AIGardenBedData(id, upgrades));
+        }
+        else
+        {
+            bed.UpgradedCount = upgrades;
+        }
+
+        Save();
+    }
+
+    public void Save()
+    {
+        var saveService = _saveService ?? throw new InvalidOperationException("GardenBedsDataController is used before Setup.");
+        saveService.Save(SavesDataId.GardenBedsData, _data);
+    }
+}

@@ -1,0 +1,19 @@
+using SlimeMeadow.Platform.Scenes;
+
+namespace SlimeMeadow.Game.Items;
+
+/// <summary>Writes the player's inventory when the game goes to the background and when it quits.</summary>
+public sealed class InventorySaver : Component
+{
+    public PlayerInventory? m_playerInventoryController;
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            m_playerInventoryController?.Save();
+        }
+    }
+
+    protected override void OnApplicationQuit() => m_playerInventoryController?.Save();
+}
