@@ -42,7 +42,7 @@ public static class GameRunner
             }
             else
             {
-                WindowRunner.Run(session, options, stats);
+                throw new NotSupportedException("window pending");
             }
 
             // Quitting runs the quit notifications and their saves; the report shows the state they saved.

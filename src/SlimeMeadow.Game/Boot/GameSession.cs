@@ -126,6 +126,10 @@ public sealed class GameSession : IDisposable
         if (!World.HasQuit)
         {
             World.Quit();
+        }
+
+        if (!_disposed)
+        {
             Log.Info("Slime Meadow quit");
         }
 
@@ -170,7 +174,7 @@ public sealed class GameSession : IDisposable
                 var early = InstanceLock.Acquire(folder);
                 try
                 {
-                    return (DataFolder.Prepare(folder), early);
+                    return (Platform.Storage.DataFolder.Prepare(folder), early);
                 }
                 catch
                 {
@@ -179,7 +183,7 @@ public sealed class GameSession : IDisposable
                 }
             }
 
-            var prepared = DataFolder.Prepare(folder);
+            var prepared = Platform.Storage.DataFolder.Prepare(folder);
             return (prepared, InstanceLock.Acquire(prepared));
         }
         catch (InstanceLockedException e)

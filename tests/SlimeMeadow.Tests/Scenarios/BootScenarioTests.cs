@@ -93,7 +93,7 @@ public class BootScenarioTests
         Assert.True(game.Session.Store.HasKey("PlayerInventory"));
         var loads = game.Session.World.Scenes.LoadCount;
 
-        var restart = game.Session.World.Scenes.ActiveScene!.Find("RestartButton")!.GetComponent<Platform.Ui.UiButton>()!;
+        var restart = game.Session.World.Scenes.ActiveScene!.Find("RestartButton")!.GetComponent<SlimeMeadow.Platform.Ui.UiButton>()!;
         restart.Click();
         game.Step(2);
 
