@@ -103,4 +103,34 @@ public class BootScenarioTests
         Assert.False(game.Session.Store.HasKey("PlayerUserData"));
         Assert.False(game.Session.Store.HasKey("PlayerInventory"));
     }
+
+    [Fact]
+    public void An_unreadable_record_starts_fresh_and_keeps_its_text_while_a_partial_one_keeps_what_it_has()
+    {
+        using var temp = new TempFolder();
+        var data = temp.Sub("data");
+        using (var first = GameHarness.Boot(data))
+        {
+            first.Quit();
+        }
+
+        using (var store = new SlimeMeadow.Platform.Storage.SqlitePreferenceStore(Path.Combine(data, "saves.db")))
+        {
+            store.SetString("PlayerStats", "{\"SoftCredits\":\"lots\"");
+            store.SetString("PlayerUserData", "{\"Launches\":7,\"Extra\":true}");
+            store.Flush();
+        }
+
+        using var capture = SlimeMeadow.Platform.Logging.Log.Capture();
+        using var game = GameHarness.Boot(data);
+
+        Assert.Equal(120, game.Resolve<PlayerStatsController>().Data.SoftCredits.Value);
+        Assert.Contains(capture.Messages(SlimeMeadow.Platform.Logging.LogLevel.Warning), m => m.Contains("\"PlayerStats\""));
+        var backupKey = Assert.Single(game.Session.Store.Keys(), k => k.StartsWith("PlayerStats.", StringComparison.Ordinal));
+        Assert.Equal("{\"SoftCredits\":\"lots\"", game.Session.Store.GetString(backupKey));
+
+        var profile = game.Resolve<PlayerUserDataController>().Data;
+        Assert.Equal(8, profile.Launches);
+        Assert.False(profile.TutorialFinished);
+    }
 }
