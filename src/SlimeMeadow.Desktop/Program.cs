@@ -2,11 +2,11 @@ using System.CommandLine;
 using SlimeMeadow.Desktop.Cli;
 using SlimeMeadow.Platform.Storage;
 
-var dataDir = new Option<string?>("--data-dir") { Description = "Where the save store, logs and analytics files live (default: the user's data folder)." };
+var dataDir = new Option<string?>("--data-dir") { HelpName = "DIR", Description = "Where the save store, logs and analytics files live (default: the user's data folder)." };
 var headless = new Option<bool>("--headless") { Description = "No window and no sound; frames run as fast as the machine allows, 1/60 s each." };
-var frames = new Option<long>("--frames") { Description = "Quit after N frames, exactly as a player quitting would." };
-var screenshot = new Option<string?>("--screenshot") { Description = "Save a PNG of the last frame (window only)." };
-var report = new Option<string?>("--report") { Description = "At quit, write a JSON snapshot of the game state for a bug report." };
+var frames = new Option<long>("--frames") { HelpName = "N", Description = "Quit after N frames, exactly as a player quitting would." };
+var screenshot = new Option<string?>("--screenshot") { HelpName = "FILE", Description = "Save a PNG of the last frame (window only)." };
+var report = new Option<string?>("--report") { HelpName = "FILE", Description = "At quit, write a JSON snapshot of the game state for a bug report." };
 var stats = new Option<bool>("--stats") { Description = "At quit, print frames, wall time, frames per second, peak memory and GC counts." };
 
 var root = new RootCommand("Slime Meadow: hatch slimes, grow them, slap them, sell what they drop.")
