@@ -11,7 +11,7 @@ public sealed class ContentException : Exception
         Fault = fault;
     }
 
-    /// <summary>The file's name.</summary>
+    /// <summary>The file, as the loader was given it.</summary>
     public string File { get; }
 
     /// <summary>The entry at fault, e.g. "item 'slime-mint'", or the place in the file.</summary>

@@ -45,7 +45,8 @@ public sealed class ItemCatalogue
     /// <summary>Reads and checks the items file at <paramref name="path"/>; any mistake is a <see cref="ContentException"/>.</summary>
     public static ItemCatalogue Load(string path)
     {
-        var file = Path.GetFileName(path);
+        // The full path, so the message says which copy of the content is broken.
+        var file = Path.GetFullPath(path);
         string text;
         try
         {

@@ -87,7 +87,7 @@ public sealed class ItemCatalogueTests
 
         var error = Assert.Throws<ContentException>(() => ItemCatalogue.Load(path));
 
-        Assert.Equal("items.json", error.File);
+        Assert.Equal(path, error.File);
     }
 
     [Fact]

@@ -133,4 +133,33 @@ public class BootScenarioTests
         Assert.Equal(8, profile.Launches);
         Assert.False(profile.TutorialFinished);
     }
+
+    [Fact]
+    public void A_broken_content_file_stops_the_start_naming_file_entry_and_fault_before_the_data_folder_is_touched()
+    {
+        using var temp = new TempFolder();
+        var content = temp.Sub("content");
+        Directory.CreateDirectory(content);
+        foreach (var file in Directory.GetFiles(SlimeMeadow.Game.Content.ContentPaths.Root))
+        {
+            File.Copy(file, Path.Combine(content, Path.GetFileName(file)));
+        }
+
+        // The second slime takes the first one's ID.
+        var items = Path.Combine(content, "items.json");
+        var doc = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(items))!;
+        var slimes = doc.ToJsonString();
+        var catalogue = SlimeMeadow.Game.Content.ItemCatalogue.Load(items);
+        var first = catalogue.Slimes[0].ID;
+        var second = catalogue.Slimes[1].ID;
+        File.WriteAllText(items, slimes.Replace($"\"{second}\"", $"\"{first}\""));
+
+        var data = temp.Sub("data");
+        var refused = Assert.Throws<StartupException>(() => GameSession.Start(new GameOptions { DataFolder = data, ContentFolder = content, ConsoleLogLevel = null }));
+
+        Assert.Contains(items, refused.Message);
+        Assert.Contains(first, refused.Message);
+        Assert.Contains("duplicate", refused.Message, StringComparison.OrdinalIgnoreCase);
+        Assert.False(Directory.Exists(data));
+    }
 }
