@@ -1,0 +1,9 @@
+namespace SlimeMeadow.Desktop.Rendering;
+
+/// <summary>How finely a round mesh is cut: shapes far away or small on screen get fewer triangles.</summary>
+public enum MeshDetail
+{
+    High,
+    Medium,
+    Low,
+}

@@ -1,0 +1,38 @@
+using System.Numerics;
+using SlimeMeadow.Platform.Rendering;
+
+namespace SlimeMeadow.Desktop.Rendering;
+
+/// <summary>
+/// What the scene renderer gathered from the world for one frame: the view, the sky and sun, and
+/// the visible shapes, opaque ones grouped by mesh and see-through ones from far to near.
+/// </summary>
+public sealed class SceneFrame
+{
+    public CameraView View { get; internal set; }
+
+    public Color Zenith { get; internal set; }
+
+    public Color Horizon { get; internal set; }
+
+    public Color Ground { get; internal set; }
+
+    public bool ShowSun { get; internal set; }
+
+    /// <summary>The way the sunlight travels (the light's forward axis).</summary>
+    public Vector3 LightDirection { get; internal set; }
+
+    /// <summary>The light's colour times its intensity.</summary>
+    public Color LightColor { get; internal set; }
+
+    public Color Ambient { get; internal set; }
+
+    public bool HasLight { get; internal set; }
+
+    public List<ShapeDraw> Opaque { get; } = [];
+
+    public List<ShapeDraw> Transparent { get; } = [];
+
+    /// <summary>Shapes that were active but lay outside the view.</summary>
+    public int Culled { get; internal set; }
+}

@@ -1,0 +1,411 @@
+using System.Numerics;
+using Raylib_cs;
+using SlimeMeadow.Platform.Loop;
+using SlimeMeadow.Platform.Rendering;
+using SlimeMeadow.Platform.Scenes;
+using Camera = SlimeMeadow.Platform.Rendering.Camera;
+using Color = SlimeMeadow.Platform.Rendering.Color;
+
+namespace SlimeMeadow.Desktop.Rendering;
+
+/// <summary>
+/// Draws the world's 3D scene: the sky behind everything, then every active shape of the active
+/// and the project-wide scenes, lit by the sun with our own shader.
+/// </summary>
+public sealed unsafe class SceneRenderer : IDisposable
+{
+    /// <summary>How quickly distant things fade into the horizon colour.</summary>
+    private const float FogDensity = 0.006f;
+
+    /// <summary>Meadows and floors get a gentle mottling; other shapes stay clean.</summary>
+    private const float PlaneVariation = 0.14f;
+
+    private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
+
+    private static readonly float[] BoundingRadii = Enum.GetValues<MeshShape>()
+        .Select(s => MeshFactory.Create(s).BoundingRadius())
+        .ToArray();
+
+    /// <summary>Radius on screen, in pixels, from which a round shape gets its finer meshes.</summary>
+    private const float HighDetailPixels = 60f;
+
+    private const float MediumDetailPixels = 18f;
+
+    // Where the lit shader takes each instance's matrix rows, colour and surface.
+    private const uint InstanceRowLocation = 10;
+    private const uint InstanceColorLocation = 14;
+    private const uint InstanceSurfaceLocation = 15;
+
+    private static readonly Comparison<ShapeDraw> ByMesh = (a, b) => a.Shape != b.Shape ? a.Shape.CompareTo(b.Shape) : a.Detail.CompareTo(b.Detail);
+    private static readonly Comparison<ShapeDraw> FarToNear = (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
+
+    private readonly SceneFrame _frame = new();
+    private readonly MeshLibrary _meshes;
+    private readonly Shader _lit;
+    private readonly Shader _sky;
+    private readonly LitLocations _litLoc;
+    private readonly SkyLocations _skyLoc;
+    private ShapeInstance[] _instances = new ShapeInstance[256];
+    private uint _instanceBuffer;
+    private int _instanceCapacity;
+    private bool _disposed;
+
+    /// <summary>Needs an open window: it uploads the meshes and compiles the shaders.</summary>
+    public SceneRenderer()
+    {
+        _meshes = new MeshLibrary();
+        _lit = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        _sky = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
+        if (!Raylib.IsShaderValid(_lit) || !Raylib.IsShaderValid(_sky))
+        {
+            throw new InvalidOperationException("The scene shaders did not compile; the GPU driver needs OpenGL 3.3.");
+        }
+
+        _litLoc = new LitLocations(_lit);
+        _skyLoc = new SkyLocations(_sky);
+    }
+
+    /// <summary>The last frame's gathered draws (for overlays and diagnostics).</summary>
+    public SceneFrame LastFrame => _frame;
+
+    public void Draw(World world, Vector2 screen)
+    {
+        Collect(world, screen, _frame);
+        Rlgl.DrawRenderBatchActive();
+        SetFrameUniforms(_frame);
+        DrawOpaque(_frame);
+        DrawSky(_frame, screen);
+        DrawTransparent(_frame);
+        Rlgl.DisableDepthTest();
+    }
+
+    /// <summary>Gathers what to draw without touching the GPU.</summary>
+    public static void Collect(World world, Vector2 screen, SceneFrame into)
+    {
+        into.Opaque.Clear();
+        into.Transparent.Clear();
+        into.Culled = 0;
+
+        var camera = Camera.Main(world);
+        if (camera is not null && !camera.IsActiveAndEnabled)
+        {
+            camera = null;
+        }
+
+        into.View = CameraView.For(camera, screen);
+
+        var gatherer = new Gatherer(into, screen.Y);
+        foreach (var scene in world.Scenes.LoadedScenes())
+        {
+            foreach (var root in scene.RootObjects)
+            {
+                gatherer.Visit(root);
+            }
+        }
+
+        var sky = gatherer.Sky;
+        into.Zenith = sky?.Zenith ?? new Color(0.30f, 0.55f, 0.92f);
+        into.Horizon = sky?.Horizon ?? new Color(0.78f, 0.90f, 1.0f);
+        into.Ground = sky?.Ground ?? new Color(0.45f, 0.62f, 0.42f);
+
+        var light = gatherer.Light;
+        into.HasLight = light is not null;
+        into.ShowSun = light is not null && (sky?.ShowSun ?? true);
+        into.LightDirection = light is null ? DefaultLightDirection : SafeNormalize(light.Transform.Forward, DefaultLightDirection);
+        into.LightColor = light is null ? new Color(1f, 0.97f, 0.9f) : light.Color * light.Intensity;
+        into.Ambient = light?.Ambient ?? new Color(0.45f, 0.5f, 0.6f);
+
+        into.Opaque.Sort(ByMesh);
+        into.Transparent.Sort(FarToNear);
+    }
+
+    private static Vector3 SafeNormalize(Vector3 v, Vector3 fallback) => v.LengthSquared() > 1e-8f ? Vector3.Normalize(v) : fallback;
+
+    /// <summary>Walks the object tree once, skipping inactive branches, picking up shapes, the sky and the sun.</summary>
+    private struct Gatherer(SceneFrame frame, float screenHeight)
+    {
+        public Sky? Sky;
+        public DirectionalLight? Light;
+
+        public void Visit(GameObject go)
+        {
+            if (!go.ActiveSelf || go.IsDestroyed)
+            {
+                return;
+            }
+
+            var components = go.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                switch (components[i])
+                {
+                    case ShapeRenderer { IsActiveAndEnabled: true } shape:
+                        Add(shape);
+                        break;
+                    case Sky { IsActiveAndEnabled: true } sky when Sky is null:
+                        Sky = sky;
+                        break;
+                    case DirectionalLight { IsActiveAndEnabled: true } light when Light is null:
+                        Light = light;
+                        break;
+                }
+            }
+
+            var children = go.Transform.Children;
+            for (var i = 0; i < children.Count; i++)
+            {
+                Visit(children[i].GameObject);
+            }
+        }
+
+        private readonly void Add(ShapeRenderer shape)
+        {
+            if (shape.Color.A <= 0f)
+            {
+                return;
+            }
+
+            var m = shape.Transform.LocalToWorld;
+            var center = m.Translation;
+            var scale = MathF.Sqrt(MathF.Max(
+                new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+                MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
+            var radius = BoundingRadii[(int)shape.Shape] * scale;
+            var view = frame.View;
+            if (!view.CanSee(center, radius))
+            {
+                frame.Culled++;
+                return;
+            }
+
+            var depth = MathF.Max(Vector3.Dot(center - view.Position, view.Forward), view.Near);
+            var pixels = radius / (depth * view.TanHalfFov) * screenHeight * 0.5f;
+            var detail = pixels >= HighDetailPixels ? MeshDetail.High : pixels >= MediumDetailPixels ? MeshDetail.Medium : MeshDetail.Low;
+
+            var variation = shape.Floats.TryGetValue("Variation", out var v) ? v : shape.Shape == MeshShape.Plane ? PlaneVariation : 0f;
+            var draw = new ShapeDraw(
+                shape.Shape,
+                detail,
+                m,
+                shape.Color,
+                Math.Clamp(shape.Gloss, 0f, 1f),
+                Math.Max(shape.Emission, 0f),
+                variation,
+                Vector3.DistanceSquared(center, view.Position));
+            if (shape.Color.A < 1f)
+            {
+                frame.Transparent.Add(draw);
+            }
+            else
+            {
+                frame.Opaque.Add(draw);
+            }
+        }
+    }
+
+    private void DrawSky(SceneFrame frame, Vector2 screen)
+    {
+        var view = frame.View;
+        var sun = -frame.LightDirection;
+        var sunColor = frame.LightColor;
+        SetVec2(_sky, _skyLoc.Resolution, new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
+        SetVec3(_sky, _skyLoc.CamRight, view.Right);
+        SetVec3(_sky, _skyLoc.CamUp, view.Up);
+        SetVec3(_sky, _skyLoc.CamForward, view.Forward);
+        SetVec2(_sky, _skyLoc.Lens, new Vector2(view.TanHalfFov * view.Aspect, view.TanHalfFov));
+        SetColor3(_sky, _skyLoc.Zenith, frame.Zenith);
+        SetColor3(_sky, _skyLoc.Horizon, frame.Horizon);
+        SetColor3(_sky, _skyLoc.Ground, frame.Ground);
+        SetVec3(_sky, _skyLoc.SunDir, sun);
+        Raylib.SetShaderValue(_sky, _skyLoc.SunColor, new Vector4(sunColor.R, sunColor.G, sunColor.B, frame.ShowSun ? 1f : 0f), ShaderUniformDataType.Vec4);
+
+        // Depth-tested at the far plane, without writing depth: see the vertex shader.
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        Raylib.BeginShaderMode(_sky);
+        Raylib.DrawRectangle(0, 0, (int)screen.X, (int)screen.Y, Raylib_cs.Color.White);
+        Raylib.EndShaderMode();
+        Rlgl.EnableDepthMask();
+    }
+
+    private void SetFrameUniforms(SceneFrame frame)
+    {
+        SetVec3(_lit, _litLoc.LightDir, frame.LightDirection);
+        SetColor3(_lit, _litLoc.LightColor, frame.LightColor);
+        SetColor3(_lit, _litLoc.Ambient, frame.Ambient);
+        SetVec3(_lit, _litLoc.ViewPos, frame.View.Position);
+        SetColor3(_lit, _litLoc.FogColor, frame.Horizon);
+        Raylib.SetShaderValue(_lit, _litLoc.FogDensity, FogDensity, ShaderUniformDataType.Float);
+
+        // Raylib hands matrices to OpenGL as column-vector ones: ours go over transposed.
+        Raylib.SetShaderValueMatrix(_lit, _litLoc.ViewProjection, Matrix4x4.Transpose(frame.View.View * frame.View.Projection));
+
+        UploadInstances(frame.Opaque, frame.Transparent, frame.Opaque.Count + frame.Transparent.Count);
+    }
+
+    private void DrawOpaque(SceneFrame frame)
+    {
+        var opaque = frame.Opaque;
+        Rlgl.EnableShader(_lit.Id);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+
+        // One instanced draw per mesh: opaque shapes come sorted by mesh.
+        var start = 0;
+        while (start < opaque.Count)
+        {
+            var end = start + 1;
+            while (end < opaque.Count && opaque[end].Shape == opaque[start].Shape && opaque[end].Detail == opaque[start].Detail)
+            {
+                end++;
+            }
+
+            DrawInstances(_meshes[opaque[start].Shape, opaque[start].Detail], start, end - start);
+            start = end;
+        }
+
+        EndInstances();
+    }
+
+    private void DrawTransparent(SceneFrame frame)
+    {
+        var transparent = frame.Transparent;
+        if (transparent.Count == 0)
+        {
+            return;
+        }
+
+        // See-through shapes blend over what is behind them, far to near, without hiding each other.
+        Rlgl.EnableShader(_lit.Id);
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        for (var i = 0; i < transparent.Count; i++)
+        {
+            DrawInstances(_meshes[transparent[i].Shape, transparent[i].Detail], frame.Opaque.Count + i, 1);
+        }
+
+        EndInstances();
+        Rlgl.EnableDepthMask();
+    }
+
+    private static void EndInstances()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableShader();
+    }
+
+    private void UploadInstances(List<ShapeDraw> opaque, List<ShapeDraw> transparent, int total)
+    {
+        if (total == 0)
+        {
+            return;
+        }
+
+        if (_instances.Length < total)
+        {
+            _instances = new ShapeInstance[Math.Max(total, _instances.Length * 2)];
+        }
+
+        for (var i = 0; i < opaque.Count; i++)
+        {
+            _instances[i] = new ShapeInstance(opaque[i]);
+        }
+
+        for (var i = 0; i < transparent.Count; i++)
+        {
+            _instances[opaque.Count + i] = new ShapeInstance(transparent[i]);
+        }
+
+        fixed (ShapeInstance* data = _instances)
+        {
+            if (_instanceCapacity < total)
+            {
+                if (_instanceBuffer != 0)
+                {
+                    Rlgl.UnloadVertexBuffer(_instanceBuffer);
+                }
+
+                _instanceCapacity = _instances.Length;
+                _instanceBuffer = Rlgl.LoadVertexBuffer(data, _instanceCapacity * ShapeInstance.Stride, true);
+            }
+            else
+            {
+                Rlgl.UpdateVertexBuffer(_instanceBuffer, data, total * ShapeInstance.Stride, 0);
+            }
+        }
+    }
+
+    private void DrawInstances(Mesh mesh, int first, int count)
+    {
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        Rlgl.EnableVertexBuffer(_instanceBuffer);
+        var offset = first * ShapeInstance.Stride;
+        for (uint row = 0; row < 4; row++)
+        {
+            InstanceAttribute(InstanceRowLocation + row, offset + (int)row * 4 * sizeof(float));
+        }
+
+        InstanceAttribute(InstanceColorLocation, offset + ShapeInstance.ColorOffset);
+        InstanceAttribute(InstanceSurfaceLocation, offset + ShapeInstance.SurfaceOffset);
+        Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, count);
+    }
+
+    private static void InstanceAttribute(uint location, int offset)
+    {
+        Rlgl.SetVertexAttribute(location, 4, Rlgl.FLOAT, false, ShapeInstance.Stride, offset);
+        Rlgl.EnableVertexAttribute(location);
+        Rlgl.SetVertexAttributeDivisor(location, 1);
+    }
+
+    private static void SetVec2(Shader shader, int loc, Vector2 value) => Raylib.SetShaderValue(shader, loc, value, ShaderUniformDataType.Vec2);
+
+    private static void SetVec3(Shader shader, int loc, Vector3 value) => Raylib.SetShaderValue(shader, loc, value, ShaderUniformDataType.Vec3);
+
+    private static void SetColor3(Shader shader, int loc, Color color) => SetVec3(shader, loc, new Vector3(color.R, color.G, color.B));
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        _meshes.Dispose();
+
+        if (_instanceBuffer != 0)
+        {
+            Rlgl.UnloadVertexBuffer(_instanceBuffer);
+        }
+
+        Raylib.UnloadShader(_lit);
+        Raylib.UnloadShader(_sky);
+    }
+
+    private readonly struct LitLocations(Shader s)
+    {
+        public readonly int LightDir = Raylib.GetShaderLocation(s, "lightDir");
+        public readonly int LightColor = Raylib.GetShaderLocation(s, "lightColor");
+        public readonly int Ambient = Raylib.GetShaderLocation(s, "ambient");
+        public readonly int ViewPos = Raylib.GetShaderLocation(s, "viewPos");
+        public readonly int FogColor = Raylib.GetShaderLocation(s, "fogColor");
+        public readonly int FogDensity = Raylib.GetShaderLocation(s, "fogDensity");
+        public readonly int ViewProjection = Raylib.GetShaderLocation(s, "viewProjection");
+    }
+
+    private readonly struct SkyLocations(Shader s)
+    {
+        public readonly int Resolution = Raylib.GetShaderLocation(s, "resolution");
+        public readonly int CamRight = Raylib.GetShaderLocation(s, "camRight");
+        public readonly int CamUp = Raylib.GetShaderLocation(s, "camUp");
+        public readonly int CamForward = Raylib.GetShaderLocation(s, "camForward");
+        public readonly int Lens = Raylib.GetShaderLocation(s, "lens");
+        public readonly int Zenith = Raylib.GetShaderLocation(s, "zenith");
+        public readonly int Horizon = Raylib.GetShaderLocation(s, "horizon");
+        public readonly int Ground = Raylib.GetShaderLocation(s, "ground");
+        public readonly int SunDir = Raylib.GetShaderLocation(s, "sunDir");
+        public readonly int SunColor = Raylib.GetShaderLocation(s, "sunColor");
+    }
+}

@@ -1,0 +1,181 @@
+namespace SlimeMeadow.Desktop.Rendering;
+
+/// <summary>The GLSL 330 programs the window draws with: lit surfaces and the sky.</summary>
+internal static class ShaderSources
+{
+    /// <summary>
+    /// Shapes are drawn instanced: each instance brings its world matrix (the four rows of a
+    /// row-vector matrix), its colour and its surface (gloss, emission, colour variation).
+    /// </summary>
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        layout(location = 10) in vec4 instanceRow0;
+        layout(location = 11) in vec4 instanceRow1;
+        layout(location = 12) in vec4 instanceRow2;
+        layout(location = 13) in vec4 instanceRow3;
+        layout(location = 14) in vec4 instanceColor;
+        layout(location = 15) in vec4 instanceSurface;
+
+        uniform mat4 viewProjection;
+
+        out vec3 worldPos;
+        out vec3 worldNormal;
+        out vec4 tint;
+        out vec3 surface;
+
+        void main()
+        {
+            mat4 model = mat4(instanceRow0, instanceRow1, instanceRow2, instanceRow3);
+            vec4 world = model * vec4(vertexPosition, 1.0);
+
+            // Normals go through the inverse transpose of the model's linear part; its cofactor
+            // matrix is that up to a factor, which the normalisation removes (a mirror flips it).
+            vec3 a = instanceRow0.xyz;
+            vec3 b = instanceRow1.xyz;
+            vec3 c = instanceRow2.xyz;
+            mat3 cofactor = mat3(cross(b, c), cross(c, a), cross(a, b));
+            float handed = dot(a, cross(b, c)) < 0.0 ? -1.0 : 1.0;
+            worldNormal = normalize(cofactor * vertexNormal) * handed;
+
+            worldPos = world.xyz;
+            tint = instanceColor;
+            surface = instanceSurface.xyz;
+            gl_Position = viewProjection * world;
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 worldPos;
+        in vec3 worldNormal;
+        in vec4 tint;
+        in vec3 surface;          // gloss, emission, colour variation
+
+        uniform vec3 lightDir;     // the way the sunlight travels
+        uniform vec3 lightColor;   // colour times intensity
+        uniform vec3 ambient;
+        uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+
+        out vec4 finalColor;
+
+        // Cheap value noise so large flat surfaces (the meadow) are not one flat colour.
+        float hash(vec2 p)
+        {
+            p = fract(p * vec2(0.1234, 0.4321));
+            p += dot(p, p + 19.19);
+            return fract(p.x * p.y);
+        }
+
+        float noise(vec2 p)
+        {
+            vec2 i = floor(p);
+            vec2 f = fract(p);
+            f = f * f * (3.0 - 2.0 * f);
+            float a = hash(i);
+            float b = hash(i + vec2(1.0, 0.0));
+            float c = hash(i + vec2(0.0, 1.0));
+            float d = hash(i + vec2(1.0, 1.0));
+            return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+        }
+
+        void main()
+        {
+            vec3 n = normalize(worldNormal);
+            vec3 toLight = -normalize(lightDir);
+            vec3 toEye = normalize(viewPos - worldPos);
+
+            vec3 base = tint.rgb;
+            if (surface.z > 0.0)
+            {
+                // Patches drift between a sunnier yellow-green and a cooler blue-green.
+                float v = noise(worldPos.xz * 0.23) * 0.6 + noise(worldPos.xz * 1.3) * 0.4;
+                vec3 hue = mix(vec3(0.86, 0.97, 1.08), vec3(1.12, 1.04, 0.78), v);
+                base *= mix(vec3(1.0), hue, clamp(surface.z * 3.0, 0.0, 1.0)) * (1.0 + (v - 0.5) * surface.z);
+            }
+
+            // Wrapped diffuse keeps the shadow side soft instead of black.
+            float ndl = dot(n, toLight);
+            float diffuse = max((ndl + 0.35) / 1.35, 0.0);
+
+            // Sky light from above, a little less bounced up from the ground.
+            vec3 ambientLight = ambient * mix(0.6, 0.9, n.y * 0.5 + 0.5);
+
+            vec3 color = base * (ambientLight + lightColor * diffuse * 0.7);
+
+            float gloss = surface.x;
+            if (gloss > 0.0)
+            {
+                vec3 h = normalize(toLight + toEye);
+                float spec = pow(max(dot(n, h), 0.0), mix(12.0, 90.0, gloss)) * smoothstep(-0.1, 0.2, ndl);
+                float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0);
+                color += lightColor * spec * gloss * 0.9 + ambient * rim * gloss * 0.35;
+            }
+
+            color += base * surface.y;
+
+            float dist = length(viewPos - worldPos);
+            float fog = 1.0 - exp(-pow(dist * fogDensity, 2.0));
+            color = mix(color, fogColor, clamp(fog, 0.0, 1.0));
+
+            finalColor = vec4(color, tint.a);
+        }
+        """;
+
+    /// <summary>
+    /// A full-screen pass drawn at the far plane after the opaque shapes, so only the pixels they
+    /// left uncovered run the sky; the fragment works out the view ray from the pixel position.
+    /// </summary>
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main()
+        {
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position.z = gl_Position.w;
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        uniform vec2 resolution;
+        uniform vec3 camRight;
+        uniform vec3 camUp;
+        uniform vec3 camForward;
+        uniform vec2 lens;          // tan(fov / 2) * aspect, tan(fov / 2)
+        uniform vec3 zenith;
+        uniform vec3 horizon;
+        uniform vec3 ground;
+        uniform vec3 sunDir;        // towards the sun
+        uniform vec4 sunColor;      // rgb, and whether to draw it
+
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec2 ndc = gl_FragCoord.xy / resolution * 2.0 - 1.0;
+            vec3 ray = normalize(camForward + camRight * ndc.x * lens.x + camUp * ndc.y * lens.y);
+            float h = ray.y;
+
+            vec3 sky = mix(horizon, zenith, pow(clamp(h, 0.0, 1.0), 0.55));
+            vec3 below = mix(horizon, ground, smoothstep(0.0, 0.12, -h));
+            vec3 color = h >= 0.0 ? sky : below;
+
+            if (sunColor.a > 0.5)
+            {
+                float d = max(dot(ray, normalize(sunDir)), 0.0);
+                float disc = smoothstep(0.9985, 0.9993, d);
+                float glow = pow(d, 48.0) * 0.35 + pow(d, 6.0) * 0.12;
+                float aboveHorizon = smoothstep(-0.02, 0.03, h);
+                color += sunColor.rgb * (glow * aboveHorizon);
+                color = mix(color, sunColor.rgb * 1.2 + vec3(0.15), disc * aboveHorizon);
+            }
+
+            finalColor = vec4(color, 1.0);
+        }
+        """;
+}

@@ -1,0 +1,226 @@
+using System.Numerics;
+using Raylib_cs;
+using GameColor = SlimeMeadow.Platform.Rendering.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace SlimeMeadow.Desktop.Rendering;
+
+/// <summary>
+/// Draws the named sprites in code (there are no image files): coins, gems, slimes, eggs, tools
+/// and the arrows of the buttons. Unknown names become a rounded tile with their first letter.
+/// </summary>
+public sealed class SpritePainter(FontSet fonts)
+{
+    private static readonly HashSet<string> Known = new(StringComparer.OrdinalIgnoreCase)
+    {
+        "coin", "gem", "restart", "exchange", "slime", "egg", "tool", "lock", "close", "ad", "star", "arrow",
+    };
+
+    public static bool IsKnown(string name) => Known.Contains(name);
+
+    /// <summary>Draws <paramref name="name"/> into the largest square that fits <paramref name="rect"/> (top-left pixels).</summary>
+    public void Draw(string name, Rectangle rect, GameColor tint)
+    {
+        var size = MathF.Min(rect.Width, rect.Height);
+        if (size < 1)
+        {
+            return;
+        }
+
+        var s = new Square(rect.X + (rect.Width - size) / 2, rect.Y + (rect.Height - size) / 2, size, tint);
+        switch (name.ToLowerInvariant())
+        {
+            case "coin": Coin(s); break;
+            case "gem": Gem(s); break;
+            case "restart": Restart(s); break;
+            case "exchange": Exchange(s); break;
+            case "slime": Slime(s); break;
+            case "egg": Egg(s); break;
+            case "tool": Tool(s); break;
+            case "lock": Lock(s); break;
+            case "close": Close(s); break;
+            case "ad": Ad(s); break;
+            case "star": Star(s); break;
+            case "arrow": Arrow(s); break;
+            default: Letter(s, name); break;
+        }
+    }
+
+    /// <summary>A square drawing area with coordinates in [0, 1] and the image's tint.</summary>
+    private readonly record struct Square(float X, float Y, float Size, GameColor Tint)
+    {
+        public Vector2 P(float u, float v) => new(X + u * Size, Y + v * Size);
+
+        public float L(float fraction) => fraction * Size;
+
+        public RlColor C(byte r, byte g, byte b, byte a = 255) =>
+            new((byte)(r * Math.Clamp(Tint.R, 0, 1)), (byte)(g * Math.Clamp(Tint.G, 0, 1)), (byte)(b * Math.Clamp(Tint.B, 0, 1)), (byte)(a * Math.Clamp(Tint.A, 0, 1)));
+    }
+
+    private static void Triangle(Vector2 a, Vector2 b, Vector2 c, RlColor color)
+    {
+        // Raylib fills triangles wound counter-clockwise on screen only.
+        var cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+        if (cross > 0)
+        {
+            (b, c) = (c, b);
+        }
+
+        Raylib.DrawTriangle(a, b, c, color);
+    }
+
+    private static void Polygon(RlColor color, params Vector2[] points)
+    {
+        for (var i = 1; i < points.Length - 1; i++)
+        {
+            Triangle(points[0], points[i], points[i + 1], color);
+        }
+    }
+
+    private void Coin(Square s)
+    {
+        var c = s.P(0.5f, 0.5f);
+        Raylib.DrawCircleV(c + new Vector2(0, s.L(0.04f)), s.L(0.46f), s.C(150, 95, 10));
+        Raylib.DrawCircleV(c, s.L(0.46f), s.C(236, 172, 28));
+        Raylib.DrawCircleV(c, s.L(0.36f), s.C(255, 208, 64));
+        Raylib.DrawRing(c, s.L(0.36f), s.L(0.40f), 0, 360, 48, s.C(206, 140, 20));
+        Raylib.DrawRing(c, s.L(0.25f), s.L(0.32f), 200, 250, 12, s.C(255, 240, 170, 200));
+        CenteredText(s, "$", 0.5f, 0.52f, 0.5f, s.C(160, 100, 10));
+    }
+
+    private void Gem(Square s)
+    {
+        var dark = s.C(96, 40, 170);
+        var mid = s.C(150, 80, 230);
+        var light = s.C(200, 150, 255);
+        Polygon(mid, s.P(0.28f, 0.16f), s.P(0.72f, 0.16f), s.P(0.94f, 0.40f), s.P(0.06f, 0.40f));
+        Polygon(light, s.P(0.38f, 0.16f), s.P(0.62f, 0.16f), s.P(0.70f, 0.40f), s.P(0.30f, 0.40f));
+        Triangle(s.P(0.06f, 0.40f), s.P(0.94f, 0.40f), s.P(0.5f, 0.92f), dark);
+        Triangle(s.P(0.30f, 0.40f), s.P(0.70f, 0.40f), s.P(0.5f, 0.92f), mid);
+        Triangle(s.P(0.36f, 0.20f), s.P(0.46f, 0.20f), s.P(0.34f, 0.34f), s.C(255, 255, 255, 170));
+    }
+
+    private void Restart(Square s)
+    {
+        var c = s.P(0.5f, 0.52f);
+        var color = s.C(255, 255, 255);
+        Raylib.DrawRing(c, s.L(0.24f), s.L(0.36f), -30, 250, 40, color);
+
+        // The arrow head sits at the open end of the ring and points along it.
+        var angle = -30f * MathF.PI / 180f;
+        var tip = c + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * s.L(0.30f);
+        var along = new Vector2(-MathF.Sin(angle), MathF.Cos(angle));
+        var across = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        Triangle(tip - along * s.L(0.16f) + across * s.L(0.16f), tip - along * s.L(0.16f) - across * s.L(0.16f), tip + along * s.L(0.12f), color);
+    }
+
+    private void Exchange(Square s)
+    {
+        var color = s.C(255, 255, 255);
+        Raylib.DrawRectangleRec(new Rectangle(s.P(0.14f, 0.28f), s.L(0.52f), s.L(0.1f)), color);
+        Triangle(s.P(0.62f, 0.16f), s.P(0.62f, 0.50f), s.P(0.88f, 0.33f), color);
+        Raylib.DrawRectangleRec(new Rectangle(s.P(0.34f, 0.62f), s.L(0.52f), s.L(0.1f)), color);
+        Triangle(s.P(0.38f, 0.50f), s.P(0.38f, 0.84f), s.P(0.12f, 0.67f), color);
+    }
+
+    private void Slime(Square s)
+    {
+        var body = s.C(110, 220, 120);
+        var shade = s.C(70, 170, 90);
+        Raylib.DrawEllipse((int)s.P(0.5f, 0.0f).X, (int)s.P(0f, 0.66f).Y, s.L(0.44f), s.L(0.24f), shade);
+        Raylib.DrawCircleV(s.P(0.5f, 0.52f), s.L(0.36f), body);
+        Raylib.DrawEllipse((int)s.P(0.5f, 0f).X, (int)s.P(0f, 0.64f).Y, s.L(0.42f), s.L(0.21f), body);
+        Raylib.DrawCircleV(s.P(0.36f, 0.36f), s.L(0.07f), s.C(255, 255, 255, 150));
+        foreach (var x in (ReadOnlySpan<float>)[0.38f, 0.62f])
+        {
+            Raylib.DrawCircleV(s.P(x, 0.54f), s.L(0.085f), RlColor.White);
+            Raylib.DrawCircleV(s.P(x + 0.015f, 0.56f), s.L(0.045f), new RlColor(30, 30, 40, 255));
+        }
+    }
+
+    private void Egg(Square s)
+    {
+        var c = s.P(0.5f, 0.54f);
+        Raylib.DrawEllipse((int)c.X, (int)(c.Y + s.L(0.03f)), s.L(0.33f), s.L(0.42f), s.C(200, 170, 130));
+        Raylib.DrawEllipse((int)c.X, (int)c.Y, s.L(0.32f), s.L(0.41f), s.C(255, 240, 215));
+        Raylib.DrawCircleV(s.P(0.40f, 0.62f), s.L(0.06f), s.C(240, 170, 120));
+        Raylib.DrawCircleV(s.P(0.62f, 0.44f), s.L(0.05f), s.C(240, 170, 120));
+        Raylib.DrawCircleV(s.P(0.58f, 0.76f), s.L(0.04f), s.C(240, 170, 120));
+        Raylib.DrawEllipse((int)s.P(0.38f, 0).X, (int)s.P(0, 0.32f).Y, s.L(0.06f), s.L(0.1f), s.C(255, 255, 255, 200));
+    }
+
+    private void Tool(Square s)
+    {
+        // A garden trowel: wooden handle, steel blade.
+        var handle = s.C(150, 96, 50);
+        Raylib.DrawRectangleRounded(new Rectangle(s.P(0.42f, 0.06f), s.L(0.16f), s.L(0.34f)), 0.6f, 8, handle);
+        Raylib.DrawRectangleRec(new Rectangle(s.P(0.46f, 0.38f), s.L(0.08f), s.L(0.1f)), s.C(120, 120, 130));
+        Polygon(s.C(190, 200, 210), s.P(0.28f, 0.48f), s.P(0.72f, 0.48f), s.P(0.66f, 0.74f), s.P(0.5f, 0.95f), s.P(0.34f, 0.74f));
+        Triangle(s.P(0.48f, 0.52f), s.P(0.52f, 0.52f), s.P(0.5f, 0.86f), s.C(140, 150, 165));
+    }
+
+    private void Lock(Square s)
+    {
+        Raylib.DrawRing(s.P(0.5f, 0.42f), s.L(0.16f), s.L(0.24f), 180, 360, 24, s.C(190, 195, 205));
+        Raylib.DrawRectangleRec(new Rectangle(s.P(0.26f, 0.40f), s.L(0.08f), s.L(0.08f)), s.C(190, 195, 205));
+        Raylib.DrawRectangleRec(new Rectangle(s.P(0.66f, 0.40f), s.L(0.08f), s.L(0.08f)), s.C(190, 195, 205));
+        Raylib.DrawRectangleRounded(new Rectangle(s.P(0.2f, 0.46f), s.L(0.6f), s.L(0.44f)), 0.25f, 8, s.C(240, 180, 40));
+        Raylib.DrawCircleV(s.P(0.5f, 0.64f), s.L(0.06f), s.C(120, 80, 10));
+    }
+
+    private void Close(Square s)
+    {
+        var color = s.C(255, 255, 255);
+        Raylib.DrawLineEx(s.P(0.25f, 0.25f), s.P(0.75f, 0.75f), s.L(0.12f), color);
+        Raylib.DrawLineEx(s.P(0.75f, 0.25f), s.P(0.25f, 0.75f), s.L(0.12f), color);
+    }
+
+    private void Ad(Square s)
+    {
+        Raylib.DrawRectangleRounded(new Rectangle(s.P(0.1f, 0.2f), s.L(0.8f), s.L(0.6f)), 0.3f, 8, s.C(255, 255, 255));
+        Triangle(s.P(0.42f, 0.34f), s.P(0.42f, 0.66f), s.P(0.66f, 0.5f), s.C(230, 70, 90));
+    }
+
+    private void Star(Square s)
+    {
+        var c = s.P(0.5f, 0.54f);
+        var points = new Vector2[10];
+        for (var i = 0; i < 10; i++)
+        {
+            var angle = -MathF.PI / 2 + i * MathF.PI / 5;
+            var r = s.L(i % 2 == 0 ? 0.46f : 0.2f);
+            points[i] = c + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * r;
+        }
+
+        var color = s.C(255, 210, 60);
+        for (var i = 0; i < 10; i++)
+        {
+            Triangle(c, points[i], points[(i + 1) % 10], color);
+        }
+    }
+
+    private void Arrow(Square s)
+    {
+        // Points down: the tutorial holds it above what it shows.
+        var color = s.C(255, 220, 60);
+        Raylib.DrawRectangleRec(new Rectangle(s.P(0.38f, 0.08f), s.L(0.24f), s.L(0.44f)), color);
+        Triangle(s.P(0.14f, 0.5f), s.P(0.86f, 0.5f), s.P(0.5f, 0.94f), color);
+    }
+
+    private void Letter(Square s, string name)
+    {
+        Raylib.DrawRectangleRounded(new Rectangle(s.P(0.06f, 0.06f), s.L(0.88f), s.L(0.88f)), 0.3f, 8, s.C(120, 130, 150));
+        var letter = name.Length > 0 ? char.ToUpperInvariant(name.TrimStart('_', '-', ' ').FirstOrDefault('?')).ToString() : "?";
+        CenteredText(s, letter, 0.5f, 0.5f, 0.6f, s.C(255, 255, 255));
+    }
+
+    private void CenteredText(Square s, string text, float u, float v, float height, RlColor color)
+    {
+        var font = fonts.Bold;
+        var size = s.L(height);
+        var spacing = size * fonts.SpacingPerPixel;
+        var measured = Raylib.MeasureTextEx(font, text, size, spacing);
+        var at = s.P(u, v) - measured / 2;
+        Raylib.DrawTextEx(font, text, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), size, spacing, color);
+    }
+}

@@ -1,0 +1,216 @@
+using System.Numerics;
+using Raylib_cs;
+using SlimeMeadow.Platform.Loop;
+using SlimeMeadow.Platform.Scenes;
+using SlimeMeadow.Platform.Ui;
+using GameColor = SlimeMeadow.Platform.Rendering.Color;
+
+namespace SlimeMeadow.Desktop.Rendering;
+
+/// <summary>
+/// Paints the world's canvases in drawing order, each tree parents first and siblings in order,
+/// skipping what is inactive: images as rounded rectangles or sprites, and text.
+/// </summary>
+public sealed class UiPainter(FontSet fonts)
+{
+    /// <summary>How far a held button sinks, in reference pixels.</summary>
+    private const float PressedDrop = 2f;
+
+    private readonly List<UiDrawItem> _items = [];
+    private readonly SpritePainter _sprites = new(fonts);
+
+    public IReadOnlyList<UiDrawItem> LastItems => _items;
+
+    public void Paint(World world, Vector2 screen)
+    {
+        Collect(world, screen, _items);
+        foreach (var item in _items)
+        {
+            if (item.Image is not null)
+            {
+                PaintImage(item);
+            }
+            else if (item.Text is not null)
+            {
+                PaintText(item);
+            }
+        }
+    }
+
+    /// <summary>Lists what to paint, in order, without drawing anything.</summary>
+    public static void Collect(World world, Vector2 screen, List<UiDrawItem> into)
+    {
+        into.Clear();
+        var ui = world.GetSystem<UiSystem>();
+        if (ui is null)
+        {
+            return;
+        }
+
+        foreach (var canvas in ui.Canvases)
+        {
+            if (!canvas.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            var scale = canvas.ScaleFor(screen);
+            Visit(canvas.GameObject, isCanvas: true, screen, scale, drop: 0f, into);
+        }
+    }
+
+    private static void Visit(GameObject go, bool isCanvas, Vector2 screen, float scale, float drop, List<UiDrawItem> into)
+    {
+        if (!go.ActiveSelf || go.IsDestroyed)
+        {
+            return;
+        }
+
+        Rectangle? rect = null;
+        if (isCanvas)
+        {
+            // A canvas's own image is a backdrop over the whole screen.
+            rect = new Rectangle(0, 0, screen.X, screen.Y);
+        }
+        else if (go.GetComponent<UiRect>() is { } uiRect)
+        {
+            rect = ScreenSpace.ToTopLeft(uiRect.GetScreenRect(screen), screen.Y);
+        }
+
+        if (rect is { } r)
+        {
+            var button = go.GetComponent<UiButton>();
+            if (button is { Pressed: true, Interactable: true })
+            {
+                drop += PressedDrop * scale;
+            }
+
+            r.Y += drop;
+            if (go.GetComponent<UiImage>() is { IsActiveAndEnabled: true } image)
+            {
+                into.Add(new UiDrawItem(r, image, null, ButtonTint.Apply(image.Color, button), scale));
+            }
+
+            if (go.GetComponent<UiText>() is { IsActiveAndEnabled: true } text && text.Text.Length > 0)
+            {
+                into.Add(new UiDrawItem(r, null, text, text.Color, scale));
+            }
+        }
+
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Visit(children[i].GameObject, isCanvas: false, screen, scale, drop, into);
+        }
+    }
+
+    private void PaintImage(in UiDrawItem item)
+    {
+        var image = item.Image!;
+        var rect = item.Rect;
+        if (rect.Width <= 0 || rect.Height <= 0 || item.Color.A <= 0)
+        {
+            return;
+        }
+
+        var fill = Math.Clamp(image.FillAmount, 0f, 1f);
+        if (image.Fill == ImageFill.Horizontal)
+        {
+            if (fill <= 0)
+            {
+                return;
+            }
+
+            // Cut from the right: the rounded ends stay round while the bar grows.
+            BeginScissor(rect with { Width = rect.Width * fill });
+            PaintShape(image, rect, item.Color);
+            Raylib.EndScissorMode();
+            return;
+        }
+
+        if (image.Fill == ImageFill.Radial)
+        {
+            if (fill <= 0)
+            {
+                return;
+            }
+
+            // A clockwise sweep from twelve o'clock, clipped to the rectangle; a round image
+            // sweeps as a disc.
+            BeginScissor(rect);
+            var center = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
+            var round = image.Roundness >= 0.45f && string.IsNullOrEmpty(image.Sprite);
+            var radius = round
+                ? MathF.Min(rect.Width, rect.Height) / 2
+                : MathF.Sqrt(rect.Width * rect.Width + rect.Height * rect.Height) / 2 + 1;
+            Raylib.DrawCircleSector(center, radius, -90f, -90f + 360f * fill, 64, item.Color.ToRaylib());
+            Raylib.EndScissorMode();
+            return;
+        }
+
+        PaintShape(image, rect, item.Color);
+    }
+
+    private void PaintShape(UiImage image, Rectangle rect, GameColor color)
+    {
+        if (!string.IsNullOrEmpty(image.Sprite))
+        {
+            _sprites.Draw(image.Sprite, rect, color);
+            return;
+        }
+
+        var roundness = Math.Clamp(image.Roundness, 0f, 0.5f) * 2f;
+        if (roundness <= 0.001f)
+        {
+            Raylib.DrawRectangleRec(rect, color.ToRaylib());
+        }
+        else
+        {
+            Raylib.DrawRectangleRounded(rect, roundness, 12, color.ToRaylib());
+        }
+    }
+
+    private static void BeginScissor(Rectangle r) =>
+        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+
+    private void PaintText(in UiDrawItem item)
+    {
+        var text = item.Text!;
+        var rect = item.Rect;
+        var font = fonts.For(text.Bold);
+        var size = MathF.Max(1f, text.FontSize * item.Scale);
+        var spacing = size * fonts.SpacingPerPixel;
+        var lines = TextLayout.Wrap(text.Text, rect.Width, line => Raylib.MeasureTextEx(font, line, size, spacing).X);
+        var lineHeight = size * 1.1f;
+        var blockHeight = lineHeight * (lines.Count - 1) + size;
+        var y = rect.Y + (rect.Height - blockHeight) / 2;
+
+        var color = item.Color.ToRaylib();
+        var outline = new GameColor(item.Color.R * 0.18f, item.Color.G * 0.18f, item.Color.B * 0.22f, item.Color.A * 0.85f).ToRaylib();
+        var offset = MathF.Max(1f, MathF.Round(size * 0.06f));
+
+        foreach (var line in lines)
+        {
+            var width = Raylib.MeasureTextEx(font, line, size, spacing).X;
+            var x = text.Align switch
+            {
+                TextAlign.Left => rect.X,
+                TextAlign.Right => rect.X + rect.Width - width,
+                _ => rect.X + (rect.Width - width) / 2,
+            };
+
+            // Whole pixels keep the glyphs sharp.
+            var at = new Vector2(MathF.Round(x), MathF.Round(y));
+            if (text.Outline)
+            {
+                foreach (var d in (ReadOnlySpan<Vector2>)[new(-1, 0), new(1, 0), new(0, -1), new(0, 1), new(-0.7f, -0.7f), new(0.7f, -0.7f), new(-0.7f, 0.7f), new(0.7f, 0.7f)])
+                {
+                    Raylib.DrawTextEx(font, line, at + d * offset, size, spacing, outline);
+                }
+            }
+
+            Raylib.DrawTextEx(font, line, at, size, spacing, color);
+            y += lineHeight;
+        }
+    }
+}

@@ -1,0 +1,256 @@
+using System.Numerics;
+using Raylib_cs;
+using SlimeMeadow.Desktop.Rendering;
+using SlimeMeadow.Platform.Input;
+using SlimeMeadow.Platform.Logging;
+using SlimeMeadow.Platform.Loop;
+
+namespace SlimeMeadow.Desktop.Window;
+
+/// <summary>
+/// The game's native window: it reads the player's controls into the input state, and each frame
+/// draws the world's scene and then its screens. Only one can be open at a time.
+/// </summary>
+public sealed unsafe class GameWindow : IDisposable
+{
+    private static GameWindow? _current;
+
+    private readonly RaylibInput _input = new();
+    private readonly FpsCounter _fps = new();
+    private readonly FontSet _fonts;
+    private readonly SceneRenderer _scene;
+    private readonly UiPainter _ui;
+    private World? _lastWorld;
+    private Image? _keptFrame;
+    private int _targetFps = 60;
+    private bool _disposed;
+
+    private GameWindow()
+    {
+        _fonts = FontSet.Load();
+        _scene = new SceneRenderer();
+        _ui = new UiPainter(_fonts);
+    }
+
+    /// <summary>
+    /// Opens a resizable window; throws when no window can be had (no display). Edges are
+    /// multisampled 4× unless <paramref name="antialias"/> says otherwise or, left open, the
+    /// machine has no GPU: a software rasteriser shades every sample and would lose a third of its
+    /// frames to it.
+    /// </summary>
+    public static GameWindow Open(int width = 1280, int height = 720, string title = "Slime Meadow", bool? antialias = null)
+    {
+        if (_current is not null)
+        {
+            throw new InvalidOperationException("A game window is already open.");
+        }
+
+        if (DisplayProbe.WhyNoDisplay(TimeSpan.FromSeconds(3)) is { } problem)
+        {
+            throw new InvalidOperationException("The game window could not be opened. " + problem);
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+
+        // Where the driver has no multisampled visual it gives the closest one.
+        var multisample = antialias ?? !RendersInSoftware();
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (multisample ? ConfigFlags.Msaa4xHint : 0));
+        Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("The game window could not be opened: the display has no OpenGL 3.3.");
+        }
+
+        Raylib.SetWindowMinSize(320, 180);
+
+        // Escape belongs to the game (menus, freeing the cursor), not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        try
+        {
+            _current = new GameWindow { Antialiased = multisample };
+        }
+        catch
+        {
+            Raylib.CloseWindow();
+            throw;
+        }
+
+        return _current;
+    }
+
+    /// <summary>Whether 4× multisampling was asked of the driver.</summary>
+    public bool Antialiased { get; private init; }
+
+    /// <summary>Linux without a GPU render node (or told to) draws with Mesa's software rasteriser.</summary>
+    public static bool RendersInSoftware()
+    {
+        if (Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") is "1" or "true")
+        {
+            return true;
+        }
+
+        if (!OperatingSystem.IsLinux())
+        {
+            return false;
+        }
+
+        return !Directory.Exists("/dev/dri") || Directory.GetFiles("/dev/dri", "renderD*").Length == 0;
+    }
+
+    /// <summary>Frames per second to hold; 0 draws as fast as the machine can (for measuring).</summary>
+    public int TargetFps
+    {
+        get => _targetFps;
+        set
+        {
+            _targetFps = Math.Max(0, value);
+            Raylib.SetTargetFPS(_targetFps);
+        }
+    }
+
+    /// <summary>The player closed the window (its close button; escape does not count).</summary>
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    public bool IsMinimized => Raylib.IsWindowMinimized();
+
+    /// <summary>The drawing area in pixels.</summary>
+    public Vector2 Size => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    /// <summary>Seconds the last frame took.</summary>
+    public float FrameTime => Raylib.GetFrameTime();
+
+    /// <summary>Frames per second over the last 60 frames.</summary>
+    public double Fps => _fps.Fps;
+
+    /// <summary>Draws the frame rate in the top-left corner.</summary>
+    public bool ShowFps { get; set; }
+
+    /// <summary>
+    /// Keeps a copy of every drawn frame so that <see cref="SaveScreenshot"/> shows exactly the last
+    /// one even after the world has been torn down. It costs a read-back per frame.
+    /// </summary>
+    public bool KeepLastFrame { get; set; }
+
+    /// <summary>Drawn after the screens, in Raylib's top-left pixels; given the window size.</summary>
+    public List<Action<Vector2>> Overlays { get; } = [];
+
+    /// <summary>What the scene renderer drew last frame.</summary>
+    public SceneFrame LastScene => _scene.LastFrame;
+
+    /// <summary>What the UI painter painted last frame.</summary>
+    public IReadOnlyList<UiDrawItem> LastUi => _ui.LastItems;
+
+    /// <summary>Reads the controls; call it once a frame, after the previous frame was drawn.</summary>
+    public void PollInput(InputState input) => _input.Poll(input);
+
+    /// <summary>Draws one frame: the 3D scene, every canvas in order, then the overlays.</summary>
+    public void Draw(World world)
+    {
+        _lastWorld = world;
+        var capture = KeepLastFrame;
+        var image = DrawFrame(world, capture);
+        if (image is { } frame)
+        {
+            if (_keptFrame is { } old)
+            {
+                Raylib.UnloadImage(old);
+            }
+
+            _keptFrame = frame;
+        }
+
+        _fps.Add(Raylib.GetFrameTime());
+    }
+
+    /// <summary>
+    /// Writes the last frame as a PNG to exactly <paramref name="path"/>, creating its folder. Without
+    /// <see cref="KeepLastFrame"/> the last world is drawn once more, so call it before the world quits.
+    /// </summary>
+    public void SaveScreenshot(string path)
+    {
+        var image = _keptFrame is { } kept ? Raylib.ImageCopy(kept) : DrawFrame(_lastWorld, capture: true)!.Value;
+        try
+        {
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            var size = 0;
+            var extension = stackalloc sbyte[] { (sbyte)'.', (sbyte)'p', (sbyte)'n', (sbyte)'g', 0 };
+            var data = Raylib.ExportImageToMemory(image, extension, &size);
+            if (data is null || size <= 0)
+            {
+                throw new IOException($"The screenshot could not be encoded for '{path}'.");
+            }
+
+            try
+            {
+                File.WriteAllBytes(full, new ReadOnlySpan<byte>(data, size).ToArray());
+            }
+            finally
+            {
+                Raylib.MemFree(data);
+            }
+
+            Log.Info($"Screenshot saved to {full}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private Image? DrawFrame(World? world, bool capture)
+    {
+        var size = Size;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        if (world is not null)
+        {
+            _scene.Draw(world, size);
+            _ui.Paint(world, size);
+        }
+
+        foreach (var overlay in Overlays)
+        {
+            overlay(size);
+        }
+
+        if (ShowFps)
+        {
+            var text = $"{Fps:F0} fps";
+            Raylib.DrawTextEx(_fonts.Bold, text, new Vector2(11, 9), 20, 0, new Raylib_cs.Color(0, 0, 0, 160));
+            Raylib.DrawTextEx(_fonts.Bold, text, new Vector2(10, 8), 20, 0, Raylib_cs.Color.White);
+        }
+
+        Image? image = null;
+        if (capture)
+        {
+            // What is still batched has to reach the framebuffer before it is read back.
+            Rlgl.DrawRenderBatchActive();
+            image = Raylib.LoadImageFromScreen();
+        }
+
+        Raylib.EndDrawing();
+        return image;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        if (_keptFrame is { } kept)
+        {
+            Raylib.UnloadImage(kept);
+            _keptFrame = null;
+        }
+
+        _scene.Dispose();
+        _fonts.Dispose();
+        Raylib.CloseWindow();
+        _current = null;
+    }
+}

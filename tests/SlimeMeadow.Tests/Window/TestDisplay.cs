@@ -1,0 +1,94 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using SlimeMeadow.Desktop.Window;
+
+namespace SlimeMeadow.Tests.Window;
+
+/// <summary>
+/// Finds an X display for the window tests: the one in DISPLAY, else a private virtual one started
+/// here and stopped when the test run ends.
+/// </summary>
+internal static class TestDisplay
+{
+    private const string VirtualDisplay = ":97";
+
+    private static readonly Lazy<string?> Problem = new(Provide);
+    private static Process? _server;
+
+    /// <summary>Null when a display is ready, else why there is none.</summary>
+    public static string? Unavailable => Problem.Value;
+
+    private static string? Provide()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return null; // Other desktops always have a display.
+        }
+
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            return DisplayProbe.WhyNoDisplay(TimeSpan.FromSeconds(3)) is { } problem ? "No display: " + problem : null;
+        }
+
+        var xvfb = new[] { "/usr/bin/Xvfb", "/usr/local/bin/Xvfb" }.FirstOrDefault(File.Exists);
+        if (xvfb is null)
+        {
+            return "No display: DISPLAY is unset and Xvfb is not installed (apt-get install xvfb libgl1-mesa-dri).";
+        }
+
+        // A server left running by an earlier run is used as it is.
+        Environment.SetEnvironmentVariable("DISPLAY", VirtualDisplay);
+        if (DisplayProbe.WhyNoDisplay(TimeSpan.Zero) is not null)
+        {
+            // -noreset: the window tests open and close the window several times, and a server that
+            // resets after its last client refuses the next one for a moment.
+            var start = new ProcessStartInfo(xvfb, $"{VirtualDisplay} -screen 0 1280x720x24 -noreset")
+            {
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+                UseShellExecute = false,
+            };
+            _server = Process.Start(start);
+            if (_server is null)
+            {
+                return "No display: Xvfb could not be started.";
+            }
+
+            _server.BeginErrorReadLine();
+            _server.BeginOutputReadLine();
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
+
+            if (DisplayProbe.WhyNoDisplay(TimeSpan.FromSeconds(10)) is { } problem)
+            {
+                Stop();
+                Environment.SetEnvironmentVariable("DISPLAY", null);
+                return $"No display: Xvfb {VirtualDisplay} did not come up. {problem}";
+            }
+        }
+
+        // Native code (GLFW) reads the C environment, which Environment.SetEnvironmentVariable does not touch.
+        SetEnv("DISPLAY", VirtualDisplay, 1);
+        return null;
+    }
+
+    private static void Stop()
+    {
+        if (_server is { HasExited: false } server)
+        {
+            // Asked politely, Xvfb removes its socket and lock file; killed, it leaves them behind.
+            SendSignal(server.Id, SigTerm);
+            if (!server.WaitForExit(2000))
+            {
+                server.Kill();
+            }
+        }
+    }
+
+    private const int SigTerm = 15;
+
+    [DllImport("libc", EntryPoint = "kill")]
+    private static extern int SendSignal(int pid, int signal);
+
+    [DllImport("libc", EntryPoint = "setenv", CharSet = CharSet.Ansi)]
+    private static extern int SetEnv(string name, string value, int overwrite);
+}
