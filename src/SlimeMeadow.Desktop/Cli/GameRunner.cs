@@ -42,7 +42,7 @@ public static class GameRunner
             }
             else
             {
-                throw new NotSupportedException("window pending");
+                WindowRunner.Run(session, options, stats);
             }
 
             // Quitting runs the quit notifications and their saves; the report shows the state they saved.
