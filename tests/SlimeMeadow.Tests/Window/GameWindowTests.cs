@@ -157,6 +157,45 @@ public sealed class GameWindowTests(ITestOutputHelper output) : IDisposable
     }
 
     [WindowFact]
+    public void A_kept_last_frame_survives_the_world_quitting()
+    {
+        var input = new InputState();
+        var world = TestMeadow.Create(scene =>
+        {
+            TestMeadow.AddBasics(scene);
+            TestMeadow.AddShape(scene, "Box", MeshShape.Box, new Vector3(0, 1.5f, 0), new Vector3(3, 3, 3), TestMeadow.Red);
+        }, input);
+
+        // No ".png" at the end: the file still goes exactly where it was asked to.
+        var path = Path.Combine(_folder, "last", "frame.shot");
+        using (var window = GameWindow.Open(640, 360))
+        {
+            window.KeepLastFrame = true;
+            for (var i = 0; i < 10; i++)
+            {
+                window.PollInput(input);
+                world.Step(1f / 60f);
+                window.Draw(world);
+            }
+
+            world.Quit();
+            window.SaveScreenshot(path);
+        }
+
+        var shot = Raylib.LoadImageFromMemory(".png", File.ReadAllBytes(path));
+        try
+        {
+            Assert.Equal((640, 360), (shot.Width, shot.Height));
+            var centre = Pixel(shot, 320, 180);
+            Assert.True(centre.R > 2 * centre.G, $"the box of the last frame is still there, was {centre}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(shot);
+        }
+    }
+
+    [WindowFact]
     public void Input_reports_the_pointer_from_the_bottom_left_and_the_window_size()
     {
         var input = new InputState();

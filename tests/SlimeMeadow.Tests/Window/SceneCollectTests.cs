@@ -1,0 +1,121 @@
+using System.Numerics;
+using SlimeMeadow.Desktop.Rendering;
+using SlimeMeadow.Platform.Rendering;
+using SlimeMeadow.Platform.Scenes;
+
+namespace SlimeMeadow.Tests.Window;
+
+public sealed class SceneCollectTests
+{
+    private static readonly Vector2 Screen = new(1280, 720);
+
+    [Fact]
+    public void Gathers_every_visible_active_shape_of_both_scenes_grouped_by_mesh()
+    {
+        var world = TestMeadow.Create(scene =>
+        {
+            TestMeadow.AddBasics(scene);
+            TestMeadow.AddShape(scene, "Sphere", MeshShape.Sphere, new Vector3(-2, 1, 0), Vector3.One, TestMeadow.Red);
+            TestMeadow.AddShape(scene, "Box", MeshShape.Box, new Vector3(2, 1, 0), Vector3.One, TestMeadow.Red);
+            TestMeadow.AddShape(scene, "Blob", MeshShape.Blob, new Vector3(0, 1, 0), Vector3.One, TestMeadow.Red);
+
+            var hidden = TestMeadow.AddShape(scene, "HiddenParent", MeshShape.Box, new Vector3(0, 1, 5), Vector3.One, TestMeadow.Red);
+            TestMeadow.AddShape(scene, "ChildOfHidden", MeshShape.Cone, Vector3.UnitY, Vector3.One, TestMeadow.Red, hidden.Transform);
+            hidden.SetActive(false);
+
+            TestMeadow.AddShape(scene, "Disabled", MeshShape.Cylinder, new Vector3(0, 1, 3), Vector3.One, TestMeadow.Red)
+                .GetComponent<ShapeRenderer>()!.Enabled = false;
+            TestMeadow.AddShape(scene, "BehindCamera", MeshShape.Capsule, new Vector3(0, 1, -30), Vector3.One, TestMeadow.Red);
+        });
+        world.Scenes.BuildProject(project =>
+            TestMeadow.AddShape(project, "Persistent", MeshShape.Box, new Vector3(0, 1, 8), Vector3.One, TestMeadow.Red));
+
+        var frame = new SceneFrame();
+        SceneRenderer.Collect(world, Screen, frame);
+
+        // The ground, three shapes of the farm and the project-wide box; the hidden, disabled and
+        // off-screen ones are not drawn.
+        Assert.Equal(
+            [MeshShape.Box, MeshShape.Box, MeshShape.Sphere, MeshShape.Plane, MeshShape.Blob],
+            frame.Opaque.Select(d => d.Shape));
+        Assert.Equal(1, frame.Culled);
+        Assert.Empty(frame.Transparent);
+    }
+
+    [Fact]
+    public void Shapes_carry_their_world_matrix_and_surface_and_see_through_ones_come_far_to_near()
+    {
+        var world = TestMeadow.Create(scene =>
+        {
+            TestMeadow.AddBasics(scene);
+            var parent = scene.CreateObject("Bed");
+            parent.Transform.Position = new Vector3(4, 0, 2);
+            parent.Transform.LocalScale = new Vector3(2, 2, 2);
+            var slime = TestMeadow.AddShape(scene, "Slime", MeshShape.Blob, new Vector3(0, 0.5f, 0), Vector3.One, TestMeadow.Grass, parent.Transform);
+            var renderer = slime.GetComponent<ShapeRenderer>()!;
+            renderer.Gloss = 3f;
+            renderer.Emission = 0.4f;
+
+            TestMeadow.AddShape(scene, "NearGlass", MeshShape.Box, new Vector3(0, 1, -5), Vector3.One, new Color(1, 1, 1, 0.5f));
+            TestMeadow.AddShape(scene, "FarGlass", MeshShape.Box, new Vector3(0, 1, 20), Vector3.One, new Color(1, 1, 1, 0.5f));
+            TestMeadow.AddShape(scene, "Invisible", MeshShape.Box, new Vector3(0, 1, 0), Vector3.One, Color.Clear);
+        });
+
+        var frame = new SceneFrame();
+        SceneRenderer.Collect(world, Screen, frame);
+
+        var blob = Assert.Single(frame.Opaque, d => d.Shape == MeshShape.Blob);
+        Assert.Equal(new Vector3(4, 1, 2), Vector3.Transform(Vector3.Zero, blob.World));
+        Assert.Equal(new Vector3(6, 1, 2), Vector3.Transform(Vector3.UnitX, blob.World));
+        Assert.Equal(1f, blob.Gloss); // clamped
+        Assert.Equal(0.4f, blob.Emission);
+        Assert.True(frame.Opaque.Single(d => d.Shape == MeshShape.Plane).Variation > 0, "the meadow is mottled");
+
+        Assert.Equal([20f, -5f], frame.Transparent.Select(d => d.World.M43));
+        Assert.DoesNotContain(frame.Opaque, d => d.Color.A == 0);
+    }
+
+    [Fact]
+    public void Takes_the_sun_and_sky_of_the_world_or_falls_back_to_a_default_view()
+    {
+        var world = TestMeadow.Create(scene =>
+        {
+            TestMeadow.AddBasics(scene);
+            var light = scene.Find("Sun")!.GetComponent<DirectionalLight>()!;
+            light.Color = new Color(1f, 0.5f, 0.25f);
+            light.Intensity = 2f;
+            scene.Find("Sky")!.GetComponent<Sky>()!.Zenith = new Color(0.1f, 0.2f, 0.3f);
+        });
+        var frame = new SceneFrame();
+        SceneRenderer.Collect(world, Screen, frame);
+
+        Assert.Equal(new Color(2f, 1f, 0.5f), frame.LightColor);
+        Assert.Equal(new Color(0.1f, 0.2f, 0.3f), frame.Zenith);
+        var sunForward = world.Scenes.ActiveScene!.Find("Sun")!.Transform.Forward;
+        Assert.True(Vector3.Distance(sunForward, frame.LightDirection) < 1e-4f);
+        Assert.Equal(new Vector3(0, 3, -10), frame.View.Position);
+
+        var empty = TestMeadow.Create(_ => { });
+        SceneRenderer.Collect(empty, Screen, frame);
+        Assert.Equal(CameraView.DefaultPosition, frame.View.Position);
+        Assert.False(frame.ShowSun, "no light, no sun disc");
+        Assert.Empty(frame.Opaque);
+    }
+
+    [Fact]
+    public void Near_big_shapes_get_fine_meshes_and_far_small_ones_coarse()
+    {
+        var world = TestMeadow.Create(scene =>
+        {
+            TestMeadow.AddBasics(scene);
+            TestMeadow.AddShape(scene, "Near", MeshShape.Sphere, new Vector3(0, 3, -6), new Vector3(2), TestMeadow.Red);
+            TestMeadow.AddShape(scene, "Far", MeshShape.Sphere, new Vector3(0, 1, 150), new Vector3(1), TestMeadow.Red);
+        });
+        var frame = new SceneFrame();
+        SceneRenderer.Collect(world, Screen, frame);
+
+        var spheres = frame.Opaque.Where(d => d.Shape == MeshShape.Sphere).ToList();
+        Assert.Equal(MeshDetail.High, spheres.Single(d => d.World.M43 < 0).Detail);
+        Assert.Equal(MeshDetail.Low, spheres.Single(d => d.World.M43 > 100).Detail);
+    }
+}
