@@ -1,6 +1,9 @@
 namespace SlimeMeadow.Tests.Services;
 
-/// <summary>The analytics and attribution senders are class-level, so tests that start them must not overlap.</summary>
+/// <summary>
+/// Tests that must not overlap: the analytics and attribution senders are class-level, every
+/// booted game starts them, and Raylib has one window per process.
+/// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class ServiceStaticsCollection
 {

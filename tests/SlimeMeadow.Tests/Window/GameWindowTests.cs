@@ -11,7 +11,7 @@ using GameColor = SlimeMeadow.Platform.Rendering.Color;
 
 namespace SlimeMeadow.Tests.Window;
 
-[Collection(WindowCollection.Name)]
+[Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class GameWindowTests(ITestOutputHelper output) : IDisposable
 {
     /// <summary>Set SLIME_TEST_SHOTS to a folder to keep the screenshots and look at them.</summary>

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Raylib_cs;
+using SlimeMeadow.Desktop.Cli;
+using SlimeMeadow.Tests.Scenarios;
+
+namespace SlimeMeadow.Tests.Window;
+
+/// <summary>The real game in the real window: it boots past the loading screen and shows the farm.</summary>
+[Collection(Services.ServiceStaticsCollection.Name)]
+public sealed class FarmWindowSmokeTests
+{
+    [WindowFact]
+    public void The_window_boots_into_the_farm_with_sky_grass_and_the_credit_display()
+    {
+        using var temp = new TempFolder();
+        var shot = temp.Sub("farm.png");
+
+        var code = GameRunner.Run(new RunOptions { DataFolder = temp.Sub("data"), Frames = 240, ScreenshotPath = shot });
+
+        Assert.Equal(0, code);
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            Assert.Equal((1280, 720), (image.Width, image.Height));
+
+            // Sky: bluish above the horizon, away from the HUD.
+            var sky = Raylib.GetImageColor(image, 640, 40);
+            Assert.True(sky.B > sky.R && sky.B > 150, $"sky at the top, got {sky.R},{sky.G},{sky.B}");
+
+            // Grass: green dominates low on the left, beside the path.
+            var grass = Raylib.GetImageColor(image, 150, 650);
+            Assert.True(grass.G > grass.R && grass.G > grass.B, $"grass at the bottom, got {grass.R},{grass.G},{grass.B}");
+
+            // The soft-credit panel: its gold coin and the white "120 $" beside it.
+            Assert.True(CountPixels(image, new Vector2(34, 30), new Vector2(80, 76), c => c.R > 200 && c.G > 150 && c.B < 120) > 100, "the coin is drawn");
+            Assert.True(CountPixels(image, new Vector2(90, 36), new Vector2(200, 72), c => c.R > 230 && c.G > 230 && c.B > 230) > 60, "the balance is written");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+
+        // Closing the window is the quit: the profile and the inventory were saved.
+        var store = GameHarness.ReadStore(temp.Sub("data"));
+        Assert.Contains("PlayerUserData", store.Keys);
+        Assert.Contains("PlayerInventory", store.Keys);
+    }
+
+    private static int CountPixels(Image image, Vector2 from, Vector2 to, Func<Color, bool> match)
+    {
+        var count = 0;
+        for (var y = (int)from.Y; y < (int)to.Y; y++)
+        {
+            for (var x = (int)from.X; x < (int)to.X; x++)
+            {
+                if (match(Raylib.GetImageColor(image, x, y)))
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
+    }
+}
