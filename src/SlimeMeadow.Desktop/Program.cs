@@ -7,11 +7,12 @@ var headless = new Option<bool>("--headless") { Description = "No window and no 
 var frames = new Option<long>("--frames") { HelpName = "N", Description = "Quit after N frames, exactly as a player quitting would." };
 var screenshot = new Option<string?>("--screenshot") { HelpName = "FILE", Description = "Save a PNG of the last frame (window only)." };
 var report = new Option<string?>("--report") { HelpName = "FILE", Description = "At quit, write a JSON snapshot of the game state for a bug report." };
+var maxFps = new Option<int>("--max-fps") { HelpName = "N", DefaultValueFactory = _ => 60, Description = "Cap the window's frame rate at N frames per second; 0 removes the cap." };
 var stats = new Option<bool>("--stats") { Description = "At quit, print frames, wall time, frames per second, peak memory and GC counts." };
 
 var root = new RootCommand("Slime Meadow: hatch slimes, grow them, slap them, sell what they drop.")
 {
-    dataDir, headless, frames, screenshot, report, stats,
+    dataDir, headless, frames, screenshot, report, stats, maxFps,
 };
 
 root.SetAction(parse =>
@@ -23,6 +24,12 @@ root.SetAction(parse =>
         return 2;
     }
 
+    if (parse.GetValue(maxFps) < 0)
+    {
+        Console.Error.WriteLine("--max-fps takes a frame rate of 0 or more.");
+        return 2;
+    }
+
     var options = new RunOptions
     {
         DataFolder = parse.GetValue(dataDir) ?? DataFolder.DefaultPath(),
@@ -31,6 +38,7 @@ root.SetAction(parse =>
         ScreenshotPath = parse.GetValue(screenshot),
         ReportPath = parse.GetValue(report),
         PrintStats = parse.GetValue(stats),
+        MaxFps = parse.GetValue(maxFps),
     };
     return GameRunner.Run(options);
 });

@@ -1,4 +1,5 @@
 using SlimeMeadow.Game.Boot;
+using SlimeMeadow.Desktop.Window;
 using SlimeMeadow.Platform.Logging;
 
 namespace SlimeMeadow.Desktop.Cli;
@@ -17,6 +18,23 @@ public static class GameRunner
             return 2;
         }
 
+        // The window comes first: without a display there is no game to boot.
+        GameWindow? window = null;
+        if (!options.Headless)
+        {
+            try
+            {
+                window = GameWindow.Open();
+                window.TargetFps = options.MaxFps;
+            }
+            catch (InvalidOperationException e)
+            {
+                Console.Error.WriteLine($"Slime Meadow cannot start: {e.Message}");
+                return 1;
+            }
+        }
+
+        using var ownedWindow = window;
         GameSession session;
         try
         {
@@ -42,7 +60,7 @@ public static class GameRunner
             }
             else
             {
-                WindowRunner.Run(session, options, stats);
+                WindowRunner.Run(window!, session, options, stats);
             }
 
             // Quitting runs the quit notifications and their saves; the report shows the state they saved.

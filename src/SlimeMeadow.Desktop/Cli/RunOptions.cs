@@ -15,4 +15,7 @@ public sealed class RunOptions
     public string? ReportPath { get; init; }
 
     public bool PrintStats { get; init; }
+
+    /// <summary>The window's frame-rate cap; 0 draws as fast as the machine allows.</summary>
+    public int MaxFps { get; init; } = 60;
 }

@@ -9,9 +9,8 @@ namespace SlimeMeadow.Desktop.Cli;
 /// </summary>
 public static class WindowRunner
 {
-    public static void Run(GameSession session, RunOptions options, RunStats stats)
+    public static void Run(GameWindow window, GameSession session, RunOptions options, RunStats stats)
     {
-        using var window = GameWindow.Open();
         var input = (Platform.Input.InputState)session.World.Input;
         while (!window.CloseRequested && !session.World.QuitRequested && (options.Frames == 0 || stats.Frames < options.Frames))
         {
