@@ -43,6 +43,9 @@ public sealed class GameSession : IDisposable
 
     public IPreferenceStore Store => _store;
 
+    /// <summary>The SDK stand-ins the services talk to; tools and tests read what they were told.</summary>
+    public SdkSuite Sdks => _sdks;
+
     /// <summary>The frame at which the farm scene was first loaded, or -1 while the game is still booting.</summary>
     public long FarmLoadedAtFrame { get; private set; } = -1;
 

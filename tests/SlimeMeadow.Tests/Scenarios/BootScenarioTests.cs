@@ -162,4 +162,43 @@ public class BootScenarioTests
         Assert.Contains("duplicate", refused.Message, StringComparison.OrdinalIgnoreCase);
         Assert.False(Directory.Exists(data));
     }
+
+    [Fact]
+    public void With_the_ad_service_slower_the_farm_loads_as_soon_as_it_is_ready()
+    {
+        using var temp = new TempFolder();
+        using var game = GameHarness.Boot(temp.Sub("data"), sdks: s => s with { LoggingReadyDelay = 0.1f, AdSdkReadyDelay = 1.0f });
+
+        var frames = game.StepUntilFarm();
+
+        Assert.InRange(frames, 59, 64);
+    }
+
+    [Fact]
+    public void Only_the_first_launch_of_a_device_starts_the_reporting_backend_as_a_first_launch()
+    {
+        using var temp = new TempFolder();
+        var data = temp.Sub("data");
+        bool? FirstLaunch(GameHarness game) =>
+            ((SlimeMeadow.Platform.Sdk.LocalReportingAnalyticsSdk)game.Session.Sdks.ReportingAnalytics).Configuration?.FirstActivationAsUpdate;
+
+        using (var first = GameHarness.Boot(data))
+        {
+            Assert.True(FirstLaunch(first));
+
+            // Quitting from the loading screen saves no profile: the boot scene has no savers.
+            first.Quit();
+        }
+
+        using (var again = GameHarness.Boot(data))
+        {
+            Assert.True(FirstLaunch(again));
+            again.StepUntilFarm();
+            again.Quit();
+        }
+
+        using var third = GameHarness.Boot(data);
+        Assert.False(FirstLaunch(third));
+        Assert.Equal(2, third.Resolve<PlayerUserDataController>().Data.Launches);
+    }
 }

@@ -1,0 +1,95 @@
+using SlimeMeadow.Game.Save;
+using SlimeMeadow.Tests.Items;
+
+namespace SlimeMeadow.Tests.Save;
+
+public class ProfileAndWalletTests
+{
+    [Fact]
+    public void A_new_wallet_holds_the_start_amounts_and_is_stored_during_set_up()
+    {
+        var store = new RecordingSaveService();
+        var wallet = new PlayerStatsController();
+
+        wallet.Setup(store);
+
+        Assert.Equal((120, 0), (wallet.Data.SoftCredits.Value, wallet.Data.HardCredits.Value));
+        Assert.Equal(["save PlayerStats", "save PlayerStats"], store.Operations);
+        Assert.Equal("""{"SoftCredits":120,"HardCredits":0}""", store.Text("PlayerStats"));
+    }
+
+    [Fact]
+    public void Every_change_of_a_balance_is_stored_at_once_and_an_equal_value_writes_nothing()
+    {
+        var store = new RecordingSaveService();
+        store.Seed("PlayerStats", new PlayerStatsData(40, 3));
+        var wallet = new PlayerStatsController();
+        wallet.Setup(store);
+        store.Operations.Clear();
+
+        wallet.Data.SoftCredits.Value = 40;
+        Assert.Empty(store.Operations);
+
+        wallet.Data.HardCredits.Value = 1;
+        Assert.Equal("""{"SoftCredits":40,"HardCredits":1}""", store.Text("PlayerStats"));
+        wallet.Data.SoftCredits.Value = -5;
+        Assert.Equal("""{"SoftCredits":-5,"HardCredits":1}""", store.Text("PlayerStats"));
+        Assert.Equal(2, store.Operations.Count);
+    }
+
+    [Fact]
+    public void Reloading_the_wallet_starts_over_with_the_start_amounts_stored_immediately()
+    {
+        var store = new RecordingSaveService();
+        var wallet = new PlayerStatsController { m_startSoftCredits = 120 };
+        wallet.Setup(store);
+        var oldProxy = wallet.Data;
+        wallet.Data.SoftCredits.Value = 500;
+
+        wallet.Reload();
+
+        Assert.NotSame(oldProxy, wallet.Data);
+        Assert.Equal(120, wallet.Data.SoftCredits.Value);
+        Assert.Equal("""{"SoftCredits":120,"HardCredits":0}""", store.Text("PlayerStats"));
+
+        // The old proxy is cut off: changing it no longer reaches the store.
+        oldProxy.SoftCredits.Value = 9;
+        Assert.Equal("""{"SoftCredits":120,"HardCredits":0}""", store.Text("PlayerStats"));
+    }
+
+    [Fact]
+    public void A_loaded_profile_counts_the_launch_in_memory_only_until_it_is_saved()
+    {
+        var store = new RecordingSaveService();
+        store.Seed("PlayerUserData", new PlayerUserData(4, true, 5, 2, 1));
+        var profile = new PlayerUserDataController();
+
+        profile.Setup(store);
+
+        Assert.Equal(5, profile.Data.Launches);
+        Assert.True(profile.Data.TutorialFinished);
+        Assert.Equal((5, 2, 1), (profile.Data.CompletedTutorialStages, profile.Data.PlantedSlimes, profile.Data.CompletedStealsCount));
+        Assert.Empty(store.Operations);
+        Assert.Contains("\"Launches\":4", store.Text("PlayerUserData"));
+
+        profile.Save();
+        Assert.Contains("\"Launches\":5", store.Text("PlayerUserData"));
+    }
+
+    [Fact]
+    public void Reloading_the_profile_gives_a_fresh_one_and_keeps_the_tutorial_flag()
+    {
+        var store = new RecordingSaveService();
+        store.Seed("PlayerUserData", new PlayerUserData(7, true, 5, 0, 0));
+        var profile = new PlayerUserDataController();
+        profile.Setup(store);
+        profile.TutorialActivated.Value = true;
+
+        profile.Reload();
+
+        Assert.Equal(1, profile.Data.Launches);
+        Assert.False(profile.Data.TutorialFinished);
+        Assert.True(profile.TutorialActivated.Value);
+        Assert.Null(store.Text("PlayerUserData"));
+    }
+}
