@@ -95,6 +95,11 @@ public sealed class World
         }
 
         Time.BeginFrame(unscaledDelta);
+        foreach (var system in _systems)
+        {
+            system.BeginFrame();
+        }
+
         if (Input is InputState input)
         {
             input.BeginFrame(unscaledDelta);

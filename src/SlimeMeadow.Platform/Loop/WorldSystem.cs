@@ -8,6 +8,11 @@ public abstract class WorldSystem
 {
     public World World { get; internal set; } = null!;
 
+    /// <summary>At the very start of a frame, before input is read (scripted input, devices).</summary>
+    public virtual void BeginFrame()
+    {
+    }
+
     /// <summary>Before the components' updates of a frame (input-driven systems: UI pointer events).</summary>
     public virtual void BeforeUpdate()
     {

@@ -201,4 +201,37 @@ public class BootScenarioTests
         Assert.False(FirstLaunch(third));
         Assert.Equal(2, third.Resolve<PlayerUserDataController>().Data.Launches);
     }
+
+    [Fact]
+    public void A_scripted_mouse_click_on_the_exchange_button_trades_hard_for_soft_credits()
+    {
+        using var temp = new TempFolder();
+        var data = temp.Sub("data");
+        using (var first = GameHarness.Boot(data))
+        {
+            first.Quit();
+        }
+
+        using (var store = new SlimeMeadow.Platform.Storage.SqlitePreferenceStore(Path.Combine(data, "saves.db")))
+        {
+            store.SetString("PlayerStats", "{\"SoftCredits\":120,\"HardCredits\":3}");
+            store.Flush();
+        }
+
+        using var game = GameHarness.Boot(data);
+        game.StepUntilFarm();
+        var script = SlimeMeadow.Platform.Input.InputScript.Parse("""
+            0.1 mouse 223 126
+            0.2 button 0 down
+            0.3 button 0 up
+            """);
+        game.Session.World.AddSystem(new SlimeMeadow.Platform.Input.InputScriptPlayer(script)).Begin();
+        game.Step(30);
+
+        var wallet = game.Resolve<PlayerStatsController>().Data;
+        Assert.Equal((145, 2), (wallet.SoftCredits.Value, wallet.HardCredits.Value));
+        var hud = game.Session.World.Scenes.ActiveScene!.Find("SoftCredits")!.GetComponentInChildren<SlimeMeadow.Platform.Ui.UiText>()!;
+        Assert.Equal("145 $", hud.Text);
+        Assert.Equal("{\"SoftCredits\":145,\"HardCredits\":2}", game.Session.Store.GetString("PlayerStats"));
+    }
 }
