@@ -92,12 +92,17 @@ public class BootScenarioTests
         Assert.True(game.Session.Store.HasKey("PlayerUserData"));
         Assert.True(game.Session.Store.HasKey("PlayerInventory"));
         var loads = game.Session.World.Scenes.LoadCount;
+        var saveService = game.Resolve<ISaveService>();
 
         var restart = game.Session.World.Scenes.ActiveScene!.Find("RestartButton")!.GetComponent<SlimeMeadow.Platform.Ui.UiButton>()!;
         restart.Click();
         game.Step(2);
 
         Assert.Equal(loads + 1, game.Session.World.Scenes.LoadCount);
+        Assert.Equal(SlimeMeadow.Game.Scenes.FarmSceneBuilder.SceneName, game.Session.World.Scenes.ActiveScene!.Name);
+
+        // The project container is not built again: the same save service serves the new farm.
+        Assert.Same(saveService, game.Resolve<ISaveService>());
         Assert.Equal(120, game.Resolve<PlayerStatsController>().Data.SoftCredits.Value);
         Assert.Equal("""{"SoftCredits":120,"HardCredits":0}""", game.Session.Store.GetString("PlayerStats"));
         Assert.False(game.Session.Store.HasKey("PlayerUserData"));
