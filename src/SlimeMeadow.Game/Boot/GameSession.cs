@@ -206,7 +206,12 @@ public sealed class GameSession : IDisposable
         {
             return new SqlitePreferenceStore(path);
         }
-        catch (Exception e) when (e is not OutOfMemoryException)
+        catch (PreferenceStoreException e)
+        {
+            // Its message already names the file and the fault.
+            throw new StartupException(e.Message, e);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new StartupException($"The save store {path} cannot be opened: {e.Message}", e);
         }

@@ -57,4 +57,20 @@ public class GameRunnerTests
         Assert.Equal(2, code);
         Assert.False(Directory.Exists(temp.Sub("data")));
     }
+
+    [Fact]
+    public void A_save_store_that_is_not_one_is_refused_with_exit_code_1_and_left_as_it_is()
+    {
+        using var temp = new TempFolder();
+        var data = temp.Sub("data");
+        Directory.CreateDirectory(data);
+        var garbage = new byte[4096];
+        new Random(7).NextBytes(garbage);
+        File.WriteAllBytes(Path.Combine(data, "saves.db"), garbage);
+
+        var code = GameRunner.Run(new RunOptions { DataFolder = data, Headless = true, Frames = 1 });
+
+        Assert.Equal(1, code);
+        Assert.Equal(garbage, File.ReadAllBytes(Path.Combine(data, "saves.db")));
+    }
 }
