@@ -23,9 +23,9 @@ public sealed class FarmWindowSmokeTests
         {
             Assert.Equal((1280, 720), (image.Width, image.Height));
 
-            // Sky: bluish above the horizon, away from the HUD.
-            var sky = Raylib.GetImageColor(image, 640, 40);
-            Assert.True(sky.B > sky.R && sky.B > 150, $"sky at the top, got {sky.R},{sky.G},{sky.B}");
+            // Sky: a band above the horizon, between the HUD and the hills, is mostly blue (clouds drift through it).
+            var band = CountPixels(image, new Vector2(300, 170), new Vector2(1100, 210), c => c.B > c.R + 10 && c.B > 150);
+            Assert.True(band > 800 * 40 * 0.6, $"sky above the horizon, {band} bluish pixels");
 
             // Grass: green dominates low on the left, beside the path.
             var grass = Raylib.GetImageColor(image, 150, 650);
