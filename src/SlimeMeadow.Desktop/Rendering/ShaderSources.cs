@@ -110,9 +110,9 @@ internal static class ShaderSources
             if (gloss > 0.0)
             {
                 vec3 h = normalize(toLight + toEye);
-                float spec = pow(max(dot(n, h), 0.0), mix(12.0, 90.0, gloss)) * smoothstep(-0.1, 0.2, ndl);
+                float specular = pow(max(dot(n, h), 0.0), mix(12.0, 90.0, gloss)) * smoothstep(-0.1, 0.2, ndl);
                 float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0);
-                color += lightColor * spec * gloss * 0.9 + ambient * rim * gloss * 0.35;
+                color += lightColor * specular * gloss * 0.9 + ambient * rim * gloss * 0.35;
             }
 
             color += base * surface.y;
