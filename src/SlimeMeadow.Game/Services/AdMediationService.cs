@@ -19,7 +19,7 @@ public sealed class AdMediationService : IAdsService
     private static readonly JsonSerializerOptions CompactFields = new() { IncludeFields = true };
 
     private readonly IAdMediationSdk _sdk;
-    private readonly GameTimeScheduler _scheduler;
+    private readonly World _world;
     private readonly string rewardAdUnitId;
     private readonly string bannerAdUnitId;
     private readonly string _adPlatform;
@@ -30,7 +30,7 @@ public sealed class AdMediationService : IAdsService
     public AdMediationService(IAdMediationSdk sdk, ServiceSettings settings, World world)
     {
         _sdk = sdk;
-        _scheduler = GameTimeScheduler.For(world);
+        _world = world;
         rewardAdUnitId = settings.RewardAdUnitId;
         bannerAdUnitId = settings.BannerAdUnitId;
         _adPlatform = settings.AdPlatformName;
@@ -116,7 +116,7 @@ public sealed class AdMediationService : IAdsService
         // Back off exponentially so a network without fill is not hammered: 2, 4, ... 64 seconds.
         rewardRetryAttempt++;
         var delay = Math.Pow(2, Math.Min(MaxRetryExponent, rewardRetryAttempt));
-        _scheduler.After((float)delay, LoadRewardedAd);
+        _world.ScheduleInGameTime((float)delay, LoadRewardedAd);
     }
 
     private void OnRewardedAdDisplayed(string adUnitId, AdInfo adInfo) =>

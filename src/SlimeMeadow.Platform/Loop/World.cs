@@ -23,6 +23,7 @@ public sealed class World
     private readonly List<(GameObject Target, double At)> _delayedDestroys = [];
     private readonly List<GameObject> _destroyNow = [];
     private readonly List<(double At, Action Action)> _timers = [];
+    private readonly List<(double At, Action Action)> _gameTimers = [];
     private readonly ConcurrentQueue<Action> _posted = new();
     private readonly List<WorldSystem> _systems = [];
     private float _fixedAccumulator;
@@ -84,6 +85,13 @@ public sealed class World
     /// <summary>Runs <paramref name="action"/> on the loop once <paramref name="seconds"/> of real time have passed.</summary>
     public void Schedule(float seconds, Action action) => _timers.Add((Time.UnscaledTime + seconds, action));
 
+    /// <summary>
+    /// Runs <paramref name="action"/> on the loop once <paramref name="seconds"/> of scaled game time
+    /// have passed: a slowed or stopped game waits longer. For plain objects with no component to
+    /// run a timed routine on.
+    /// </summary>
+    public void ScheduleInGameTime(float seconds, Action action) => _gameTimers.Add((Time.Time + seconds, action));
+
     public void RequestQuit() => QuitRequested = true;
 
     /// <summary>Runs one frame of <paramref name="unscaledDelta"/> seconds.</summary>
@@ -106,7 +114,8 @@ public sealed class World
         }
 
         RunPosted();
-        RunTimers();
+        RunDue(_timers, Time.UnscaledTime);
+        RunDue(_gameTimers, Time.Time);
         Scenes.ProcessPendingLoad();
         RunStarts();
 
@@ -465,22 +474,17 @@ public sealed class World
         }
     }
 
-    private void RunTimers()
+    private static void RunDue(List<(double At, Action Action)> timers, double now)
     {
-        if (_timers.Count == 0)
+        for (var i = 0; i < timers.Count; i++)
         {
-            return;
-        }
-
-        for (var i = 0; i < _timers.Count; i++)
-        {
-            var (at, action) = _timers[i];
-            if (at > Time.UnscaledTime)
+            var (at, action) = timers[i];
+            if (at > now)
             {
                 continue;
             }
 
-            _timers.RemoveAt(i--);
+            timers.RemoveAt(i--);
             try
             {
                 action();
