@@ -16,20 +16,17 @@ namespace SlimeMeadow.Game.Boot;
 /// </summary>
 public sealed class GameSession : IDisposable
 {
-    private readonly InstanceLock _lock;
-    private readonly FileLogSink _logFile;
-    private readonly ILogSink? _console;
+    /// <summary>What the session holds, in the order it was taken; let go in reverse.</summary>
+    private readonly Stack<IDisposable> _owned;
     private readonly SqlitePreferenceStore _store;
     private readonly SdkSuite _sdks;
     private bool _disposed;
 
-    private GameSession(string dataFolder, GameContent content, InstanceLock instanceLock, FileLogSink logFile, ILogSink? console, SqlitePreferenceStore store, SdkSuite sdks, World world)
+    private GameSession(string dataFolder, GameContent content, Stack<IDisposable> owned, SqlitePreferenceStore store, SdkSuite sdks, World world)
     {
         DataFolder = dataFolder;
         Content = content;
-        _lock = instanceLock;
-        _logFile = logFile;
-        _console = console;
+        _owned = owned;
         _store = store;
         _sdks = sdks;
         World = world;
@@ -64,20 +61,18 @@ public sealed class GameSession : IDisposable
         }
 
         var (dataFolder, instanceLock) = ClaimDataFolder(options.DataFolder);
-        FileLogSink? logFile = null;
-        ILogSink? console = null;
-        SqlitePreferenceStore? store = null;
+        var owned = new Stack<IDisposable>();
+        owned.Push(instanceLock);
         try
         {
-            logFile = new FileLogSink(Path.Combine(dataFolder, "logs", "game.log"));
-            Log.AddSink(logFile);
+            owned.Push(Log.Attach(new FileLogSink(Path.Combine(dataFolder, "logs", "game.log"))));
             if (options.ConsoleLogLevel is { } level)
             {
-                console = new ConsoleLogSink(level);
-                Log.AddSink(console);
+                owned.Push(Log.Attach(new ConsoleLogSink(level)));
             }
 
-            store = OpenStore(dataFolder);
+            var store = OpenStore(dataFolder);
+            owned.Push(store);
             var world = new World(options.Input);
             world.AddSystem(new UiSystem());
             world.AddSystem(new RenderRegistry());
@@ -87,9 +82,11 @@ public sealed class GameSession : IDisposable
             {
                 sdkSettings = options.ConfigureSdks(sdkSettings);
             }
-            var sdks = SdkSuite.CreateLocal(world, dataFolder, sdkSettings);
 
-            var session = new GameSession(dataFolder, content, instanceLock, logFile, console, store, sdks, world);
+            var sdks = SdkSuite.CreateLocal(world, dataFolder, sdkSettings);
+            owned.Push(sdks);
+
+            var session = new GameSession(dataFolder, content, owned, store, sdks, world);
             world.Scenes.Register(BootSceneBuilder.SceneName, BootSceneBuilder.Build);
             world.Scenes.Register(FarmSceneBuilder.SceneName, scene => FarmSceneBuilder.Build(scene, content));
             world.Scenes.SceneLoaded += session.OnSceneLoaded;
@@ -101,19 +98,7 @@ public sealed class GameSession : IDisposable
         }
         catch
         {
-            store?.Dispose();
-            if (logFile is not null)
-            {
-                Log.RemoveSink(logFile);
-                logFile.Dispose();
-            }
-
-            if (console is not null)
-            {
-                Log.RemoveSink(console);
-            }
-
-            instanceLock.Dispose();
+            Release(owned);
             throw;
         }
     }
@@ -147,16 +132,15 @@ public sealed class GameSession : IDisposable
         }
 
         _disposed = true;
-        _sdks.Dispose();
-        _store.Dispose();
-        Log.RemoveSink(_logFile);
-        _logFile.Dispose();
-        if (_console is not null)
-        {
-            Log.RemoveSink(_console);
-        }
+        Release(_owned);
+    }
 
-        _lock.Dispose();
+    private static void Release(Stack<IDisposable> owned)
+    {
+        while (owned.TryPop(out var resource))
+        {
+            resource.Dispose();
+        }
     }
 
     private void OnSceneLoaded(Platform.Scenes.Scene scene)

@@ -41,6 +41,13 @@ public static class Log
         }
     }
 
+    /// <summary>Adds a sink until the returned handle is disposed, which removes it (and disposes it, if it can be).</summary>
+    public static IDisposable Attach(ILogSink sink)
+    {
+        AddSink(sink);
+        return new Attachment(sink);
+    }
+
     public static void RemoveSink(ILogSink sink)
     {
         lock (Gate)
@@ -55,5 +62,19 @@ public static class Log
         var capture = new LogCapture(CurrentCapture.Value, c => CurrentCapture.Value = c);
         CurrentCapture.Value = capture;
         return capture;
+    }
+
+    private sealed class Attachment(ILogSink sink) : IDisposable
+    {
+        private int _disposed;
+
+        public void Dispose()
+        {
+            if (Interlocked.Exchange(ref _disposed, 1) == 0)
+            {
+                RemoveSink(sink);
+                (sink as IDisposable)?.Dispose();
+            }
+        }
     }
 }
