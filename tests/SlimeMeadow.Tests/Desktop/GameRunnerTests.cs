@@ -11,9 +11,9 @@ public class GameRunnerTests
     public void A_headless_run_quits_after_its_frames_and_writes_the_report()
     {
         using var temp = new TempFolder();
-        var reportPath = temp.Sub("out/report.json");
+        var reportPath = temp.PathOf("out/report.json");
 
-        var code = GameRunner.Run(new RunOptions { DataFolder = temp.Sub("data"), Headless = true, Frames = 300, ReportPath = reportPath });
+        var code = GameRunner.Run(new RunOptions { DataFolder = temp.PathOf("data"), Headless = true, Frames = 300, ReportPath = reportPath });
 
         Assert.Equal(0, code);
         using var report = JsonDocument.Parse(File.ReadAllText(reportPath));
@@ -30,7 +30,7 @@ public class GameRunnerTests
         Assert.Equal(0, root.GetProperty("idleTime").GetProperty("timePassed").GetInt64());
 
         // The quit went through the savers: the profile and the inventory are stored.
-        var store = GameHarness.ReadStore(temp.Sub("data"));
+        var store = GameHarness.ReadStore(temp.PathOf("data"));
         Assert.Contains("PlayerUserData", store.Keys);
         Assert.Contains("PlayerInventory", store.Keys);
     }
@@ -39,7 +39,7 @@ public class GameRunnerTests
     public void A_data_folder_that_cannot_be_created_is_refused_with_exit_code_1()
     {
         using var temp = new TempFolder();
-        var file = temp.Sub("not-a-folder");
+        var file = temp.PathOf("not-a-folder");
         File.WriteAllText(file, "x");
 
         var code = GameRunner.Run(new RunOptions { DataFolder = Path.Combine(file, "data"), Headless = true, Frames = 1 });
@@ -52,17 +52,17 @@ public class GameRunnerTests
     {
         using var temp = new TempFolder();
 
-        var code = GameRunner.Run(new RunOptions { DataFolder = temp.Sub("data"), Headless = true, Frames = 1, ScreenshotPath = temp.Sub("x.png") });
+        var code = GameRunner.Run(new RunOptions { DataFolder = temp.PathOf("data"), Headless = true, Frames = 1, ScreenshotPath = temp.PathOf("x.png") });
 
         Assert.Equal(2, code);
-        Assert.False(Directory.Exists(temp.Sub("data")));
+        Assert.False(Directory.Exists(temp.PathOf("data")));
     }
 
     [Fact]
     public void A_save_store_that_is_not_one_is_refused_with_exit_code_1_and_left_as_it_is()
     {
         using var temp = new TempFolder();
-        var data = temp.Sub("data");
+        var data = temp.PathOf("data");
         Directory.CreateDirectory(data);
         var garbage = new byte[4096];
         new Random(7).NextBytes(garbage);

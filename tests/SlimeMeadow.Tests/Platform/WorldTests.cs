@@ -188,13 +188,13 @@ public class WorldTests
     {
         var world = new World();
         var projectService = new ProjectService();
-        world.Scenes.BuildProject(p => p.CreateObject("project").AddComponent(new Installer(b => b.RegisterInstance(projectService))));
+        world.Scenes.BuildProject(p => p.CreateObject("project").AddComponent(new TestInstaller(b => b.RegisterInstance(projectService))));
         Consumer? consumer = null;
         var sceneService = new SceneService();
         world.Scenes.Register("S", s =>
         {
             var go = s.CreateObject("root");
-            go.AddComponent(new Installer(b => b.RegisterInstance(sceneService)));
+            go.AddComponent(new TestInstaller(b => b.RegisterInstance(sceneService)));
             consumer = go.AddComponent<Consumer>();
         });
         world.Scenes.LoadSceneNow("S");
@@ -210,7 +210,7 @@ public class WorldTests
     {
         var world = new World();
         var service = new ProjectService();
-        world.Scenes.BuildProject(p => p.CreateObject("project").AddComponent(new Installer(b => b.RegisterInstance(service))));
+        world.Scenes.BuildProject(p => p.CreateObject("project").AddComponent(new TestInstaller(b => b.RegisterInstance(service))));
         world.Scenes.Register("S", _ => { });
         world.Scenes.LoadSceneNow("S");
         var template = new Template("thing", go => go.AddComponent<Consumer>());
@@ -242,11 +242,6 @@ public class WorldTests
     private sealed class ProjectService;
 
     private sealed class SceneService;
-
-    private sealed class Installer(Action<ContainerBuilder> install) : Component, IInstaller
-    {
-        public void InstallBindings(ContainerBuilder containerBuilder) => install(containerBuilder);
-    }
 
     private sealed class Consumer : Component
     {

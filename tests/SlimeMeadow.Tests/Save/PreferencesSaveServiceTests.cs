@@ -13,7 +13,7 @@ public sealed class PreferencesSaveServiceTests : IDisposable
 
     public PreferencesSaveServiceTests()
     {
-        _store = new SqlitePreferenceStore(_folder.File("saves.db"));
+        _store = new SqlitePreferenceStore(_folder.PathOf("saves.db"));
         _service = new PreferencesSaveService(_store);
     }
 
@@ -123,7 +123,7 @@ public sealed class PreferencesSaveServiceTests : IDisposable
     private void Reopen()
     {
         _store.Dispose();
-        _store = new SqlitePreferenceStore(_folder.File("saves.db"));
+        _store = new SqlitePreferenceStore(_folder.PathOf("saves.db"));
         _service = new PreferencesSaveService(_store);
     }
 }

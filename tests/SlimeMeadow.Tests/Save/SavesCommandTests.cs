@@ -24,7 +24,7 @@ public sealed class SavesCommandTests : IDisposable
         Assert.Equal(0, Run("delete", "NeverThere").Code);
         Assert.Equal((0, "GameTimeData\nPlayerStats\n", ""), Run("list"));
 
-        using var store = new SqlitePreferenceStore(_folder.File("saves.db"));
+        using var store = new SqlitePreferenceStore(_folder.PathOf("saves.db"));
         Assert.Equal("{\"total\":3}", store.GetString("GameTimeData"));
     }
 
@@ -50,7 +50,7 @@ public sealed class SavesCommandTests : IDisposable
 
         Assert.Equal(2, code);
         Assert.StartsWith($"The text for \"{key}\" {reason}", error);
-        Assert.False(File.Exists(_folder.File("saves.db")));
+        Assert.False(File.Exists(_folder.PathOf("saves.db")));
     }
 
     [Theory]
@@ -79,18 +79,18 @@ public sealed class SavesCommandTests : IDisposable
 
         Assert.Equal(1, code);
         Assert.Contains("Another Slime Meadow is already running", error);
-        Assert.False(File.Exists(_folder.File("saves.db")));
+        Assert.False(File.Exists(_folder.PathOf("saves.db")));
     }
 
     [Fact]
     public void A_store_that_is_not_a_database_is_reported_by_name()
     {
-        File.WriteAllText(_folder.File("saves.db"), "definitely not sqlite, but long enough to have a header of sorts");
+        File.WriteAllText(_folder.PathOf("saves.db"), "definitely not sqlite, but long enough to have a header of sorts");
 
         var (code, _, error) = Run("list");
 
         Assert.Equal(1, code);
-        Assert.Contains(_folder.File("saves.db"), error);
+        Assert.Contains(_folder.PathOf("saves.db"), error);
     }
 
     private (int Code, string Output, string Error) Run(params string[] args)

@@ -12,7 +12,7 @@ public class BootScenarioTests
     public void First_start_and_quit_write_exactly_their_records_and_the_second_start_counts_a_launch()
     {
         using var temp = new TempFolder();
-        var data = temp.Sub("data");
+        var data = temp.PathOf("data");
         var clock = new ManualClock(1_700_000_000);
 
         using (var first = GameHarness.Boot(data, clock))
@@ -53,7 +53,7 @@ public class BootScenarioTests
     public void The_boot_waits_for_both_services_whichever_is_ready_first()
     {
         using var temp = new TempFolder();
-        using var game = GameHarness.Boot(temp.Sub("data"), sdks: s => s with { LoggingReadyDelay = 1.0f, AdSdkReadyDelay = 0.2f });
+        using var game = GameHarness.Boot(temp.PathOf("data"), sdks: s => s with { LoggingReadyDelay = 1.0f, AdSdkReadyDelay = 0.2f });
 
         game.Step(50);
         Assert.Equal(BootSceneBuilder.SceneName, game.Session.World.Scenes.ActiveScene!.Name);
@@ -68,7 +68,7 @@ public class BootScenarioTests
     public void A_second_game_on_the_same_data_folder_is_refused_and_touches_nothing()
     {
         using var temp = new TempFolder();
-        var data = temp.Sub("data");
+        var data = temp.PathOf("data");
         using var first = GameHarness.Boot(data);
         first.StepUntilFarm();
         var before = Directory.GetFiles(data, "*", SearchOption.AllDirectories).ToDictionary(f => f, File.GetLastWriteTimeUtc);
@@ -84,7 +84,7 @@ public class BootScenarioTests
     public void Restart_wipes_profile_wallet_and_inventory_and_reloads_the_farm()
     {
         using var temp = new TempFolder();
-        using var game = GameHarness.Boot(temp.Sub("data"));
+        using var game = GameHarness.Boot(temp.PathOf("data"));
         game.StepUntilFarm();
         game.Resolve<PlayerStatsController>().Data.SoftCredits.Value = 500;
         game.Session.SetPaused(true);
@@ -113,7 +113,7 @@ public class BootScenarioTests
     public void An_unreadable_record_starts_fresh_and_keeps_its_text_while_a_partial_one_keeps_what_it_has()
     {
         using var temp = new TempFolder();
-        var data = temp.Sub("data");
+        var data = temp.PathOf("data");
         using (var first = GameHarness.Boot(data))
         {
             first.Quit();
@@ -143,7 +143,7 @@ public class BootScenarioTests
     public void A_broken_content_file_stops_the_start_naming_file_entry_and_fault_before_the_data_folder_is_touched()
     {
         using var temp = new TempFolder();
-        var content = temp.Sub("content");
+        var content = temp.PathOf("content");
         Directory.CreateDirectory(content);
         foreach (var file in Directory.GetFiles(SlimeMeadow.Game.Content.ContentPaths.Root))
         {
@@ -159,7 +159,7 @@ public class BootScenarioTests
         var second = catalogue.Slimes[1].ID;
         File.WriteAllText(items, slimes.Replace($"\"{second}\"", $"\"{first}\""));
 
-        var data = temp.Sub("data");
+        var data = temp.PathOf("data");
         var refused = Assert.Throws<StartupException>(() => GameSession.Start(new GameOptions { DataFolder = data, ContentFolder = content, ConsoleLogLevel = null }));
 
         Assert.Contains(items, refused.Message);
@@ -172,7 +172,7 @@ public class BootScenarioTests
     public void With_the_ad_service_slower_the_farm_loads_as_soon_as_it_is_ready()
     {
         using var temp = new TempFolder();
-        using var game = GameHarness.Boot(temp.Sub("data"), sdks: s => s with { LoggingReadyDelay = 0.1f, AdSdkReadyDelay = 1.0f });
+        using var game = GameHarness.Boot(temp.PathOf("data"), sdks: s => s with { LoggingReadyDelay = 0.1f, AdSdkReadyDelay = 1.0f });
 
         var frames = game.StepUntilFarm();
 
@@ -183,7 +183,7 @@ public class BootScenarioTests
     public void Only_the_first_launch_of_a_device_starts_the_reporting_backend_as_a_first_launch()
     {
         using var temp = new TempFolder();
-        var data = temp.Sub("data");
+        var data = temp.PathOf("data");
         bool? FirstLaunch(GameHarness game) =>
             ((SlimeMeadow.Platform.Sdk.LocalReportingAnalyticsSdk)game.Session.Sdks.ReportingAnalytics).Configuration?.FirstActivationAsUpdate;
 
@@ -211,7 +211,7 @@ public class BootScenarioTests
     public void A_scripted_mouse_click_on_the_exchange_button_trades_hard_for_soft_credits()
     {
         using var temp = new TempFolder();
-        var data = temp.Sub("data");
+        var data = temp.PathOf("data");
         using (var first = GameHarness.Boot(data))
         {
             first.Quit();

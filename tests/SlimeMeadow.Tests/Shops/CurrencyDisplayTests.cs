@@ -17,7 +17,7 @@ public class CurrencyDisplayTests
         var world = new World();
         var wallet = new PlayerStatsController();
         wallet.Setup(store);
-        world.Scenes.BuildProject(p => p.CreateObject("project").AddComponent(new Installer(b => b.RegisterInstance(wallet))));
+        world.Scenes.BuildProject(p => p.CreateObject("project").AddComponent(new TestInstaller(b => b.RegisterInstance(wallet))));
         UiText softText = null!, hardText = null!;
         UiButton button = null!;
         world.Scenes.Register("S", s =>
@@ -75,10 +75,5 @@ public class CurrencyDisplayTests
 
         hud.Exchange.Click();
         Assert.Equal(110, hud.Wallet.Data.SoftCredits.Value);
-    }
-
-    private sealed class Installer(Action<SlimeMeadow.Platform.Composition.ContainerBuilder> install) : SlimeMeadow.Platform.Scenes.Component, SlimeMeadow.Platform.Composition.IInstaller
-    {
-        public void InstallBindings(SlimeMeadow.Platform.Composition.ContainerBuilder containerBuilder) => install(containerBuilder);
     }
 }

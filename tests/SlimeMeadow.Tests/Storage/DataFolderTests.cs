@@ -49,7 +49,7 @@ public sealed class DataFolderTests : IDisposable
     [InlineData("data/deeper")]
     public void A_folder_that_cannot_be_made_gives_a_DataFolderException_naming_it(string below)
     {
-        var file = _temp.File("a-file");
+        var file = _temp.PathOf("a-file");
         File.WriteAllText(file, "not a folder");
         var path = Path.Combine(file, below);
 
@@ -62,7 +62,7 @@ public sealed class DataFolderTests : IDisposable
     [Fact]
     public void A_logs_entry_that_is_a_file_gives_a_DataFolderException()
     {
-        File.WriteAllText(_temp.File("logs"), "in the way");
+        File.WriteAllText(_temp.PathOf("logs"), "in the way");
 
         var exception = Assert.Throws<DataFolderException>(() => DataFolder.Prepare(_temp.Path));
 

@@ -24,17 +24,17 @@ public sealed class InstanceLockTests : IDisposable
     [Fact]
     public void Acquiring_changes_nothing_else_in_the_folder()
     {
-        File.WriteAllText(_folder.File("saves.db"), "store");
-        File.WriteAllText(_folder.File(".lock"), "left by an earlier run");
-        var before = File.GetLastWriteTimeUtc(_folder.File("saves.db"));
+        File.WriteAllText(_folder.PathOf("saves.db"), "store");
+        File.WriteAllText(_folder.PathOf(".lock"), "left by an earlier run");
+        var before = File.GetLastWriteTimeUtc(_folder.PathOf("saves.db"));
 
         using (InstanceLock.Acquire(_folder.Path))
         {
             Assert.Equal([".lock", "saves.db"], Directory.GetFiles(_folder.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
-            Assert.Equal("store", File.ReadAllText(_folder.File("saves.db")));
-            Assert.Equal(before, File.GetLastWriteTimeUtc(_folder.File("saves.db")));
+            Assert.Equal("store", File.ReadAllText(_folder.PathOf("saves.db")));
+            Assert.Equal(before, File.GetLastWriteTimeUtc(_folder.PathOf("saves.db")));
         }
 
-        Assert.Equal("left by an earlier run", File.ReadAllText(_folder.File(".lock")));
+        Assert.Equal("left by an earlier run", File.ReadAllText(_folder.PathOf(".lock")));
     }
 }

@@ -6,7 +6,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
 {
     private readonly TempFolder _folder = new();
 
-    private string DatabasePath => _folder.File("saves.db");
+    private string DatabasePath => _folder.PathOf("saves.db");
 
     public void Dispose() => _folder.Dispose();
 
@@ -98,11 +98,11 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         {
             if (!file.EndsWith("-shm", StringComparison.Ordinal))
             {
-                File.Copy(file, crashed.File(Path.GetFileName(file)));
+                File.Copy(file, crashed.PathOf(Path.GetFileName(file)));
             }
         }
 
-        using (var recovered = new SqlitePreferenceStore(crashed.File("saves.db")))
+        using (var recovered = new SqlitePreferenceStore(crashed.PathOf("saves.db")))
         {
             Assert.Equal("second", recovered.GetString("PlayerStats"));
             Assert.Equal("beds", recovered.GetString("GardenBedsData"));

@@ -13,9 +13,9 @@ public sealed class FarmWindowSmokeTests
     public void The_window_boots_into_the_farm_with_sky_grass_and_the_credit_display()
     {
         using var temp = new TempFolder();
-        var shot = temp.Sub("farm.png");
+        var shot = temp.PathOf("farm.png");
 
-        var code = GameRunner.Run(new RunOptions { DataFolder = temp.Sub("data"), Frames = 240, ScreenshotPath = shot });
+        var code = GameRunner.Run(new RunOptions { DataFolder = temp.PathOf("data"), Frames = 240, ScreenshotPath = shot });
 
         Assert.Equal(0, code);
         var image = Raylib.LoadImage(shot);
@@ -41,7 +41,7 @@ public sealed class FarmWindowSmokeTests
         }
 
         // Closing the window is the quit: the profile and the inventory were saved.
-        var store = GameHarness.ReadStore(temp.Sub("data"));
+        var store = GameHarness.ReadStore(temp.PathOf("data"));
         Assert.Contains("PlayerUserData", store.Keys);
         Assert.Contains("PlayerInventory", store.Keys);
     }
