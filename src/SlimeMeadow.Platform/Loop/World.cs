@@ -22,6 +22,7 @@ public sealed class World
     private readonly List<Component> _startBatch = [];
     private readonly List<(GameObject Target, double At)> _delayedDestroys = [];
     private readonly List<GameObject> _destroyNow = [];
+    private readonly List<Component> _componentsToDestroy = [];
     private readonly List<(double At, Action Action)> _timers = [];
     private readonly List<(double At, Action Action)> _gameTimers = [];
     private readonly ConcurrentQueue<Action> _posted = new();
@@ -240,7 +241,10 @@ public sealed class World
     /// <summary>Destroys one component at the end of the frame.</summary>
     public void Destroy(Component component)
     {
-        Post(() => DestroyComponentNow(component));
+        if (!component.IsDestroyed && !_componentsToDestroy.Contains(component))
+        {
+            _componentsToDestroy.Add(component);
+        }
     }
 
     internal void AwakeComponent(Component component)
@@ -507,11 +511,12 @@ public sealed class World
             }
         }
 
-        if (_destroyNow.Count == 0)
+        for (var i = 0; i < _componentsToDestroy.Count; i++)
         {
-            return;
+            DestroyComponentNow(_componentsToDestroy[i]);
         }
 
+        _componentsToDestroy.Clear();
         for (var i = 0; i < _destroyNow.Count; i++)
         {
             DestroyImmediate(_destroyNow[i]);

@@ -123,6 +123,26 @@ public class WorldTests
     }
 
     [Fact]
+    public void A_destroyed_component_goes_at_the_end_of_the_frame_and_its_object_stays()
+    {
+        var calls = new List<string>();
+        var (world, scene) = LiveScene();
+        var go = scene.CreateObject("host");
+        var probe = go.AddComponent(new LifecycleProbe { Calls = calls });
+        world.Step(Frame);
+        calls.Clear();
+
+        world.Destroy(probe);
+        Assert.Empty(calls);
+        world.Step(Frame);
+
+        Assert.Equal(["p:disable", "p:destroy"], calls);
+        Assert.True(probe.IsDestroyed);
+        Assert.False(go.IsDestroyed);
+        Assert.Null(go.GetComponent<LifecycleProbe>());
+    }
+
+    [Fact]
     public void Coroutines_wait_and_end_with_their_object()
     {
         var log = new List<string>();
