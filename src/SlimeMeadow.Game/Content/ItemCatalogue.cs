@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using SlimeMeadow.Game.Items;
 using SlimeMeadow.Platform.Rendering;
@@ -11,12 +10,6 @@ namespace SlimeMeadow.Game.Content;
 /// </summary>
 public sealed class ItemCatalogue
 {
-    private static readonly JsonDocumentOptions ReadOptions = new()
-    {
-        AllowTrailingCommas = true,
-        CommentHandling = JsonCommentHandling.Skip,
-    };
-
     private static readonly string[] CommonFields = ["type", "id", "name", "icon", "buyPrice", "sellPrice", "color"];
     private static readonly string[] SlimeFields = [.. CommonFields, "production", "growStages", "productionIntakeFromHit", "lifes"];
     private static readonly string[] EggFields = [.. CommonFields, "hardCreditsPrice", "rarity", "hatchTable", "firstUsesGiveAllDrops"];
@@ -45,44 +38,21 @@ public sealed class ItemCatalogue
     /// <summary>Reads and checks the items file at <paramref name="path"/>; any mistake is a <see cref="ContentException"/>.</summary>
     public static ItemCatalogue Load(string path)
     {
-        // The full path, so the message says which copy of the content is broken.
-        var file = Path.GetFullPath(path);
-        string text;
-        try
-        {
-            text = System.IO.File.ReadAllText(path);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException(file, "(file)", $"cannot be read from '{path}': {exception.Message}", exception);
-        }
-
+        var (text, file) = ContentReader.ReadFile(path);
         return Parse(text, file);
     }
 
     /// <summary>Checks and reads items-file text; <paramref name="file"/> names it in error messages.</summary>
     public static ItemCatalogue Parse(string json, string file)
     {
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(json, ReadOptions);
-        }
-        catch (JsonException exception)
-        {
-            var line = (exception.LineNumber ?? 0) + 1;
-            var column = (exception.BytePositionInLine ?? 0) + 1;
-            throw new ContentException(file, $"line {line}", $"malformed JSON at line {line}, position {column}", exception);
-        }
-
-        using (document)
+        using (var document = ContentReader.Parse(json, file))
         {
             return new Reader(file).Read(document.RootElement);
         }
     }
 
     /// <summary>One pass over one file; knows the file's name for every message.</summary>
-    private sealed class Reader(string file)
+    private sealed class Reader(string file) : ContentReader(file)
     {
         private readonly List<(ItemConfig Config, JsonElement Element, string Entry)> _items = [];
 
@@ -319,100 +289,6 @@ public sealed class ItemCatalogue
             };
         }
 
-        private Color ReadColor(JsonElement element, string entry)
-        {
-            var hex = OptionalString(element, "color", entry);
-            if (hex is null)
-            {
-                return Color.White;
-            }
-
-            try
-            {
-                return Color.FromHex(hex);
-            }
-            catch (FormatException)
-            {
-                throw Fault(entry, $"'color' '{hex}' is not a #RRGGBB colour");
-            }
-        }
-
-        private string RequiredString(JsonElement element, string field, string entry) =>
-            OptionalString(element, field, entry) is { Length: > 0 } value
-                ? value
-                : throw Fault(entry, $"missing required field '{field}'");
-
-        private string? OptionalString(JsonElement element, string field, string entry)
-        {
-            if (!element.TryGetProperty(field, out var value) || value.ValueKind == JsonValueKind.Null)
-            {
-                return null;
-            }
-
-            return value.ValueKind == JsonValueKind.String
-                ? value.GetString()
-                : throw Fault(entry, $"'{field}' must be a string");
-        }
-
-        private int RequiredInt(JsonElement element, string field, string entry, int min) =>
-            OptionalInt(element, field, entry, min) ?? throw Fault(entry, $"missing required field '{field}'");
-
-        private int? OptionalInt(JsonElement element, string field, string entry, int min)
-        {
-            if (!element.TryGetProperty(field, out var value) || value.ValueKind == JsonValueKind.Null)
-            {
-                return null;
-            }
-
-            if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var number))
-            {
-                throw Fault(entry, $"'{field}' must be a whole number");
-            }
-
-            return number >= min ? number : throw Fault(entry, $"'{field}' must be at least {min}, not {number}");
-        }
-
-        private float RequiredFloat(JsonElement element, string field, string entry)
-        {
-            if (!element.TryGetProperty(field, out var value) || value.ValueKind == JsonValueKind.Null)
-            {
-                throw Fault(entry, $"missing required field '{field}'");
-            }
-
-            return value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var number) && float.IsFinite(number)
-                ? number
-                : throw Fault(entry, $"'{field}' must be a number");
-        }
-
-        private bool? OptionalBool(JsonElement element, string field, string entry)
-        {
-            if (!element.TryGetProperty(field, out var value) || value.ValueKind == JsonValueKind.Null)
-            {
-                return null;
-            }
-
-            return value.ValueKind switch
-            {
-                JsonValueKind.True => true,
-                JsonValueKind.False => false,
-                _ => throw Fault(entry, $"'{field}' must be true or false"),
-            };
-        }
-
-        private JsonElement RequiredArray(JsonElement element, string field, string entry)
-        {
-            if (!element.TryGetProperty(field, out var value) || value.ValueKind == JsonValueKind.Null)
-            {
-                throw Fault(entry, $"missing required field '{field}'");
-            }
-
-            return value.ValueKind == JsonValueKind.Array
-                ? value
-                : throw Fault(entry, $"'{field}' must be an array");
-        }
-
-        private static string Format(float value) => value.ToString(CultureInfo.InvariantCulture);
-
-        private ContentException Fault(string entry, string fault) => new(file, entry, fault);
+        private Color ReadColor(JsonElement element, string entry) => OptionalColor(element, "color", entry) ?? Color.White;
     }
 }
