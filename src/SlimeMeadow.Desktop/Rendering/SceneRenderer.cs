@@ -36,7 +36,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     private const uint InstanceColorLocation = 14;
     private const uint InstanceSurfaceLocation = 15;
 
-    private static readonly Comparison<ShapeDraw> ByMesh = (a, b) => a.Shape != b.Shape ? a.Shape.CompareTo(b.Shape) : a.Detail.CompareTo(b.Detail);
+    // Compared as numbers: an enum's own CompareTo boxes both sides, and this sort runs every frame.
+    private static readonly Comparison<ShapeDraw> ByMesh = (a, b) =>
+        a.Shape != b.Shape ? ((int)a.Shape).CompareTo((int)b.Shape) : ((int)a.Detail).CompareTo((int)b.Detail);
     private static readonly Comparison<ShapeDraw> FarToNear = (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
 
     private readonly SceneFrame _frame = new();
@@ -95,12 +97,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         into.View = CameraView.For(camera, screen);
 
         var gatherer = new Gatherer(into, screen.Y);
-        foreach (var scene in world.Scenes.LoadedScenes())
+        // Walked by index: this runs every frame and must not allocate.
+        VisitRoots(ref gatherer, world.Scenes.Persistent);
+        if (world.Scenes.ActiveScene is { } active)
         {
-            foreach (var root in scene.RootObjects)
-            {
-                gatherer.Visit(root);
-            }
+            VisitRoots(ref gatherer, active);
         }
 
         var sky = gatherer.Sky;
@@ -122,6 +123,15 @@ public sealed unsafe class SceneRenderer : IDisposable
     private static Vector3 SafeNormalize(Vector3 v, Vector3 fallback) => v.LengthSquared() > 1e-8f ? Vector3.Normalize(v) : fallback;
 
     /// <summary>Walks the object tree once, skipping inactive branches, picking up shapes, the sky and the sun.</summary>
+    private static void VisitRoots(ref Gatherer gatherer, Scene scene)
+    {
+        var roots = scene.RootObjects;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            gatherer.Visit(roots[i]);
+        }
+    }
+
     private struct Gatherer(SceneFrame frame, float screenHeight)
     {
         public Sky? Sky;

@@ -11,7 +11,7 @@ namespace SlimeMeadow.Desktop.Rendering;
 /// Paints the world's canvases in drawing order, each tree parents first and siblings in order,
 /// skipping what is inactive: images as rounded rectangles or sprites, and text.
 /// </summary>
-public sealed class UiPainter(FontSet fonts)
+public sealed unsafe class UiPainter(FontSet fonts)
 {
     /// <summary>How far a held button sinks, in reference pixels.</summary>
     private const float PressedDrop = 2f;
@@ -47,8 +47,10 @@ public sealed class UiPainter(FontSet fonts)
             return;
         }
 
-        foreach (var canvas in ui.Canvases)
+        var canvases = ui.Canvases;
+        for (var c = 0; c < canvases.Count; c++)
         {
+            var canvas = canvases[c];
             if (!canvas.IsActiveAndEnabled)
             {
                 continue;
@@ -180,7 +182,7 @@ public sealed class UiPainter(FontSet fonts)
         var font = fonts.For(text.Bold);
         var size = MathF.Max(1f, text.FontSize * item.Scale);
         var spacing = size * fonts.SpacingPerPixel;
-        var lines = TextLayout.Wrap(text.Text, rect.Width, line => Raylib.MeasureTextEx(font, line, size, spacing).X);
+        var lines = TextLines.For(text, text.Text, rect.Width, font, size, spacing);
         var lineHeight = size * 1.1f;
         var blockHeight = lineHeight * (lines.Count - 1) + size;
         var y = rect.Y + (rect.Height - blockHeight) / 2;
@@ -189,9 +191,9 @@ public sealed class UiPainter(FontSet fonts)
         var outline = new GameColor(item.Color.R * 0.18f, item.Color.G * 0.18f, item.Color.B * 0.22f, item.Color.A * 0.85f).ToRaylib();
         var offset = MathF.Max(1f, MathF.Round(size * 0.06f));
 
-        foreach (var line in lines)
+        for (var i = 0; i < lines.Count; i++)
         {
-            var width = Raylib.MeasureTextEx(font, line, size, spacing).X;
+            var (utf8, width) = lines[i];
             var x = text.Align switch
             {
                 TextAlign.Left => rect.X,
@@ -201,15 +203,19 @@ public sealed class UiPainter(FontSet fonts)
 
             // Whole pixels keep the glyphs sharp.
             var at = new Vector2(MathF.Round(x), MathF.Round(y));
-            if (text.Outline)
+            fixed (byte* line = utf8)
             {
-                foreach (var d in (ReadOnlySpan<Vector2>)[new(-1, 0), new(1, 0), new(0, -1), new(0, 1), new(-0.7f, -0.7f), new(0.7f, -0.7f), new(-0.7f, 0.7f), new(0.7f, 0.7f)])
+                if (text.Outline)
                 {
-                    Raylib.DrawTextEx(font, line, at + d * offset, size, spacing, outline);
+                    foreach (var d in (ReadOnlySpan<Vector2>)[new(-1, 0), new(1, 0), new(0, -1), new(0, 1), new(-0.7f, -0.7f), new(0.7f, -0.7f), new(-0.7f, 0.7f), new(0.7f, 0.7f)])
+                    {
+                        Raylib.DrawTextEx(font, (sbyte*)line, at + d * offset, size, spacing, outline);
+                    }
                 }
+
+                Raylib.DrawTextEx(font, (sbyte*)line, at, size, spacing, color);
             }
 
-            Raylib.DrawTextEx(font, line, at, size, spacing, color);
             y += lineHeight;
         }
     }

@@ -45,8 +45,10 @@ public sealed class RaylibInput
         }
 
         PollGamepad(input);
-        foreach (var (name, key) in KeyBindings.Keys)
+        var keys = KeyBindings.Keys;
+        for (var i = 0; i < keys.Count; i++)
         {
+            var (name, key) = keys[i];
             input.SetKey(name, Raylib.IsKeyDown(key) || _padHeld.Contains(name));
         }
 
@@ -85,8 +87,10 @@ public sealed class RaylibInput
             return;
         }
 
-        foreach (var (button, key) in KeyBindings.Gamepad)
+        var gamepad = KeyBindings.Gamepad;
+        for (var i = 0; i < gamepad.Count; i++)
         {
+            var (button, key) = gamepad[i];
             if (Raylib.IsGamepadButtonDown(0, button))
             {
                 _padHeld.Add(key);
