@@ -1,0 +1,30 @@
+namespace SlimeMeadow.Platform.Physics;
+
+/// <summary>
+/// The 32 collision layers (a game object's <c>Layer</c>) and the masks queries filter with: bit n
+/// of a mask stands for layer n.
+/// </summary>
+public static class PhysicsLayers
+{
+    public const int Default = 0;
+
+    /// <summary>Objects on this layer are left out of the default query mask.</summary>
+    public const int IgnoreRaycast = 2;
+
+    /// <summary>Trampolines: the character's bounce casts look only at this layer.</summary>
+    public const int Trampoline = 10;
+
+    public const int Count = 32;
+
+    /// <summary>Every layer.</summary>
+    public const int AllLayers = ~0;
+
+    /// <summary>What a query looks at when the caller names no mask: everything but IgnoreRaycast.</summary>
+    public const int DefaultQueryMask = ~(1 << IgnoreRaycast);
+
+    /// <summary>The mask of one layer.</summary>
+    public static int MaskOf(int layer) => 1 << layer;
+
+    /// <summary>A mask holds a layer.</summary>
+    public static bool Contains(int mask, int layer) => (mask & (1 << layer)) != 0;
+}
