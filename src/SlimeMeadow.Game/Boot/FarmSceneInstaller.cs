@@ -1,3 +1,4 @@
+using SlimeMeadow.Game.Character;
 using SlimeMeadow.Game.Save;
 using SlimeMeadow.Platform.Composition;
 using SlimeMeadow.Platform.Scenes;
@@ -7,10 +8,18 @@ namespace SlimeMeadow.Game.Boot;
 /// <summary>The farm scene's composition root: registers the scene objects other farm components resolve.</summary>
 public sealed class FarmSceneInstaller : Component, IInstaller
 {
+    /// <summary>The player's character; a farm built without one registers only the tracker.</summary>
+    public PlayerStateMachine? m_playerStateMachine;
+
     public InactivityTracker m_inactivityTracker = null!;
 
     public void InstallBindings(ContainerBuilder containerBuilder)
     {
+        if (m_playerStateMachine is not null)
+        {
+            containerBuilder.RegisterInstance(m_playerStateMachine);
+        }
+
         containerBuilder.RegisterInstance(m_inactivityTracker);
     }
 }

@@ -1,3 +1,5 @@
+using SlimeMeadow.Game.Character;
+using SlimeMeadow.Game.Character.Input;
 using SlimeMeadow.Game.Content;
 using SlimeMeadow.Game.Services;
 
@@ -12,11 +14,19 @@ public sealed class GameContent
 
     public required ServiceSettings Services { get; init; }
 
+    /// <summary>The player's character: tuning, capsule and skins.</summary>
+    public PlayerConfig Player { get; init; } = new();
+
+    /// <summary>The authored control scheme; none means it is detected.</summary>
+    public VoxmirInputTypeConfig? InputType { get; init; }
+
     /// <summary>Loads and checks every content file of <paramref name="folder"/>; the first mistake throws.</summary>
     public static GameContent Load(string folder) => new()
     {
         Items = ItemCatalogue.Load(Path.Combine(folder, "items.json")),
         Farm = FarmLayoutLoader.Load(Path.Combine(folder, "farm.json")),
         Services = ServiceSettings.Load(Path.Combine(folder, "services.json")),
+        Player = PlayerConfig.Load(Path.Combine(folder, "player.json")),
+        InputType = VoxmirInputTypeConfig.Load(Path.Combine(folder, "input.json")),
     };
 }

@@ -1,0 +1,43 @@
+namespace SlimeMeadow.Game.Character.States;
+
+/// <summary>Falling after the coyote time ran out (or off a ladder); one jump can still be made in the air.</summary>
+public sealed class FallState : FlightMoveState
+{
+    public FallState(PlayerStateMachine stateMachine)
+        : base(stateMachine)
+    {
+    }
+
+    protected override void OnEnter()
+    {
+        base.OnEnter();
+        SetTrigger(AnimationFields.Jumped);
+        SetBool(AnimationFields.IsGrounded, false);
+        Input.JumpPerformed += OnJumpPerformed;
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (TrampolineBelow(StateMachine.TrampolineMaxDistance) is { } trampoline)
+        {
+            PerformJump(trampoline);
+        }
+    }
+
+    protected override void OnExit()
+    {
+        base.OnExit();
+        SetBool(AnimationFields.IsGrounded, true);
+        Input.JumpPerformed -= OnJumpPerformed;
+    }
+
+    private void OnJumpPerformed()
+    {
+        if (!CeilingAbove())
+        {
+            PerformJump(null);
+            StateMachine.SetState<FallWithoutJumpState>();
+        }
+    }
+}

@@ -1,0 +1,44 @@
+namespace SlimeMeadow.Game.Character.States;
+
+/// <summary>Rising or falling after a jump; one more jump can be made in the air, and a trampoline below bounces again.</summary>
+public sealed class JumpState : FlightMoveState
+{
+    public JumpState(PlayerStateMachine stateMachine)
+        : base(stateMachine)
+    {
+    }
+
+    protected override void OnEnter()
+    {
+        base.OnEnter();
+        SetTrigger(AnimationFields.Jumped);
+        SetBool(AnimationFields.IsGrounded, false);
+        Input.JumpPerformed += OnJumpPerformed;
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+
+        // Only on the way down: the bounce that started this jump is still below while rising.
+        if (Body.Velocity.Y <= 0f && TrampolineBelow(StateMachine.TrampolineMaxDistance) is { } trampoline)
+        {
+            PerformJump(trampoline);
+        }
+    }
+
+    protected override void OnExit()
+    {
+        base.OnExit();
+        Input.JumpPerformed -= OnJumpPerformed;
+    }
+
+    private void OnJumpPerformed()
+    {
+        if (!CeilingAbove())
+        {
+            PerformJump(null);
+            StateMachine.SetState<FallWithoutJumpState>();
+        }
+    }
+}

@@ -1,0 +1,30 @@
+using System.Numerics;
+using SlimeMeadow.Platform.Scenes;
+
+namespace SlimeMeadow.Game.Character.States;
+
+/// <summary>A movement state that hands over to climbing when the character is at a ladder and pushes into it.</summary>
+public abstract class LadderConnectableState : PlayerState
+{
+    /// <summary>Pushing into a ladder means the input points less than about 81 degrees from its forward axis.</summary>
+    internal const float IntoLadderDot = 0.15f;
+
+    protected LadderConnectableState(PlayerStateMachine stateMachine)
+        : base(stateMachine)
+    {
+    }
+
+    /// <summary>The placement of the ladder the character is in, or null.</summary>
+    public Transform? Ladder => StateMachine.LadderInteractionsHandler.EnteredLadder?.Transform;
+
+    public bool IsInputDirectedIntoLadder =>
+        Ladder is { } ladder && Vector3.Dot(ForwardedVelocity(Direction), ladder.Forward) > IntoLadderDot;
+
+    protected override void OnMoveCharacter(Vector3 velocity)
+    {
+        if (StateMachine.LadderInteractionsHandler.EnteredLadder is not null && IsInputDirectedIntoLadder)
+        {
+            StateMachine.SetState<LadderState>();
+        }
+    }
+}

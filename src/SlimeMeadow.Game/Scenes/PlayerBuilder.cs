@@ -1,0 +1,32 @@
+using System.Numerics;
+using SlimeMeadow.Game.Character;
+using SlimeMeadow.Game.Character.Input;
+using SlimeMeadow.Platform.Physics;
+using SlimeMeadow.Platform.Rendering;
+using SlimeMeadow.Platform.Scenes;
+
+namespace SlimeMeadow.Game.Scenes;
+
+/// <summary>Builds the player's character: an upright capsule body driven by its state machine, with a way back from a fall out of the world.</summary>
+public static class PlayerBuilder
+{
+    public const string ObjectName = "Player";
+
+    public static GameObject Build(Scene scene, PlayerConfig config, Vector3 spawn, Camera camera, InputPlayer input, float fallLimit)
+    {
+        var player = scene.CreateObject(ObjectName);
+        player.Transform.Position = spawn;
+
+        // The states switch gravity themselves; the first one walks without it.
+        player.AddComponent(new Rigidbody { FreezeRotation = true, UseGravity = false, Position = spawn });
+        player.AddComponent(new CapsuleCollider
+        {
+            Radius = config.CapsuleRadius,
+            Height = config.CapsuleHeight,
+            Center = new Vector3(0f, config.CapsuleHeight * 0.5f, 0f),
+        });
+        player.AddComponent(new PlayerStateMachine { Camera = camera, Input = input, Config = config });
+        player.AddComponent(new FallRecovery { Spawn = spawn, FallLimit = fallLimit });
+        return player;
+    }
+}
