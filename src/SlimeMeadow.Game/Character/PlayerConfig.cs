@@ -48,6 +48,15 @@ public sealed class PlayerConfig
     /// <summary>The authored looks the templates were made from, in the same order.</summary>
     public IReadOnlyList<CharacterSkin> Skins { get; init; } = [];
 
+    private static readonly string[] RootFields =
+    [
+        nameof(WalkSpeed), nameof(RunSpeed), nameof(CrouchSpeed), nameof(ClimbingLadderSpeed), nameof(SlopeLimit),
+        nameof(FallGravityModifier), nameof(SkinPrefabs), nameof(JumpHeight), nameof(GravityJumpUpMultiplier),
+        nameof(CoyoteJumpDelay), nameof(CoyoteFallDelay), nameof(CrouchColliderHeight), "Capsule",
+    ];
+
+    private static readonly string[] CapsuleFields = ["Radius", "Height"];
+
     /// <summary>Reads and checks the file; a mistake stops the start with the file, the entry and the fault.</summary>
     public static PlayerConfig Load(string path)
     {
@@ -57,6 +66,14 @@ public sealed class PlayerConfig
         var reader = new ContentReader(file);
         const string Root = "(root)";
         var defaults = new PlayerConfig();
+
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            throw reader.Fault(Root, "must be an object");
+        }
+
+        // Every number may be left out, so a misspelt one would silently fall back to its default.
+        RejectUnknown(reader, root, Root, RootFields);
 
         float NotNegative(string field, float fallback)
         {
@@ -80,6 +97,7 @@ public sealed class PlayerConfig
         if (root.TryGetProperty("Capsule", out _))
         {
             var capsule = reader.RequiredObject(root, "Capsule", Root);
+            RejectUnknown(reader, capsule, "Capsule", CapsuleFields);
             radius = reader.OptionalFloat(capsule, "Radius", "Capsule") ?? radius;
             height = reader.OptionalFloat(capsule, "Height", "Capsule") ?? height;
             if (radius <= 0f)
@@ -134,5 +152,16 @@ public sealed class PlayerConfig
             CapsuleHeight = height,
             Skins = skins,
         };
+    }
+
+    private static void RejectUnknown(ContentReader reader, JsonElement element, string entry, string[] known)
+    {
+        foreach (var property in element.EnumerateObject())
+        {
+            if (Array.IndexOf(known, property.Name) < 0)
+            {
+                throw reader.Fault(entry, $"unknown field '{property.Name}'");
+            }
+        }
     }
 }
