@@ -7,12 +7,13 @@ var headless = new Option<bool>("--headless") { Description = "No window and no 
 var frames = new Option<long>("--frames") { HelpName = "N", Description = "Quit after N frames, exactly as a player quitting would." };
 var screenshot = new Option<string?>("--screenshot") { HelpName = "FILE", Description = "Save a PNG of the last frame (window only)." };
 var report = new Option<string?>("--report") { HelpName = "FILE", Description = "At quit, write a JSON snapshot of the game state for a bug report." };
-var maxFps = new Option<int>("--max-fps") { HelpName = "N", DefaultValueFactory = _ => 60, Description = "Cap the window's frame rate at N frames per second; 0 removes the cap." };
+var maxFps = new Option<int?>("--max-fps") { HelpName = "N", Description = "Cap the window's frame rate at N frames per second; 0 removes the cap (default: the game's own 60)." };
+var replay = new Option<string?>("--replay") { HelpName = "FILE", Description = "Play the timed input script FILE from the moment the farm is up, instead of the keyboard, mouse and gamepad." };
 var stats = new Option<bool>("--stats") { Description = "At quit, print frames, wall time, frames per second, peak memory and GC counts." };
 
 var root = new RootCommand("Slime Meadow: hatch slimes, grow them, slap them, sell what they drop.")
 {
-    dataDir, headless, frames, screenshot, report, stats, maxFps,
+    dataDir, headless, frames, screenshot, report, stats, maxFps, replay,
 };
 
 root.SetAction(parse =>
@@ -24,7 +25,7 @@ root.SetAction(parse =>
         return 2;
     }
 
-    if (parse.GetValue(maxFps) < 0)
+    if (parse.GetValue(maxFps) is < 0)
     {
         Console.Error.WriteLine("--max-fps takes a frame rate of 0 or more.");
         return 2;
@@ -39,6 +40,7 @@ root.SetAction(parse =>
         ReportPath = parse.GetValue(report),
         PrintStats = parse.GetValue(stats),
         MaxFps = parse.GetValue(maxFps),
+        ReplayPath = parse.GetValue(replay),
     };
     return GameRunner.Run(options);
 });

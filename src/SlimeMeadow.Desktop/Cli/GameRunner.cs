@@ -1,5 +1,6 @@
 using SlimeMeadow.Game.Boot;
 using SlimeMeadow.Desktop.Window;
+using SlimeMeadow.Platform.Input;
 using SlimeMeadow.Platform.Logging;
 
 namespace SlimeMeadow.Desktop.Cli;
@@ -18,6 +19,13 @@ public static class GameRunner
             return 2;
         }
 
+        InputScript? replay = null;
+        if (options.ReplayPath is { } replayPath && LoadReplay(replayPath, out replay) is { } replayProblem)
+        {
+            Console.Error.WriteLine(replayProblem);
+            return 2;
+        }
+
         // The window comes first: without a display there is no game to boot.
         GameWindow? window = null;
         if (!options.Headless)
@@ -25,7 +33,7 @@ public static class GameRunner
             try
             {
                 window = GameWindow.Open();
-                window.TargetFps = options.MaxFps;
+                window.TargetFps = WindowRunner.TargetFpsFor(options.MaxFps, targetFrameRate: -1);
             }
             catch (InvalidOperationException e)
             {
@@ -43,6 +51,7 @@ public static class GameRunner
             {
                 DataFolder = options.DataFolder,
                 ConsoleLogLevel = options.Headless ? LogLevel.Warning : LogLevel.Info,
+                Replay = replay,
             });
         }
         catch (StartupException e)
@@ -85,6 +94,29 @@ public static class GameRunner
         }
 
         return 0;
+    }
+
+    /// <summary>Reads a replay script; on failure says why, naming the file (and the line).</summary>
+    public static string? LoadReplay(string path, out InputScript? script)
+    {
+        script = null;
+        try
+        {
+            script = InputScript.Load(path);
+            return null;
+        }
+        catch (FormatException e)
+        {
+            return $"--replay: {e.Message}";
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return $"--replay: the file {path} does not exist.";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"--replay: the file {path} cannot be read: {e.Message}";
+        }
     }
 
     /// <summary>Runs frames of a fixed 1/60 s as fast as the machine allows.</summary>

@@ -16,6 +16,12 @@ public sealed class RunOptions
 
     public bool PrintStats { get; init; }
 
-    /// <summary>The window's frame-rate cap; 0 draws as fast as the machine allows.</summary>
-    public int MaxFps { get; init; } = 60;
+    /// <summary>
+    /// The window's frame-rate cap; 0 draws as fast as the machine allows. Left out, the window
+    /// holds the rate the game asks for.
+    /// </summary>
+    public int? MaxFps { get; init; }
+
+    /// <summary>A timed input script that plays the game instead of the player's devices.</summary>
+    public string? ReplayPath { get; init; }
 }

@@ -9,12 +9,25 @@ namespace SlimeMeadow.Desktop.Cli;
 /// </summary>
 public static class WindowRunner
 {
+    /// <summary>
+    /// The frame rate the window holds (0 uncapped): the command line's cap when it gave one, else
+    /// what the game asks for, where −1 (or any rate below 1) asks for no cap.
+    /// </summary>
+    public static int TargetFpsFor(int? maxFps, int targetFrameRate) => maxFps ?? (targetFrameRate > 0 ? targetFrameRate : 0);
+
     public static void Run(GameWindow window, GameSession session, RunOptions options, RunStats stats)
     {
         var input = (Platform.Input.InputState)session.World.Input;
         while (!window.CloseRequested && !session.World.QuitRequested && (options.Frames == 0 || stats.Frames < options.Frames))
         {
-            window.PollInput(input);
+            // A replay plays alone; once it has played every line the player's devices take over.
+            window.PollInput(input, devices: session.Replay is not { Finished: false });
+            var fps = TargetFpsFor(options.MaxFps, session.World.TargetFrameRate);
+            if (window.TargetFps != fps)
+            {
+                window.TargetFps = fps;
+            }
+
             if (window.IsMinimized != session.World.IsPaused)
             {
                 session.SetPaused(window.IsMinimized);

@@ -14,6 +14,7 @@ public sealed class SpritePainter(FontSet fonts)
     private static readonly HashSet<string> Known = new(StringComparer.OrdinalIgnoreCase)
     {
         "coin", "gem", "restart", "exchange", "slime", "egg", "tool", "lock", "close", "ad", "star", "arrow",
+        "jump", "run", "crouch", "skin",
     };
 
     public static bool IsKnown(string name) => Known.Contains(name);
@@ -42,6 +43,10 @@ public sealed class SpritePainter(FontSet fonts)
             case "ad": Ad(s); break;
             case "star": Star(s); break;
             case "arrow": Arrow(s); break;
+            case "jump": Jump(s); break;
+            case "run": Run(s); break;
+            case "crouch": Crouch(s); break;
+            case "skin": Skin(s); break;
             default: Letter(s, name); break;
         }
     }
@@ -205,6 +210,49 @@ public sealed class SpritePainter(FontSet fonts)
         var color = s.C(255, 220, 60);
         Raylib.DrawRectangleRec(new Rectangle(s.P(0.38f, 0.08f), s.L(0.24f), s.L(0.44f)), color);
         Triangle(s.P(0.14f, 0.5f), s.P(0.86f, 0.5f), s.P(0.5f, 0.94f), color);
+    }
+
+    private void Jump(Square s)
+    {
+        // An arrow up from a line on the ground.
+        var color = s.C(255, 255, 255);
+        Triangle(s.P(0.5f, 0.12f), s.P(0.2f, 0.46f), s.P(0.8f, 0.46f), color);
+        Raylib.DrawRectangleRec(new Rectangle(s.P(0.4f, 0.44f), s.L(0.2f), s.L(0.28f)), color);
+        Raylib.DrawRectangleRounded(new Rectangle(s.P(0.18f, 0.8f), s.L(0.64f), s.L(0.09f)), 0.5f, 6, color);
+    }
+
+    private void Run(Square s)
+    {
+        // Two chevrons pointing ahead: go faster.
+        var color = s.C(255, 255, 255);
+        var width = s.L(0.11f);
+        foreach (var x in (ReadOnlySpan<float>)[0.22f, 0.5f])
+        {
+            Raylib.DrawLineEx(s.P(x, 0.24f), s.P(x + 0.24f, 0.5f), width, color);
+            Raylib.DrawLineEx(s.P(x + 0.24f, 0.5f), s.P(x, 0.76f), width, color);
+            Raylib.DrawCircleV(s.P(x + 0.24f, 0.5f), width / 2, color);
+        }
+    }
+
+    private void Crouch(Square s)
+    {
+        // A chevron pressing down onto a line: get low.
+        var color = s.C(255, 255, 255);
+        var width = s.L(0.11f);
+        Raylib.DrawLineEx(s.P(0.24f, 0.3f), s.P(0.5f, 0.56f), width, color);
+        Raylib.DrawLineEx(s.P(0.5f, 0.56f), s.P(0.76f, 0.3f), width, color);
+        Raylib.DrawCircleV(s.P(0.5f, 0.56f), width / 2, color);
+        Raylib.DrawRectangleRounded(new Rectangle(s.P(0.18f, 0.74f), s.L(0.64f), s.L(0.09f)), 0.5f, 6, color);
+    }
+
+    private void Skin(Square s)
+    {
+        // A T-shirt: change clothes.
+        var color = s.C(255, 255, 255);
+        Polygon(color, s.P(0.34f, 0.2f), s.P(0.66f, 0.2f), s.P(0.66f, 0.84f), s.P(0.34f, 0.84f));
+        Polygon(color, s.P(0.34f, 0.2f), s.P(0.34f, 0.5f), s.P(0.1f, 0.42f), s.P(0.16f, 0.28f));
+        Polygon(color, s.P(0.66f, 0.2f), s.P(0.84f, 0.28f), s.P(0.9f, 0.42f), s.P(0.66f, 0.5f));
+        Raylib.DrawCircleV(s.P(0.5f, 0.2f), s.L(0.08f), s.C(158, 117, 235));
     }
 
     private void Letter(Square s, string name)

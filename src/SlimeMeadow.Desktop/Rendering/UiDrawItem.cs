@@ -4,12 +4,13 @@ using SlimeMeadow.Platform.Ui;
 namespace SlimeMeadow.Desktop.Rendering;
 
 /// <summary>
-/// One image or text to paint, in painting order: its rectangle in window pixels with the origin at
-/// the top left (as Raylib draws), its final colour and the canvas scale for text sizes.
+/// One image, text or joystick to paint, in painting order: its rectangle in window pixels with
+/// the origin at the top left (as Raylib draws), its final colour and the canvas scale for text sizes.
 /// </summary>
 public readonly record struct UiDrawItem(
     Rectangle Rect,
     UiImage? Image,
     UiText? Text,
     SlimeMeadow.Platform.Rendering.Color Color,
-    float Scale);
+    float Scale,
+    UiJoystick? Joystick = null);

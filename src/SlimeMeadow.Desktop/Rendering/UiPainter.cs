@@ -34,6 +34,10 @@ public sealed unsafe class UiPainter(FontSet fonts)
             {
                 PaintText(item);
             }
+            else if (item.Joystick is not null)
+            {
+                PaintJoystick(item);
+            }
         }
     }
 
@@ -96,6 +100,11 @@ public sealed unsafe class UiPainter(FontSet fonts)
             if (go.GetComponent<UiText>() is { IsActiveAndEnabled: true } text && text.Text.Length > 0)
             {
                 into.Add(new UiDrawItem(r, null, text, text.Color, scale));
+            }
+
+            if (go.GetComponent<UiJoystick>() is { IsActiveAndEnabled: true } joystick)
+            {
+                into.Add(new UiDrawItem(r, null, null, GameColor.White, scale, joystick));
             }
         }
 
@@ -170,6 +179,32 @@ public sealed unsafe class UiPainter(FontSet fonts)
         {
             Raylib.DrawRectangleRounded(rect, roundness, 12, color.ToRaylib());
         }
+    }
+
+    /// <summary>A translucent base with a ring, and the knob where the pointer holds it.</summary>
+    private static void PaintJoystick(in UiDrawItem item)
+    {
+        var joystick = item.Joystick!;
+        var rect = item.Rect;
+        var center = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
+        var radius = UiJoystick.RadiusOf(new ScreenRect(rect.X, rect.Y, rect.Width, rect.Height));
+        if (radius < 1)
+        {
+            return;
+        }
+
+        var ring = MathF.Max(2f, 4f * item.Scale);
+        Raylib.DrawCircleV(center, radius, new Raylib_cs.Color(20, 28, 44, 70));
+        Raylib.DrawRing(center, radius - ring, radius, 0, 360, 64, new Raylib_cs.Color(255, 255, 255, 150));
+
+        // The stick's offset has y up; the window's pixels have it down.
+        var offset = joystick.KnobOffset(new ScreenRect(rect.X, rect.Y, rect.Width, rect.Height));
+        var knob = center + new Vector2(offset.X, -offset.Y);
+        var knobRadius = radius * Math.Clamp(joystick.KnobSize, 0.05f, 1f);
+        var alpha = (byte)(joystick.IsHeld ? 235 : 190);
+        Raylib.DrawCircleV(knob + new Vector2(0, ring * 0.6f), knobRadius, new Raylib_cs.Color(20, 28, 44, 90));
+        Raylib.DrawCircleV(knob, knobRadius, new Raylib_cs.Color((byte)250, (byte)250, (byte)255, alpha));
+        Raylib.DrawRing(knob, knobRadius * 0.72f, knobRadius * 0.8f, 0, 360, 48, new Raylib_cs.Color(120, 140, 180, 120));
     }
 
     private static void BeginScissor(Rectangle r) =>

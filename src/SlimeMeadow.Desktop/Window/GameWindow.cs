@@ -141,8 +141,11 @@ public sealed unsafe class GameWindow : IDisposable
     /// <summary>What the UI painter painted last frame.</summary>
     public IReadOnlyList<UiDrawItem> LastUi => _ui.LastItems;
 
-    /// <summary>Reads the controls; call it once a frame, after the previous frame was drawn.</summary>
-    public void PollInput(InputState input) => _input.Poll(input);
+    /// <summary>
+    /// Reads the controls; call it once a frame, after the previous frame was drawn. Without
+    /// <paramref name="devices"/> the player's keyboard, mouse and gamepad are left out (a replay plays).
+    /// </summary>
+    public void PollInput(InputState input, bool devices = true) => _input.Poll(input, devices);
 
     /// <summary>Draws one frame: the 3D scene, every canvas in order, then the overlays.</summary>
     public void Draw(World world)

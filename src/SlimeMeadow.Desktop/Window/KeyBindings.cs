@@ -10,10 +10,11 @@ public static class KeyBindings
     /// <summary>A gamepad button holds the named key down as if it were pressed on the keyboard.</summary>
     public static readonly IReadOnlyList<(GamepadButton Button, string Key)> Gamepad =
     [
-        (GamepadButton.RightFaceDown, "space"),    // A: jump
-        (GamepadButton.RightFaceLeft, "e"),        // X: interact
-        (GamepadButton.LeftTrigger1, "left shift"), // left shoulder: run
-        (GamepadButton.RightFaceRight, "left ctrl"), // B: crouch / back
+        (GamepadButton.RightFaceDown, "space"),      // south: jump
+        (GamepadButton.RightFaceRight, "left ctrl"), // east: crouch
+        (GamepadButton.RightFaceUp, "f"),            // north: interact
+        (GamepadButton.LeftTrigger1, "left shift"),  // left shoulder: run
+        (GamepadButton.LeftTrigger2, "left shift"),  // left trigger: run
     ];
 
     private static List<(string, KeyboardKey)> BuildKeys()

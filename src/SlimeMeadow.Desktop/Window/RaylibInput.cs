@@ -7,15 +7,13 @@ namespace SlimeMeadow.Desktop.Window;
 
 /// <summary>
 /// Copies the window's keyboard, mouse and first gamepad into the game's input state once a frame,
-/// and locks or frees the cursor when the game asks.
+/// and locks or frees the cursor when the game asks. The gamepad's left stick moves, its right
+/// stick looks ("Look X", "Look Y"), and its buttons hold the keys they stand in for.
 /// </summary>
 public sealed class RaylibInput
 {
     /// <summary>Stick travel below this is noise from a resting thumb.</summary>
     private const float StickDeadZone = 0.15f;
-
-    /// <summary>Pixels of pointer movement per frame that a fully pushed right stick is worth.</summary>
-    private const float RightStickPixels = 14f;
 
     private static readonly MouseButton[] MouseButtons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
 
@@ -23,7 +21,11 @@ public sealed class RaylibInput
     private bool _cursorLocked;
     private bool _positionKnown;
 
-    public void Poll(InputState input)
+    /// <summary>
+    /// Reads the devices into <paramref name="input"/>. Without <paramref name="devices"/> only the
+    /// screen size and the cursor lock are kept up to date: something else (a replay) is playing.
+    /// </summary>
+    public void Poll(InputState input, bool devices = true)
     {
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         input.ScreenSize = screen;
@@ -42,6 +44,13 @@ public sealed class RaylibInput
 
             // The pointer jumps when it is locked or freed; that jump is not the player's movement.
             _positionKnown = false;
+        }
+
+        if (!devices)
+        {
+            // When the devices come back their first pointer position is not a movement.
+            _positionKnown = false;
+            return;
         }
 
         PollGamepad(input);
@@ -84,6 +93,7 @@ public sealed class RaylibInput
         if (!Raylib.IsGamepadAvailable(0))
         {
             input.SetStick(Vector2.Zero);
+            input.SetLookStick(Vector2.Zero);
             return;
         }
 
@@ -102,10 +112,7 @@ public sealed class RaylibInput
         input.SetStick(left);
 
         var right = DeadZone(new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY)));
-        if (right != Vector2.Zero)
-        {
-            input.AddMouseDelta(right * RightStickPixels);
-        }
+        input.SetLookStick(right);
     }
 
     private static Vector2 DeadZone(Vector2 stick) => stick.Length() < StickDeadZone ? Vector2.Zero : stick;

@@ -20,6 +20,9 @@ public sealed class GameOptions
     /// <summary>The lowest level echoed to the console as well as the log file; none echoes nothing.</summary>
     public LogLevel? ConsoleLogLevel { get; init; } = LogLevel.Info;
 
+    /// <summary>A timed input script that plays from the first frame after the farm scene is up.</summary>
+    public InputScript? Replay { get; init; }
+
     /// <summary>Lets a test or a tool change how the SDK stand-ins behave (delays, failures).</summary>
     public Func<SdkSettings, SdkSettings>? ConfigureSdks { get; init; }
 }

@@ -1,5 +1,6 @@
 using SlimeMeadow.Game.Content;
 using SlimeMeadow.Game.Scenes;
+using SlimeMeadow.Platform.Input;
 using SlimeMeadow.Platform.Logging;
 using SlimeMeadow.Platform.Loop;
 using SlimeMeadow.Platform.Physics;
@@ -43,6 +44,9 @@ public sealed class GameSession : IDisposable
 
     /// <summary>The SDK stand-ins the services talk to; tools and tests read what they were told.</summary>
     public SdkSuite Sdks => _sdks;
+
+    /// <summary>The replay that plays the game instead of the player, or none.</summary>
+    public InputScriptPlayer? Replay { get; private set; }
 
     /// <summary>The frame at which the farm scene was first loaded, or -1 while the game is still booting.</summary>
     public long FarmLoadedAtFrame { get; private set; } = -1;
@@ -89,6 +93,11 @@ public sealed class GameSession : IDisposable
             owned.Push(sdks);
 
             var session = new GameSession(dataFolder, content, owned, store, sdks, world);
+            if (options.Replay is not null)
+            {
+                session.Replay = world.AddSystem(new InputScriptPlayer(options.Replay));
+            }
+
             world.Scenes.Register(BootSceneBuilder.SceneName, BootSceneBuilder.Build);
             world.Scenes.Register(FarmSceneBuilder.SceneName, scene => FarmSceneBuilder.Build(scene, content));
             world.Scenes.SceneLoaded += session.OnSceneLoaded;
@@ -150,6 +159,9 @@ public sealed class GameSession : IDisposable
         if (scene.Name == FarmSceneBuilder.SceneName && FarmLoadedAtFrame < 0)
         {
             FarmLoadedAtFrame = World.Time.FrameCount;
+
+            // The script's clock starts with the farm: its time 0 is the farm's first whole frame.
+            Replay?.Begin();
         }
     }
 

@@ -5,7 +5,8 @@ namespace SlimeMeadow.Platform.Input;
 /// <summary>
 /// What the game reads of the player's controls each frame. Keys go by the names the game uses
 /// ("w", "space", "left shift", "left ctrl", "1" …); axes by "Horizontal", "Vertical",
-/// "Mouse X", "Mouse Y"; the virtual button "Jump". Screen positions are pixels with the origin at
+/// "Mouse X", "Mouse Y" and a gamepad's right stick as "Look X", "Look Y" (right and up are
+/// positive); the virtual button "Jump". Screen positions are pixels with the origin at
 /// the bottom left.
 /// </summary>
 public interface IInput

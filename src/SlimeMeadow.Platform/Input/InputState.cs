@@ -27,6 +27,7 @@ public sealed class InputState : IInput
     private float _scroll;
     private float _frameScroll;
     private Vector2 _stickAxes;
+    private Vector2 _lookAxes;
 
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
 
@@ -140,6 +141,9 @@ public sealed class InputState : IInput
     /// <summary>A gamepad's left stick, added to the movement axes.</summary>
     public void SetStick(Vector2 axes) => _stickAxes = axes;
 
+    /// <summary>A gamepad's right stick: the "Look X" and "Look Y" axes that turn the camera.</summary>
+    public void SetLookStick(Vector2 axes) => _lookAxes = axes;
+
     public void SetTouches(IEnumerable<Touch> touches)
     {
         _touches.Clear();
@@ -153,6 +157,7 @@ public sealed class InputState : IInput
         _axisOverrides.Clear();
         _touches.Clear();
         _stickAxes = Vector2.Zero;
+        _lookAxes = Vector2.Zero;
     }
 
     // ----- reading (game) -----
@@ -198,6 +203,8 @@ public sealed class InputState : IInput
             "Mouse X" => _frameMouseDelta.X * PointerAxisScale,
             "Mouse Y" => _frameMouseDelta.Y * PointerAxisScale,
             "Mouse ScrollWheel" => _frameScroll,
+            "Look X" => Math.Clamp(_lookAxes.X, -1f, 1f),
+            "Look Y" => Math.Clamp(_lookAxes.Y, -1f, 1f),
             _ => 0f,
         };
     }

@@ -51,6 +51,9 @@ public sealed class World
 
     public bool IsPaused { get; private set; }
 
+    /// <summary>The frame rate the game asks its host to hold; −1 (the default) leaves frames unlimited.</summary>
+    public int TargetFrameRate { get; set; } = -1;
+
     public bool IsQuitting { get; private set; }
 
     public bool HasQuit { get; private set; }

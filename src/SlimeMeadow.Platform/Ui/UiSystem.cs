@@ -1,18 +1,25 @@
 using System.Numerics;
+using SlimeMeadow.Platform.Input;
 using SlimeMeadow.Platform.Loop;
 using SlimeMeadow.Platform.Scenes;
 
 namespace SlimeMeadow.Platform.Ui;
 
 /// <summary>
-/// The event system: each frame it finds what lies under the pointer, tracks presses and sends a
-/// click to the button that was both pressed and released under the pointer. The same code runs
-/// in the window and headless, so a scripted mouse clicks buttons exactly as a player does.
+/// The event system: each frame it finds what lies under the pointer, tracks presses, sends a
+/// click to the button that was both pressed and released under the pointer, and drives drags of
+/// the mouse buttons and of touches. The same code runs in the window and headless, so a scripted
+/// mouse clicks buttons exactly as a player does.
 /// </summary>
 public sealed class UiSystem : WorldSystem
 {
+    /// <summary>Left, right and middle: the mouse buttons that can drag.</summary>
+    private const int DragButtons = 3;
+
     private readonly List<Canvas> _canvases = [];
     private readonly List<UiRect> _hits = [];
+    private readonly List<UiRect> _touchHits = [];
+    private readonly List<ActiveDrag> _drags = [];
     private UiButton? _pressed;
     private UiButton? _hovered;
 
@@ -22,6 +29,20 @@ public sealed class UiSystem : WorldSystem
     public IReadOnlyList<UiRect> ElementsUnderPointer => _hits;
 
     public bool PointerOverUi => _hits.Count > 0;
+
+    /// <summary>Whether a drag of the given pointer (mouse buttons −1, −2, −3, touches their finger id) is under way.</summary>
+    public bool IsDragging(int pointerId)
+    {
+        foreach (var drag in _drags)
+        {
+            if (drag.PointerId == pointerId)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     internal void AddCanvas(Canvas canvas)
     {
@@ -78,6 +99,143 @@ public sealed class UiSystem : WorldSystem
                 pressed.Click();
             }
         }
+
+        UpdateDrags(input);
+    }
+
+    public override void OnSceneUnloading(Scene scene)
+    {
+        // The handlers are going away with their scene: nothing more is sent to them.
+        _drags.RemoveAll(d => ReferenceEquals(d.Owner.Scene, scene));
+        if (_pressed is not null && ReferenceEquals(_pressed.Scene, scene))
+        {
+            _pressed = null;
+        }
+
+        if (_hovered is not null && ReferenceEquals(_hovered.Scene, scene))
+        {
+            _hovered = null;
+        }
+    }
+
+    private void UpdateDrags(IInput input)
+    {
+        // Drags whose handler went away end first, so that a handler that comes back starts afresh.
+        for (var i = _drags.Count - 1; i >= 0; i--)
+        {
+            var drag = _drags[i];
+            if (drag.Owner.IsDestroyed)
+            {
+                _drags.RemoveAt(i);
+            }
+            else if (!drag.Owner.IsActiveAndEnabled)
+            {
+                _drags.RemoveAt(i);
+                drag.Handler.OnEndDrag(drag.Step(drag.LastPosition));
+            }
+        }
+
+        var mouse = input.MousePosition;
+        for (var button = 0; button < DragButtons; button++)
+        {
+            var id = -1 - button;
+            if (Find(id) is { } drag)
+            {
+                if (!input.GetMouseButton(button))
+                {
+                    End(drag, mouse);
+                }
+                else if (mouse != drag.LastPosition)
+                {
+                    drag.Handler.OnDrag(drag.Step(mouse));
+                }
+            }
+
+            if (input.GetMouseButtonDown(button) && Find(id) is null)
+            {
+                Begin(_hits, id, button, mouse);
+            }
+        }
+
+        for (var i = 0; i < input.TouchCount; i++)
+        {
+            var touch = input.GetTouch(i);
+            var drag = Find(touch.FingerId);
+            switch (touch.Phase)
+            {
+                case TouchPhase.Began when drag is null:
+                    RaycastAll(touch.Position, input.ScreenSize, _touchHits);
+                    Begin(_touchHits, touch.FingerId, 0, touch.Position);
+                    break;
+                case TouchPhase.Moved when drag is not null && touch.Position != drag.LastPosition:
+                    drag.Handler.OnDrag(drag.Step(touch.Position));
+                    break;
+                case TouchPhase.Ended or TouchPhase.Canceled when drag is not null:
+                    End(drag, touch.Position);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>
+    /// A press starts a drag on the topmost element under the pointer when it, or an object above
+    /// it in its tree, handles drags. A button on top keeps its click: a press on it is no drag.
+    /// </summary>
+    private void Begin(List<UiRect> hits, int pointerId, int button, Vector2 position)
+    {
+        if (hits.Count == 0 || hits[0].GetComponent<UiButton>() is not null)
+        {
+            return;
+        }
+
+        for (var t = hits[0].Transform; t is not null; t = t.Parent)
+        {
+            if (DragHandlerOn(t.GameObject) is { } found)
+            {
+                var drag = new ActiveDrag(found.Handler, found.Owner, pointerId, button, position);
+                _drags.Add(drag);
+                found.Handler.OnBeginDrag(drag.Step(position));
+                return;
+            }
+
+            if (t.GameObject.GetComponent<Canvas>() is not null)
+            {
+                return;
+            }
+        }
+    }
+
+    private void End(ActiveDrag drag, Vector2 position)
+    {
+        _drags.Remove(drag);
+        drag.Handler.OnEndDrag(drag.Step(position));
+    }
+
+    private ActiveDrag? Find(int pointerId)
+    {
+        foreach (var drag in _drags)
+        {
+            if (drag.PointerId == pointerId)
+            {
+                return drag;
+            }
+        }
+
+        return null;
+    }
+
+    private static (IDragHandler Handler, Component Owner)? DragHandlerOn(GameObject go)
+    {
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is IDragHandler handler && components[i].IsActiveAndEnabled)
+            {
+                return (handler, components[i]);
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Lists the visible rectangles under a screen point, topmost first.</summary>
@@ -105,7 +263,9 @@ public sealed class UiSystem : WorldSystem
         if (rect is not null && go.GetComponent<Canvas>() is null)
         {
             var image = go.GetComponent<UiImage>();
-            var catches = (image is { RaycastTarget: true, Enabled: true }) || go.GetComponent<UiButton>() is not null;
+            var catches = (image is { RaycastTarget: true, Enabled: true })
+                          || go.GetComponent<UiButton>() is not null
+                          || DragHandlerOn(go) is not null;
             if (catches && rect.GetScreenRect(screen).Contains(point))
             {
                 into.Add(rect);
@@ -134,5 +294,27 @@ public sealed class UiSystem : WorldSystem
         }
 
         return null;
+    }
+
+    /// <summary>A drag under way: who handles it, which pointer drives it, and where it was last.</summary>
+    private sealed class ActiveDrag(IDragHandler handler, Component owner, int pointerId, int button, Vector2 pressPosition)
+    {
+        public IDragHandler Handler { get; } = handler;
+
+        public Component Owner { get; } = owner;
+
+        public int PointerId { get; } = pointerId;
+
+        public Vector2 PressPosition { get; } = pressPosition;
+
+        public Vector2 LastPosition { get; private set; } = pressPosition;
+
+        /// <summary>The event for the pointer now at <paramref name="position"/>; it becomes the last position.</summary>
+        public PointerDrag Step(Vector2 position)
+        {
+            var delta = position - LastPosition;
+            LastPosition = position;
+            return new PointerDrag(position, button, PointerId, PressPosition, delta);
+        }
     }
 }

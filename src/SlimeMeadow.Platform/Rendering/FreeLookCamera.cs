@@ -1,0 +1,132 @@
+using System.Numerics;
+using SlimeMeadow.Platform.Scenes;
+
+namespace SlimeMeadow.Platform.Rendering;
+
+/// <summary>
+/// A third-person orbit rig for the object that carries the main camera. It circles its
+/// <see cref="Follow"/> target on a surface made of three orbits (bottom, middle, top) and keeps
+/// aiming at a point a little above the target. The heading is the horizontal axis value in
+/// degrees; the vertical axis value picks the height from the lowest orbit (0) through the middle
+/// one (0.5) to the highest (1). Heading 0 puts the camera behind a target that faces +Z.
+/// </summary>
+public sealed class FreeLookCamera : Component
+{
+    private float _horizontal;
+    private float _vertical = 0.5f;
+    private float _zoom = 1f;
+
+    /// <summary>What the camera circles; without one the camera stays where it is.</summary>
+    public Transform? Follow { get; set; }
+
+    /// <summary>The heading around the target in degrees, kept in [0, 360).</summary>
+    public float HorizontalAxisValue
+    {
+        get => _horizontal;
+        set => _horizontal = float.IsFinite(value) ? WrapDegrees(value) : _horizontal;
+    }
+
+    /// <summary>0 the lowest orbit, 0.5 the middle one, 1 the highest; kept in [0, 1].</summary>
+    public float VerticalAxisValue
+    {
+        get => _vertical;
+        set => _vertical = float.IsNaN(value) ? _vertical : MathUtil.Clamp01(value);
+    }
+
+    /// <summary>
+    /// The three orbits are tuned for a character about 1.6 units tall under a 55° lens: on the
+    /// middle orbit it fills about a quarter of the screen's height.
+    /// </summary>
+    public FreeLookOrbit TopRig { get; set; } = new(4.6f, 3.6f);
+
+    public FreeLookOrbit MiddleRig { get; set; } = new(2.3f, 5.6f);
+
+    public FreeLookOrbit BottomRig { get; set; } = new(0.5f, 4.4f);
+
+    /// <summary>Where the camera aims, relative to the target: the character's chest rather than its feet.</summary>
+    public Vector3 LookAtOffset { get; set; } = new(0, 1.1f, 0);
+
+    /// <summary>Whether the mouse wheel zooms; the game switches it off while the controls are.</summary>
+    public bool ScrollZoom { get; set; } = true;
+
+    public float MinZoom { get; set; } = 0.55f;
+
+    public float MaxZoom { get; set; } = 1.6f;
+
+    /// <summary>How much one notch of the wheel moves the camera in or out (a factor on the distance).</summary>
+    public float ZoomPerNotch { get; set; } = 0.1f;
+
+    /// <summary>The distance from the aim point as a factor of the orbit's own, within the zoom limits.</summary>
+    public float Zoom
+    {
+        get => _zoom;
+        set => _zoom = float.IsNaN(value) ? _zoom : Math.Clamp(value, MinZoom, MaxZoom);
+    }
+
+    /// <summary>
+    /// The orbit at a vertical value: a curve through the three orbits, so that passing the middle
+    /// one has no kink. Outside [0, 1] it is clamped.
+    /// </summary>
+    public FreeLookOrbit OrbitAt(float vertical)
+    {
+        var v = MathUtil.Clamp01(vertical);
+
+        // Quadratic through (0, bottom), (0.5, middle), (1, top).
+        var bottom = (2 * v - 1) * (v - 1);
+        var middle = -4 * v * (v - 1);
+        var top = v * (2 * v - 1);
+        return new FreeLookOrbit(
+            bottom * BottomRig.Height + middle * MiddleRig.Height + top * TopRig.Height,
+            bottom * BottomRig.Radius + middle * MiddleRig.Radius + top * TopRig.Radius);
+    }
+
+    /// <summary>Where the camera sits for a target at <paramref name="target"/> with the current axis values and zoom.</summary>
+    public Vector3 PositionFor(Vector3 target)
+    {
+        var orbit = OrbitAt(_vertical);
+        var heading = _horizontal * MathUtil.Deg2Rad;
+
+        // Heading 0 is behind a target facing +Z; a growing heading swings the camera the way the
+        // view turns right.
+        var onOrbit = target + new Vector3(-MathF.Sin(heading) * orbit.Radius, orbit.Height, -MathF.Cos(heading) * orbit.Radius);
+        var aim = target + LookAtOffset;
+        return aim + (onOrbit - aim) * _zoom;
+    }
+
+    /// <summary>Puts the camera on its orbit and aims it, now.</summary>
+    public void Place()
+    {
+        if (Follow is null || Follow.GameObject.IsDestroyed)
+        {
+            return;
+        }
+
+        var target = Follow.Position;
+        Transform.Position = PositionFor(target);
+        Transform.LookAt(target + LookAtOffset);
+    }
+
+    protected override void LateUpdate()
+    {
+        var scroll = World.Input.MouseScroll;
+        if (ScrollZoom && scroll != 0 && !float.IsNaN(scroll))
+        {
+            // Wheel away from the player comes closer.
+            Zoom *= MathF.Pow(1f - ZoomPerNotch, scroll);
+        }
+
+        Place();
+    }
+
+    private static float WrapDegrees(float degrees)
+    {
+        degrees %= 360f;
+        if (degrees < 0)
+        {
+            degrees += 360f;
+        }
+
+        // A tiny negative remainder can round up to exactly 360.
+        return degrees >= 360f ? 0f : degrees;
+    }
+}

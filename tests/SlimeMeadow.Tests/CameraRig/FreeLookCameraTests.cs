@@ -1,0 +1,166 @@
+using System.Numerics;
+using SlimeMeadow.Desktop.Rendering;
+using SlimeMeadow.Platform.Input;
+using SlimeMeadow.Platform.Loop;
+using SlimeMeadow.Platform.Rendering;
+using SlimeMeadow.Platform.Scenes;
+using SlimeMeadow.Tests.Window;
+
+namespace SlimeMeadow.Tests.CameraRig;
+
+public sealed class FreeLookCameraTests
+{
+    private const float Frame = 1f / 60f;
+
+    private static readonly Vector3 TargetAt = new(3, 0, -4);
+
+    private readonly InputState _input = new();
+    private readonly World _world;
+    private FreeLookCamera _rig = null!;
+    private Transform _target = null!;
+
+    public FreeLookCameraTests()
+    {
+        _world = TestMeadow.Create(scene =>
+        {
+            _target = scene.CreateObject("Character").Transform;
+            _target.Position = TargetAt;
+            var camera = scene.CreateObject("Main Camera");
+            camera.AddComponent<Camera>();
+            _rig = camera.AddComponent(new FreeLookCamera { Follow = _target });
+        }, _input);
+    }
+
+    private Transform CameraTransform => _rig.Transform;
+
+    [Theory]
+    [InlineData(0f, 0f, -1f)]   // behind a target that faces +Z
+    [InlineData(90f, -1f, 0f)]  // swung round to its left side, looking along +X
+    [InlineData(180f, 0f, 1f)]  // in front, looking back along -Z
+    [InlineData(270f, 1f, 0f)]
+    public void The_heading_swings_the_camera_round_the_target_and_it_keeps_aiming_at_the_chest(float heading, float sideX, float sideZ)
+    {
+        _rig.HorizontalAxisValue = heading;
+
+        _world.Step(Frame);
+
+        var fromTarget = CameraTransform.Position - TargetAt;
+        var flat = Vector3.Normalize(fromTarget with { Y = 0 });
+        Assert.Equal(sideX, flat.X, 3);
+        Assert.Equal(sideZ, flat.Z, 3);
+        Assert.Equal(_rig.MiddleRig.Height, fromTarget.Y, 3);
+        Assert.Equal(_rig.MiddleRig.Radius, new Vector2(fromTarget.X, fromTarget.Z).Length(), 3);
+
+        var aim = Vector3.Normalize(TargetAt + _rig.LookAtOffset - CameraTransform.Position);
+        Assert.True(Vector3.Dot(aim, CameraTransform.Forward) > 0.9999f, $"aims at the chest, forward was {CameraTransform.Forward}");
+        Assert.True(CameraTransform.Up.Y > 0, "the camera is not rolled over");
+    }
+
+    [Fact]
+    public void The_vertical_value_runs_through_the_three_orbits_smoothly_and_is_clamped()
+    {
+        Assert.Equal(_rig.BottomRig, _rig.OrbitAt(0f));
+        Assert.Equal(_rig.MiddleRig, _rig.OrbitAt(0.5f));
+        Assert.Equal(_rig.TopRig, _rig.OrbitAt(1f));
+
+        // Height climbs all the way; no jump anywhere, including across the middle orbit.
+        var previous = _rig.OrbitAt(0f);
+        for (var i = 1; i <= 100; i++)
+        {
+            var orbit = _rig.OrbitAt(i / 100f);
+            Assert.True(orbit.Height > previous.Height, $"height climbs at {i / 100f}");
+            Assert.True(MathF.Abs(orbit.Radius - previous.Radius) < 0.1f, $"radius changes smoothly at {i / 100f}");
+            previous = orbit;
+        }
+
+        // The slope of the curve is the same just below and just above the middle (a straight
+        // blend towards each outer orbit would bend there).
+        var below = (_rig.OrbitAt(0.5f).Radius - _rig.OrbitAt(0.499f).Radius) / 0.001f;
+        var above = (_rig.OrbitAt(0.501f).Radius - _rig.OrbitAt(0.5f).Radius) / 0.001f;
+        Assert.InRange(MathF.Abs(below - above), 0f, 0.05f);
+
+        _rig.VerticalAxisValue = 1.7f;
+        Assert.Equal(1f, _rig.VerticalAxisValue);
+        _rig.VerticalAxisValue = -0.2f;
+        Assert.Equal(0f, _rig.VerticalAxisValue);
+        _world.Step(Frame);
+        Assert.Equal(TargetAt.Y + _rig.BottomRig.Height, CameraTransform.Position.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(-30f, 330f)]
+    [InlineData(360f, 0f)]
+    [InlineData(725f, 5f)]
+    [InlineData(float.NaN, 0f)]
+    public void The_heading_wraps_into_one_turn(float set, float expected)
+    {
+        _rig.HorizontalAxisValue = set;
+
+        Assert.Equal(expected, _rig.HorizontalAxisValue, 3);
+    }
+
+    [Fact]
+    public void The_camera_follows_the_target_as_it_moves()
+    {
+        _world.Step(Frame);
+        var offset = CameraTransform.Position - _target.Position;
+
+        _target.Position += new Vector3(5, 0.5f, 7);
+        _world.Step(Frame);
+
+        Assert.True(Vector3.Distance(offset, CameraTransform.Position - _target.Position) < 1e-4f, "the same offset from the moved target");
+    }
+
+    [Fact]
+    public void Without_a_target_the_camera_stays_where_it_was_put()
+    {
+        _rig.Follow = null;
+        CameraTransform.Position = new Vector3(1, 2, 3);
+
+        _world.Step(Frame);
+
+        Assert.Equal(new Vector3(1, 2, 3), CameraTransform.Position);
+    }
+
+    [Fact]
+    public void The_wheel_zooms_in_and_out_within_its_limits_and_only_while_allowed()
+    {
+        _world.Step(Frame);
+        var aim = TargetAt + _rig.LookAtOffset;
+        var start = Vector3.Distance(CameraTransform.Position, aim);
+
+        _input.AddScroll(2);
+        _world.Step(Frame);
+        var closer = Vector3.Distance(CameraTransform.Position, aim);
+        Assert.Equal(start * 0.81f, closer, 3);
+
+        _input.AddScroll(100);
+        _world.Step(Frame);
+        Assert.Equal(_rig.MinZoom, _rig.Zoom);
+
+        _input.AddScroll(-100);
+        _world.Step(Frame);
+        Assert.Equal(_rig.MaxZoom, _rig.Zoom);
+
+        _rig.ScrollZoom = false;
+        _input.AddScroll(3);
+        _world.Step(Frame);
+        Assert.Equal(_rig.MaxZoom, _rig.Zoom);
+    }
+
+    [Fact]
+    public void On_the_middle_orbit_a_character_of_1_6_units_fills_about_a_quarter_of_the_screen()
+    {
+        _rig.Transform.GameObject.GetComponent<Camera>()!.FieldOfView = 55f;
+        _world.Step(Frame);
+        var screen = new Vector2(1280, 720);
+        var view = CameraView.For(_rig.Transform.GameObject.GetComponent<Camera>(), screen);
+
+        Assert.True(view.TryProject(TargetAt, screen, out var feet));
+        Assert.True(view.TryProject(TargetAt + new Vector3(0, 1.6f, 0), screen, out var head));
+
+        var share = (feet.Y - head.Y) / screen.Y;
+        Assert.InRange(share, 0.2f, 0.33f);
+        Assert.InRange(feet.Y, screen.Y * 0.5f, screen.Y);
+    }
+}
