@@ -8,7 +8,7 @@ public sealed record FarmMaterial(Color Body, Color? Cap)
     public static readonly IReadOnlyDictionary<string, FarmMaterial> ByName = new Dictionary<string, FarmMaterial>(StringComparer.Ordinal)
     {
         // Dressed stone with a turf cap: terraces and mounds.
-        ["stone"] = new(Color.FromHex("#B3AC9E"), Color.FromHex("#6DB84A")),
+        ["stone"] = new(Color.FromHex("#B3AC9E"), Color.FromHex("#8CC456")),
 
         // Bare dark rock: faces too steep to stand on.
         ["rock"] = new(Color.FromHex("#8A8479"), null),

@@ -101,9 +101,9 @@ public static class FarmShops
         switch (shop.Sign)
         {
             case "egg":
-                BodyParts.Shape(board, "Egg", MeshShape.Sphere, Eggshell, face, new Vector3(0.4f, 0.56f, 0.1f));
-                BodyParts.Shape(board, "Spot0", MeshShape.Sphere, EggSpots[0], face + new Vector3(-0.07f, 0.1f, 0.04f), new Vector3(0.11f, 0.11f, 0.04f));
-                BodyParts.Shape(board, "Spot1", MeshShape.Sphere, EggSpots[1], face + new Vector3(0.08f, -0.08f, 0.04f), new Vector3(0.09f, 0.09f, 0.04f));
+                BodyParts.Shape(board, "Egg", MeshShape.Sphere, Eggshell, face, new Vector3(0.5f, 0.68f, 0.12f)).Emission = 0.25f;
+                BodyParts.Shape(board, "Spot0", MeshShape.Sphere, EggSpots[0], face + new Vector3(-0.09f, 0.12f, 0.05f), new Vector3(0.14f, 0.14f, 0.05f));
+                BodyParts.Shape(board, "Spot1", MeshShape.Sphere, EggSpots[1], face + new Vector3(0.1f, -0.1f, 0.05f), new Vector3(0.12f, 0.12f, 0.05f));
                 break;
             case "coin":
                 BodyParts.Shape(board, "Coin", MeshShape.Cylinder, Gold, face, new Vector3(0.54f, 0.06f, 0.54f), BodyParts.Pitch(-90));
