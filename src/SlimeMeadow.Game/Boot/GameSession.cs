@@ -2,6 +2,7 @@ using SlimeMeadow.Game.Content;
 using SlimeMeadow.Game.Scenes;
 using SlimeMeadow.Platform.Logging;
 using SlimeMeadow.Platform.Loop;
+using SlimeMeadow.Platform.Physics;
 using SlimeMeadow.Platform.Rendering;
 using SlimeMeadow.Platform.Sdk;
 using SlimeMeadow.Platform.Storage;
@@ -76,6 +77,7 @@ public sealed class GameSession : IDisposable
             var world = new World(options.Input);
             world.AddSystem(new UiSystem());
             world.AddSystem(new RenderRegistry());
+            world.AddSystem(new PhysicsSystem());
 
             var sdkSettings = content.Services.ToSdkSettings();
             if (options.ConfigureSdks is not null)

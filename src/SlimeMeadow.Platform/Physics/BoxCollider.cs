@@ -1,4 +1,6 @@
 using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace SlimeMeadow.Platform.Physics;
 
@@ -18,5 +20,12 @@ public sealed class BoxCollider : Collider
                 ShapeChanged();
             }
         }
+    }
+
+    internal override void BuildShapes(Vector3 scale, Vector3 offset, Quaternion rotation, List<RigidBodyShape> into)
+    {
+        var size = _size * scale;
+        var box = new BoxShape(AtLeast(size.X), AtLeast(size.Y), AtLeast(size.Z));
+        into.Add(new ColliderShape(this, box, Place(Center, scale, offset, rotation), JMatrix.CreateFromQuaternion(rotation)));
     }
 }

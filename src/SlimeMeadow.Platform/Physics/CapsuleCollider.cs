@@ -1,3 +1,7 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
 namespace SlimeMeadow.Platform.Physics;
 
 /// <summary>
@@ -9,6 +13,7 @@ public sealed class CapsuleCollider : Collider
     private float _radius = 0.5f;
     private float _height = 2f;
 
+    /// <summary>The radius in local units, scaled by the larger of the object's X and Z scales.</summary>
     public float Radius
     {
         get => _radius;
@@ -34,5 +39,13 @@ public sealed class CapsuleCollider : Collider
                 ShapeChanged();
             }
         }
+    }
+
+    internal override void BuildShapes(Vector3 scale, Vector3 offset, Quaternion rotation, List<RigidBodyShape> into)
+    {
+        var radius = AtLeast(_radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)));
+        var height = MathF.Abs(_height * scale.Y);
+        var capsule = new CapsuleShape(radius, MathF.Max(0f, height - 2f * radius));
+        into.Add(new ColliderShape(this, capsule, Place(Center, scale, offset, rotation), JMatrix.CreateFromQuaternion(rotation)));
     }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Jitter2.Collision.Shapes;
 using SlimeMeadow.Platform.Scenes;
+using JRigidBody = Jitter2.Dynamics.RigidBody;
 
 namespace SlimeMeadow.Platform.Physics;
 
@@ -13,6 +15,7 @@ public abstract class Collider : Component
 {
     private bool _isTrigger;
     private Vector3 _center;
+    private float _friction = 0.5f;
 
     /// <summary>Bodies pass through; enter and exit are reported to <see cref="ITriggerHandler"/>s.</summary>
     public bool IsTrigger
@@ -42,11 +45,88 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>
+    /// How much the surface grips what slides on it (0 is ice). Two touching colliders grip by the
+    /// smaller of their values, so a frictionless character slides along every wall.
+    /// </summary>
+    public float Friction
+    {
+        get => _friction;
+        set
+        {
+            if (_friction != value)
+            {
+                _friction = value;
+                System?.FrictionChanged(this);
+            }
+        }
+    }
+
     /// <summary>The rigid body on this object or its nearest ancestor that moves this collider, if any.</summary>
-    public Rigidbody? AttachedRigidbody => throw new NotImplementedException();
+    public Rigidbody? AttachedRigidbody => System is not null ? Attached : FindRigidbody(registeredOnly: false);
+
+    /// <summary>The physics world this collider is in while it is enabled.</summary>
+    internal PhysicsSystem? System { get; set; }
+
+    /// <summary>The physics-world body that carries the shapes: the attached rigid body's, or the collider's own static one.</summary>
+    internal JRigidBody? Host { get; set; }
+
+    internal Rigidbody? Attached { get; set; }
+
+    internal List<RigidBodyShape> Shapes { get; } = [];
+
+    /// <summary>A number for this collider, unique in its physics world, to key trigger contacts by.</summary>
+    internal int Id { get; set; }
+
+    // What a static collider's body was last placed from, to notice transforms that code moved.
+    internal Vector3 SyncedPosition { get; set; }
+
+    internal Quaternion SyncedRotation { get; set; }
+
+    internal Vector3 SyncedScale { get; set; }
+
+    /// <summary>Whether a rigid body may carry this collider; triangle meshes always stay static.</summary>
+    internal virtual bool CanRideBody => true;
 
     /// <summary>Rebuilds the shape in the physics world after a size change.</summary>
-    protected void ShapeChanged()
+    protected void ShapeChanged() => System?.Rebuild(this);
+
+    protected override void OnEnable() => PhysicsSystem.Of(World).Add(this);
+
+    protected override void OnDisable() => System?.Remove(this);
+
+    /// <summary>
+    /// Builds the physics shapes at the object's <paramref name="scale"/>, placed in the host body's
+    /// frame by <paramref name="offset"/> and <paramref name="rotation"/> (identity for a static collider).
+    /// </summary>
+    internal abstract void BuildShapes(Vector3 scale, Vector3 offset, Quaternion rotation, List<RigidBodyShape> into);
+
+    internal Rigidbody? FindRigidbody(bool registeredOnly)
     {
+        if (!CanRideBody)
+        {
+            return null;
+        }
+
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Rigidbody rb && !rb.IsDestroyed && (registeredOnly ? rb.Body is not null : rb.Enabled))
+                {
+                    return rb;
+                }
+            }
+        }
+
+        return null;
     }
+
+    /// <summary>Where the shape's centre sits in its host body's frame.</summary>
+    private protected static Vector3 Place(Vector3 localPoint, Vector3 scale, Vector3 offset, Quaternion rotation) =>
+        offset + Vector3.Transform(localPoint * scale, rotation);
+
+    /// <summary>Sizes are kept above zero: the physics world has no use for flat or empty shapes.</summary>
+    private protected static float AtLeast(float value) => MathF.Max(MathF.Abs(value), 1e-4f);
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Jitter2.Dynamics;
 using SlimeMeadow.Platform.Scenes;
+using JRigidBody = Jitter2.Dynamics.RigidBody;
 
 namespace SlimeMeadow.Platform.Physics;
 
@@ -10,30 +12,193 @@ namespace SlimeMeadow.Platform.Physics;
 /// </summary>
 public sealed class Rigidbody : Component
 {
-    public Vector3 Velocity { get; set; }
+    private Vector3 _velocity;
+    private Vector3 _angularVelocity;
+    private bool _useGravity = true;
+    private bool _isKinematic;
+    private bool _freezeRotation;
+    private float _mass = 1f;
 
-    public Vector3 AngularVelocity { get; set; }
+    /// <summary>The simulated velocity; a new value takes effect in the next physics step.</summary>
+    public Vector3 Velocity
+    {
+        get => Body is { } body ? (Vector3)body.Velocity : _velocity;
+        set
+        {
+            _velocity = value;
+            if (Body is { } body)
+            {
+                body.Velocity = value;
+                body.SetActivationState(true);
+            }
+        }
+    }
+
+    public Vector3 AngularVelocity
+    {
+        get => Body is { } body ? (Vector3)body.AngularVelocity : _angularVelocity;
+        set
+        {
+            _angularVelocity = value;
+            if (Body is { } body)
+            {
+                body.AngularVelocity = value;
+                body.SetActivationState(true);
+            }
+        }
+    }
 
     /// <summary>The world's gravity acts on the body.</summary>
-    public bool UseGravity { get; set; } = true;
+    public bool UseGravity
+    {
+        get => _useGravity;
+        set
+        {
+            _useGravity = value;
+            if (Body is { } body)
+            {
+                body.AffectedByGravity = value;
+            }
+        }
+    }
 
     /// <summary>Moved only by code; not pushed by contacts or gravity.</summary>
-    public bool IsKinematic { get; set; }
+    public bool IsKinematic
+    {
+        get => _isKinematic;
+        set
+        {
+            if (_isKinematic != value)
+            {
+                _isKinematic = value;
+                System?.ConfigureBody(this);
+            }
+        }
+    }
 
     /// <summary>Contacts never turn the body (the player's character stays upright).</summary>
-    public bool FreezeRotation { get; set; }
+    public bool FreezeRotation
+    {
+        get => _freezeRotation;
+        set
+        {
+            if (_freezeRotation != value)
+            {
+                _freezeRotation = value;
+                System?.ConfigureBody(this);
+            }
+        }
+    }
 
-    public float Mass { get; set; } = 1f;
+    public float Mass
+    {
+        get => _mass;
+        set
+        {
+            if (_mass != value)
+            {
+                _mass = value;
+                System?.ConfigureBody(this);
+            }
+        }
+    }
 
     /// <summary>The body's position; setting it teleports.</summary>
-    public Vector3 Position { get; set; }
+    public Vector3 Position
+    {
+        get => Body is { } body ? body.Position : Transform.Position;
+        set
+        {
+            Transform.Position = value;
+            System?.Teleport(this);
+        }
+    }
 
     /// <summary>The body's rotation; setting it turns at once.</summary>
-    public Quaternion Rotation { get; set; } = Quaternion.Identity;
+    public Quaternion Rotation
+    {
+        get => Body is { } body ? body.Orientation : Transform.Rotation;
+        set
+        {
+            Transform.Rotation = value;
+            System?.Teleport(this);
+        }
+    }
+
+    /// <summary>The physics-world body while this component is enabled.</summary>
+    internal JRigidBody? Body { get; set; }
+
+    internal PhysicsSystem? System { get; set; }
+
+    // The pose last written to the transform, to tell the physics step's writes from code's moves.
+    internal Vector3 WrittenPosition { get; set; }
+
+    internal Quaternion WrittenRotation { get; set; }
+
+    internal bool HasMovePosition { get; set; }
+
+    internal Vector3 MovePositionTarget { get; private set; }
+
+    internal bool HasMoveRotation { get; set; }
+
+    internal Quaternion MoveRotationTarget { get; private set; }
+
+    /// <summary>The velocity a kinematic body had before a <see cref="MovePosition"/> step borrowed it.</summary>
+    internal Vector3 VelocityBeforeMove { get; set; }
 
     /// <summary>Turns the body to <paramref name="rotation"/> as part of the next physics step.</summary>
-    public void MoveRotation(Quaternion rotation) => throw new NotImplementedException();
+    public void MoveRotation(Quaternion rotation)
+    {
+        if (System is null)
+        {
+            Transform.Rotation = rotation;
+            return;
+        }
+
+        MoveRotationTarget = Quaternion.Normalize(rotation);
+        HasMoveRotation = true;
+    }
 
     /// <summary>Moves the body to <paramref name="position"/> as part of the next physics step.</summary>
-    public void MovePosition(Vector3 position) => throw new NotImplementedException();
+    public void MovePosition(Vector3 position)
+    {
+        if (System is null)
+        {
+            Transform.Position = position;
+            return;
+        }
+
+        MovePositionTarget = position;
+        HasMovePosition = true;
+    }
+
+    protected override void OnEnable() => PhysicsSystem.Of(World).Add(this);
+
+    protected override void OnDisable() => System?.Remove(this);
+
+    /// <summary>Gives a new physics-world body the velocities set before it existed.</summary>
+    internal void ApplyVelocities(JRigidBody body)
+    {
+        body.Velocity = _velocity;
+        body.AngularVelocity = _freezeRotation ? default : _angularVelocity;
+    }
+
+    /// <summary>Carries gravity, motion type and rotation lock over to the physics-world body.</summary>
+    internal void Configure(JRigidBody body)
+    {
+        body.AffectedByGravity = _useGravity;
+        body.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.AllowedMotion = _freezeRotation ? MotionAxes.Linear : MotionAxes.All;
+        if (_freezeRotation)
+        {
+            body.AngularVelocity = default;
+        }
+    }
+
+    /// <summary>Keeps the last simulated velocities, so a body that is enabled again carries on.</summary>
+    internal void RememberVelocities(JRigidBody body)
+    {
+        _velocity = body.Velocity;
+        _angularVelocity = body.AngularVelocity;
+    }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using SlimeMeadow.Platform.Loop;
 using SlimeMeadow.Platform.Scenes;
 
@@ -14,6 +15,25 @@ public sealed class Camera : Component
 
     /// <summary>The camera the scene is drawn with: the most recently enabled one.</summary>
     public static Camera? Main(World world) => world.GetSystem<RenderRegistry>()?.MainCamera;
+
+    /// <summary>
+    /// The ray from the near plane through a screen point (pixels, origin at the bottom left) on a
+    /// screen of <paramref name="screenSize"/> pixels, as the window projects the scene: the field of
+    /// view is vertical, +X is to the right of the camera and +Y up.
+    /// </summary>
+    public (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Vector2 screenPoint, Vector2 screenSize)
+    {
+        var t = Transform;
+        var forward = Vector3.Normalize(t.Forward);
+        var right = Vector3.Normalize(Vector3.Cross(t.Up, forward));
+        var up = Vector3.Cross(forward, right);
+        var aspect = screenSize.Y > 0 ? screenSize.X / screenSize.Y : 16f / 9f;
+        var tanHalf = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        var x = screenSize.X > 0 ? screenPoint.X / screenSize.X * 2f - 1f : 0f;
+        var y = screenSize.Y > 0 ? screenPoint.Y / screenSize.Y * 2f - 1f : 0f;
+        var through = forward + right * (x * tanHalf * aspect) + up * (y * tanHalf);
+        return (t.Position + through * Near, Vector3.Normalize(through));
+    }
 
     protected override void OnEnable() => World.GetSystem<RenderRegistry>()?.SetCamera(this);
 

@@ -1,0 +1,183 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using SlimeMeadow.Platform.Logging;
+using SlimeMeadow.Platform.Scenes;
+
+namespace SlimeMeadow.Platform.Physics;
+
+/// <summary>
+/// Which trigger volumes hold which bodies' colliders, worked out after every physics step, and the
+/// enter and exit calls that follow from the changes. Contacts that end because a collider left the
+/// world are told at the next step, once whatever was destroyed with it is marked destroyed, so
+/// only the side that still exists hears of it.
+/// </summary>
+internal sealed class TriggerContacts
+{
+    private readonly List<IDynamicTreeProxy> _candidates = [];
+    private readonly List<Contact> _entered = [];
+    private readonly List<Contact> _exited = [];
+    private readonly List<Contact> _pendingExits = [];
+    private readonly List<long> _keys = [];
+    private Dictionary<long, Contact> _active = [];
+    private Dictionary<long, Contact> _next = [];
+
+    public void Update(List<Collider> triggers, DynamicTree tree)
+    {
+        _next.Clear();
+        for (var i = 0; i < triggers.Count; i++)
+        {
+            var trigger = triggers[i];
+            var shapes = trigger.Shapes;
+            for (var s = 0; s < shapes.Count; s++)
+            {
+                Find(trigger, shapes[s], tree);
+            }
+        }
+
+        foreach (var (key, contact) in _active)
+        {
+            if (!_next.ContainsKey(key))
+            {
+                _exited.Add(contact);
+            }
+        }
+
+        foreach (var (key, contact) in _next)
+        {
+            if (!_active.ContainsKey(key))
+            {
+                _entered.Add(contact);
+            }
+        }
+
+        (_active, _next) = (_next, _active);
+        _next.Clear();
+
+        Drain();
+        for (var i = 0; i < _exited.Count; i++)
+        {
+            Notify(_exited[i], enter: false);
+        }
+
+        for (var i = 0; i < _entered.Count; i++)
+        {
+            Notify(_entered[i], enter: true);
+        }
+
+        _exited.Clear();
+        _entered.Clear();
+        Drain();
+    }
+
+    /// <summary>The collider left the world: its contacts end, and the exits are told at the next step.</summary>
+    public void Forget(Collider collider) => Remove(collider, tell: true);
+
+    /// <summary>The collider's scene is going away: its contacts are dropped without a word.</summary>
+    public void Drop(Collider collider) => Remove(collider, tell: false);
+
+    private void Remove(Collider collider, bool tell)
+    {
+        foreach (var (key, contact) in _active)
+        {
+            if (ReferenceEquals(contact.Trigger, collider) || ReferenceEquals(contact.Other, collider))
+            {
+                _keys.Add(key);
+                if (tell)
+                {
+                    _pendingExits.Add(contact);
+                }
+            }
+        }
+
+        for (var i = 0; i < _keys.Count; i++)
+        {
+            _active.Remove(_keys[i]);
+        }
+
+        _keys.Clear();
+        if (!tell)
+        {
+            for (var i = _pendingExits.Count - 1; i >= 0; i--)
+            {
+                if (ReferenceEquals(_pendingExits[i].Trigger, collider) || ReferenceEquals(_pendingExits[i].Other, collider))
+                {
+                    _pendingExits.RemoveAt(i);
+                }
+            }
+        }
+    }
+
+    private void Find(Collider trigger, RigidBodyShape shape, DynamicTree tree)
+    {
+        _candidates.Clear();
+        var box = shape.WorldBoundingBox;
+        tree.Query(_candidates, box);
+        for (var i = 0; i < _candidates.Count; i++)
+        {
+            if (_candidates[i] is not RigidBodyShape candidate || candidate is not IColliderShape { Owner: var other })
+            {
+                continue;
+            }
+
+            // Only bodies count, never a trigger, and never the trigger's own body.
+            if (ReferenceEquals(other, trigger) || other.IsTrigger || other.Attached is not { } body || ReferenceEquals(body, trigger.Attached))
+            {
+                continue;
+            }
+
+            var key = ((long)trigger.Id << 32) | (uint)other.Id;
+            if (!_next.ContainsKey(key) && PhysicsSystem.Overlaps(shape, candidate))
+            {
+                _next[key] = new Contact(trigger, other, body.GameObject);
+            }
+        }
+    }
+
+    private void Drain()
+    {
+        // A call may disable another collider, which adds to the list while it is walked.
+        for (var i = 0; i < _pendingExits.Count; i++)
+        {
+            Notify(_pendingExits[i], enter: false);
+        }
+
+        _pendingExits.Clear();
+    }
+
+    private static void Notify(in Contact contact, bool enter)
+    {
+        Tell(contact.Trigger.GameObject, contact.Other, enter);
+        Tell(contact.Body, contact.Trigger, enter);
+    }
+
+    private static void Tell(GameObject target, Collider other, bool enter)
+    {
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component is not ITriggerHandler handler || !component.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            try
+            {
+                if (enter)
+                {
+                    handler.OnTriggerEnter(other);
+                }
+                else
+                {
+                    handler.OnTriggerExit(other);
+                }
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception, $"{component} failed");
+            }
+        }
+    }
+
+    private readonly record struct Contact(Collider Trigger, Collider Other, GameObject Body);
+}
