@@ -43,6 +43,20 @@ public sealed class FarmLayout
     public required int ExchangeAmount { get; init; }
 
     public required IReadOnlyList<FarmProp> Props { get; init; }
+
+    /// <summary>The fences round the player's farm and the neighbours' farms.</summary>
+    public IReadOnlyList<FarmFence> Fences { get; init; } = [];
+
+    public IReadOnlyList<FarmShop> Shops { get; init; } = [];
+
+    /// <summary>Solid boxes one can stand on or bump into: terraces, platforms, roof slabs.</summary>
+    public IReadOnlyList<FarmBlock> Blocks { get; init; } = [];
+
+    public IReadOnlyList<FarmSlope> Slopes { get; init; } = [];
+
+    public IReadOnlyList<FarmLadder> Ladders { get; init; } = [];
+
+    public IReadOnlyList<FarmTrampoline> Trampolines { get; init; } = [];
 }
 
 /// <summary>A piece of scenery: a tree, a rock, a path, a patch of flowers, a hill.</summary>

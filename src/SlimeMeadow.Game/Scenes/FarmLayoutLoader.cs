@@ -10,9 +10,16 @@ public static class FarmLayoutLoader
     public static FarmLayout Load(string path)
     {
         var (text, file) = ContentReader.ReadFile(path);
-        using var document = ContentReader.Parse(text, file);
+        return Parse(text, file);
+    }
+
+    /// <summary>Checks and reads farm-file text; <paramref name="file"/> names it in error messages.</summary>
+    public static FarmLayout Parse(string json, string file)
+    {
+        using var document = ContentReader.Parse(json, file);
         var root = document.RootElement;
         var reader = new ContentReader(file);
+        var body = new FarmBodyReader(file);
 
         var props = new List<FarmProp>();
         if (root.TryGetProperty("props", out _))
@@ -62,6 +69,12 @@ public static class FarmLayoutLoader
             ExchangePrice = reader.RequiredInt(exchange, "price", "exchange", 1),
             ExchangeAmount = reader.RequiredInt(exchange, "amount", "exchange", 1),
             Props = props,
+            Fences = body.Fences(root),
+            Shops = body.Shops(root),
+            Blocks = body.Blocks(root),
+            Slopes = body.Slopes(root),
+            Ladders = body.Ladders(root),
+            Trampolines = body.Trampolines(root),
         };
     }
 }

@@ -38,6 +38,7 @@ public static class FarmSceneBuilder
         spawn.Transform.Position = farm.Spawn;
 
         FarmScenery.Build(scene, farm);
+        FarmBody.Build(scene, farm);
         FarmHud.Build(scene, farm);
     }
 }
