@@ -30,20 +30,6 @@ public sealed class UiSystem : WorldSystem
 
     public bool PointerOverUi => _hits.Count > 0;
 
-    /// <summary>Whether a drag of the given pointer (mouse buttons −1, −2, −3, touches their finger id) is under way.</summary>
-    public bool IsDragging(int pointerId)
-    {
-        foreach (var drag in _drags)
-        {
-            if (drag.PointerId == pointerId)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
     internal void AddCanvas(Canvas canvas)
     {
         if (!_canvases.Contains(canvas))
