@@ -1,18 +1,19 @@
 using System.Text.Json;
+using SlimeMeadow.Game.Character;
 using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Save;
 using SlimeMeadow.Game.Boot;
 
 namespace SlimeMeadow.Desktop.Cli;
 
-/// <summary>Writes the JSON snapshot a person wants in a bug report: wallet, profile, inventory, idle time, frames.</summary>
+/// <summary>Writes the JSON snapshot a person wants in a bug report: wallet, profile, inventory, idle time, the character, frames.</summary>
 public static class GameReportWriter
 {
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
-    public static void Write(string path, GameSession session, RunStats stats)
+    public static void Write(string path, GameSession session, RunStats stats, Dictionary<string, object?>? character = null)
     {
-        var report = Build(session, stats);
+        var report = Build(session, stats, character);
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder))
         {
@@ -22,7 +23,32 @@ public static class GameReportWriter
         File.WriteAllText(path, JsonSerializer.Serialize(report, Indented));
     }
 
-    public static Dictionary<string, object?> Build(GameSession session, RunStats stats)
+    /// <summary>Where the player's character is and what it is doing; null before the farm is up.</summary>
+    public static Dictionary<string, object?>? Character(GameSession session)
+    {
+        var player = session.World.Scenes.ActiveScene?.Container.TryResolve<PlayerStateMachine>();
+        if (player is null || player.IsDestroyed)
+        {
+            return null;
+        }
+
+        var position = player.Transform.Position;
+        var forward = player.Transform.Forward;
+        var velocity = player.Body.Velocity;
+        var heading = MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI;
+        return new Dictionary<string, object?>
+        {
+            ["position"] = Round(position),
+            ["facing"] = Math.Round((heading + 360f) % 360f, 1),
+            ["state"] = player.CurrentState?.GetType().Name,
+            ["grounded"] = player.SurfaceTracker.IsGrounded,
+            ["velocity"] = Round(velocity),
+        };
+    }
+
+    private static double[] Round(System.Numerics.Vector3 v) => [Math.Round(v.X, 3), Math.Round(v.Y, 3), Math.Round(v.Z, 3)];
+
+    public static Dictionary<string, object?> Build(GameSession session, RunStats stats, Dictionary<string, object?>? character = null)
     {
         var container = session.World.ProjectContainer;
         var wallet = container.Resolve<PlayerStatsController>().Data;
@@ -62,6 +88,7 @@ public static class GameReportWriter
                 ["timePassed"] = idle.TimePassed,
                 ["timeIsCorrupted"] = idle.TimeIsCorrupted,
             },
+            ["character"] = character ?? Character(session),
             ["frames"] = stats.Frames,
             ["framesPerSecond"] = Math.Round(stats.FramesPerSecond, 1),
             ["wallTimeSeconds"] = Math.Round(stats.WallTime.TotalSeconds, 3),

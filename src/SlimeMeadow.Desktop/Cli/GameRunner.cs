@@ -72,11 +72,13 @@ public static class GameRunner
                 WindowRunner.Run(window!, session, options, stats);
             }
 
-            // Quitting runs the quit notifications and their saves; the report shows the state they saved.
+            // Quitting runs the quit notifications and their saves; the report shows the state they
+            // saved, and the character as it stood on the last frame (quitting unloads the scene).
+            var character = GameReportWriter.Character(session);
             session.World.Quit();
             if (options.ReportPath is not null)
             {
-                GameReportWriter.Write(options.ReportPath, session, stats);
+                GameReportWriter.Write(options.ReportPath, session, stats, character);
             }
         }
         catch (Exception e)

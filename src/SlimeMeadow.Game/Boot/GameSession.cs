@@ -1,3 +1,4 @@
+using SlimeMeadow.Game.Character.Input;
 using SlimeMeadow.Game.Content;
 using SlimeMeadow.Game.Scenes;
 using SlimeMeadow.Platform.Input;
@@ -103,6 +104,8 @@ public sealed class GameSession : IDisposable
             world.Scenes.SceneLoaded += session.OnSceneLoaded;
 
             Log.Info($"Slime Meadow starting; data folder {dataFolder}");
+            // The control scheme is chosen once, before the first scene asks for it.
+            InputControls.Init(content.InputType);
             world.Scenes.BuildProject(project => ProjectBuilder.Build(project, content, store, sdks, options.Clock));
             world.Scenes.LoadSceneNow(BootSceneBuilder.SceneName);
             return session;

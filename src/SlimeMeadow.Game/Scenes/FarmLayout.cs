@@ -8,6 +8,9 @@ public sealed class FarmLayout
 {
     public required Vector3 Spawn { get; init; }
 
+    /// <summary>Below this height the character has left the world and is put back at the spawn point.</summary>
+    public float FallLimit { get; init; } = -20f;
+
     public required Vector2 GroundSize { get; init; }
 
     public required Color GroundColor { get; init; }

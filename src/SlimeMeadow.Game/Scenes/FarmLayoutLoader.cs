@@ -51,6 +51,7 @@ public static class FarmLayoutLoader
         return new FarmLayout
         {
             Spawn = reader.RequiredVector3(root, "spawn", "(root)"),
+            FallLimit = reader.OptionalFloat(root, "fallLimit", "(root)") ?? -20f,
             GroundSize = reader.RequiredVector2(ground, "size", "ground"),
             GroundColor = reader.RequiredColor(ground, "color", "ground"),
             GroundEdgeColor = reader.RequiredColor(ground, "edgeColor", "ground"),

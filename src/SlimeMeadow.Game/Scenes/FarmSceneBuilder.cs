@@ -1,5 +1,7 @@
 using System.Numerics;
 using SlimeMeadow.Game.Boot;
+using SlimeMeadow.Game.Character;
+using SlimeMeadow.Game.Character.Input;
 using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Save;
 using SlimeMeadow.Platform.Rendering;
@@ -7,7 +9,7 @@ using SlimeMeadow.Platform.Scenes;
 
 namespace SlimeMeadow.Game.Scenes;
 
-/// <summary>Builds "FarmScene": the meadow, its light and sky, the camera, the savers and the HUD.</summary>
+/// <summary>Builds "FarmScene": the meadow, its light and sky, the walkable world, the camera, the savers, the HUD and the player's character with its controls.</summary>
 public static class FarmSceneBuilder
 {
     public const string SceneName = "FarmScene";
@@ -18,7 +20,7 @@ public static class FarmSceneBuilder
 
         var systems = scene.CreateObject("SceneContext");
         var tracker = systems.AddComponent<InactivityTracker>();
-        systems.AddComponent(new FarmSceneInstaller { m_inactivityTracker = tracker });
+        var installer = systems.AddComponent(new FarmSceneInstaller { m_inactivityTracker = tracker });
         systems.AddComponent<PlayerUserDataSaver>();
         systems.AddComponent<InventorySaver>();
         systems.AddComponent<IdleTimeSaver>();
@@ -26,7 +28,7 @@ public static class FarmSceneBuilder
         var camera = scene.CreateObject("Main Camera");
         camera.Transform.Position = farm.CameraPosition;
         camera.Transform.LookAt(farm.CameraLookAt);
-        camera.AddComponent(new Camera { FieldOfView = farm.CameraFieldOfView });
+        var view = camera.AddComponent(new Camera { FieldOfView = farm.CameraFieldOfView });
 
         var sun = scene.CreateObject("Sun");
         sun.Transform.Rotation = MathUtil.LookRotation(farm.SunDirection, Vector3.UnitY);
@@ -40,5 +42,20 @@ public static class FarmSceneBuilder
         FarmScenery.Build(scene, farm);
         FarmBody.Build(scene, farm);
         FarmHud.Build(scene, farm);
+
+        // The character last: its controls sit above the HUD, and the camera orbits it from the start.
+        var controls = CharacterControlsBuilder.Build(scene, camera);
+        var input = new InputPlayer
+        {
+            _mobileInputCanvas = controls.MobileInputCanvas,
+            _joystick = controls.Joystick,
+            _jumpButton = controls.JumpButton,
+            _runButton = controls.RunButton,
+            _crouchButton = controls.CrouchButton,
+            _skinButton = controls.SkinButton,
+        };
+        var player = PlayerBuilder.Build(scene, content.Player, farm.Spawn, view, input, farm.FallLimit);
+        controls.FreeLookCamera.Follow = player.Transform;
+        installer.m_playerStateMachine = player.GetComponent<PlayerStateMachine>();
     }
 }

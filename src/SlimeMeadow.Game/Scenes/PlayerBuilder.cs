@@ -18,7 +18,7 @@ public static class PlayerBuilder
         player.Transform.Position = spawn;
 
         // The states switch gravity themselves; the first one walks without it.
-        player.AddComponent(new Rigidbody { FreezeRotation = true, UseGravity = false, Position = spawn });
+        player.AddComponent(new Rigidbody { FreezeRotation = true, UseGravity = false });
         player.AddComponent(new CapsuleCollider
         {
             Radius = config.CapsuleRadius,
