@@ -205,9 +205,15 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
 
         var dt = World.Time.FixedDeltaTime;
         FollowMovedStatics();
-        PrepareBodies(dt);
-        _world.Step(dt, multiThread: false);
-        WriteBackBodies();
+        if (_bodies.Count > 0)
+        {
+            // With nothing that moves there is nothing to simulate, and the physics world's step
+            // has a fixed cost of its own (it scans its whole table of candidate pairs).
+            PrepareBodies(dt);
+            _world.Step(dt, multiThread: false);
+            WriteBackBodies();
+        }
+
         _contacts.Update(_triggers, _world.DynamicTree);
     }
 
