@@ -55,7 +55,7 @@ internal sealed class CharacterWorld : IDisposable
         World.Scenes.LoadSceneNow("Meadow");
         Machine.JumpExecuted += () => Jumps++;
         Machine.StateChanged += s => Transitions.Add(s.GetType().Name);
-        Frames(1);
+        NextStep();
 
         void Build(Scene scene)
         {
