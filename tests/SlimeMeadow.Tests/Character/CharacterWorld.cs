@@ -170,9 +170,21 @@ internal sealed class CharacterWorld : IDisposable
         }
     }
 
+    public void Steps(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            NextStep();
+        }
+    }
+
     public bool IsIn<TState>() where TState : PlayerState => State is TState;
 
-    /// <summary>Holds the movement keys at a direction (x along +X, y along +Z).</summary>
+    /// <summary>
+    /// Holds the movement keys at a direction (x along +X, y along +Z). The keys are read in the
+    /// frame, so the first physics step to see them is the one after the next frame; an axis let go
+    /// runs back to 0 over a third of a second, as the keyboard's axes do.
+    /// </summary>
     public void Move(float x, float y)
     {
         Keys.SetAxis("Horizontal", x);
