@@ -43,7 +43,8 @@ internal sealed class CharacterWorld : IDisposable
 
     private readonly Dictionary<string, Collider> _named = [];
 
-    public CharacterWorld(Vector3 spawn, PlayerConfig? config = null, ControlsType scheme = ControlsType.Desktop)
+    /// <param name="wire">Hooks on-screen controls into the character's input before it starts.</param>
+    public CharacterWorld(Vector3 spawn, PlayerConfig? config = null, ControlsType scheme = ControlsType.Desktop, Action<Scene, InputPlayer>? wire = null)
     {
         InputControls.Reset();
         InputControls.Init(new VoxmirInputTypeConfig { m_controlsType = scheme });
@@ -80,6 +81,7 @@ internal sealed class CharacterWorld : IDisposable
             var view = camera.AddComponent<Camera>();
             Counter = scene.CreateObject("Steps").AddComponent<StepCounter>();
             Input = new InputPlayer();
+            wire?.Invoke(scene, Input);
             Player = PlayerBuilder.Build(scene, Config, spawn, view, Input, fallLimit: -20f);
             Machine = Player.GetComponent<PlayerStateMachine>()!;
         }

@@ -165,11 +165,4 @@ public class MovementTests
         Assert.False(w.Physics.Raycast(CharacterWorld.Open + new Vector3(0f, 5f, 0f), -Vector3.UnitY, out var hit, 4.5f), hit.Collider?.Name);
         Assert.NotNull(w.Player.GetComponent<FallRecovery>());
     }
-
-    private sealed class ApproxVector(float tolerance) : IEqualityComparer<Vector3>
-    {
-        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
-
-        public int GetHashCode(Vector3 obj) => 0;
-    }
 }
