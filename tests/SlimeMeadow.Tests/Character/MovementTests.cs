@@ -1,6 +1,8 @@
 using System.Numerics;
+using SlimeMeadow.Game.Boot;
 using SlimeMeadow.Game.Character;
 using SlimeMeadow.Game.Character.States;
+using SlimeMeadow.Game.Save;
 using SlimeMeadow.Platform.Physics;
 
 namespace SlimeMeadow.Tests.Character;
@@ -164,5 +166,17 @@ public class MovementTests
         Assert.Equal((0.3f, 1.6f, new Vector3(0f, 0.8f, 0f), 0f), (capsule.Radius, capsule.Height, capsule.Center, capsule.Friction));
         Assert.False(w.Physics.Raycast(CharacterWorld.Open + new Vector3(0f, 5f, 0f), -Vector3.UnitY, out var hit, 4.5f), hit.Collider?.Name);
         Assert.NotNull(w.Player.GetComponent<FallRecovery>());
+    }
+
+    [Fact]
+    public void The_farm_installer_registers_the_character_so_farm_components_can_find_the_player()
+    {
+        using var w = new CharacterWorld(CharacterWorld.Open);
+        var scene = w.Scene;
+        var installer = new FarmSceneInstaller { m_playerStateMachine = w.Machine, m_inactivityTracker = new InactivityTracker() };
+
+        installer.InstallBindings(scene.Container.Builder());
+
+        Assert.Same(w.Machine, scene.Container.Resolve<PlayerStateMachine>());
     }
 }
