@@ -42,7 +42,6 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     private readonly DynamicTree.RayCastFilterPost _rayOutsideStart;
     private readonly DynamicTree.SweepCastFilterPre _acceptSweep;
     private readonly DynamicTree.SweepCastFilterPost _sweepClearOfStart;
-    private readonly Action<Arbiter> _combineFriction;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
     private int _queryMask;
     private int _nextId = 1;
@@ -61,7 +60,6 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         _acceptSweep = Accepts;
         _rayOutsideStart = static result => result.Lambda > 0f;
         _sweepClearOfStart = static result => result.Lambda > 0f;
-        _combineFriction = CombineFriction;
     }
 
     /// <summary>The physics world's memory is not the runtime's to collect; a forgotten system still lets it go.</summary>
@@ -205,9 +203,15 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
 
         var dt = World.Time.FixedDeltaTime;
         FollowMovedStatics();
-        PrepareBodies(dt);
-        _world.Step(dt, multiThread: false);
-        WriteBackBodies();
+        if (_bodies.Count > 0)
+        {
+            // With nothing that moves there is nothing to simulate, and the physics world's step
+            // has a fixed cost of its own (it scans its whole table of candidate pairs).
+            PrepareBodies(dt);
+            _world.Step(dt, multiThread: false);
+            WriteBackBodies();
+        }
+
         _contacts.Update(_triggers, _world.DynamicTree);
     }
 
@@ -377,7 +381,6 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         jitter.Orientation = body.Transform.Rotation;
         body.Configure(jitter);
         body.ApplyVelocities(jitter);
-        jitter.BeginCollide += _combineFriction;
         body.System = this;
         body.Body = jitter;
         body.WrittenPosition = body.Transform.Position;
@@ -468,7 +471,6 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
             }
         }
 
-        jitter.BeginCollide -= _combineFriction;
         _world.Remove(jitter);
         _bodies.Remove(body);
         body.System = null;
@@ -617,8 +619,19 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         return float.IsPositiveInfinity(friction) ? 0.5f : friction;
     }
 
-    private static void CombineFriction(Arbiter arbiter) =>
-        arbiter.Handle.Data.Friction = MathF.Min(arbiter.Body1.Friction, arbiter.Body2.Friction);
+    /// <summary>
+    /// The physics world lets the grippier side win; ours lets the smoother one, so a frictionless
+    /// character slides along every wall. Contacts that began in a step grip by its rule for that
+    /// one step. (Its contact-began event would tell sooner, but costs an allocation each time.)
+    /// </summary>
+    private static void CombineFriction(JRigidBody jitter)
+    {
+        foreach (var arbiter in jitter.Contacts)
+        {
+            ref var data = ref arbiter.Handle.Data;
+            data.Friction = MathF.Min(arbiter.Body1.Friction, arbiter.Body2.Friction);
+        }
+    }
 
     /// <summary>
     /// Static scenery whose transform code moved follows before the step; a new scale rebuilds it,
@@ -718,6 +731,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
                 body.HasMovePosition = false;
             }
 
+            CombineFriction(jitter);
             var t = body.Transform;
             t.Position = jitter.Position;
             t.Rotation = jitter.Orientation;
