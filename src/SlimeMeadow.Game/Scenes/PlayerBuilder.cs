@@ -17,6 +17,10 @@ public static class PlayerBuilder
         var player = scene.CreateObject(ObjectName);
         player.Transform.Position = spawn;
 
+        // Out of the default query mask: the character's own casts (ground, ceiling, a crouched
+        // capsule's top right under the ground sweep) and pointer rays never stop at its capsule.
+        player.Layer = PhysicsLayers.IgnoreRaycast;
+
         // The states switch gravity themselves; the first one walks without it.
         player.AddComponent(new Rigidbody { FreezeRotation = true, UseGravity = false });
         player.AddComponent(new CapsuleCollider
@@ -24,6 +28,9 @@ public static class PlayerBuilder
             Radius = config.CapsuleRadius,
             Height = config.CapsuleHeight,
             Center = new Vector3(0f, config.CapsuleHeight * 0.5f, 0f),
+
+            // The states set the velocity every step; grip would only drag the character along walls.
+            Friction = 0f,
         });
         player.AddComponent(new PlayerStateMachine { Camera = camera, Input = input, Config = config });
         player.AddComponent(new FallRecovery { Spawn = spawn, FallLimit = fallLimit });

@@ -1,5 +1,6 @@
 using SlimeMeadow.Game.Character;
 using SlimeMeadow.Game.Content;
+using SlimeMeadow.Game.Scenes;
 
 namespace SlimeMeadow.Tests.Character;
 
@@ -41,12 +42,13 @@ public class PlayerConfigTests
     }
 
     [Fact]
-    public void The_shipped_file_loads_with_its_three_skins()
+    public void The_shipped_content_gives_the_character_its_three_skins_and_the_control_scheme()
     {
-        var config = PlayerConfig.Load(ContentPaths.File("player.json"));
+        var content = GameContent.Load(ContentPaths.Root);
 
-        Assert.Equal(3, config.SkinPrefabs.Count);
-        Assert.True(config.CrouchColliderHeight < config.CapsuleHeight);
+        Assert.Equal(3, content.Player.SkinPrefabs.Count);
+        Assert.True(content.Player.CrouchColliderHeight < content.Player.CapsuleHeight);
+        Assert.NotNull(content.InputType);
     }
 
     public static TheoryData<string, string, string, string> Faults => new()

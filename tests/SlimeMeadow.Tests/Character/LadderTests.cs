@@ -1,0 +1,146 @@
+using System.Numerics;
+using SlimeMeadow.Game.Character;
+using SlimeMeadow.Game.Character.States;
+using SlimeMeadow.Platform.Physics;
+
+namespace SlimeMeadow.Tests.Character;
+
+[Collection(SlimeMeadow.Tests.Services.ServiceStaticsCollection.Name)]
+public class LadderTests
+{
+    /// <summary>Walks sideways (not into the ladders) from beside them to <paramref name="x"/> and stops there.</summary>
+    private static CharacterWorld StandInLadderAt(float x)
+    {
+        var w = new CharacterWorld(CharacterWorld.BesideLadders);
+        w.Move(1f, 0f);
+        Assert.True(w.RunUntil(() => w.Position.X >= x, maxSeconds: 10f));
+        w.Stop();
+        w.Seconds(0.5f);
+        return w;
+    }
+
+    [Fact]
+    public void Standing_in_a_ladder_climbs_only_when_pushing_into_it_then_up_down_or_holding_by_the_input()
+    {
+        using var w = StandInLadderAt(9.7f);
+        Assert.Same(w.LadderA, w.Machine.LadderInteractionsHandler.EnteredLadder);
+        Assert.True(w.IsIn<WalkState>());
+
+        w.Move(0f, 1f);
+        w.Steps(3);
+        Assert.True(w.IsIn<LadderState>());
+        Assert.False(w.Body.UseGravity);
+        Assert.True(w.Animator.GetBool(AnimationFields.IsClimbing));
+        Assert.Equal(1f, Vector3.Dot(w.Player.Transform.Forward, w.LadderA.Transform.Forward), 3);
+
+        var start = w.Position.Y;
+        w.Seconds(1f);
+        Assert.Equal(start + w.Config.ClimbingLadderSpeed, w.Position.Y, 1);
+        Assert.Equal(1f, w.Animator.GetFloat(AnimationFields.Velocity));
+
+        // Sideways input takes it down (once the forward key has run back); no input holds it.
+        w.Move(1f, 0f);
+        w.Seconds(0.5f);
+        var high = w.Position.Y;
+        w.Seconds(0.5f);
+        Assert.Equal(high - 0.5f * w.Config.ClimbingLadderSpeed, w.Position.Y, 1);
+        Assert.Equal(-1f, w.Animator.GetFloat(AnimationFields.Velocity));
+        w.Stop();
+        w.Seconds(0.5f);
+        var held = w.Position.Y;
+        w.Seconds(0.5f);
+        Assert.Equal(held, w.Position.Y, 3);
+        Assert.Equal(0f, w.Animator.GetFloat(AnimationFields.Velocity));
+        Assert.True(w.IsIn<LadderState>());
+    }
+
+    [Theory]
+    [InlineData(80f, true)]
+    [InlineData(82f, false)]
+    [InlineData(180f, false)]
+    public void Pushing_counts_as_into_the_ladder_up_to_about_81_degrees_from_its_forward_axis(float degrees, bool climbs)
+    {
+        using var w = StandInLadderAt(9.7f);
+        var radians = degrees * MathF.PI / 180f;
+
+        w.Move(MathF.Sin(radians), MathF.Cos(radians));
+        w.Steps(3);
+
+        Assert.Equal(climbs, w.IsIn<LadderState>());
+    }
+
+    [Fact]
+    public void A_roof_close_above_stops_the_climb_and_climbing_down_still_works_until_the_ground()
+    {
+        using var w = StandInLadderAt(12.5f);
+        Assert.Same(w.LadderB, w.Machine.LadderInteractionsHandler.EnteredLadder);
+
+        w.Move(0f, 1f);
+        w.Seconds(2f);
+
+        // The roof is 2.4 up; the ray from 0.05 above the feet reaches capsule height + 0.1.
+        Assert.True(w.IsIn<LadderState>());
+        Assert.InRange(w.Position.Y, 0.6f, 0.7f);
+        Assert.Equal(0f, w.Animator.GetFloat(AnimationFields.Velocity));
+
+        w.Move(0f, -1f);
+        Assert.True(w.RunUntil(w.IsIn<WalkState>));
+        Assert.InRange(w.Position.Y, 0f, 0.1f);
+        Assert.False(w.Animator.GetBool(AnimationFields.IsClimbing));
+    }
+
+    [Fact]
+    public void Climbing_out_of_the_top_lets_go_of_the_ladder_and_the_character_lands_on_the_platform()
+    {
+        using var w = StandInLadderAt(9.7f);
+        var exits = new List<Collider>();
+        w.Machine.LadderInteractionsHandler.LadderExited += c => exits.Add(c);
+        w.Move(0f, 1f);
+
+        Assert.True(w.RunUntil(() => exits.Count > 0));
+        Assert.Null(w.Machine.LadderInteractionsHandler.EnteredLadder);
+        Assert.Equal([w.LadderA], exits);
+        w.NextStep();
+        Assert.True(w.IsIn<FallState>() || w.IsIn<WalkState>(), w.State?.ToString());
+        Assert.True(w.Position.Y >= CharacterWorld.LadderTop - 0.05f);
+
+        Assert.True(w.RunUntil(() => w.IsIn<WalkState>() && w.Position.Z > 9.3f));
+        Assert.Equal(CharacterWorld.PlatformTop, w.Position.Y, 1);
+        Assert.Equal(0, w.Jumps);
+    }
+
+    [Fact]
+    public void A_second_ladder_entered_while_in_the_first_takes_over_and_leaving_the_first_is_ignored()
+    {
+        using var w = StandInLadderAt(9.7f);
+        var handler = w.Machine.LadderInteractionsHandler;
+        var events = new List<string>();
+        handler.LadderEntered += c => events.Add("entered " + c.Name);
+        handler.LadderExited += c => events.Add("exited " + c.Name);
+
+        w.Move(1f, 0f);
+        Assert.True(w.RunUntil(() => w.Position.X > 12f));
+
+        Assert.Same(w.LadderB, handler.EnteredLadder);
+        Assert.Equal(["entered Ladder B"], events);
+    }
+
+    [Fact]
+    public void On_the_ladder_from_the_ground_climbing_down_keeps_the_climb_and_a_jump_lets_go_without_a_jump()
+    {
+        using var w = StandInLadderAt(9.7f);
+        w.Move(0f, 1f);
+        w.Steps(3);
+        Assert.True(w.IsIn<LadderState>());
+
+        // Pulling away climbs down into the floor: the ground never went, so nothing ends the climb.
+        w.Move(0f, -1f);
+        w.Seconds(0.5f);
+        Assert.True(w.IsIn<LadderState>());
+
+        w.TapJump();
+        w.NextStep();
+        Assert.True(w.IsIn<WalkState>());
+        Assert.Equal(0, w.Jumps);
+    }
+}
