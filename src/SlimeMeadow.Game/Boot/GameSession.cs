@@ -77,7 +77,7 @@ public sealed class GameSession : IDisposable
             var world = new World(options.Input);
             world.AddSystem(new UiSystem());
             world.AddSystem(new RenderRegistry());
-            world.AddSystem(new PhysicsSystem());
+            owned.Push(world.AddSystem(new PhysicsSystem()));
 
             var sdkSettings = content.Services.ToSdkSettings();
             if (options.ConfigureSdks is not null)

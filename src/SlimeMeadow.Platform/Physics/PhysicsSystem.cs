@@ -20,7 +20,7 @@ namespace SlimeMeadow.Platform.Physics;
 /// (<see cref="QueriesHitTriggers"/>), and never report a collider that already contains the start
 /// of a ray or overlaps the start of a shape cast.
 /// </summary>
-public sealed class PhysicsSystem : WorldSystem
+public sealed class PhysicsSystem : WorldSystem, IDisposable
 {
     /// <summary>
     /// How far past the requested distance a hit still counts, so that a surface lying exactly at
@@ -42,10 +42,10 @@ public sealed class PhysicsSystem : WorldSystem
     private readonly DynamicTree.RayCastFilterPost _rayOutsideStart;
     private readonly DynamicTree.SweepCastFilterPre _acceptSweep;
     private readonly DynamicTree.SweepCastFilterPost _sweepClearOfStart;
-    private readonly Action<Arbiter> _combineFriction;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
     private int _queryMask;
     private int _nextId = 1;
+    private bool _disposed;
 
     public PhysicsSystem()
     {
@@ -60,8 +60,10 @@ public sealed class PhysicsSystem : WorldSystem
         _acceptSweep = Accepts;
         _rayOutsideStart = static result => result.Lambda > 0f;
         _sweepClearOfStart = static result => result.Lambda > 0f;
-        _combineFriction = CombineFriction;
     }
+
+    /// <summary>The physics world's memory is not the runtime's to collect; a forgotten system still lets it go.</summary>
+    ~PhysicsSystem() => _world.Dispose();
 
     public Vector3 Gravity
     {
@@ -85,7 +87,7 @@ public sealed class PhysicsSystem : WorldSystem
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = PhysicsLayers.DefaultQueryMask)
     {
         hit = default;
-        if (!IsFinite(origin) || !TryDirection(direction, out var dir) || !TryLimit(maxDistance, out var limit))
+        if (_disposed || !IsFinite(origin) || !TryDirection(direction, out var dir) || !TryLimit(maxDistance, out var limit))
         {
             return false;
         }
@@ -114,7 +116,7 @@ public sealed class PhysicsSystem : WorldSystem
             return Raycast(origin, direction, out hit, maxDistance, layerMask);
         }
 
-        if (!IsFinite(origin) || !TryDirection(direction, out var dir) || !TryLimit(maxDistance, out var limit))
+        if (_disposed || !IsFinite(origin) || !TryDirection(direction, out var dir) || !TryLimit(maxDistance, out var limit))
         {
             return false;
         }
@@ -136,7 +138,7 @@ public sealed class PhysicsSystem : WorldSystem
     public bool BoxCast(Vector3 center, Vector3 halfExtents, Vector3 direction, Quaternion orientation, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = PhysicsLayers.DefaultQueryMask)
     {
         hit = default;
-        if (!IsFinite(center) || !IsFinite(halfExtents) || halfExtents.X < 0f || halfExtents.Y < 0f || halfExtents.Z < 0f
+        if (_disposed || !IsFinite(center) || !IsFinite(halfExtents) || halfExtents.X < 0f || halfExtents.Y < 0f || halfExtents.Z < 0f
             || !TryOrientation(orientation, out var rotation) || !TryDirection(direction, out var dir) || !TryLimit(maxDistance, out var limit))
         {
             return false;
@@ -160,7 +162,7 @@ public sealed class PhysicsSystem : WorldSystem
     public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = PhysicsLayers.DefaultQueryMask)
     {
         results.Clear();
-        if (!IsFinite(center) || !(radius >= 0f) || float.IsInfinity(radius))
+        if (_disposed || !IsFinite(center) || !(radius >= 0f) || float.IsInfinity(radius))
         {
             return 0;
         }
@@ -174,7 +176,7 @@ public sealed class PhysicsSystem : WorldSystem
     public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, List<Collider> results, int layerMask = PhysicsLayers.DefaultQueryMask)
     {
         results.Clear();
-        if (!IsFinite(center) || !IsFinite(halfExtents) || halfExtents.X < 0f || halfExtents.Y < 0f || halfExtents.Z < 0f
+        if (_disposed || !IsFinite(center) || !IsFinite(halfExtents) || halfExtents.X < 0f || halfExtents.Y < 0f || halfExtents.Z < 0f
             || !TryOrientation(orientation, out var rotation))
         {
             return 0;
@@ -194,11 +196,22 @@ public sealed class PhysicsSystem : WorldSystem
 
     public override void AfterFixedUpdate()
     {
+        if (_disposed)
+        {
+            return;
+        }
+
         var dt = World.Time.FixedDeltaTime;
         FollowMovedStatics();
-        PrepareBodies(dt);
-        _world.Step(dt, multiThread: false);
-        WriteBackBodies();
+        if (_bodies.Count > 0)
+        {
+            // With nothing that moves there is nothing to simulate, and the physics world's step
+            // has a fixed cost of its own (it scans its whole table of candidate pairs).
+            PrepareBodies(dt);
+            _world.Step(dt, multiThread: false);
+            WriteBackBodies();
+        }
+
         _contacts.Update(_triggers, _world.DynamicTree);
     }
 
@@ -254,9 +267,41 @@ public sealed class PhysicsSystem : WorldSystem
         }
     }
 
+    /// <summary>Lets go of the physics world; the colliders and bodies in it stay as plain components.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        foreach (var collider in _colliders)
+        {
+            collider.Shapes.Clear();
+            collider.Host = null;
+            collider.Attached = null;
+            collider.System = null;
+        }
+
+        foreach (var body in _bodies)
+        {
+            body.RememberVelocities(body.Body!);
+            body.Body = null;
+            body.System = null;
+        }
+
+        _colliders.Clear();
+        _statics.Clear();
+        _triggers.Clear();
+        _bodies.Clear();
+        _world.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
     internal void Add(Collider collider)
     {
-        if (collider.System is not null)
+        if (collider.System is not null || _disposed)
         {
             return;
         }
@@ -320,7 +365,7 @@ public sealed class PhysicsSystem : WorldSystem
 
     internal void Add(Rigidbody body)
     {
-        if (body.System is not null)
+        if (body.System is not null || _disposed)
         {
             return;
         }
@@ -336,7 +381,6 @@ public sealed class PhysicsSystem : WorldSystem
         jitter.Orientation = body.Transform.Rotation;
         body.Configure(jitter);
         body.ApplyVelocities(jitter);
-        jitter.BeginCollide += _combineFriction;
         body.System = this;
         body.Body = jitter;
         body.WrittenPosition = body.Transform.Position;
@@ -427,7 +471,6 @@ public sealed class PhysicsSystem : WorldSystem
             }
         }
 
-        jitter.BeginCollide -= _combineFriction;
         _world.Remove(jitter);
         _bodies.Remove(body);
         body.System = null;
@@ -576,8 +619,19 @@ public sealed class PhysicsSystem : WorldSystem
         return float.IsPositiveInfinity(friction) ? 0.5f : friction;
     }
 
-    private static void CombineFriction(Arbiter arbiter) =>
-        arbiter.Handle.Data.Friction = MathF.Min(arbiter.Body1.Friction, arbiter.Body2.Friction);
+    /// <summary>
+    /// The physics world lets the grippier side win; ours lets the smoother one, so a frictionless
+    /// character slides along every wall. Contacts that began in a step grip by its rule for that
+    /// one step. (Its contact-began event would tell sooner, but costs an allocation each time.)
+    /// </summary>
+    private static void CombineFriction(JRigidBody jitter)
+    {
+        foreach (var arbiter in jitter.Contacts)
+        {
+            ref var data = ref arbiter.Handle.Data;
+            data.Friction = MathF.Min(arbiter.Body1.Friction, arbiter.Body2.Friction);
+        }
+    }
 
     /// <summary>
     /// Static scenery whose transform code moved follows before the step; a new scale rebuilds it,
@@ -677,6 +731,7 @@ public sealed class PhysicsSystem : WorldSystem
                 body.HasMovePosition = false;
             }
 
+            CombineFriction(jitter);
             var t = body.Transform;
             t.Position = jitter.Position;
             t.Rotation = jitter.Orientation;

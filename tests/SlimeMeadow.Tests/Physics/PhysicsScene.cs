@@ -2,11 +2,13 @@ using System.Numerics;
 using SlimeMeadow.Platform.Input;
 using SlimeMeadow.Platform.Loop;
 using SlimeMeadow.Platform.Physics;
+using SlimeMeadow.Platform.Rendering;
 using SlimeMeadow.Platform.Scenes;
+using SlimeMeadow.Platform.Ui;
 
 namespace SlimeMeadow.Tests.Physics;
 
-/// <summary>A live, empty scene with its physics world, and quick ways to put boxes and bodies in it.</summary>
+/// <summary>A live, empty scene with its UI, camera registry and physics world, and quick ways to put boxes and bodies in it.</summary>
 internal sealed class PhysicsScene
 {
     public const float Step = 0.02f;
@@ -15,6 +17,10 @@ internal sealed class PhysicsScene
     {
         Input = new InputState();
         World = new World(Input);
+
+        // In the game's order: the pointer-down needs the UI to have looked at the pointer first.
+        World.AddSystem(new UiSystem());
+        World.AddSystem(new RenderRegistry());
         World.Scenes.Register("Physics", _ => { });
         Scene = World.Scenes.LoadSceneNow("Physics");
         Physics = PhysicsSystem.Of(World);

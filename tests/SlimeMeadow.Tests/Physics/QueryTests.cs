@@ -29,16 +29,20 @@ public class QueryTests
     }
 
     [Theory]
-    [InlineData(0f, 1.0f)]
-    [InlineData(0.05f, 1.05f)]
-    [InlineData(0.1f, 1.1f)]
-    [InlineData(0.2f, null)]
-    [InlineData(0.5f, null)]
-    public void The_ground_cast_finds_the_floor_down_to_a_tenth_below_the_feet_and_ignores_the_own_capsule(float gap, float? expected)
+    [InlineData(2f, 0f, 1.0f)]
+    [InlineData(2f, 0.05f, 1.05f)]
+    [InlineData(2f, 0.1f, 1.1f)]
+    [InlineData(2f, 0.2f, null)]
+    [InlineData(2f, 0.5f, null)]
+    [InlineData(1f, 0f, 1.0f)]
+    [InlineData(1f, 0.1f, 1.1f)]
+    [InlineData(1f, 0.2f, null)]
+    public void The_ground_cast_finds_the_floor_down_to_a_tenth_below_the_feet_and_ignores_the_own_capsule(float height, float gap, float? expected)
     {
+        // A crouched capsule (height 1) ends exactly where the cast's sphere starts: touching is not ground.
         var p = new PhysicsScene();
         p.Floor(top: 0f);
-        var character = p.Character(new Vector3(0, gap, 0), gravity: false);
+        var character = p.Character(new Vector3(0, gap, 0), height, gravity: false);
         p.Steps(1);
 
         var found = GroundCast(p, character, out var hit);
