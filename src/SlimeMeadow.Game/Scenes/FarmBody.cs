@@ -21,6 +21,8 @@ public static class FarmBody
     /// <summary>How far a slope's solid reaches on past its foot, under the ground.</summary>
     private const float SlopeFootMargin = 0.3f;
 
+    private const float TrampolineCoreThickness = 0.1f;
+
     private static readonly Color Timber = Color.FromHex("#7C512D");
     private static readonly Color LadderWood = Color.FromHex("#C08A4E");
     private static readonly Color TrampolineSkirt = Color.FromHex("#34508F");
@@ -156,6 +158,11 @@ public static class FarmBody
         // The square that fits the round drum, a touch wider so the rim is not thin air.
         var side = r * 1.45f;
         go.AddComponent(new BoxCollider { Size = new Vector3(side, h, side), Center = new Vector3(0, h / 2, 0) });
+
+        // The bounce cast of a character standing on the pad starts inside the pad, and casts pass
+        // over what they start in; a thin core of the drum under the grass is what it finds then.
+        // It is narrower than the pad, so one standing beside the drum finds nothing.
+        go.AddComponent(new BoxCollider { Size = new Vector3(side * 0.8f, TrampolineCoreThickness, side * 0.8f), Center = new Vector3(0, -0.1f - TrampolineCoreThickness / 2, 0) });
         go.AddComponent(new Trampoline { m_heightPower = trampoline.HeightPower });
 
         BodyParts.Shape(go, "Skirt", MeshShape.Cylinder, TrampolineSkirt, new Vector3(0, (h - 0.1f) / 2, 0), new Vector3(2 * r * 0.94f, h - 0.1f, 2 * r * 0.94f));

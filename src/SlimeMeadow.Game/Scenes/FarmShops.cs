@@ -72,7 +72,8 @@ public static class FarmShops
     private static void Roof(GameObject root, FarmShop shop, float width, float height, float houseDepth, float houseMiddle)
     {
         var half = houseDepth / 2;
-        var diagonal = half * MathF.Sqrt(2);
+        // A touch smaller than the roof planes it fills under, so their faces never meet.
+        var diagonal = half * MathF.Sqrt(2) * 0.97f;
         BodyParts.Shape(root, "Gable", MeshShape.Box, Color.Lerp(shop.Walls, Color.White, 0.15f), new Vector3(0, height, houseMiddle), new Vector3(width - 0.02f, diagonal, diagonal), BodyParts.Pitch(45));
 
         var t = RoofThickness;
@@ -101,7 +102,7 @@ public static class FarmShops
         switch (shop.Sign)
         {
             case "egg":
-                BodyParts.Shape(board, "Egg", MeshShape.Sphere, Eggshell, face, new Vector3(0.5f, 0.68f, 0.12f)).Emission = 0.25f;
+                BodyParts.Shape(board, "Egg", MeshShape.Sphere, Eggshell, face, new Vector3(0.5f, 0.68f, 0.12f)).Emission = 0.45f;
                 BodyParts.Shape(board, "Spot0", MeshShape.Sphere, EggSpots[0], face + new Vector3(-0.09f, 0.12f, 0.05f), new Vector3(0.14f, 0.14f, 0.05f));
                 BodyParts.Shape(board, "Spot1", MeshShape.Sphere, EggSpots[1], face + new Vector3(0.1f, -0.1f, 0.05f), new Vector3(0.12f, 0.12f, 0.05f));
                 break;

@@ -169,6 +169,17 @@ public sealed class FarmBodyTests(FarmBodyWorld farm) : IClassFixture<FarmBodyWo
 
             // Low enough to jump onto, since the character steps up nothing.
             Assert.InRange(hit.Point.Y, 0.1f, JumpHeight - 0.3f);
+
+            // The walking character's cast: from its feet, two units down. Standing on the pad it
+            // finds the trampoline; standing on the grass right beside the drum it does not.
+            var mask = PhysicsLayers.MaskOf(PhysicsLayers.Trampoline);
+            var onPad = new Vector3(trampoline.Position.X, hit.Point.Y + 0.05f, trampoline.Position.Z);
+            Assert.True(Physics.SphereCast(onPad, Radius, -Vector3.UnitY, out var standing, 2f, mask), $"standing on {trampoline.Name}");
+            Assert.Same(go, standing.Collider.GameObject);
+            Assert.True(Physics.Raycast(trampoline.Position + new Vector3(-3, 0.2f, 0), Vector3.UnitX, out var flank, 3f));
+            Assert.Same(go, flank.Collider.GameObject);
+            var beside = new Vector3(flank.Point.X - Radius - 0.01f, 0.05f, trampoline.Position.Z);
+            Assert.False(Physics.SphereCast(beside, Radius, -Vector3.UnitY, out _, 2f, mask), $"beside {trampoline.Name}");
         }
 
         Assert.Equal([3f, 5f], farm.Farm.Trampolines.Select(t => t.HeightPower).Order());
