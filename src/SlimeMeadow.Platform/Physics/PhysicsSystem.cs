@@ -63,7 +63,11 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     }
 
     /// <summary>The physics world's memory is not the runtime's to collect; a forgotten system still lets it go.</summary>
-    ~PhysicsSystem() => _world.Dispose();
+    ~PhysicsSystem()
+    {
+        // Null only when the physics world itself could not be made.
+        _world?.Dispose();
+    }
 
     public Vector3 Gravity
     {
