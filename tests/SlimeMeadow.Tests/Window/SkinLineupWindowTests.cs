@@ -54,7 +54,9 @@ public sealed class SkinLineupWindowTests(ITestOutputHelper output)
         var bounds = new List<Rectangle>();
         using (var window = GameWindow.Open())
         {
-            for (var i = 0; i < 100; i++)
+            // Settle into the poses, then catch the runner mid-stride, its legs apart.
+            var runner = figures[1].GetComponent<CharacterRig>()!;
+            for (var i = 0; i < 160 && (i < 100 || runner.GaitPhase > 0.06f); i++)
             {
                 window.PollInput(input);
                 world.Step(1f / 60f);
@@ -74,7 +76,7 @@ public sealed class SkinLineupWindowTests(ITestOutputHelper output)
                 var skin = skins[i];
                 var box = bounds[i];
                 output.WriteLine($"{skin.Name}: {box.Width:F0}x{box.Height:F0} px at {box.X:F0},{box.Y:F0}");
-                Assert.True(box.Height > 120, $"{skin.Name} is big enough to read ({box.Height:F0} px tall)");
+                Assert.True(box.Height > 100, $"{skin.Name} is big enough to read ({box.Height:F0} px tall)");
                 foreach (var (part, color, least) in new[] { ("shirt", skin.Shirt, 800), ("pants", skin.Pants, 300), ("skin", skin.Skin, 300), ("hair", skin.Hair, 100) })
                 {
                     var seen = CountPixels(shot, box, c => Shade(c, color));

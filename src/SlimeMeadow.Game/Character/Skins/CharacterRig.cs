@@ -130,15 +130,13 @@ public sealed class CharacterRig : Component
     /// <summary>The gait cycle, 0 to 1: the left foot comes down at 0, the right at 0.5.</summary>
     public float GaitPhase => _phase;
 
+    /// <summary>The climbing cycle, 0 to 1: it runs forwards going up a ladder and backwards going down.</summary>
+    public float ClimbPhase => _climbPhase;
+
     protected override void Awake()
     {
         _animator = GetComponent<Animator>();
-        if (_animator is not null)
-        {
-            // The controller's defaults: a figure nobody drives yet stands on the ground.
-            _animator.SetBool(IsGroundedParameter, true);
-            _seenPlayCount = _animator.PlayCount;
-        }
+        _seenPlayCount = _animator?.PlayCount ?? 0;
 
         Apply(RestingPose());
     }
@@ -478,8 +476,8 @@ public sealed class CharacterRig : Component
     /// <summary>Sneaking: hips low and back, the chest over the knees, hands ready in front.</summary>
     private static void Crouch(ref RigPose delta)
     {
-        delta.Hips = new Vector3(0f, -0.34f, -0.08f);
-        delta.SpinePitch = 0.75f;
+        delta.Hips = new Vector3(0f, -0.37f, -0.09f);
+        delta.SpinePitch = 0.82f;
         delta.HeadPitch = -0.3f;
         delta.LeftArm = new ArmPose(0.55f, 0.1f, 0f, 0.7f, 0f);
         delta.RightArm = delta.LeftArm;

@@ -34,7 +34,8 @@ public static class SkinTemplate
     private static void Build(GameObject root, CharacterSkin skin)
     {
         var scene = root.Scene;
-        root.AddComponent<Animator>();
+        // The controller's defaults: a figure nobody drives yet stands on the ground.
+        root.AddComponent<Animator>().SetBool(CharacterRig.IsGroundedParameter, true);
 
         // A soft dark patch on the ground under the feet, so the figure stands on the meadow.
         var shadow = Shape(scene, "Shadow", root.Transform, MeshShape.Cylinder, new Vector3(0, 0.006f, 0), new Vector3(0.62f, 0.004f, 0.5f), ShadowColor);

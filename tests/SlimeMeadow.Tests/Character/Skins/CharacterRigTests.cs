@@ -137,7 +137,7 @@ public sealed class CharacterRigTests
         Assert.True(Swing(joints.LeftKnee) < -1.2f, "the knees fold deep");
         var (bottom, top) = SkinTemplateTests.Heights(figure.Root);
         Assert.InRange(bottom, -0.01f, 0.01f);
-        Assert.True(top < 1.25f, $"crouched, the figure comes down towards the 1 unit collider (top at {top})");
+        Assert.True(top < 1.15f, $"crouched, the figure comes down towards the 1 unit collider (top at {top})");
 
         // Sneaking along: the crouched walk still steps.
         var steps = 0;
@@ -167,6 +167,11 @@ public sealed class CharacterRigTests
         {
             figure.Animator.SetFloat(CharacterRig.VelocityParameter, velocity);
             figure.Run(0.5f);
+            var before = figure.Rig.ClimbPhase;
+            figure.Run(0.2f);
+            var step = Motion.Wrap01(figure.Rig.ClimbPhase - before + 0.5f) - 0.5f;
+            Assert.True(MathF.Sign(step) == MathF.Sign(velocity), $"at {velocity} the cycle runs {(step > 0 ? "forwards" : "backwards")}");
+
             var (handSwaps, footSwaps, together) = Alternations(figure, 3f);
             Assert.True(handSwaps >= 4, $"at {velocity} the hands take turns ({handSwaps})");
             Assert.True(footSwaps >= 4, $"at {velocity} the feet take turns ({footSwaps})");
