@@ -27,13 +27,19 @@ public sealed class CharacterRig : Component
     /// <summary>Above this speed a dance gives way to the movement at once.</summary>
     private const float DanceBreakingSpeed = 0.1f;
 
-    private const float SlapDuration = 0.55f;
+    private const float SlapDuration = 0.6f;
 
     /// <summary>Climbing cycles per second at full speed on the ladder.</summary>
     private const float ClimbCadence = 0.9f;
 
     /// <summary>The longest half stride, so the feet stay within the legs' reach at any speed.</summary>
-    private const float MaxHalfStride = 0.28f;
+    private const float MaxHalfStride = 0.24f;
+
+    /// <summary>Share of the leg's length from which the knee eases towards straight.</summary>
+    private const float SoftReach = 0.92f;
+
+    /// <summary>Share of the leg's length a planted foot may be from the hip; the hips sink to keep it so.</summary>
+    private const float PlantedReach = 0.95f;
 
     private const float Tau = MathF.PI * 2f;
 
@@ -59,22 +65,26 @@ public sealed class CharacterRig : Component
     private readonly Color _shadowColor;
 
     private Animator? _animator;
-    private float _clock;
+    /// <summary>Seconds this rig has been posing; a double so the idle waves stay smooth over a long session.</summary>
+    private double _clock;
 
     // Smoothed inputs and layer weights.
     private float _speed;
+    private float _style;
     private float _climbSpeed;
-    private float _crouch;
-    private float _climb;
-    private float _air;
-    private float _dance;
+    private Eased _crouch;
+    private Eased _climb;
+    private Eased _air;
+    private Eased _dance;
 
     private float _phase;
     private float _climbPhase;
 
     private bool _wasAirborne;
     private bool _jumped;
+    private double _jumpedAt = double.MinValue;
     private float _airTime;
+    private Eased _fall;
     private float _landTime = float.MaxValue;
     private float _landImpact;
     private float _slapTime = float.MaxValue;
@@ -120,15 +130,13 @@ public sealed class CharacterRig : Component
     /// <summary>The gait cycle, 0 to 1: the left foot comes down at 0, the right at 0.5.</summary>
     public float GaitPhase => _phase;
 
+    /// <summary>The climbing cycle, 0 to 1: it runs forwards going up a ladder and backwards going down.</summary>
+    public float ClimbPhase => _climbPhase;
+
     protected override void Awake()
     {
         _animator = GetComponent<Animator>();
-        if (_animator is not null)
-        {
-            // The controller's defaults: a figure nobody drives yet stands on the ground.
-            _animator.SetBool(IsGroundedParameter, true);
-            _seenPlayCount = _animator.PlayCount;
-        }
+        _seenPlayCount = _animator?.PlayCount ?? 0;
 
         Apply(RestingPose());
     }
@@ -158,11 +166,12 @@ public sealed class CharacterRig : Component
         TrackDance(animator, MathF.Abs(velocity) > DanceBreakingSpeed || !grounded || climbing, dt);
 
         _speed = Motion.Damp(_speed, climbing ? 0f : Math.Clamp(MathF.Abs(velocity), 0f, 2f), 8f, dt);
+        _style = Motion.Damp(_style, _speed, 3f, dt);
         _climbSpeed = Motion.Damp(_climbSpeed, climbing ? Math.Clamp(velocity, -1f, 1f) : 0f, 10f, dt);
-        _crouch = Motion.Damp(_crouch, crouching ? 1f : 0f, 10f, dt);
-        _climb = Motion.Damp(_climb, climbing ? 1f : 0f, 10f, dt);
-        _air = Motion.Damp(_air, airborne ? 1f : 0f, airborne ? 14f : 18f, dt);
-        _dance = Motion.Damp(_dance, _dancing ? 1f : 0f, _dancing ? 8f : 14f, dt);
+        _crouch.Follow(crouching ? 1f : 0f, 0.15f, dt);
+        _climb.Follow(climbing ? 1f : 0f, 0.15f, dt);
+        _air.Follow(airborne ? 1f : 0f, airborne ? 0.08f : 0.12f, dt);
+        _dance.Follow(_dancing ? 1f : 0f, _dancing ? 0.15f : 0.12f, dt);
         _landTime += dt;
         _slapTime += dt;
 
@@ -205,25 +214,28 @@ public sealed class CharacterRig : Component
     {
         if (jumpedNow)
         {
-            _jumped = true;
-            _airTime = 0f;
+            _jumpedAt = _clock;
         }
 
+        if (airborne && (!_wasAirborne || jumpedNow))
+        {
+            // A take-off, or a new jump in the air: the tuck comes first if a jump started it.
+            _airTime = 0f;
+            _jumped = _clock - _jumpedAt < 0.2f;
+        }
+        else if (!airborne && _wasAirborne && _airTime > 0.08f)
+        {
+            // The longer the fall, the deeper the knees give.
+            _landTime = 0f;
+            _landImpact = Math.Clamp(0.35f + 0.9f * _airTime, 0.35f, 1f);
+        }
+
+        // On the ground the flight pose keeps its last look while it fades out.
         if (airborne)
         {
             _airTime += dt;
-        }
-        else
-        {
-            if (_wasAirborne && _airTime > 0.08f)
-            {
-                // The longer the fall, the deeper the knees give.
-                _landTime = 0f;
-                _landImpact = Math.Clamp(0.35f + 0.9f * _airTime, 0.35f, 1f);
-            }
-
-            _airTime = 0f;
-            _jumped = jumpedNow;
+            var fall = _jumped ? Motion.Smooth(0.35f, 0.75f, _airTime) : Motion.Smooth(0.05f, 0.45f, _airTime);
+            _fall.Follow(fall, 0.15f, dt);
         }
 
         _wasAirborne = airborne;
@@ -267,8 +279,9 @@ public sealed class CharacterRig : Component
 
     private void AdvanceGait(Animator animator, float dt)
     {
+        // Standing still, the cycle stops where it is; it picks up again with the first step.
         var before = _phase;
-        _phase += Cadence(_speed) * dt;
+        _phase += Cadence(_speed) * Motion.Smooth(0f, 0.05f, _speed) * dt;
 
         // A foot comes down each time the cycle passes a half: the left at 0, the right at 0.5.
         if (MathF.Floor(before * 2f) != MathF.Floor(_phase * 2f) && HalfStride(_speed) > 0.04f)
@@ -293,11 +306,17 @@ public sealed class CharacterRig : Component
     }
 
     /// <summary>How far of the cycle a foot spends on the ground: most of it walking, less than half running.</summary>
-    private static float StanceShare(float speed) => Motion.Lerp(0.62f, 0.4f, Motion.Smooth(0.5f, 1f, speed));
+    private float StanceShare => Motion.Lerp(0.62f, 0.4f, RunStyle);
+
+    /// <summary>
+    /// How much the gait looks like a run, 0 to 1. It follows the speed more slowly than the
+    /// stride does: a sudden stop or start would otherwise flip a foot between swinging and planted.
+    /// </summary>
+    private float RunStyle => Motion.Smooth(0.5f, 1f, _style);
 
     /// <summary>Half the distance a planted foot travels under the body: the ground it covers while planted.</summary>
     private float HalfStride(float speed) =>
-        MathF.Min(speed * FullRunSpeed * StanceShare(speed) / (2f * Cadence(speed)), MaxHalfStride);
+        MathF.Min(speed * FullRunSpeed * StanceShare / (2f * Cadence(speed)), MaxHalfStride);
 
     private RigPose Compose()
     {
@@ -308,18 +327,18 @@ public sealed class CharacterRig : Component
         Gait(ref layer);
         RigPose.Blend(ref pose, layer, Motion.Smooth(0f, 0.12f, _speed));
 
-        if (_crouch > 0.001f)
+        if (_crouch.Value > 0.001f)
         {
             layer = default;
             Crouch(ref layer);
-            RigPose.Add(ref pose, layer, _crouch);
+            RigPose.Add(ref pose, layer, _crouch.Value);
         }
 
-        if (_air > 0.001f)
+        if (_air.Value > 0.001f)
         {
             layer = pose;
             Flight(ref layer);
-            RigPose.Blend(ref pose, layer, _air);
+            RigPose.Blend(ref pose, layer, _air.Value);
         }
 
         var squash = LandingSquash();
@@ -330,18 +349,18 @@ public sealed class CharacterRig : Component
             RigPose.Add(ref pose, layer, squash);
         }
 
-        if (_climb > 0.001f)
+        if (_climb.Value > 0.001f)
         {
             layer = pose;
             Climb(ref layer);
-            RigPose.Blend(ref pose, layer, _climb);
+            RigPose.Blend(ref pose, layer, _climb.Value);
         }
 
-        if (_dance > 0.001f && _danceIndex >= 0)
+        if (_dance.Value > 0.001f && _danceIndex >= 0)
         {
             layer = pose;
             DanceMoves.Apply(_danceIndex, _danceTime, ref layer);
-            RigPose.Blend(ref pose, layer, _dance);
+            RigPose.Blend(ref pose, layer, _dance.Value);
         }
 
         if (_slapTime < SlapDuration)
@@ -356,7 +375,7 @@ public sealed class CharacterRig : Component
     private static RigPose RestingPose()
     {
         var pose = default(RigPose);
-        pose.Hips.Y = -0.012f;
+        pose.Hips.Y = -0.03f;
         pose.LeftArm = new ArmPose(0.05f, 0.14f, 0f, 0.2f, 0f);
         pose.RightArm = pose.LeftArm;
         return pose;
@@ -365,8 +384,8 @@ public sealed class CharacterRig : Component
     /// <summary>Idle life: a slow breath and a slower sway from foot to foot, the head looking about.</summary>
     private void Breathe(ref RigPose pose)
     {
-        var breath = MathF.Sin(Tau * _clock / 3.4f);
-        var sway = MathF.Sin(Tau * _clock / 5.3f);
+        var breath = Wave(3.4);
+        var sway = Wave(5.3);
         pose.Breath = breath;
         pose.Hips.X += 0.012f * sway;
         pose.Hips.Y += 0.004f * breath;
@@ -374,13 +393,16 @@ public sealed class CharacterRig : Component
         pose.SpineRoll -= 0.035f * sway;
         pose.SpinePitch += 0.02f * breath;
         pose.HeadPitch += -0.02f + 0.02f * breath;
-        pose.HeadRoll += 0.03f * MathF.Sin(Tau * _clock / 6.1f + 1f);
-        pose.HeadYaw += 0.08f * MathF.Sin(Tau * _clock / 7.7f);
+        pose.HeadRoll += 0.03f * Wave(6.1, 0.16);
+        pose.HeadYaw += 0.08f * Wave(7.7);
         pose.LeftArm.Forward += 0.03f * breath;
         pose.LeftArm.Out += 0.02f * breath;
         pose.RightArm.Forward += 0.03f * breath;
         pose.RightArm.Out += 0.02f * breath;
     }
+
+    /// <summary>A sine of the rig's clock with that period in seconds, starting <paramref name="shift"/> of a period in.</summary>
+    private float Wave(double period, double shift = 0) => MathF.Sin(Tau * (float)((_clock / period + shift) % 1.0));
 
     /// <summary>
     /// The walk and the run: each foot is planted and slides back under the body at ground speed,
@@ -391,10 +413,10 @@ public sealed class CharacterRig : Component
     {
         var speed = _speed;
         var walk = Motion.Smooth(0f, 0.3f, speed);
-        var run = Motion.Smooth(0.5f, 1f, speed);
-        var stance = StanceShare(speed);
+        var run = RunStyle;
+        var stance = StanceShare;
         var half = HalfStride(speed);
-        var lift = (0.07f * Math.Clamp(speed / 0.25f, 0f, 1f) + 0.11f * run) * (1f - 0.4f * _crouch);
+        var lift = (0.07f * Math.Clamp(speed / 0.25f, 0f, 1f) + 0.11f * run) * (1f - 0.4f * _crouch.Value);
 
         var left = Foot(_phase, stance, half, lift, run, out pose.LeftLeg);
         var right = Foot(_phase + 0.5f, stance, half, lift, run, out pose.RightLeg);
@@ -430,7 +452,10 @@ public sealed class CharacterRig : Component
         {
             var u = (q - stance) / (1f - stance);
             along = -MathF.Cos(MathF.PI * u);
-            var arc = MathF.Sin(MathF.PI * u);
+
+            // The foot peels off and sets down gently: a nearly straight leg turns the first
+            // bit of lift into a lot of knee.
+            var arc = 0.5f - 0.5f * MathF.Cos(Tau * u);
 
             // Running, the heel kicks up behind early in the swing.
             leg.Foot.Y = lift * arc * (1f + 0.6f * run * (1f - u));
@@ -451,8 +476,8 @@ public sealed class CharacterRig : Component
     /// <summary>Sneaking: hips low and back, the chest over the knees, hands ready in front.</summary>
     private static void Crouch(ref RigPose delta)
     {
-        delta.Hips = new Vector3(0f, -0.30f, -0.06f);
-        delta.SpinePitch = 0.62f;
+        delta.Hips = new Vector3(0f, -0.37f, -0.09f);
+        delta.SpinePitch = 0.82f;
         delta.HeadPitch = -0.3f;
         delta.LeftArm = new ArmPose(0.55f, 0.1f, 0f, 0.7f, 0f);
         delta.RightArm = delta.LeftArm;
@@ -461,8 +486,6 @@ public sealed class CharacterRig : Component
     /// <summary>Tucked up just after the take-off; arms thrown up as the fall goes on.</summary>
     private void Flight(ref RigPose pose)
     {
-        var fall = _jumped ? Motion.Smooth(0.35f, 0.75f, _airTime) : Motion.Smooth(0.05f, 0.45f, _airTime);
-
         var jump = pose;
         jump.Hips.Y = 0f;
         jump.HipsYaw = 0f;
@@ -484,7 +507,7 @@ public sealed class CharacterRig : Component
         falling.LeftArm = new ArmPose(0.35f, 2.3f + flail, 0f, 0.35f, 0f);
         falling.RightArm = new ArmPose(0.35f, 2.3f - flail, 0f, 0.35f, 0f);
 
-        RigPose.Blend(ref jump, falling, fall);
+        RigPose.Blend(ref jump, falling, _fall.Value);
         pose = jump;
     }
 
@@ -496,7 +519,7 @@ public sealed class CharacterRig : Component
             return 0f;
         }
 
-        return _landImpact * Motion.Smooth(0f, 0.06f, _landTime) * MathF.Exp(-7f * MathF.Max(0f, _landTime - 0.06f));
+        return _landImpact * Motion.Smooth(0f, 0.09f, _landTime) * MathF.Exp(-7f * MathF.Max(0f, _landTime - 0.09f));
     }
 
     private static void Landing(ref RigPose delta)
@@ -527,8 +550,8 @@ public sealed class CharacterRig : Component
         pose.HeadPitch = -0.25f;
         pose.HeadYaw = 0f;
         pose.HeadRoll = 0f;
-        pose.LeftArm = new ArmPose(2.35f + 0.4f * reach, 0.28f, 0.1f, 0.55f - 0.35f * reach, 0f);
-        pose.RightArm = new ArmPose(2.35f - 0.4f * reach, 0.28f, 0.1f, 0.55f + 0.35f * reach, 0f);
+        pose.LeftArm = new ArmPose(2.55f + 0.35f * reach, 0.28f, 0.1f, 0.55f - 0.35f * reach, 0f);
+        pose.RightArm = new ArmPose(2.55f - 0.35f * reach, 0.28f, 0.1f, 0.55f + 0.35f * reach, 0f);
         pose.LeftLeg = new LegPose { Foot = new Vector3(0f, 0.13f - 0.12f * reach, 0.14f) };
         pose.RightLeg = new LegPose { Foot = new Vector3(0f, 0.13f + 0.12f * reach, 0.14f) };
     }
@@ -537,8 +560,8 @@ public sealed class CharacterRig : Component
     private void Slap(ref RigPose pose)
     {
         var t = _slapTime;
-        var weight = Motion.Smooth(0f, 0.07f, t) * (1f - Motion.Smooth(0.32f, SlapDuration, t));
-        var strike = Motion.Smooth(0.10f, 0.22f, t);
+        var weight = Motion.Smooth(0f, 0.12f, t) * (1f - Motion.Smooth(0.34f, SlapDuration, t));
+        var strike = Motion.Smooth(0.11f, 0.28f, t);
         var windUp = new ArmPose(-0.3f, 1.7f, 0f, 0.3f, 1.2f);
         var swing = new ArmPose(1.3f, 0.6f, 0.9f, 0.2f, 0f);
         pose.RightArm = Motion.Lerp(pose.RightArm, Motion.Lerp(windUp, swing, strike), weight);
@@ -598,7 +621,7 @@ public sealed class CharacterRig : Component
     private float ReachDrop(Vector3 hips, Quaternion hipsRotation, Vector3 hipJoint, Vector3 target, float footLift)
     {
         var joint = hips + Vector3.Transform(hipJoint, hipsRotation);
-        var reach = (_thigh + _shin) * 0.985f;
+        var reach = (_thigh + _shin) * PlantedReach;
         var dx = target.X - joint.X;
         var dz = target.Z - joint.Z;
         var allowed = target.Y + MathF.Sqrt(MathF.Max(reach * reach - dx * dx - dz * dz, 0f));
@@ -621,7 +644,18 @@ public sealed class CharacterRig : Component
         var roll = MathF.Atan2(local.X, -local.Y);
         var a = _thigh;
         var b = _shin;
-        var d = Math.Clamp(MathF.Sqrt(down * down + local.Z * local.Z), MathF.Abs(a - b) + 0.01f, (a + b) * 0.999f);
+        var d = MathF.Sqrt(down * down + local.Z * local.Z);
+
+        // Near full stretch a little more distance is a lot of knee; easing the last few
+        // percent of reach keeps the knee from snapping straight and back.
+        var reach = a + b;
+        var soft = reach * SoftReach;
+        if (d > soft)
+        {
+            d = soft + (reach - soft) * (1f - MathF.Exp(-(d - soft) / (reach - soft)));
+        }
+
+        d = Math.Clamp(d, MathF.Abs(a - b) + 0.01f, reach * 0.9999f);
         var towards = MathF.Atan2(local.Z, down);
         var atHip = MathF.Acos(Math.Clamp((a * a + d * d - b * b) / (2f * a * d), -1f, 1f));
         var atKnee = MathF.Acos(Math.Clamp((a * a + b * b - d * d) / (2f * a * b), -1f, 1f));

@@ -20,12 +20,13 @@ public static class SkinTemplate
     private static readonly Vector3 Knee = new(0f, -0.25f, 0f);
     private static readonly Vector3 Ankle = new(0f, -0.245f, 0f);
     private static readonly Vector3 SpineJoint = new(0f, 0.06f, 0f);
-    private static readonly Vector3 Neck = new(0f, 0.40f, 0f);
+    private static readonly Vector3 Neck = new(0f, 0.38f, 0f);
     private static readonly Vector3 Shoulder = new(0.30f, 0.33f, 0f);
     private static readonly Vector3 Elbow = new(0f, -0.20f, 0f);
 
     private static readonly Color EyeColor = Color.FromHex("#2A211C");
     private static readonly Color ShadowColor = new(0.05f, 0.08f, 0.04f, 0.3f);
+    private static readonly Color MouthColor = Color.FromHex("#7A3B2E");
     private static readonly Color Blush = Color.FromHex("#FF8C82");
 
     public static Template Create(CharacterSkin skin) => new(skin.Name, root => Build(root, skin));
@@ -33,7 +34,8 @@ public static class SkinTemplate
     private static void Build(GameObject root, CharacterSkin skin)
     {
         var scene = root.Scene;
-        root.AddComponent<Animator>();
+        // The controller's defaults: a figure nobody drives yet stands on the ground.
+        root.AddComponent<Animator>().SetBool(CharacterRig.IsGroundedParameter, true);
 
         // A soft dark patch on the ground under the feet, so the figure stands on the meadow.
         var shadow = Shape(scene, "Shadow", root.Transform, MeshShape.Cylinder, new Vector3(0, 0.006f, 0), new Vector3(0.62f, 0.004f, 0.5f), ShadowColor);
@@ -91,6 +93,8 @@ public static class SkinTemplate
             Shape(scene, name + "Ear", head, MeshShape.Sphere, new Vector3(side * 0.245f, 0.24f, 0f), new Vector3(0.07f, 0.11f, 0.08f), skin.Skin);
         }
 
+        var mouth = Shape(scene, "Mouth", head, MeshShape.Sphere, new Vector3(0, 0.135f, 0.212f), new Vector3(0.075f, 0.024f, 0.03f), MouthColor);
+        mouth.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.45f);
         Shape(scene, "Nose", head, MeshShape.Sphere, new Vector3(0, 0.2f, 0.245f), new Vector3(0.065f, 0.055f, 0.06f), skin.Skin * 0.95f);
 
         switch (skin.Hat)
@@ -114,7 +118,7 @@ public static class SkinTemplate
         Shape(scene, "Brim", hat, MeshShape.Cylinder, Vector3.Zero, new Vector3(0.80f, 0.025f, 0.80f), color);
         Shape(scene, "Crown", hat, MeshShape.Cylinder, new Vector3(0, 0.07f, 0), new Vector3(0.50f, 0.14f, 0.50f), color);
         Shape(scene, "CrownTop", hat, MeshShape.Sphere, new Vector3(0, 0.14f, 0), new Vector3(0.50f, 0.10f, 0.50f), color);
-        Shape(scene, "Band", hat, MeshShape.Cylinder, new Vector3(0, 0.035f, 0), new Vector3(0.51f, 0.045f, 0.51f), Color.FromHex("#C8553D"));
+        Shape(scene, "Band", hat, MeshShape.Cylinder, new Vector3(0, 0.035f, 0), new Vector3(0.52f, 0.05f, 0.52f), Color.FromHex("#C8553D"));
     }
 
     private static void BuildCap(Scene scene, Transform head, Color color)
@@ -128,7 +132,7 @@ public static class SkinTemplate
 
     private static void BuildTufts(Scene scene, Transform head, Color hair)
     {
-        var tuft = Shape(scene, "Tuft", head, MeshShape.Sphere, new Vector3(0.03f, 0.56f, 0.02f), new Vector3(0.12f, 0.16f, 0.12f), hair);
+        var tuft = Shape(scene, "Tuft", head, MeshShape.Sphere, new Vector3(0.03f, 0.52f, 0.02f), new Vector3(0.12f, 0.16f, 0.12f), hair);
         tuft.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.4f);
         Shape(scene, "LeftBun", head, MeshShape.Sphere, new Vector3(-0.23f, 0.36f, -0.10f), new Vector3(0.17f), hair);
         Shape(scene, "RightBun", head, MeshShape.Sphere, new Vector3(0.23f, 0.36f, -0.10f), new Vector3(0.17f), hair);
