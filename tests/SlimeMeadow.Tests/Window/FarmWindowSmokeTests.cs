@@ -23,9 +23,15 @@ public sealed class FarmWindowSmokeTests
         {
             Assert.Equal((1280, 720), (image.Width, image.Height));
 
-            // Sky: a band above the horizon, between the HUD and the hills, is mostly blue (clouds drift through it).
-            var band = CountPixels(image, new Vector2(300, 170), new Vector2(1100, 210), c => c.B > c.R + 10 && c.B > 150);
-            Assert.True(band > 800 * 40 * 0.6, $"sky above the horizon, {band} bluish pixels");
+            // Sky: a band above the hills, between the shop roofs and the trees, is mostly blue
+            // (clouds drift through it).
+            var band = CountPixels(image, new Vector2(470, 110), new Vector2(820, 160), c => c.B > c.R + 10 && c.B > 150);
+            Assert.True(band > 350 * 50 * 0.6, $"sky above the horizon, {band} bluish pixels");
+
+            // The player's character stands in the middle of the view, the camera behind it: its
+            // blue shirt (the first skin) fills part of the centre.
+            var shirt = CountPixels(image, new Vector2(560, 330), new Vector2(720, 450), c => c.B > 150 && c.B > c.R + 60 && c.G > c.R + 20);
+            Assert.True(shirt > 300, $"the character's shirt in the centre, {shirt} pixels");
 
             // Grass: green dominates low on the left, beside the path.
             var grass = Raylib.GetImageColor(image, 150, 650);

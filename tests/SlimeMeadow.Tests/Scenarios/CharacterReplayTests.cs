@@ -1,0 +1,91 @@
+using System.Text.Json;
+using SlimeMeadow.Desktop.Cli;
+
+namespace SlimeMeadow.Tests.Scenarios;
+
+/// <summary>
+/// The player's character on the real farm, driven by replay scripts through the real input layer
+/// and checked from the report, as a person reproducing a bug would. The character spawns at
+/// (0, 0, -4) facing the farm's gate along +Z, with the camera behind it.
+/// </summary>
+[Collection(Services.ServiceStaticsCollection.Name)]
+public sealed class CharacterReplayTests : IDisposable
+{
+    private readonly TempFolder _temp = new();
+
+    public void Dispose() => _temp.Dispose();
+
+    [Theory]
+    // Two seconds of "w": the keyboard axis eases in and out over a third of a second, which
+    // costs at the start what it gives back after the release.
+    [InlineData("0.5 down w\n2.5 up w\n3.5 quit\n", 1.7, 2.3)]
+    // The same two seconds with shift held: twice the speed.
+    [InlineData("0.5 down \"left shift\"\n0.5 down w\n2.5 up w\n3.5 quit\n", 3.5, 4.5)]
+    // Crouched, half the walking speed.
+    [InlineData("0.3 tap \"left ctrl\"\n0.5 down w\n2.5 up w\n3.5 quit\n", 0.8, 1.2)]
+    public void Holding_forward_for_two_seconds_carries_the_character_ahead_at_its_speed(string script, double minDistance, double maxDistance)
+    {
+        var character = Replay(script);
+
+        var position = Vector(character.GetProperty("position"));
+        Assert.InRange(position[2] - -4.0, minDistance, maxDistance);
+        Assert.InRange(position[0], -0.05, 0.05);
+        Assert.InRange(position[1], -0.01, 0.11);
+        Assert.InRange(character.GetProperty("facing").GetDouble() % 360, -1, 1);
+        Assert.True(character.GetProperty("grounded").GetBoolean());
+    }
+
+    [Fact]
+    public void A_jump_rises_off_the_ground_and_lands_back_walking()
+    {
+        var midAir = Replay("0.5 tap space\n0.7 quit\n");
+        Assert.Equal("JumpState", midAir.GetProperty("state").GetString());
+        Assert.False(midAir.GetProperty("grounded").GetBoolean());
+        Assert.InRange(Vector(midAir.GetProperty("position"))[1], 0.2, 1.0);
+
+        var landed = Replay("0.5 tap space\n2.5 quit\n");
+        Assert.Equal("WalkState", landed.GetProperty("state").GetString());
+        Assert.True(landed.GetProperty("grounded").GetBoolean());
+        Assert.InRange(Vector(landed.GetProperty("position"))[1], -0.01, 0.11);
+    }
+
+    [Fact]
+    public void Turning_the_camera_with_the_right_button_makes_forward_follow_the_view()
+    {
+        // A sweep of the mouse to the right while the right button is held turns the view; "w"
+        // then walks the way the camera now looks, no longer along +Z.
+        var character = Replay("0.2 button 1 down\n0.2 axis \"Mouse X\" 1\n1.0 axis \"Mouse X\" 0\n1.0 button 1 up\n2.0 down w\n3.0 up w\n3.5 quit\n");
+
+        var facing = character.GetProperty("facing").GetDouble();
+        var position = Vector(character.GetProperty("position"));
+        Assert.InRange(facing, 20, 180);
+        Assert.True(position[0] > 0.3, $"the character walked to the right of where it started, x = {position[0]}");
+    }
+
+    private JsonElement Replay(string script)
+    {
+        var path = _temp.PathOf($"replay{Guid.NewGuid():N}.txt");
+        File.WriteAllText(path, script);
+        var report = path + ".json";
+        var errors = new StringWriter();
+        var previous = Console.Error;
+        Console.SetError(errors);
+        int code;
+        try
+        {
+            code = GameRunner.Run(new RunOptions { DataFolder = _temp.PathOf($"data{Guid.NewGuid():N}"), Headless = true, Frames = 5000, ReplayPath = path, ReportPath = report });
+        }
+        finally
+        {
+            Console.SetError(previous);
+        }
+
+        Assert.True(code == 0, errors.ToString());
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        var character = json.RootElement.GetProperty("character");
+        Assert.Equal(JsonValueKind.Object, character.ValueKind);
+        return character.Clone();
+    }
+
+    private static double[] Vector(JsonElement element) => element.EnumerateArray().Select(e => e.GetDouble()).ToArray();
+}
