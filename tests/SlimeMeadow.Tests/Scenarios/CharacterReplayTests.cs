@@ -62,7 +62,25 @@ public sealed class CharacterReplayTests : IDisposable
         Assert.True(position[0] > 0.3, $"the character walked to the right of where it started, x = {position[0]}");
     }
 
-    private JsonElement Replay(string script)
+    [Fact]
+    public void Running_off_the_edge_of_the_meadow_puts_the_character_back_at_the_spawn_point_with_a_warning()
+    {
+        // Straight back from the spawn the meadow ends at z = -70: about 33 s of running, then the fall.
+        var data = _temp.PathOf("edge");
+        var character = Replay("0.2 down \"left shift\"\n0.2 down s\n40 quit\n", data);
+
+        var log = File.ReadAllText(Path.Combine(data, "logs", "game.log"));
+        Assert.Contains("[Warning] Player fell out of the world at", log);
+        Assert.Contains("put back at the spawn point", log);
+
+        // Put back at rest, it kept running back towards the edge from the spawn.
+        var position = Vector(character.GetProperty("position"));
+        Assert.InRange(position[1], -0.01, 0.11);
+        Assert.InRange(position[2], -20, -4);
+        Assert.True(character.GetProperty("grounded").GetBoolean());
+    }
+
+    private JsonElement Replay(string script, string? dataFolder = null)
     {
         var path = _temp.PathOf($"replay{Guid.NewGuid():N}.txt");
         File.WriteAllText(path, script);
@@ -73,7 +91,7 @@ public sealed class CharacterReplayTests : IDisposable
         int code;
         try
         {
-            code = GameRunner.Run(new RunOptions { DataFolder = _temp.PathOf($"data{Guid.NewGuid():N}"), Headless = true, Frames = 5000, ReplayPath = path, ReportPath = report });
+            code = GameRunner.Run(new RunOptions { DataFolder = dataFolder ?? _temp.PathOf($"data{Guid.NewGuid():N}"), Headless = true, Frames = 5000, ReplayPath = path, ReportPath = report });
         }
         finally
         {

@@ -123,7 +123,7 @@ public sealed class FarmBodyTests(FarmBodyWorld farm) : IClassFixture<FarmBodyWo
         Assert.True(Physics.Raycast(ladder.Position + new Vector3(0, 1, 0), forward, out var wall, depth));
         var platform = wall.Collider.GameObject.Name;
         Assert.Equal("Platform", platform);
-        Assert.Equal(depth / 2, wall.Distance, 2);
+        Assert.Equal(depth / 2, wall.Distance, 0.005);
         Assert.True(Vector3.Dot(wall.Normal, -forward) > 0.999f, $"wall normal {wall.Normal}");
 
         // A character standing against the wall is inside the volume.
