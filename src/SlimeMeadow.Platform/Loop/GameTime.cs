@@ -15,8 +15,16 @@ public sealed class GameTime
 
     public float TimeScale { get; set; } = 1f;
 
-    /// <summary>Scaled seconds since the world started.</summary>
-    public double Time { get; private set; }
+    private double _frameTime;
+
+    /// <summary>Scaled seconds since the world started; inside a physics step, the step's own time.</summary>
+    public double Time => InFixedStep ? FixedTime : _frameTime;
+
+    /// <summary>
+    /// Scaled seconds of simulated physics: one fixed step more at each step. Several steps in one
+    /// slow frame each see their own time, so timers counted in steps stay true at any frame rate.
+    /// </summary>
+    public double FixedTime { get; private set; }
 
     public double UnscaledTime { get; private set; }
 
@@ -28,9 +36,14 @@ public sealed class GameTime
     {
         UnscaledDeltaTime = unscaledDelta;
         _frameDelta = unscaledDelta * TimeScale;
-        Time += _frameDelta;
+        _frameTime += _frameDelta;
         UnscaledTime += unscaledDelta;
     }
 
     internal void EndFrame() => FrameCount++;
+
+    internal void AdvanceFixedStep() => FixedTime += FixedDeltaTime;
+
+    /// <summary>After the world dropped a backlog of steps, physics time catches up with the frame's.</summary>
+    internal void SyncFixedTime() => FixedTime = _frameTime;
 }

@@ -129,6 +129,7 @@ public sealed class World
         {
             _fixedAccumulator -= Time.FixedDeltaTime;
             steps++;
+            Time.AdvanceFixedStep();
             Time.InFixedStep = true;
             try
             {
@@ -148,6 +149,7 @@ public sealed class World
         {
             // A long stall: drop the backlog instead of spiralling.
             _fixedAccumulator = 0;
+            Time.SyncFixedTime();
         }
 
         foreach (var system in _systems)

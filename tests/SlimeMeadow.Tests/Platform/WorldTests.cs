@@ -94,6 +94,32 @@ public class WorldTests
     }
 
     [Fact]
+    public void Each_physics_step_of_a_slow_frame_sees_its_own_time()
+    {
+        var seen = new List<double>();
+        var (world, _) = LiveScene(s => s.CreateObject("a").AddComponent(new StepClock { Seen = seen }));
+
+        // One frame of a tenth of a second holds five steps; each reads the time it simulates.
+        world.Step(0.1f);
+
+        Assert.Equal(5, seen.Count);
+        for (var i = 0; i < seen.Count; i++)
+        {
+            Assert.Equal(0.02 * (i + 1), seen[i], 1e-6);
+        }
+
+        // Outside the steps the clock is the frame's.
+        Assert.Equal(0.1, world.Time.Time, 1e-6);
+    }
+
+    private sealed class StepClock : Component
+    {
+        public List<double> Seen { get; init; } = [];
+
+        protected override void FixedUpdate() => Seen.Add(World.Time.Time);
+    }
+
+    [Fact]
     public void Destroy_happens_at_the_end_of_the_frame_or_after_its_delay()
     {
         var calls = new List<string>();

@@ -32,12 +32,5 @@ public sealed class FallState : FlightMoveState
         Input.JumpPerformed -= OnJumpPerformed;
     }
 
-    private void OnJumpPerformed()
-    {
-        if (!CeilingAbove())
-        {
-            PerformJump(null);
-            StateMachine.SetState<FallWithoutJumpState>();
-        }
-    }
+    private void OnJumpPerformed() => AirJump();
 }

@@ -27,6 +27,16 @@ public abstract class FlightMoveState : DynamicSpeedState
         Tracker.GroundFound -= OnGroundFound;
     }
 
+    /// <summary>The one jump allowed in the air, when there is room above; no further jump until landing.</summary>
+    protected void AirJump()
+    {
+        if (!CeilingAbove())
+        {
+            PerformJump(null);
+            StateMachine.SetState<FallWithoutJumpState>();
+        }
+    }
+
     private void OnGroundFound()
     {
         SetBool(AnimationFields.IsGrounded, true);

@@ -33,12 +33,5 @@ public sealed class JumpState : FlightMoveState
         Input.JumpPerformed -= OnJumpPerformed;
     }
 
-    private void OnJumpPerformed()
-    {
-        if (!CeilingAbove())
-        {
-            PerformJump(null);
-            StateMachine.SetState<FallWithoutJumpState>();
-        }
-    }
+    private void OnJumpPerformed() => AirJump();
 }
