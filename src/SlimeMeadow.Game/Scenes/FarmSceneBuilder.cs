@@ -43,7 +43,8 @@ public static class FarmSceneBuilder
         FarmBody.Build(scene, farm);
         FarmHud.Build(scene, farm);
 
-        // The character last: its controls sit above the HUD, and the camera orbits it from the start.
+        // The character and its controls: the camera on the main camera object orbits it from the
+        // first frame, and the touch controls stay under the other screens.
         var controls = CharacterControlsBuilder.Build(scene, camera);
         var input = new InputPlayer
         {
