@@ -31,6 +31,10 @@ public static class PlayerBuilder
 
             // The states set the velocity every step; grip would only drag the character along walls.
             Friction = 0f,
+
+            // Leaning on a low wall must not look like standing on its top edge to the ground test,
+            // which sweeps a sphere of the capsule's radius down past the wall.
+            SkinWidth = 0.03f,
         });
         player.AddComponent(new PlayerStateMachine { Camera = camera, Input = input, Config = config });
         player.AddComponent(new FallRecovery { Spawn = spawn, FallLimit = fallLimit });

@@ -12,6 +12,7 @@ public sealed class CapsuleCollider : Collider
 {
     private float _radius = 0.5f;
     private float _height = 2f;
+    private float _skinWidth;
 
     /// <summary>The radius in local units, scaled by the larger of the object's X and Z scales.</summary>
     public float Radius
@@ -41,10 +42,30 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
+    /// <summary>
+    /// How much wider the capsule is in the physics world than <see cref="Radius"/> says, its
+    /// height kept. Contacts may sink a body a centimetre or two into a wall; with a skin, a sphere
+    /// of the stated radius cast down beside the body (the character's ground test) stays clear of
+    /// the wall it leans on instead of catching on its top edge.
+    /// </summary>
+    public float SkinWidth
+    {
+        get => _skinWidth;
+        set
+        {
+            if (_skinWidth != value)
+            {
+                _skinWidth = value;
+                ShapeChanged();
+            }
+        }
+    }
+
     internal override void BuildShapes(Vector3 scale, Vector3 offset, Quaternion rotation, List<RigidBodyShape> into)
     {
-        var radius = AtLeast(_radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)));
         var height = MathF.Abs(_height * scale.Y);
+        var skin = float.IsFinite(_skinWidth) ? Math.Clamp(_skinWidth, 0f, height / 2f) : 0f;
+        var radius = AtLeast(_radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)) + skin);
         var capsule = new CapsuleShape(radius, MathF.Max(0f, height - 2f * radius));
         into.Add(new ColliderShape(this, capsule, Place(Center, scale, offset, rotation), JMatrix.CreateFromQuaternion(rotation)));
     }

@@ -85,6 +85,34 @@ public class GroundTests
         Assert.Equal(MathF.Sin(30f * MathF.PI / 180f), w.Body.Velocity.Y, 2);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(20f)]
+    public void Pushing_against_a_wall_lower_than_the_ground_cast_start_keeps_the_character_on_its_feet(float wallAngle)
+    {
+        // A fence-high wall: the top edge sits below where the ground sweep starts, so a sweep
+        // that stopped on the edge while merely grazing the wall would report a vertical "slope".
+        using var w = new CharacterWorld(CharacterWorld.Open);
+        var wall = w.Scene.CreateObject("Low wall");
+        wall.Transform.Position = new Vector3(0f, 0.55f, -8f);
+        wall.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, wallAngle * MathF.PI / 180f);
+        wall.AddComponent(new BoxCollider { Size = new Vector3(8f, 1.1f, 0.2f) });
+        var misses = 0;
+        w.Machine.SurfaceTracker.GroundMissed += () => misses++;
+        w.NextStep();
+
+        // Into the wall, then along it while still pushing.
+        w.Move(0f, -1f);
+        w.Seconds(2.5f);
+        w.Move(0.7f, -0.7f);
+        w.Seconds(1.5f);
+
+        var inFront = wall.Transform.InverseTransformPoint(w.Position).Z;
+        Assert.True(inFront > 0.1f, $"the wall stopped the character, {inFront} in front of its middle");
+        Assert.Equal(0, misses);
+        Assert.True(w.IsIn<WalkState>(), w.State?.GetType().Name);
+    }
+
     private readonly record struct RaycastHitAngle(string? Collider, Vector3 Normal)
     {
         public float Degrees => MathF.Acos(Math.Clamp(Vector3.Normalize(Normal).Y, -1f, 1f)) * 180f / MathF.PI;

@@ -50,6 +50,17 @@ public sealed class CharacterReplayTests : IDisposable
     }
 
     [Fact]
+    public void Jumping_onto_the_trampoline_by_the_spawn_bounces_far_higher_than_a_jump()
+    {
+        // The pad stands at (-3.8, -6.2), a drum 0.45 high: walk at it and hop onto it; after a
+        // moment standing on it, it throws the character up. A plain jump peaks at about half a unit.
+        var character = Replay("0.2 axis Horizontal -0.866\n0.2 axis Vertical -0.5\n3.0 tap space\n5.5 quit\n");
+
+        Assert.Equal("JumpState", character.GetProperty("state").GetString());
+        Assert.True(Vector(character.GetProperty("position"))[1] > 1.5, "thrown up well above a jump's height");
+    }
+
+    [Fact]
     public void Turning_the_camera_with_the_right_button_makes_forward_follow_the_view()
     {
         // A sweep of the mouse to the right while the right button is held turns the view; "w"
