@@ -47,13 +47,20 @@ public abstract class Collider : Component
 
     /// <summary>
     /// How much the surface grips what slides on it (0 is ice). Two touching colliders grip by the
-    /// smaller of their values, so a frictionless character slides along every wall.
+    /// smaller of their values, so a frictionless character slides along every wall. Below 0 is
+    /// taken as 0; a value that is not finite is ignored.
     /// </summary>
     public float Friction
     {
         get => _friction;
         set
         {
+            if (!float.IsFinite(value))
+            {
+                return;
+            }
+
+            value = MathF.Max(0f, value);
             if (_friction != value)
             {
                 _friction = value;

@@ -660,7 +660,8 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
 
             var position = t.Position;
             var rotation = t.Rotation;
-            if (position != collider.SyncedPosition || rotation != collider.SyncedRotation)
+            var placeable = Rigidbody.IsFinite(position) && Rigidbody.IsTurn(rotation);
+            if (placeable && (position != collider.SyncedPosition || rotation != collider.SyncedRotation))
             {
                 var host = collider.Host!;
                 host.Position = position;
@@ -687,14 +688,15 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
             var body = _bodies[i];
             var jitter = body.Body!;
             var t = body.Transform;
+            // A pose that code broke (NaN) is not taken over: it would stop the whole step.
             var position = t.Position;
-            if (position != body.WrittenPosition)
+            if (position != body.WrittenPosition && Rigidbody.IsFinite(position))
             {
                 jitter.Position = position;
             }
 
             var rotation = t.Rotation;
-            if (rotation != body.WrittenRotation)
+            if (rotation != body.WrittenRotation && Rigidbody.IsTurn(rotation))
             {
                 jitter.Orientation = rotation;
             }

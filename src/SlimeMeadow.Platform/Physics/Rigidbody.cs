@@ -19,12 +19,18 @@ public sealed class Rigidbody : Component
     private bool _freezeRotation;
     private float _mass = 1f;
 
-    /// <summary>The simulated velocity; a new value takes effect in the next physics step.</summary>
+    /// <summary>The simulated velocity; a new value takes effect in the next physics step. A value that is not finite is ignored.</summary>
     public Vector3 Velocity
     {
         get => Body is { } body ? (Vector3)body.Velocity : _velocity;
         set
         {
+            // One NaN in the physics world spreads to everything it touches and stops the step.
+            if (!IsFinite(value))
+            {
+                return;
+            }
+
             _velocity = value;
             if (Body is { } body)
             {
@@ -39,6 +45,11 @@ public sealed class Rigidbody : Component
         get => Body is { } body ? (Vector3)body.AngularVelocity : _angularVelocity;
         set
         {
+            if (!IsFinite(value))
+            {
+                return;
+            }
+
             _angularVelocity = value;
             if (Body is { } body)
             {
@@ -90,12 +101,13 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>The body's mass; a value that is not finite is ignored.</summary>
     public float Mass
     {
         get => _mass;
         set
         {
-            if (_mass != value)
+            if (_mass != value && float.IsFinite(value))
             {
                 _mass = value;
                 System?.ConfigureBody(this);
@@ -109,6 +121,11 @@ public sealed class Rigidbody : Component
         get => Body is { } body ? body.Position : Transform.Position;
         set
         {
+            if (!IsFinite(value))
+            {
+                return;
+            }
+
             Transform.Position = value;
             System?.Teleport(this);
         }
@@ -120,6 +137,11 @@ public sealed class Rigidbody : Component
         get => Body is { } body ? body.Orientation : Transform.Rotation;
         set
         {
+            if (!IsTurn(value))
+            {
+                return;
+            }
+
             Transform.Rotation = value;
             System?.Teleport(this);
         }
@@ -149,6 +171,11 @@ public sealed class Rigidbody : Component
     /// <summary>Turns the body to <paramref name="rotation"/> as part of the next physics step.</summary>
     public void MoveRotation(Quaternion rotation)
     {
+        if (!IsTurn(rotation))
+        {
+            return;
+        }
+
         if (System is null)
         {
             Transform.Rotation = rotation;
@@ -162,6 +189,11 @@ public sealed class Rigidbody : Component
     /// <summary>Moves the body to <paramref name="position"/> as part of the next physics step.</summary>
     public void MovePosition(Vector3 position)
     {
+        if (!IsFinite(position))
+        {
+            return;
+        }
+
         if (System is null)
         {
             Transform.Position = position;
@@ -194,6 +226,11 @@ public sealed class Rigidbody : Component
             body.AngularVelocity = default;
         }
     }
+
+    internal static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    /// <summary>A rotation that can be normalised: finite and not zero.</summary>
+    internal static bool IsTurn(Quaternion q) => float.IsFinite(q.LengthSquared()) && q.LengthSquared() > 1e-12f;
 
     /// <summary>Keeps the last simulated velocities, so a body that is enabled again carries on.</summary>
     internal void RememberVelocities(JRigidBody body)

@@ -72,7 +72,10 @@ internal sealed class TriggerContacts
     /// <summary>The collider left the world: its contacts end, and the exits are told at the next step.</summary>
     public void Forget(Collider collider) => Remove(collider, tell: true);
 
-    /// <summary>The collider's scene is going away: its contacts are dropped without a word.</summary>
+    /// <summary>
+    /// The collider's scene is going away: contacts within that scene are dropped without a word,
+    /// while one with an object that stays (kept across scenes) still tells that side of the exit.
+    /// </summary>
     public void Drop(Collider collider) => Remove(collider, tell: false);
 
     private void Remove(Collider collider, bool tell)
@@ -82,7 +85,7 @@ internal sealed class TriggerContacts
             if (ReferenceEquals(contact.Trigger, collider) || ReferenceEquals(contact.Other, collider))
             {
                 _keys.Add(key);
-                if (tell)
+                if (tell || !contact.WithinOneScene)
                 {
                     _pendingExits.Add(contact);
                 }
@@ -99,7 +102,8 @@ internal sealed class TriggerContacts
         {
             for (var i = _pendingExits.Count - 1; i >= 0; i--)
             {
-                if (ReferenceEquals(_pendingExits[i].Trigger, collider) || ReferenceEquals(_pendingExits[i].Other, collider))
+                var pending = _pendingExits[i];
+                if ((ReferenceEquals(pending.Trigger, collider) || ReferenceEquals(pending.Other, collider)) && pending.WithinOneScene)
                 {
                     _pendingExits.RemoveAt(i);
                 }
@@ -179,5 +183,8 @@ internal sealed class TriggerContacts
         }
     }
 
-    private readonly record struct Contact(Collider Trigger, Collider Other, GameObject Body);
+    private readonly record struct Contact(Collider Trigger, Collider Other, GameObject Body)
+    {
+        public bool WithinOneScene => ReferenceEquals(Trigger.Scene, Other.Scene);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SlimeMeadow.Platform.Physics;
+using SlimeMeadow.Platform.Scenes;
 
 namespace SlimeMeadow.Tests.Physics;
 
@@ -197,5 +198,40 @@ public class RigidbodyTests
         p.Seconds(2f);
 
         Assert.Equal(0f, body.Transform.Position.Y, 0.02f);
+    }
+    public static TheoryData<string, Action<Rigidbody, GameObject>> NonFiniteInputs => new()
+    {
+        { "velocity", (b, _) => b.Velocity = new Vector3(float.NaN, 0, 0) },
+        { "angular velocity", (b, _) => b.AngularVelocity = new Vector3(0, float.PositiveInfinity, 0) },
+        { "mass", (b, _) => b.Mass = float.NaN },
+        { "infinite mass", (b, _) => b.Mass = float.PositiveInfinity },
+        { "teleport", (b, _) => b.Position = new Vector3(float.NaN) },
+        { "teleport turn", (b, _) => b.Rotation = new Quaternion(float.NaN, 0, 0, 1) },
+        { "move", (b, _) => b.MovePosition(new Vector3(0, float.NaN, 0)) },
+        { "move turn", (b, _) => b.MoveRotation(default) },
+        { "body transform", (b, _) => b.Transform.Position = new Vector3(float.NaN) },
+        { "friction", (b, _) => b.GetComponent<CapsuleCollider>()!.Friction = float.NaN },
+        { "negative friction", (b, _) => b.GetComponent<CapsuleCollider>()!.Friction = -1f },
+        { "scenery transform", (_, crate) => crate.Transform.Position = new Vector3(float.NaN) },
+    };
+
+    [Theory]
+    [MemberData(nameof(NonFiniteInputs))]
+    public void A_broken_value_handed_to_the_physics_leaves_the_world_stepping_and_the_body_standing(string _, Action<Rigidbody, GameObject> spoil)
+    {
+        var p = new PhysicsScene();
+        p.Floor(top: 0f);
+        var crate = p.Box("crate", new Vector3(3, 0.5f, 0), Vector3.One);
+        var body = p.Character(new Vector3(0, 0.5f, 0));
+        p.Steps(1);
+
+        spoil(body, crate);
+        p.Seconds(1f);
+
+        // Whatever the broken value was, it did not get into the simulation.
+        Assert.Equal(0f, body.Position.Y, 0.05f);
+        Assert.True(p.Physics.Raycast(new Vector3(3, 5, 0), -Vector3.UnitY, out var hit, 10f));
+        Assert.Equal("crate", hit.Collider.Name);
+        Assert.InRange(body.GetComponent<CapsuleCollider>()!.Friction, 0f, 0.5f);
     }
 }

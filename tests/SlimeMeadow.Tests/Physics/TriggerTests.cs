@@ -64,6 +64,27 @@ public class TriggerTests
         Assert.Equal(["enter:ladder", "exit:ladder", "enter:ladder"], walker.Calls);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Unloading_a_scene_tells_a_side_kept_across_scenes_that_the_contact_ended(bool keepBody)
+    {
+        var (p, volume, body, walker) = WalkerAndVolume();
+        p.World.Scenes.Register("Next", _ => { });
+        p.World.Scenes.DontDestroyOnLoad(keepBody ? body.GameObject : volume.GameObject);
+        body.Transform.Position = new Vector3(3, 0, 0);
+        p.Steps(2);
+        Assert.Equal(["enter:ladder"], walker.Calls);
+
+        p.World.Scenes.LoadScene("Next");
+        p.Steps(3);
+
+        // The side that went with the scene hears nothing more; the one that stayed is not left inside.
+        var (kept, expected, gone) = keepBody ? (walker, "ladder", volume) : (volume, "character", walker);
+        Assert.Equal([$"enter:{expected}", $"exit:{expected}"], kept.Calls);
+        Assert.Single(gone.Calls);
+    }
+
     [Fact]
     public void Scenery_in_a_trigger_and_triggers_in_triggers_report_nothing()
     {
