@@ -18,6 +18,7 @@ public static class WindowRunner
     public static void Run(GameWindow window, GameSession session, RunOptions options, RunStats stats)
     {
         var input = (Platform.Input.InputState)session.World.Input;
+        var minimized = false;
         while (!window.CloseRequested && !session.World.QuitRequested && (options.Frames == 0 || stats.Frames < options.Frames))
         {
             // A replay plays alone; once it has played every line the player's devices take over.
@@ -28,12 +29,15 @@ public static class WindowRunner
                 window.TargetFps = fps;
             }
 
-            if (window.IsMinimized != session.World.IsPaused)
+            // Only a change of the window's state pauses or resumes: a replay's own pause and
+            // resume lines are left alone, and the frames keep running so its resume can arrive.
+            if (window.IsMinimized != minimized)
             {
-                session.SetPaused(window.IsMinimized);
+                minimized = window.IsMinimized;
+                session.SetPaused(minimized);
             }
 
-            if (session.World.IsPaused)
+            if (minimized)
             {
                 // In the background nothing runs; keep the window's events flowing without burning a core.
                 Thread.Sleep(50);
