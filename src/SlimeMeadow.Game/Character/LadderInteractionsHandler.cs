@@ -9,22 +9,28 @@ public sealed class LadderInteractionsHandler
 
     public event Action<Collider>? LadderExited;
 
-    public Collider? EnteredLadder { get; private set; }
+    private Collider? _enteredLadder;
+
+    /// <summary>
+    /// The ladder the character is in, or null. A ladder destroyed or switched off never reports the
+    /// character leaving it, so it counts as gone from then on rather than as a ladder to climb.
+    /// </summary>
+    public Collider? EnteredLadder => _enteredLadder is { IsActiveAndEnabled: true } ? _enteredLadder : null;
 
     public void OnLadderEntered(Collider ladder)
     {
-        EnteredLadder = ladder;
+        _enteredLadder = ladder;
         LadderEntered?.Invoke(ladder);
     }
 
     public void OnLadderExited(Collider ladder)
     {
-        if (!ReferenceEquals(ladder, EnteredLadder))
+        if (!ReferenceEquals(ladder, _enteredLadder))
         {
             return;
         }
 
-        EnteredLadder = null;
+        _enteredLadder = null;
         LadderExited?.Invoke(ladder);
     }
 }

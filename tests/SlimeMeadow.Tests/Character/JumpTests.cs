@@ -1,3 +1,4 @@
+using System.Numerics;
 using SlimeMeadow.Game.Character;
 using SlimeMeadow.Game.Character.States;
 
@@ -166,6 +167,38 @@ public class JumpTests
         Assert.True(w.Animator.GetBool(AnimationFields.IsGrounded));
         Assert.Equal(1, missed);
         Assert.Equal(["WalkState", "CoyoteState", "FallState", "FallWithoutJumpState", "WalkState"], w.Transitions);
+    }
+
+    [Fact]
+    public void Coyote_time_lasts_the_same_whole_steps_however_long_the_game_has_run()
+    {
+        // With the default delays the fall is due after exactly 15 steps of 0.02 s; "more than" the
+        // delay makes it the 16th, requested there and entered at the 17th. The same count must hold
+        // on every run, wherever on the game clock the edge is left.
+        using var w = new CharacterWorld(CharacterWorld.Open);
+        var enteredAt = 0;
+        var lengths = new List<int>();
+        w.Machine.StateChanged += s =>
+        {
+            if (s is CoyoteState)
+            {
+                enteredAt = w.Counter.Steps;
+            }
+            else if (s is FallState)
+            {
+                lengths.Add(w.Counter.Steps - enteredAt);
+            }
+        };
+
+        for (var extra = 0; extra < 8; extra++)
+        {
+            w.Steps(extra);
+            w.Teleport(CharacterWorld.Open + new Vector3(0f, 3f, 0f));
+            Assert.True(w.RunUntil(w.IsIn<FallState>));
+            Assert.True(w.RunUntil(w.IsIn<WalkState>));
+        }
+
+        Assert.Equal(Enumerable.Repeat(17, 8), lengths);
     }
 
     [Fact]

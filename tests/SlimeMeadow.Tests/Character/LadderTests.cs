@@ -143,4 +143,31 @@ public class LadderTests
         Assert.True(w.IsIn<WalkState>());
         Assert.Equal(0, w.Jumps);
     }
+
+    [Fact]
+    public void A_ladder_that_vanishes_mid_climb_holds_the_climber_until_a_jump_and_cannot_be_grabbed_again()
+    {
+        using var w = StandInLadderAt(9.7f);
+        w.Move(0f, 1f);
+        w.Seconds(0.5f);
+        Assert.True(w.IsIn<LadderState>());
+
+        w.World.Destroy(w.LadderA.GameObject);
+        w.Frames(1);
+        w.NextStep();
+        var held = w.Position.Y;
+        Assert.True(held > 0.2f);
+        w.Seconds(0.5f);
+
+        Assert.True(w.IsIn<LadderState>());
+        Assert.Null(w.Machine.LadderInteractionsHandler.EnteredLadder);
+        Assert.Equal(held, w.Position.Y, 3);
+
+        // Let go, land, and push on where the ladder stood: nothing is there to climb.
+        w.TapJump();
+        Assert.True(w.RunUntil(w.IsIn<WalkState>));
+        w.Seconds(0.5f);
+        Assert.True(w.IsIn<WalkState>());
+        Assert.Equal(1, w.Transitions.Count(t => t == nameof(LadderState)));
+    }
 }

@@ -8,7 +8,11 @@ namespace SlimeMeadow.Game.Character.States;
 public sealed class CoyoteState : FlightMoveState
 {
     private float _stateDuration;
-    private float _enterTime;
+
+    // Kept as the clock's own double: rounded to a float, the entry time drifts by more than the
+    // rounding of the elapsed time, and a delay that is a whole number of steps would end a step
+    // early or late depending on how long the game has run.
+    private double _enterTime;
 
     public CoyoteState(PlayerStateMachine stateMachine)
         : base(stateMachine)
@@ -23,7 +27,7 @@ public sealed class CoyoteState : FlightMoveState
         base.OnEnter();
         Body.UseGravity = false;
         _stateDuration = MathF.Max(Config.CoyoteJumpDelay, Config.CoyoteFallDelay);
-        _enterTime = (float)Clock;
+        _enterTime = Clock;
         Input.JumpPerformed += OnJumpPerformed;
     }
 

@@ -47,6 +47,9 @@ public sealed class LadderState : PlayerState
         base.OnUpdate();
         if (Ladder is null)
         {
+            // The ladder vanished under the climber: with gravity off the body would keep the last
+            // climbing speed, so it holds still until a jump or the ground ends the climb.
+            MoveCharacter(Vector3.Zero);
             return;
         }
 
