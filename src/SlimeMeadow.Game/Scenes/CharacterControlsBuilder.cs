@@ -39,6 +39,7 @@ public static class CharacterControlsBuilder
 
         // First child: drawn and hit below the joystick and the buttons.
         var dragArea = UiFactory.Rect(mobile, "CameraDragArea", Vector2.Zero, Vector2.Zero, Vector2.Zero).Stretch();
+        dragArea.BlocksWorldPointer = false;
         var inputCamera = dragArea.GameObject.AddComponent<InputCamera>();
 
         var joystickRect = UiFactory.Rect(mobile, "Joystick", BottomLeft, new Vector2(70, 60), new Vector2(230, 230));

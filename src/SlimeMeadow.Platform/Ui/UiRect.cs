@@ -28,6 +28,13 @@ public sealed class UiRect : Component
 
     public Vector2 SizeDelta { get; set; } = new(100, 100);
 
+    /// <summary>
+    /// Whether the pointer over this rectangle counts as over the UI for clicks on the world. A
+    /// full-screen drag area (turning the camera by touch) lets presses through to the objects
+    /// drawn behind it.
+    /// </summary>
+    public bool BlocksWorldPointer { get; set; } = true;
+
     /// <summary>Places the rectangle at one anchor point of its parent.</summary>
     public UiRect Anchor(Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {

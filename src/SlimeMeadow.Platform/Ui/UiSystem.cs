@@ -28,7 +28,22 @@ public sealed class UiSystem : WorldSystem
     /// <summary>The UI rectangles under the pointer this frame, topmost first.</summary>
     public IReadOnlyList<UiRect> ElementsUnderPointer => _hits;
 
-    public bool PointerOverUi => _hits.Count > 0;
+    /// <summary>The pointer is over a UI element that keeps it from the world behind.</summary>
+    public bool PointerOverUi
+    {
+        get
+        {
+            for (var i = 0; i < _hits.Count; i++)
+            {
+                if (_hits[i].BlocksWorldPointer)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
 
     internal void AddCanvas(Canvas canvas)
     {

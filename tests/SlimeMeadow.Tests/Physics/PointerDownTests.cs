@@ -75,6 +75,20 @@ public class PointerDownTests
         panel.SetActive(false);
         Click(p, centre);
         Assert.Equal(1, target.Presses);
+
+        // A full-screen drag area (the touch camera) is UI that lets presses through; an ordinary
+        // element of the same size would not.
+        var dragObject = p.Scene.CreateObject("drag area", canvas.Transform);
+        var dragArea = dragObject.AddComponent<UiRect>().Stretch();
+        dragObject.AddComponent<UiImage>();
+        dragArea.BlocksWorldPointer = false;
+        Click(p, centre);
+        Assert.Contains(dragArea, p.World.GetSystem<UiSystem>()!.ElementsUnderPointer);
+        Assert.Equal(2, target.Presses);
+
+        dragArea.BlocksWorldPointer = true;
+        Click(p, centre);
+        Assert.Equal(2, target.Presses);
     }
 
     [Theory]
