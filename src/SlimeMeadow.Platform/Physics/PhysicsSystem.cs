@@ -44,6 +44,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     private readonly DynamicTree.SweepCastFilterPost _sweepClearOfStart;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
     private int _queryMask;
+    private bool _queryTriggers = true;
     private int _nextId = 1;
     private bool _disposed;
 
@@ -88,7 +89,8 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     /// <summary>The world's physics, added to it on first use.</summary>
     public static PhysicsSystem Of(World world) => world.GetSystem<PhysicsSystem>() ?? world.AddSystem(new PhysicsSystem());
 
-    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = PhysicsLayers.DefaultQueryMask)
+    /// <param name="hitTriggers">Whether trigger volumes are hit; null follows <see cref="QueriesHitTriggers"/>.</param>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = PhysicsLayers.DefaultQueryMask, bool? hitTriggers = null)
     {
         hit = default;
         if (_disposed || !IsFinite(origin) || !TryDirection(direction, out var dir) || !TryLimit(maxDistance, out var limit))
@@ -97,6 +99,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         }
 
         _queryMask = layerMask;
+        _queryTriggers = hitTriggers ?? QueriesHitTriggers;
         if (!_world.DynamicTree.RayCast(origin, dir, limit, _acceptRay, _rayOutsideStart, out var proxy, out var normal, out var lambda)
             || proxy is not IColliderShape shape)
         {
@@ -107,7 +110,8 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         return true;
     }
 
-    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = PhysicsLayers.DefaultQueryMask)
+    /// <param name="hitTriggers">Whether trigger volumes are hit; null follows <see cref="QueriesHitTriggers"/>.</param>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = PhysicsLayers.DefaultQueryMask, bool? hitTriggers = null)
     {
         hit = default;
         if (!(radius >= 0f) || float.IsInfinity(radius))
@@ -117,7 +121,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
 
         if (radius == 0f)
         {
-            return Raycast(origin, direction, out hit, maxDistance, layerMask);
+            return Raycast(origin, direction, out hit, maxDistance, layerMask, hitTriggers);
         }
 
         if (_disposed || !IsFinite(origin) || !TryDirection(direction, out var dir) || !TryLimit(maxDistance, out var limit))
@@ -126,6 +130,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         }
 
         _queryMask = layerMask;
+        _queryTriggers = hitTriggers ?? QueriesHitTriggers;
         JVector position = origin;
         if (!_world.DynamicTree.SweepCastSphere(radius, position, dir, limit, _acceptSweep, _sweepClearOfStart,
                 out var proxy, out _, out var pointOnHit, out var normal, out var lambda)
@@ -149,6 +154,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         }
 
         _queryMask = layerMask;
+        _queryTriggers = QueriesHitTriggers;
         JVector half = Vector3.Max(halfExtents, new Vector3(1e-5f));
         JVector position = center;
         if (!_world.DynamicTree.SweepCastBox(half, rotation, position, dir, limit, _acceptSweep, _sweepClearOfStart,
@@ -750,6 +756,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         where T : ISupportMappable
     {
         _queryMask = layerMask;
+        _queryTriggers = QueriesHitTriggers;
         _candidates.Clear();
         _order.Clear();
         _world.DynamicTree.Query(_candidates, box);
@@ -810,7 +817,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     private bool Accepts(IDynamicTreeProxy proxy) => proxy is IColliderShape shape && Accepts(shape.Owner);
 
     private bool Accepts(Collider collider) =>
-        PhysicsLayers.Contains(_queryMask, collider.GameObject.Layer & 31) && (QueriesHitTriggers || !collider.IsTrigger);
+        PhysicsLayers.Contains(_queryMask, collider.GameObject.Layer & 31) && (_queryTriggers || !collider.IsTrigger);
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 

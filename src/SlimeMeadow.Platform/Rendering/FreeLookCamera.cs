@@ -1,4 +1,5 @@
 using System.Numerics;
+using SlimeMeadow.Platform.Physics;
 using SlimeMeadow.Platform.Scenes;
 
 namespace SlimeMeadow.Platform.Rendering;
@@ -15,6 +16,9 @@ public sealed class FreeLookCamera : Component
     private float _horizontal;
     private float _vertical = 0.5f;
     private float _zoom = 1f;
+
+    // How far from the aim point the camera may be this frame; NaN until first placed.
+    private float _distance = float.NaN;
 
     /// <summary>What the camera circles; without one the camera stays where it is.</summary>
     public Transform? Follow { get; set; }
@@ -55,6 +59,22 @@ public sealed class FreeLookCamera : Component
 
     /// <summary>How much one notch of the wheel moves the camera in or out (a factor on the distance).</summary>
     public float ZoomPerNotch { get; set; } = 0.1f;
+
+    /// <summary>
+    /// Whether the camera comes in front of solid scenery between it and the character (a wall, a
+    /// tree, a shop) instead of looking from inside it. Trigger volumes and the IgnoreRaycast layer
+    /// (the character itself) never push it.
+    /// </summary>
+    public bool AvoidObstacles { get; set; } = true;
+
+    /// <summary>How much room the camera keeps from what it would otherwise cut into.</summary>
+    public float ObstacleRadius { get; set; } = 0.25f;
+
+    /// <summary>The nearest the camera comes to the aim point when scenery crowds it.</summary>
+    public float MinDistance { get; set; } = 0.8f;
+
+    /// <summary>How fast the camera backs out again, units per second, once the view is clear; coming in is at once.</summary>
+    public float ReturnSpeed { get; set; } = 6f;
 
     /// <summary>The distance from the aim point as a factor of the orbit's own, within the zoom limits.</summary>
     public float Zoom
@@ -101,9 +121,42 @@ public sealed class FreeLookCamera : Component
             return;
         }
 
+        Place(float.PositiveInfinity);
+    }
+
+    private void Place(float deltaTime)
+    {
+        if (Follow is null || Follow.GameObject.IsDestroyed)
+        {
+            return;
+        }
+
         var target = Follow.Position;
-        Transform.Position = PositionFor(target);
-        Transform.LookAt(target + LookAtOffset);
+        var aim = target + LookAtOffset;
+        var wanted = PositionFor(target);
+        var offset = wanted - aim;
+        var full = offset.Length();
+        if (!(full > 1e-4f) || !float.IsFinite(full))
+        {
+            Transform.Position = wanted;
+            return;
+        }
+
+        var direction = offset / full;
+        var allowed = full;
+        if (AvoidObstacles && World.GetSystem<PhysicsSystem>() is { } physics
+            && physics.SphereCast(aim, ObstacleRadius, direction, out var hit, full, PhysicsLayers.DefaultQueryMask, hitTriggers: false))
+        {
+            allowed = MathF.Max(MathF.Min(MinDistance, full), hit.Distance);
+        }
+
+        // In at once so no wall is ever seen from inside; out again smoothly so the view does
+        // not jump back when the character steps past a post.
+        _distance = float.IsNaN(_distance) || allowed <= _distance
+            ? allowed
+            : MathF.Min(allowed, _distance + ReturnSpeed * deltaTime);
+        Transform.Position = aim + direction * _distance;
+        Transform.LookAt(aim);
     }
 
     protected override void LateUpdate()
@@ -115,7 +168,7 @@ public sealed class FreeLookCamera : Component
             Zoom *= MathF.Pow(1f - ZoomPerNotch, scroll);
         }
 
-        Place();
+        Place(World.Time.UnscaledDeltaTime);
     }
 
     private static float WrapDegrees(float degrees)

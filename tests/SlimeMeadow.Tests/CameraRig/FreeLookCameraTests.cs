@@ -2,6 +2,7 @@ using System.Numerics;
 using SlimeMeadow.Desktop.Rendering;
 using SlimeMeadow.Platform.Input;
 using SlimeMeadow.Platform.Loop;
+using SlimeMeadow.Platform.Physics;
 using SlimeMeadow.Platform.Rendering;
 using SlimeMeadow.Platform.Scenes;
 using SlimeMeadow.Tests.Window;
@@ -109,6 +110,40 @@ public sealed class FreeLookCameraTests
         _world.Step(Frame);
 
         Assert.True(Vector3.Distance(offset, CameraTransform.Position - _target.Position) < 1e-4f, "the same offset from the moved target");
+    }
+
+    [Fact]
+    public void A_wall_behind_the_character_brings_the_camera_in_front_of_it_and_it_backs_out_smoothly_when_gone()
+    {
+        var physics = PhysicsSystem.Of(_world);
+        var scene = _world.Scenes.ActiveScene!;
+        _world.Step(Frame);
+        var aim = _target.Position + _rig.LookAtOffset;
+        var full = Vector3.Distance(CameraTransform.Position, aim);
+
+        // Heading 0: the camera is behind the character, on the -Z side. A wall 2 units back.
+        var wall = scene.CreateObject("Wall");
+        wall.Transform.Position = _target.Position + new Vector3(0, 1, -2f);
+        wall.AddComponent(new BoxCollider { Size = new Vector3(6, 6, 0.2f) });
+        _world.Step(Frame);
+        Assert.True(CameraTransform.Position.Z > wall.Transform.Position.Z + 0.1f, $"in front of the wall, z = {CameraTransform.Position.Z}");
+        Assert.True(physics.Raycast(aim, Vector3.Normalize(CameraTransform.Position - aim), out _, Vector3.Distance(aim, CameraTransform.Position)) is false, "nothing between the camera and the character");
+
+        // A trigger volume in the same place is no obstacle.
+        wall.GetComponent<BoxCollider>()!.IsTrigger = true;
+        _world.Step(1f);
+        Assert.Equal(full, Vector3.Distance(CameraTransform.Position, aim), 3);
+
+        // Back to a wall, then the wall goes: the camera backs out over several frames, not at once.
+        wall.GetComponent<BoxCollider>()!.IsTrigger = false;
+        _world.Step(Frame);
+        var pulledIn = Vector3.Distance(CameraTransform.Position, aim);
+        wall.SetActive(false);
+        _world.Step(Frame);
+        var afterOne = Vector3.Distance(CameraTransform.Position, aim);
+        Assert.InRange(afterOne, pulledIn + 0.01f, pulledIn + _rig.ReturnSpeed * Frame + 0.01f);
+        _world.Step(1f);
+        Assert.Equal(full, Vector3.Distance(CameraTransform.Position, aim), 3);
     }
 
     [Fact]
