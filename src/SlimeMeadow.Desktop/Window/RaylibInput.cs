@@ -30,9 +30,11 @@ public sealed class RaylibInput
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         input.ScreenSize = screen;
 
-        if (input.CursorLocked != _cursorLocked)
+        // A window in the background never keeps the player's pointer, whatever the game asked.
+        var locked = input.CursorLocked && Raylib.IsWindowFocused();
+        if (locked != _cursorLocked)
         {
-            _cursorLocked = input.CursorLocked;
+            _cursorLocked = locked;
             if (_cursorLocked)
             {
                 Raylib.DisableCursor();
