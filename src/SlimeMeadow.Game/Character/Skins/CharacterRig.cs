@@ -97,6 +97,9 @@ public sealed class CharacterRig : Component
     private bool _dancing;
     private float _danceTime;
 
+    // The heading the figure shows, radians about world up; NaN until first placed.
+    private float _shownHeading = float.NaN;
+
     public CharacterRig(CharacterFigure figure)
     {
         _figure = figure;
@@ -132,6 +135,15 @@ public sealed class CharacterRig : Component
 
     /// <summary>The climbing cycle, 0 to 1: it runs forwards going up a ladder and backwards going down.</summary>
     public float ClimbPhase => _climbPhase;
+
+    /// <summary>
+    /// How quickly the figure swings round to where the character faces, per second. The body
+    /// itself turns at once; the figure follows within a tenth of a second or so, so a sudden
+    /// about-turn reads as a turn rather than a jump cut.
+    /// </summary>
+    public float TurnSharpness { get; set; } = 18f;
+
+    protected override void OnEnable() => _shownHeading = float.NaN;
 
     protected override void Awake()
     {
@@ -183,7 +195,39 @@ public sealed class CharacterRig : Component
         _climbPhase = Motion.Wrap01(_climbPhase + _climbSpeed * ClimbCadence * dt);
 
         Apply(Compose());
+        FollowHeading(dt);
         PlaceShadow(airborne);
+    }
+
+    /// <summary>Turns the figure about its feet towards the heading of the character that carries it.</summary>
+    private void FollowHeading(float dt)
+    {
+        if (Transform.Parent is not { } body)
+        {
+            return;
+        }
+
+        var forward = body.Forward;
+        var heading = MathF.Atan2(forward.X, forward.Z);
+        if (!float.IsFinite(heading))
+        {
+            return;
+        }
+
+        if (!float.IsFinite(_shownHeading))
+        {
+            _shownHeading = heading;
+        }
+
+        var behind = WrapAngle(heading - _shownHeading);
+        _shownHeading = WrapAngle(heading - behind * MathF.Exp(-TurnSharpness * dt));
+        Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, WrapAngle(_shownHeading - heading));
+    }
+
+    private static float WrapAngle(float radians)
+    {
+        radians %= MathF.Tau;
+        return radians > MathF.PI ? radians - MathF.Tau : radians < -MathF.PI ? radians + MathF.Tau : radians;
     }
 
     /// <summary>

@@ -124,6 +124,25 @@ public sealed class CharacterRigTests
     }
 
     [Fact]
+    public void When_the_body_turns_at_once_the_figure_swings_round_after_it_within_a_moment()
+    {
+        var figure = TestSkins.Spawn();
+        var body = figure.World.Scenes.ActiveScene!.CreateObject("Body");
+        figure.Root.Transform.SetParent(body.Transform, keepWorld: false);
+        figure.Run(0.1f);
+        Assert.True(Vector3.Distance(figure.Root.Transform.Forward, Vector3.UnitZ) < 1e-3f, "at rest it faces where the body faces");
+
+        // An about-turn of the body: the figure is part way round after a frame, all the way soon after.
+        body.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI * 0.9f);
+        var target = body.Transform.Forward;
+        figure.Run(TestSkins.Frame);
+        var early = Angle(figure.Root.Transform.Rotation, body.Transform.Rotation);
+        Assert.InRange(early, 0.5f, MathF.PI * 0.9f - 0.05f);
+        figure.Run(0.4f);
+        Assert.True(Vector3.Distance(figure.Root.Transform.Forward, target) < 0.02f, $"facing {figure.Root.Transform.Forward}, body {target}");
+    }
+
+    [Fact]
     public void Crouching_lowers_the_hips_and_bends_the_knees_with_the_feet_kept_down()
     {
         var figure = TestSkins.Spawn();
