@@ -61,6 +61,25 @@ public sealed class CharacterReplayTests : IDisposable
     }
 
     [Fact]
+    public void Running_right_from_the_spawn_climbs_the_ladder_and_steps_out_onto_the_platform()
+    {
+        // The ladder's open half stands straight to the right of the spawn, against the platform's
+        // wall at x = 12; the platform's floor is 2.75 up.
+        const string Run = "0.2 down \"left shift\"\n0.2 down d\n";
+
+        var climbing = Replay(Run + "8.0 quit\n");
+        Assert.Equal("LadderState", climbing.GetProperty("state").GetString());
+        Assert.InRange(Vector(climbing.GetProperty("position"))[1], 0.5, 2.75);
+        Assert.Equal(90, climbing.GetProperty("facing").GetDouble(), 1);
+
+        var onTop = Replay(Run + "10.0 up d\n11.0 quit\n");
+        var position = Vector(onTop.GetProperty("position"));
+        Assert.Equal("WalkState", onTop.GetProperty("state").GetString());
+        Assert.InRange(position[1], 2.74, 2.86);
+        Assert.InRange(position[0], 12.3, 15.7);
+    }
+
+    [Fact]
     public void Turning_the_camera_with_the_right_button_makes_forward_follow_the_view()
     {
         // A sweep of the mouse to the right while the right button is held turns the view; "w"

@@ -133,12 +133,13 @@ public sealed class FarmBodyTests(FarmBodyWorld farm) : IClassFixture<FarmBodyWo
         Assert.Contains(volume, inside);
 
         // The top of the volume stands a little over the floor and not over it, so a climber who
-        // leaves it at the top is above the floor and lands there with a step forward.
+        // leaves it at the top is clear of the floor's edge and drops only a short way onto it
+        // with a step forward.
         Assert.True(Physics.Raycast(climb + new Vector3(0, 10, 0), -Vector3.UnitY, out var top));
         Assert.Same(volume, top.Collider);
         Assert.True(Physics.Raycast(climb + forward * (Radius + 0.05f) + new Vector3(0, 10, 0), -Vector3.UnitY, out var floor));
         Assert.Equal(platform, floor.Collider.GameObject.Name);
-        Assert.InRange(top.Point.Y - floor.Point.Y, 0.5f, JumpHeight);
+        Assert.InRange(top.Point.Y - floor.Point.Y, 0.25f, 0.5f);
 
         // One half of the ladder is under a low roof that stops a climber's ceiling test at once;
         // the other half leads all the way up.
