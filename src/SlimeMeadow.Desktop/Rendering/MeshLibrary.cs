@@ -22,7 +22,8 @@ public sealed unsafe class MeshLibrary : IDisposable
         }
     }
 
-    private static int Details => Enum.GetValues<MeshDetail>().Length;
+    // Read once: every draw looks a mesh up, and Enum.GetValues makes a new array each call.
+    private static readonly int Details = Enum.GetValues<MeshDetail>().Length;
 
     public Mesh this[MeshShape shape, MeshDetail detail] => _meshes[Index(shape, detail)];
 
