@@ -3,6 +3,7 @@ using SlimeMeadow.Game.Character;
 using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Save;
 using SlimeMeadow.Game.Boot;
+using SlimeMeadow.Platform.Scenes;
 
 namespace SlimeMeadow.Desktop.Cli;
 
@@ -35,7 +36,7 @@ public static class GameReportWriter
         var position = player.Transform.Position;
         var forward = player.Transform.Forward;
         var velocity = player.Body.Velocity;
-        var heading = MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI;
+        var heading = MathF.Atan2(forward.X, forward.Z) * MathUtil.Rad2Deg;
         return new Dictionary<string, object?>
         {
             ["position"] = Round(position),

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using SlimeMeadow.Platform.Scenes;
 using GameColor = SlimeMeadow.Platform.Rendering.Color;
 using RlColor = Raylib_cs.Color;
 
@@ -112,7 +113,7 @@ public sealed class SpritePainter(FontSet fonts)
         Raylib.DrawRing(c, s.L(0.24f), s.L(0.36f), -30, 250, 40, color);
 
         // The arrow head sits at the open end of the ring and points along it.
-        var angle = -30f * MathF.PI / 180f;
+        var angle = -30f * MathUtil.Deg2Rad;
         var tip = c + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * s.L(0.30f);
         var along = new Vector2(-MathF.Sin(angle), MathF.Cos(angle));
         var across = new Vector2(MathF.Cos(angle), MathF.Sin(angle));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SlimeMeadow.Platform.Scenes;
 
 namespace SlimeMeadow.Game.Scenes;
 
@@ -9,7 +10,7 @@ namespace SlimeMeadow.Game.Scenes;
 public sealed record FarmSlope(string Name, string Material, Vector3 Top, Vector3 Uphill, float Height, float Angle, float Width)
 {
     /// <summary>How far the slope runs along the ground.</summary>
-    public float Run => Height / MathF.Tan(Angle * MathF.PI / 180f);
+    public float Run => Height / MathF.Tan(Angle * MathUtil.Deg2Rad);
 
     /// <summary>The middle of its lower edge, where a walker starts up it.</summary>
     public Vector3 Foot => Top - Uphill * Run - new Vector3(0, Height, 0);
@@ -19,7 +20,7 @@ public sealed record FarmSlope(string Name, string Material, Vector3 Top, Vector
     {
         get
         {
-            var radians = Angle * MathF.PI / 180f;
+            var radians = Angle * MathUtil.Deg2Rad;
             return Vector3.UnitY * MathF.Cos(radians) - Uphill * MathF.Sin(radians);
         }
     }
