@@ -1,4 +1,5 @@
 using System.Collections;
+using SlimeMeadow.Game.Scenes;
 using SlimeMeadow.Game.Services;
 using SlimeMeadow.Platform.Composition;
 using SlimeMeadow.Platform.Loop;
@@ -9,7 +10,7 @@ namespace SlimeMeadow.Game.Boot;
 /// <summary>The boot scene's loader: shows the loading screen, waits for the services, then loads the farm.</summary>
 public sealed class Loader : Component
 {
-    public const string FarmSceneName = "FarmScene";
+    public const string FarmSceneName = FarmSceneBuilder.SceneName;
 
     [Inject]
     public IAdsService m_adsService = null!;
