@@ -19,13 +19,14 @@ public static class FarmScenery
 
     public static void Build(Scene scene, FarmLayout farm)
     {
+        // The root stays at the origin, so the layout's world positions are also places under it.
         var root = scene.CreateObject("Scenery");
 
-        var ground = Shape(root, "Ground", MeshShape.Plane, farm.GroundColor, Vector3.Zero, new Vector3(farm.GroundSize.X, 1, farm.GroundSize.Y));
+        var ground = BodyParts.Shape(root, "Ground", MeshShape.Plane, farm.GroundColor, Vector3.Zero, new Vector3(farm.GroundSize.X, 1, farm.GroundSize.Y));
         ground.CastShadow = false;
 
         // A darker rim of meadow so the edge of the world fades into the hills.
-        var rim = Shape(root, "GroundRim", MeshShape.Plane, farm.GroundEdgeColor, new Vector3(0, -0.02f, 0), new Vector3(farm.GroundSize.X * 3, 1, farm.GroundSize.Y * 3));
+        var rim = BodyParts.Shape(root, "GroundRim", MeshShape.Plane, farm.GroundEdgeColor, new Vector3(0, -0.02f, 0), new Vector3(farm.GroundSize.X * 3, 1, farm.GroundSize.Y * 3));
         rim.CastShadow = false;
 
         Clouds(root);
@@ -40,19 +41,19 @@ public static class FarmScenery
                     Tree(root, name, prop.Position, prop.Scale);
                     break;
                 case "rock":
-                    Shape(root, name, MeshShape.Sphere, Stone, prop.Position + new Vector3(0, 0.25f * prop.Scale, 0), new Vector3(1.3f, 0.7f, 1f) * prop.Scale);
+                    BodyParts.Shape(root, name, MeshShape.Sphere, Stone, prop.Position + new Vector3(0, 0.25f * prop.Scale, 0), new Vector3(1.3f, 0.7f, 1f) * prop.Scale);
                     break;
                 case "flowers":
                     Flowers(root, name, prop.Position, prop.Scale, index);
                     break;
                 case "path":
-                    Shape(root, name, MeshShape.Box, PathColor, prop.Position + new Vector3(0, 0.01f, 0), new Vector3(prop.Size.X, 0.02f, prop.Size.Y)).CastShadow = false;
+                    BodyParts.Shape(root, name, MeshShape.Box, PathColor, prop.Position + new Vector3(0, 0.01f, 0), new Vector3(prop.Size.X, 0.02f, prop.Size.Y)).CastShadow = false;
                     break;
                 case "soil":
-                    Shape(root, name, MeshShape.Box, SoilColor, prop.Position + new Vector3(0, 0.06f, 0), new Vector3(prop.Size.X, 0.12f, prop.Size.Y));
+                    BodyParts.Shape(root, name, MeshShape.Box, SoilColor, prop.Position + new Vector3(0, 0.06f, 0), new Vector3(prop.Size.X, 0.12f, prop.Size.Y));
                     break;
                 case "hill":
-                    Shape(root, name, MeshShape.Sphere, HillColor, prop.Position, new Vector3(1.6f, 0.55f, 1f) * prop.Scale).CastShadow = false;
+                    BodyParts.Shape(root, name, MeshShape.Sphere, HillColor, prop.Position, new Vector3(1.6f, 0.55f, 1f) * prop.Scale).CastShadow = false;
                     break;
             }
         }
@@ -64,14 +65,13 @@ public static class FarmScenery
         var random = new Random(20261223);
         for (var i = 0; i < 9; i++)
         {
-            var cloud = root.Scene.CreateObject($"Cloud{i}", root.Transform);
-            cloud.Transform.Position = new Vector3(-110 + i * 26 + (float)random.NextDouble() * 12, 19 + (float)random.NextDouble() * 6, 75 + (float)random.NextDouble() * 40);
+            var cloud = BodyParts.Group(root, $"Cloud{i}", new Vector3(-110 + i * 26 + (float)random.NextDouble() * 12, 19 + (float)random.NextDouble() * 6, 75 + (float)random.NextDouble() * 40));
             var size = 7 + (float)random.NextDouble() * 6;
             for (var puff = 0; puff < 3; puff++)
             {
                 var offset = new Vector3((puff - 1) * size * 0.55f, puff == 1 ? size * 0.18f : 0, 0);
                 var scale = new Vector3(size, size * 0.45f, size * 0.7f) * (puff == 1 ? 1f : 0.75f);
-                var renderer = Shape(cloud, $"Puff{puff}", MeshShape.Sphere, CloudColor, offset, scale, local: true);
+                var renderer = BodyParts.Shape(cloud, $"Puff{puff}", MeshShape.Sphere, CloudColor, offset, scale);
                 renderer.CastShadow = false;
                 renderer.Emission = 0.55f;
             }
@@ -82,40 +82,22 @@ public static class FarmScenery
 
     private static void Tree(GameObject root, string name, Vector3 position, float scale)
     {
-        var tree = root.Scene.CreateObject(name, root.Transform);
-        tree.Transform.Position = position;
+        var tree = BodyParts.Group(root, name, position);
         tree.Transform.LocalScale = new Vector3(scale);
-        Shape(tree, "Trunk", MeshShape.Cylinder, Bark, new Vector3(0, 0.9f, 0), new Vector3(0.35f, 1.8f, 0.35f), local: true);
-        Shape(tree, "Crown", MeshShape.Sphere, Leaves, new Vector3(0, 2.5f, 0), new Vector3(2.2f, 1.9f, 2.2f), local: true);
-        Shape(tree, "CrownTop", MeshShape.Sphere, LeavesLight, new Vector3(0.3f, 3.2f, -0.2f), new Vector3(1.4f, 1.2f, 1.4f), local: true);
+        BodyParts.Shape(tree, "Trunk", MeshShape.Cylinder, Bark, new Vector3(0, 0.9f, 0), new Vector3(0.35f, 1.8f, 0.35f));
+        BodyParts.Shape(tree, "Crown", MeshShape.Sphere, Leaves, new Vector3(0, 2.5f, 0), new Vector3(2.2f, 1.9f, 2.2f));
+        BodyParts.Shape(tree, "CrownTop", MeshShape.Sphere, LeavesLight, new Vector3(0.3f, 3.2f, -0.2f), new Vector3(1.4f, 1.2f, 1.4f));
     }
 
     private static void Flowers(GameObject root, string name, Vector3 position, float scale, int seed)
     {
-        var patch = root.Scene.CreateObject(name, root.Transform);
-        patch.Transform.Position = position;
+        var patch = BodyParts.Group(root, name, position);
         var random = new Random(seed * 7919);
         for (var i = 0; i < 9; i++)
         {
             var offset = new Vector3((float)(random.NextDouble() - 0.5) * 2.4f * scale, 0.12f, (float)(random.NextDouble() - 0.5) * 2.4f * scale);
             var petal = Petals[random.Next(Petals.Length)];
-            Shape(patch, $"Flower{i}", MeshShape.Sphere, petal, offset, new Vector3(0.22f), local: true).CastShadow = false;
+            BodyParts.Shape(patch, $"Flower{i}", MeshShape.Sphere, petal, offset, new Vector3(0.22f)).CastShadow = false;
         }
-    }
-
-    private static ShapeRenderer Shape(GameObject parent, string name, MeshShape shape, Color color, Vector3 position, Vector3 scale, bool local = false)
-    {
-        var go = parent.Scene.CreateObject(name, parent.Transform);
-        if (local)
-        {
-            go.Transform.LocalPosition = position;
-        }
-        else
-        {
-            go.Transform.Position = position;
-        }
-
-        go.Transform.LocalScale = scale;
-        return go.AddComponent(new ShapeRenderer { Shape = shape, Color = color });
     }
 }
