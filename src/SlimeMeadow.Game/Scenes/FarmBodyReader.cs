@@ -6,8 +6,9 @@ using SlimeMeadow.Platform.Rendering;
 namespace SlimeMeadow.Game.Scenes;
 
 /// <summary>
-/// Reads the walkable world of the farm file (fences, shops, blocks, slopes, ladders, trampolines).
-/// Every section is optional; every mistake names the file, the entry and the fault.
+/// Reads the farm file: its walkable world (fences, shops, blocks, slopes, ladders, trampolines)
+/// here, its other fields through the shared content reading. Every list is optional; every
+/// mistake names the file, the entry and the fault.
 /// </summary>
 internal sealed class FarmBodyReader(string file) : ContentReader(file)
 {
@@ -143,7 +144,11 @@ internal sealed class FarmBodyReader(string file) : ContentReader(file)
         return new FarmTrampoline(name, position, radius, height, power, OptionalColor(e, "color", entry) ?? DefaultTrampolineColor);
     });
 
-    private List<T> Section<T>(JsonElement root, string section, string[] fields, Func<JsonElement, string, T> read)
+    /// <summary>
+    /// Reads each object of the optional list <paramref name="section"/>, naming it by its place in
+    /// the list; with <paramref name="fields"/> a field outside them is a mistake.
+    /// </summary>
+    public List<T> Section<T>(JsonElement root, string section, string[]? fields, Func<JsonElement, string, T> read)
     {
         var list = new List<T>();
         if (!root.TryGetProperty(section, out _))
@@ -160,7 +165,11 @@ internal sealed class FarmBodyReader(string file) : ContentReader(file)
                 throw Fault(entry, "must be an object");
             }
 
-            CheckFields(element, fields, entry);
+            if (fields is not null)
+            {
+                CheckFields(element, fields, entry);
+            }
+
             list.Add(read(element, entry));
         }
 

@@ -18,29 +18,21 @@ public static class FarmLayoutLoader
     {
         using var document = ContentReader.Parse(json, file);
         var root = document.RootElement;
-        var reader = new ContentReader(file);
-        var body = new FarmBodyReader(file);
-
-        var props = new List<FarmProp>();
-        if (root.TryGetProperty("props", out _))
+        var reader = new FarmBodyReader(file);
+        var props = reader.Section(root, "props", fields: null, (prop, entry) =>
         {
-            var index = 0;
-            foreach (var prop in reader.RequiredArray(root, "props", "(root)").EnumerateArray())
+            var kind = reader.RequiredString(prop, "kind", entry);
+            if (!PropKinds.Contains(kind))
             {
-                var entry = $"props[{index++}]";
-                var kind = reader.RequiredString(prop, "kind", entry);
-                if (!PropKinds.Contains(kind))
-                {
-                    throw reader.Fault(entry, $"has the unknown kind \"{kind}\" (known: {string.Join(", ", PropKinds)})");
-                }
-
-                props.Add(new FarmProp(
-                    kind,
-                    reader.RequiredVector3(prop, "position", entry),
-                    reader.OptionalFloat(prop, "scale", entry) ?? 1f,
-                    prop.TryGetProperty("size", out _) ? reader.RequiredVector2(prop, "size", entry) : System.Numerics.Vector2.One));
+                throw reader.Fault(entry, $"has the unknown kind \"{kind}\" (known: {string.Join(", ", PropKinds)})");
             }
-        }
+
+            return new FarmProp(
+                kind,
+                reader.RequiredVector3(prop, "position", entry),
+                reader.OptionalFloat(prop, "scale", entry) ?? 1f,
+                prop.TryGetProperty("size", out _) ? reader.RequiredVector2(prop, "size", entry) : System.Numerics.Vector2.One);
+        });
 
         var ground = reader.RequiredObject(root, "ground", "(root)");
         var sky = reader.RequiredObject(root, "sky", "(root)");
@@ -70,12 +62,12 @@ public static class FarmLayoutLoader
             ExchangePrice = reader.RequiredInt(exchange, "price", "exchange", 1),
             ExchangeAmount = reader.RequiredInt(exchange, "amount", "exchange", 1),
             Props = props,
-            Fences = body.Fences(root),
-            Shops = body.Shops(root),
-            Blocks = body.Blocks(root),
-            Slopes = body.Slopes(root),
-            Ladders = body.Ladders(root),
-            Trampolines = body.Trampolines(root),
+            Fences = reader.Fences(root),
+            Shops = reader.Shops(root),
+            Blocks = reader.Blocks(root),
+            Slopes = reader.Slopes(root),
+            Ladders = reader.Ladders(root),
+            Trampolines = reader.Trampolines(root),
         };
     }
 }
