@@ -68,16 +68,9 @@ public sealed class ItemCatalogueTests
     [MemberData(nameof(Faults))]
     public void Each_mistake_stops_the_load_naming_the_file_the_entry_and_the_fault(string mistake, string find, string replace, string expected)
     {
-        Assert.Contains(find, Valid); // the fixture really contains what the case breaks
-        var broken = Valid.Replace(find, replace, StringComparison.Ordinal);
-        var parts = expected.Split('|');
+        var error = ContentFaults.Check(mistake, Valid, find, replace, expected, File, broken => ItemCatalogue.Parse(broken, File));
 
-        var error = Assert.Throws<ContentException>(() => ItemCatalogue.Parse(broken, File));
-
-        Assert.Equal(File, error.File);
-        Assert.Equal(parts[0], error.Entry);
-        Assert.True(error.Fault.Contains(parts[1], StringComparison.Ordinal), $"{mistake}: got \"{error.Message}\"");
-        Assert.StartsWith($"{File}: {parts[0]}: ", error.Message, StringComparison.Ordinal);
+        Assert.StartsWith($"{File}: {expected.Split('|')[0]}: ", error.Message, StringComparison.Ordinal);
     }
 
     [Fact]

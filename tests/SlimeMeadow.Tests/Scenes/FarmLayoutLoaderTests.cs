@@ -1,5 +1,4 @@
 using System.Numerics;
-using SlimeMeadow.Game.Content;
 using SlimeMeadow.Game.Scenes;
 using SlimeMeadow.Platform.Rendering;
 
@@ -111,14 +110,6 @@ public sealed class FarmLayoutLoaderTests
     [MemberData(nameof(Faults))]
     public void Each_mistake_stops_the_load_naming_the_file_the_entry_and_the_fault(string mistake, string find, string replace, string expected)
     {
-        Assert.Contains(find, Valid); // the fixture really contains what the case breaks
-        var broken = Valid.Replace(find, replace, StringComparison.Ordinal);
-        var parts = expected.Split('|');
-
-        var error = Assert.Throws<ContentException>(() => FarmLayoutLoader.Parse(broken, File));
-
-        Assert.Equal(File, error.File);
-        Assert.Equal(parts[0], error.Entry);
-        Assert.True(error.Fault.Contains(parts[1], StringComparison.Ordinal), $"{mistake}: got \"{error.Message}\"");
+        ContentFaults.Check(mistake, Valid, find, replace, expected, File, broken => FarmLayoutLoader.Parse(broken, File));
     }
 }
