@@ -21,28 +21,14 @@ public abstract class Collider : Component
     public bool IsTrigger
     {
         get => _isTrigger;
-        set
-        {
-            if (_isTrigger != value)
-            {
-                _isTrigger = value;
-                ShapeChanged();
-            }
-        }
+        set => SetShape(ref _isTrigger, value);
     }
 
     /// <summary>The shape's centre in the object's local space.</summary>
     public Vector3 Center
     {
         get => _center;
-        set
-        {
-            if (_center != value)
-            {
-                _center = value;
-                ShapeChanged();
-            }
-        }
+        set => SetShape(ref _center, value);
     }
 
     /// <summary>
@@ -97,6 +83,35 @@ public abstract class Collider : Component
 
     /// <summary>Rebuilds the shape in the physics world after a size change.</summary>
     protected void ShapeChanged() => System?.Rebuild(this);
+
+    // A new shape setting is stored and the shape rebuilt; the same value again changes nothing.
+    // The operators, not Equals, decide: a size set to NaN again is tried again, as any new value is.
+    private protected void SetShape(ref float field, float value)
+    {
+        if (field != value)
+        {
+            field = value;
+            ShapeChanged();
+        }
+    }
+
+    private protected void SetShape(ref Vector3 field, Vector3 value)
+    {
+        if (field != value)
+        {
+            field = value;
+            ShapeChanged();
+        }
+    }
+
+    private protected void SetShape(ref bool field, bool value)
+    {
+        if (field != value)
+        {
+            field = value;
+            ShapeChanged();
+        }
+    }
 
     protected override void OnEnable() => PhysicsSystem.Of(World).Add(this);
 
