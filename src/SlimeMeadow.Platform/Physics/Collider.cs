@@ -78,6 +78,9 @@ public abstract class Collider : Component
 
     internal Vector3 SyncedScale { get; set; }
 
+    /// <summary>The transform's change stamp when the static body was last placed; while it holds, nothing moved.</summary>
+    internal long SyncedStamp { get; set; }
+
     /// <summary>Whether a rigid body may carry this collider; triangle meshes always stay static.</summary>
     internal virtual bool CanRideBody => true;
 
