@@ -18,28 +18,14 @@ public sealed class CapsuleCollider : Collider
     public float Radius
     {
         get => _radius;
-        set
-        {
-            if (_radius != value)
-            {
-                _radius = value;
-                ShapeChanged();
-            }
-        }
+        set => SetShape(ref _radius, value);
     }
 
     /// <summary>The full height, caps included; never less than twice the radius in the physics world.</summary>
     public float Height
     {
         get => _height;
-        set
-        {
-            if (_height != value)
-            {
-                _height = value;
-                ShapeChanged();
-            }
-        }
+        set => SetShape(ref _height, value);
     }
 
     /// <summary>
@@ -51,14 +37,7 @@ public sealed class CapsuleCollider : Collider
     public float SkinWidth
     {
         get => _skinWidth;
-        set
-        {
-            if (_skinWidth != value)
-            {
-                _skinWidth = value;
-                ShapeChanged();
-            }
-        }
+        set => SetShape(ref _skinWidth, value);
     }
 
     internal override void BuildShapes(Vector3 scale, Vector3 offset, Quaternion rotation, List<RigidBodyShape> into)

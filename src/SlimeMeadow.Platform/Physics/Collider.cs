@@ -21,28 +21,14 @@ public abstract class Collider : Component
     public bool IsTrigger
     {
         get => _isTrigger;
-        set
-        {
-            if (_isTrigger != value)
-            {
-                _isTrigger = value;
-                ShapeChanged();
-            }
-        }
+        set => SetShape(ref _isTrigger, value);
     }
 
     /// <summary>The shape's centre in the object's local space.</summary>
     public Vector3 Center
     {
         get => _center;
-        set
-        {
-            if (_center != value)
-            {
-                _center = value;
-                ShapeChanged();
-            }
-        }
+        set => SetShape(ref _center, value);
     }
 
     /// <summary>
@@ -92,11 +78,43 @@ public abstract class Collider : Component
 
     internal Vector3 SyncedScale { get; set; }
 
+    /// <summary>The transform's change stamp when the static body was last placed; while it holds, nothing moved.</summary>
+    internal long SyncedStamp { get; set; }
+
     /// <summary>Whether a rigid body may carry this collider; triangle meshes always stay static.</summary>
     internal virtual bool CanRideBody => true;
 
     /// <summary>Rebuilds the shape in the physics world after a size change.</summary>
     protected void ShapeChanged() => System?.Rebuild(this);
+
+    // A new shape setting is stored and the shape rebuilt; the same value again changes nothing.
+    // The operators, not Equals, decide: a size set to NaN again is tried again, as any new value is.
+    private protected void SetShape(ref float field, float value)
+    {
+        if (field != value)
+        {
+            field = value;
+            ShapeChanged();
+        }
+    }
+
+    private protected void SetShape(ref Vector3 field, Vector3 value)
+    {
+        if (field != value)
+        {
+            field = value;
+            ShapeChanged();
+        }
+    }
+
+    private protected void SetShape(ref bool field, bool value)
+    {
+        if (field != value)
+        {
+            field = value;
+            ShapeChanged();
+        }
+    }
 
     protected override void OnEnable() => PhysicsSystem.Of(World).Add(this);
 

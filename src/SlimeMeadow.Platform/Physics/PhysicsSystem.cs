@@ -500,6 +500,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
             collider.SyncedPosition = t.Position;
             collider.SyncedRotation = t.Rotation;
             collider.SyncedScale = t.LossyScale;
+            collider.SyncedStamp = t.ChangeStamp;
             collider.Host = host;
             _statics.Add(collider);
         }
@@ -645,7 +646,9 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
 
     /// <summary>
     /// Static scenery whose transform code moved follows before the step; a new scale rebuilds it,
-    /// and one that was put under a body since rides that body from now on.
+    /// and one that was put under a body since rides that body from now on. Scenery whose transform
+    /// and parents were left alone since the last look is passed over: most of it never moves, and
+    /// a body that turns up above it later takes it over when it joins.
     /// </summary>
     private void FollowMovedStatics()
     {
@@ -653,6 +656,13 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         {
             var collider = _statics[i];
             var t = collider.Transform;
+            var stamp = t.ChangeStamp;
+            if (stamp == collider.SyncedStamp)
+            {
+                continue;
+            }
+
+            collider.SyncedStamp = stamp;
             if (t.Parent is not null && collider.FindRigidbody(registeredOnly: true) is not null)
             {
                 _regroup.Add(collider);

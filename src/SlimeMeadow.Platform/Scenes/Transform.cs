@@ -8,7 +8,12 @@ namespace SlimeMeadow.Platform.Scenes;
 /// </summary>
 public sealed class Transform
 {
+    // One clock for every transform, so that the latest change anywhere in a chain of parents is
+    // later than whatever any reader saw before it.
+    private static long _clock;
+
     private readonly List<Transform> _children = [];
+    private long _changedAt;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -28,19 +33,50 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set => _localPosition = value;
+        set
+        {
+            _localPosition = value;
+            Touch();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set => _localRotation = Quaternion.Normalize(value);
+        set
+        {
+            _localRotation = Quaternion.Normalize(value);
+            Touch();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set
+        {
+            _localScale = value;
+            Touch();
+        }
+    }
+
+    /// <summary>
+    /// When this transform or one of its parents last changed, on a clock all transforms share: while
+    /// it stays the same, so do the world position, rotation and scale (readers that check every
+    /// step can skip the matrices).
+    /// </summary>
+    internal long ChangeStamp
+    {
+        get
+        {
+            var stamp = _changedAt;
+            for (var p = Parent; p is not null; p = p.Parent)
+            {
+                stamp = Math.Max(stamp, p._changedAt);
+            }
+
+            return stamp;
+        }
     }
 
     /// <summary>The local-to-world matrix (scale, then rotation, then translation, then the parent's).</summary>
@@ -62,12 +98,12 @@ public sealed class Transform
         {
             if (Parent is null)
             {
-                _localPosition = value;
+                LocalPosition = value;
                 return;
             }
 
             Matrix4x4.Invert(Parent.LocalToWorld, out var inverse);
-            _localPosition = Vector3.Transform(value, inverse);
+            LocalPosition = Vector3.Transform(value, inverse);
         }
     }
 
@@ -123,6 +159,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        Touch();
         if (parent is null)
         {
             GameObject.Scene.AddRoot(GameObject);
@@ -176,5 +213,9 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        Touch();
     }
+
+    // Worlds may step on several threads at once (tests do), so the shared clock ticks atomically.
+    private void Touch() => _changedAt = Interlocked.Increment(ref _clock);
 }

@@ -246,20 +246,19 @@ public sealed class UiSystem : WorldSystem
         for (var c = _canvases.Count - 1; c >= 0; c--)
         {
             var start = into.Count;
-            Collect(_canvases[c].GameObject, point, screen, into);
+            if (_canvases[c].GameObject.ActiveInHierarchy)
+            {
+                Collect(_canvases[c].GameObject, point, screen, into);
+            }
 
             // Later siblings are drawn on top, so they come first.
             into.Reverse(start, into.Count - start);
         }
     }
 
+    /// <summary>Collects under an object that is active in the hierarchy.</summary>
     private static void Collect(GameObject go, Vector2 point, Vector2 screen, List<UiRect> into)
     {
-        if (!go.ActiveInHierarchy)
-        {
-            return;
-        }
-
         var rect = go.GetComponent<UiRect>();
         if (rect is not null && go.GetComponent<Canvas>() is null)
         {
@@ -276,7 +275,12 @@ public sealed class UiSystem : WorldSystem
         var t = go.Transform;
         for (var i = 0; i < t.ChildCount; i++)
         {
-            Collect(t.GetChild(i).GameObject, point, screen, into);
+            // Its parent is active, so a child is when it is itself: no walk up the tree per element.
+            var child = t.GetChild(i).GameObject;
+            if (child.ActiveSelf && !child.IsDestroyed)
+            {
+                Collect(child, point, screen, into);
+            }
         }
     }
 

@@ -195,6 +195,10 @@ public class QueryTests
     {
         var p = new PhysicsScene();
         var crate = p.Box("crate", Vector3.Zero, Vector3.One);
+        var shelf = p.Scene.CreateObject("shelf");
+        shelf.Transform.Position = new Vector3(-10, 0, 0);
+        var jar = p.Box("jar", new Vector3(-10, 0, 0), Vector3.One);
+        jar.Transform.SetParent(shelf.Transform);
         p.Steps(1);
 
         crate.Transform.Position = new Vector3(0, 0, 10);
@@ -203,6 +207,16 @@ public class QueryTests
 
         Assert.False(p.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out _, 10f));
         Assert.True(p.Physics.Raycast(new Vector3(1.9f, 5, 10), -Vector3.UnitY, out var hit, 10f));
+        Assert.Equal(4.5f, hit.Distance, 1e-3f);
+
+        // Moving only the parent carries the scenery under it along, scale included.
+        shelf.Transform.Position = new Vector3(-10, 0, 10);
+        shelf.Transform.LocalScale = new Vector3(4, 1, 1);
+        p.Steps(1);
+
+        Assert.False(p.Physics.Raycast(new Vector3(-10, 5, 0), -Vector3.UnitY, out _, 10f));
+        Assert.True(p.Physics.Raycast(new Vector3(-8.1f, 5, 10), -Vector3.UnitY, out hit, 10f));
+        Assert.Same(jar.GetComponent<BoxCollider>(), hit.Collider);
         Assert.Equal(4.5f, hit.Distance, 1e-3f);
     }
 
