@@ -15,15 +15,15 @@ public sealed class SurfaceTracker
 
     private readonly CapsuleCollider _characterCollider;
     private readonly PlayerConfig _config;
-    private readonly PlayerStateMachine _player;
+    private readonly PhysicsSystem _physics;
     private RaycastHit _hit;
     private bool _isGrounded;
 
     public SurfaceTracker(PlayerStateMachine player)
     {
-        _player = player;
         _characterCollider = player.Collider;
         _config = player.Config;
+        _physics = player.Physics;
     }
 
     public event Action? GroundFound;
@@ -69,8 +69,7 @@ public sealed class SurfaceTracker
         // Starting a unit above the feet keeps the sweep clear of ground the capsule already touches;
         // its length reaches 0.1 below the feet.
         var origin = transform.Position + up * radius + up * CastLead;
-        var physics = PhysicsSystem.Of(_player.World);
-        if (physics.SphereCast(origin, radius, -up, out _hit, CastLength, PhysicsLayers.DefaultQueryMask))
+        if (_physics.SphereCast(origin, radius, -up, out _hit, CastLength, PhysicsLayers.DefaultQueryMask))
         {
             IsGrounded = AngleFromUp(_hit.Normal) <= _config.SlopeLimit;
         }
