@@ -19,10 +19,7 @@ public sealed class FallState : FlightMoveState
     protected override void OnUpdate()
     {
         base.OnUpdate();
-        if (TrampolineBelow(StateMachine.TrampolineMaxDistance) is { } trampoline)
-        {
-            PerformJump(trampoline);
-        }
+        BounceOffTrampolineBelow();
     }
 
     protected override void OnExit()

@@ -37,6 +37,15 @@ public abstract class FlightMoveState : DynamicSpeedState
         }
     }
 
+    /// <summary>Bounces off a trampoline just under the feet.</summary>
+    protected void BounceOffTrampolineBelow()
+    {
+        if (TrampolineBelow(StateMachine.TrampolineMaxDistance) is { } trampoline)
+        {
+            PerformJump(trampoline);
+        }
+    }
+
     private void OnGroundFound()
     {
         SetBool(AnimationFields.IsGrounded, true);

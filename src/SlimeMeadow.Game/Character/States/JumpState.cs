@@ -21,9 +21,9 @@ public sealed class JumpState : FlightMoveState
         base.OnUpdate();
 
         // Only on the way down: the bounce that started this jump is still below while rising.
-        if (Body.Velocity.Y <= 0f && TrampolineBelow(StateMachine.TrampolineMaxDistance) is { } trampoline)
+        if (Body.Velocity.Y <= 0f)
         {
-            PerformJump(trampoline);
+            BounceOffTrampolineBelow();
         }
     }
 
