@@ -13,7 +13,7 @@ public sealed class FallState : FlightMoveState
         base.OnEnter();
         SetTrigger(AnimationFields.Jumped);
         SetBool(AnimationFields.IsGrounded, false);
-        Input.JumpPerformed += OnJumpPerformed;
+        ListenForAirJump();
     }
 
     protected override void OnUpdate()
@@ -26,8 +26,6 @@ public sealed class FallState : FlightMoveState
     {
         base.OnExit();
         SetBool(AnimationFields.IsGrounded, true);
-        Input.JumpPerformed -= OnJumpPerformed;
+        StopListeningForAirJump();
     }
-
-    private void OnJumpPerformed() => AirJump();
 }

@@ -13,7 +13,7 @@ public sealed class JumpState : FlightMoveState
         base.OnEnter();
         SetTrigger(AnimationFields.Jumped);
         SetBool(AnimationFields.IsGrounded, false);
-        Input.JumpPerformed += OnJumpPerformed;
+        ListenForAirJump();
     }
 
     protected override void OnUpdate()
@@ -30,8 +30,6 @@ public sealed class JumpState : FlightMoveState
     protected override void OnExit()
     {
         base.OnExit();
-        Input.JumpPerformed -= OnJumpPerformed;
+        StopListeningForAirJump();
     }
-
-    private void OnJumpPerformed() => AirJump();
 }
