@@ -38,7 +38,7 @@ public abstract class LadderConnectableState : PlayerState
 
     protected override void OnMoveCharacter(Vector3 velocity)
     {
-        if (StateMachine.LadderInteractionsHandler.EnteredLadder is not null && IsInputDirectedIntoLadder)
+        if (IsInputDirectedIntoLadder)
         {
             StateMachine.SetState<LadderState>();
         }
