@@ -81,13 +81,15 @@ public sealed class SurfaceTracker
 
     private static float AngleFromUp(Vector3 normal)
     {
-        var lengths = normal.Length() * Vector3.UnitY.Length();
-        if (lengths < 1e-15f)
+        var length = normal.Length();
+        if (length < 1e-15f)
         {
             return 0f;
         }
 
-        var cosine = Math.Clamp(Vector3.Dot(normal, Vector3.UnitY) / lengths, -1f, 1f);
+        var cosine = Math.Clamp(normal.Y / length, -1f, 1f);
+        // Degrees. This literal and MathUtil.Rad2Deg are one float step apart; keeping it keeps a
+        // slope right at the limit on the side of it where it has always been.
         return MathF.Acos(cosine) * 57.29578f;
     }
 }
