@@ -12,7 +12,7 @@ namespace SlimeMeadow.Game.Character;
 /// </summary>
 public abstract class PlayerState : State
 {
-    /// <summary>How far above the character's origin the upward and trampoline casts start.</summary>
+    /// <summary>How far above the character's origin the upward casts start (the trampoline cast has its own, on the machine).</summary>
     protected const float CastLift = 0.05f;
 
     private const float Epsilon = 1e-5f;
