@@ -24,9 +24,7 @@ public sealed class Ladder : Component, ITriggerHandler
         }
     }
 
-    protected override void Start() => _collider = GetComponent<Collider>();
-
-    // A contact can come in before this ladder's first frame.
+    // Looked up on the first contact, which can come in before this ladder's first frame.
     private Collider? OwnCollider() => _collider ??= GetComponent<Collider>();
 
     // The machine's handler exists from its start; a contact before that is not the player yet.

@@ -75,9 +75,11 @@ public sealed class PlayerConfig
         // Every number may be left out, so a misspelt one would silently fall back to its default.
         RejectUnknown(reader, root, Root, RootFields);
 
+        float Number(string field, float fallback) => reader.OptionalFloat(root, field, Root) ?? fallback;
+
         float NotNegative(string field, float fallback)
         {
-            var value = reader.OptionalFloat(root, field, Root) ?? fallback;
+            var value = Number(field, fallback);
             return value >= 0f ? value : throw reader.Fault(Root, $"'{field}' must not be negative, not {ContentReader.Format(value)}");
         }
 
@@ -100,18 +102,11 @@ public sealed class PlayerConfig
             RejectUnknown(reader, capsule, "Capsule", CapsuleFields);
             radius = reader.OptionalFloat(capsule, "Radius", "Capsule") ?? radius;
             height = reader.OptionalFloat(capsule, "Height", "Capsule") ?? height;
-            if (radius <= 0f)
-            {
-                throw reader.Fault("Capsule", $"'Radius' must be above 0, not {ContentReader.Format(radius)}");
-            }
-
-            if (height <= 0f)
-            {
-                throw reader.Fault("Capsule", $"'Height' must be above 0, not {ContentReader.Format(height)}");
-            }
+            RejectNotPositive(reader, "Capsule", "Radius", radius);
+            RejectNotPositive(reader, "Capsule", "Height", height);
         }
 
-        var crouchHeight = reader.OptionalFloat(root, nameof(CrouchColliderHeight), Root) ?? defaults.CrouchColliderHeight;
+        var crouchHeight = Number(nameof(CrouchColliderHeight), defaults.CrouchColliderHeight);
         if (crouchHeight <= 0f || crouchHeight >= height)
         {
             throw reader.Fault(Root, $"'{nameof(CrouchColliderHeight)}' {ContentReader.Format(crouchHeight)} must be above 0 and below the standing height {ContentReader.Format(height)}");
@@ -139,8 +134,8 @@ public sealed class PlayerConfig
             RunSpeed = run,
             CrouchSpeed = crouch,
             ClimbingLadderSpeed = climb,
-            SlopeLimit = reader.OptionalFloat(root, nameof(SlopeLimit), Root) ?? defaults.SlopeLimit,
-            FallGravityModifier = reader.OptionalFloat(root, nameof(FallGravityModifier), Root) ?? defaults.FallGravityModifier,
+            SlopeLimit = Number(nameof(SlopeLimit), defaults.SlopeLimit),
+            FallGravityModifier = Number(nameof(FallGravityModifier), defaults.FallGravityModifier),
             SkinPrefabs = skins.Select(SkinTemplate.Create).ToArray(),
             // A negative height or gravity factor has no jump speed (the root of a negative number).
             JumpHeight = NotNegative(nameof(JumpHeight), defaults.JumpHeight),
@@ -152,6 +147,14 @@ public sealed class PlayerConfig
             CapsuleHeight = height,
             Skins = skins,
         };
+    }
+
+    private static void RejectNotPositive(ContentReader reader, string entry, string field, float value)
+    {
+        if (value <= 0f)
+        {
+            throw reader.Fault(entry, $"'{field}' must be above 0, not {ContentReader.Format(value)}");
+        }
     }
 
     private static void RejectUnknown(ContentReader reader, JsonElement element, string entry, string[] known)

@@ -12,7 +12,7 @@ namespace SlimeMeadow.Game.Character;
 /// </summary>
 public abstract class PlayerState : State
 {
-    /// <summary>How far above the character's origin the upward and trampoline casts start.</summary>
+    /// <summary>How far above the character's origin the upward casts start (the trampoline cast has its own, on the machine).</summary>
     protected const float CastLift = 0.05f;
 
     private const float Epsilon = 1e-5f;
@@ -28,6 +28,8 @@ public abstract class PlayerState : State
     protected InputPlayer Input => StateMachine.Input;
 
     protected SurfaceTracker Tracker => StateMachine.SurfaceTracker;
+
+    protected PhysicsSystem Physics => StateMachine.Physics;
 
     /// <summary>The player's movement input: a 2D direction of length at most 1.</summary>
     protected Vector2 Direction => StateMachine.Input.MovementDirection;
@@ -62,7 +64,7 @@ public abstract class PlayerState : State
         if (Body.UseGravity)
         {
             var vy = Body.Velocity.Y;
-            var g = PhysicsSystem.Of(StateMachine.World).Gravity.Y;
+            var g = Physics.Gravity.Y;
             var m = Config.FallGravityModifier;
             var dt = StepTime;
             vertical = vy > 0f
@@ -128,7 +130,7 @@ public abstract class PlayerState : State
             height = trampoline.HeightPower;
         }
 
-        var gravity = PhysicsSystem.Of(StateMachine.World).Gravity.Length();
+        var gravity = Physics.Gravity.Length();
         var velocity = Body.Velocity;
         var up = MathF.Sqrt(height * gravity * Config.GravityJumpUpMultiplier * 2f) + 1f;
         Body.Velocity = new Vector3(velocity.X, up, velocity.Z);
@@ -148,7 +150,7 @@ public abstract class PlayerState : State
     {
         var transform = StateMachine.Transform;
         var up = transform.Up;
-        return PhysicsSystem.Of(StateMachine.World).Raycast(transform.Position + up * CastLift, up, out _, length, PhysicsLayers.DefaultQueryMask);
+        return Physics.Raycast(transform.Position + up * CastLift, up, out _, length, PhysicsLayers.DefaultQueryMask);
     }
 
     /// <summary>No room to jump: something within the capsule's height and half a unit above.</summary>
@@ -160,7 +162,7 @@ public abstract class PlayerState : State
         var transform = StateMachine.Transform;
         var up = transform.Up;
         var origin = transform.Position + up * StateMachine.TrampolineUpper;
-        return PhysicsSystem.Of(StateMachine.World).SphereCast(origin, StateMachine.Collider.Radius, -up, out var hit, length, PhysicsLayers.MaskOf(PhysicsLayers.Trampoline))
+        return Physics.SphereCast(origin, StateMachine.Collider.Radius, -up, out var hit, length, PhysicsLayers.MaskOf(PhysicsLayers.Trampoline))
             ? hit.Collider.GameObject
             : null;
     }

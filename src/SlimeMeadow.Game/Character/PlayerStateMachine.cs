@@ -41,6 +41,9 @@ public sealed class PlayerStateMachine : StateMachine<PlayerState>
 
     public Rigidbody Body { get; private set; } = null!;
 
+    /// <summary>The world's physics, looked up once at start: the states cast and read gravity through it every step.</summary>
+    public PhysicsSystem Physics { get; private set; } = null!;
+
     public CapsuleCollider Collider { get; private set; } = null!;
 
     public SurfaceTracker SurfaceTracker { get; private set; } = null!;
@@ -90,8 +93,9 @@ public sealed class PlayerStateMachine : StateMachine<PlayerState>
     {
         Body = GetComponent<Rigidbody>()!;
         Collider = GetComponent<CapsuleCollider>()!;
+        Physics = PhysicsSystem.Of(World);
 
-        // The tracker captures the collider and the configuration, so both come first.
+        // The tracker captures the collider, the physics and the configuration, so they come first.
         SurfaceTracker = new SurfaceTracker(this);
         LadderInteractionsHandler = new LadderInteractionsHandler();
         InstantiateSkins();

@@ -27,7 +27,7 @@ public abstract class StateMachine<T> : Component where T : State
     {
         if (SendDebugInfo)
         {
-            Log.Info(string.Format("{0}", typeof(TState).Name));
+            Log.Info(typeof(TState).Name);
         }
 
         foreach (var state in StatesBuffer)

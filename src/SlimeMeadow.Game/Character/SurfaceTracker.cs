@@ -15,15 +15,15 @@ public sealed class SurfaceTracker
 
     private readonly CapsuleCollider _characterCollider;
     private readonly PlayerConfig _config;
-    private readonly PlayerStateMachine _player;
+    private readonly PhysicsSystem _physics;
     private RaycastHit _hit;
     private bool _isGrounded;
 
     public SurfaceTracker(PlayerStateMachine player)
     {
-        _player = player;
         _characterCollider = player.Collider;
         _config = player.Config;
+        _physics = player.Physics;
     }
 
     public event Action? GroundFound;
@@ -69,8 +69,7 @@ public sealed class SurfaceTracker
         // Starting a unit above the feet keeps the sweep clear of ground the capsule already touches;
         // its length reaches 0.1 below the feet.
         var origin = transform.Position + up * radius + up * CastLead;
-        var physics = PhysicsSystem.Of(_player.World);
-        if (physics.SphereCast(origin, radius, -up, out _hit, CastLength, PhysicsLayers.DefaultQueryMask))
+        if (_physics.SphereCast(origin, radius, -up, out _hit, CastLength, PhysicsLayers.DefaultQueryMask))
         {
             IsGrounded = AngleFromUp(_hit.Normal) <= _config.SlopeLimit;
         }
@@ -82,13 +81,15 @@ public sealed class SurfaceTracker
 
     private static float AngleFromUp(Vector3 normal)
     {
-        var lengths = normal.Length() * Vector3.UnitY.Length();
-        if (lengths < 1e-15f)
+        var length = normal.Length();
+        if (length < 1e-15f)
         {
             return 0f;
         }
 
-        var cosine = Math.Clamp(Vector3.Dot(normal, Vector3.UnitY) / lengths, -1f, 1f);
+        var cosine = Math.Clamp(normal.Y / length, -1f, 1f);
+        // Degrees. This literal and MathUtil.Rad2Deg are one float step apart; keeping it keeps a
+        // slope right at the limit on the side of it where it has always been.
         return MathF.Acos(cosine) * 57.29578f;
     }
 }

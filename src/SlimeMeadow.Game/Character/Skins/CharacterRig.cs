@@ -14,11 +14,12 @@ namespace SlimeMeadow.Game.Character.Skins;
 /// </summary>
 public sealed class CharacterRig : Component
 {
-    public const string VelocityParameter = "Velocity";
-    public const string IsGroundedParameter = "IsGrounded";
-    public const string IsCrouchingParameter = "IsCrouching";
-    public const string JumpedTrigger = "Jumped";
-    public const string IsClimbingParameter = "IsClimbing";
+    // The parameters the character's states write, under the names the states use.
+    public const string VelocityParameter = AnimationFields.Velocity;
+    public const string IsGroundedParameter = AnimationFields.IsGrounded;
+    public const string IsCrouchingParameter = AnimationFields.IsCrouching;
+    public const string JumpedTrigger = AnimationFields.Jumped;
+    public const string IsClimbingParameter = AnimationFields.IsClimbing;
     public const string SlappedTrigger = "Slapped";
 
     /// <summary>Fired each time a foot comes down in the walk or run.</summary>
@@ -40,8 +41,6 @@ public sealed class CharacterRig : Component
 
     /// <summary>Share of the leg's length a planted foot may be from the hip; the hips sink to keep it so.</summary>
     private const float PlantedReach = 0.95f;
-
-    private const float Tau = MathF.PI * 2f;
 
     private readonly CharacterFigure _figure;
 
@@ -446,7 +445,7 @@ public sealed class CharacterRig : Component
     }
 
     /// <summary>A sine of the rig's clock with that period in seconds, starting <paramref name="shift"/> of a period in.</summary>
-    private float Wave(double period, double shift = 0) => MathF.Sin(Tau * (float)((_clock / period + shift) % 1.0));
+    private float Wave(double period, double shift = 0) => MathF.Sin(MathF.Tau * (float)((_clock / period + shift) % 1.0));
 
     /// <summary>
     /// The walk and the run: each foot is planted and slides back under the body at ground speed,
@@ -466,9 +465,9 @@ public sealed class CharacterRig : Component
         var right = Foot(_phase + 0.5f, stance, half, lift, run, out pose.RightLeg);
 
         // In the run the body sinks as a foot takes the weight and rises in between.
-        var midStance = MathF.Cos(Tau * 2f * (_phase - stance * 0.5f));
+        var midStance = MathF.Cos(MathF.Tau * 2f * (_phase - stance * 0.5f));
         pose.Hips.Y += -0.02f * run - 0.035f * run * (0.5f + 0.5f * midStance);
-        pose.Hips.X += -0.012f * walk * (1f - run) * MathF.Cos(Tau * (_phase - stance * 0.5f));
+        pose.Hips.X += -0.012f * walk * (1f - run) * MathF.Cos(MathF.Tau * (_phase - stance * 0.5f));
         pose.HipsYaw = 0.1f * walk * left;
         pose.SpineYaw = -0.22f * walk * left;
         pose.HeadYaw = -(pose.HipsYaw + pose.SpineYaw);
@@ -499,7 +498,7 @@ public sealed class CharacterRig : Component
 
             // The foot peels off and sets down gently: a nearly straight leg turns the first
             // bit of lift into a lot of knee.
-            var arc = 0.5f - 0.5f * MathF.Cos(Tau * u);
+            var arc = 0.5f - 0.5f * MathF.Cos(MathF.Tau * u);
 
             // Running, the heel kicks up behind early in the swing.
             leg.Foot.Y = lift * arc * (1f + 0.6f * run * (1f - u));
@@ -542,7 +541,7 @@ public sealed class CharacterRig : Component
         jump.LeftArm = new ArmPose(1.2f, 0.45f, 0f, 0.6f, 0f);
         jump.RightArm = new ArmPose(0.6f, 0.6f, 0f, 0.7f, 0f);
 
-        var flail = 0.12f * MathF.Sin(Tau * 3f * _airTime);
+        var flail = 0.12f * MathF.Sin(MathF.Tau * 3f * _airTime);
         var falling = jump;
         falling.SpinePitch = -0.06f;
         falling.HeadPitch = 0.12f;
@@ -583,8 +582,8 @@ public sealed class CharacterRig : Component
     private void Climb(ref RigPose pose)
     {
         var c = _climbPhase;
-        var reach = MathF.Sin(Tau * c);
-        pose.Hips = new Vector3(0f, 0.012f * MathF.Sin(Tau * 2f * c), -0.03f);
+        var reach = MathF.Sin(MathF.Tau * c);
+        pose.Hips = new Vector3(0f, 0.012f * MathF.Sin(MathF.Tau * 2f * c), -0.03f);
         pose.HipsPitch = 0f;
         pose.HipsYaw = 0f;
         pose.HipsRoll = 0.04f * reach;

@@ -25,8 +25,6 @@ public static class DanceMoves
     /// <summary>One beat of the music the dances keep to.</summary>
     private const float Beat = 0.3f;
 
-    private const float Tau = MathF.PI * 2f;
-
     // The Macarena's holds, in order: arms hanging, straight out in front, hands on the opposite
     // shoulders, hands behind the head, hands on the hips.
     private static readonly ArmPose[] MacarenaHolds =
@@ -89,13 +87,13 @@ public static class DanceMoves
         pose.LeftArm = Motion.Lerp(MacarenaHolds[move], MacarenaHolds[move + 1], left);
 
         // A little knee bob on every beat, and a hip wiggle once the hands reach the hips.
-        var bob = 0.5f - 0.5f * MathF.Cos(Tau * b);
+        var bob = 0.5f - 0.5f * MathF.Cos(MathF.Tau * b);
         pose.Hips.Y -= 0.03f * bob;
         pose.HeadPitch += 0.06f * bob;
         var wiggle = Motion.Smooth(6f, 6.5f, b);
-        pose.HipsRoll += 0.16f * wiggle * MathF.Sin(Tau * b * 0.5f);
-        pose.Hips.X += 0.05f * wiggle * MathF.Sin(Tau * b * 0.5f);
-        pose.SpineRoll -= 0.12f * wiggle * MathF.Sin(Tau * b * 0.5f);
+        pose.HipsRoll += 0.16f * wiggle * MathF.Sin(MathF.Tau * b * 0.5f);
+        pose.Hips.X += 0.05f * wiggle * MathF.Sin(MathF.Tau * b * 0.5f);
+        pose.SpineRoll -= 0.12f * wiggle * MathF.Sin(MathF.Tau * b * 0.5f);
         ResetFeet(ref pose);
     }
 
@@ -123,7 +121,7 @@ public static class DanceMoves
     private static void ApplySilly(float t, ref RigPose pose)
     {
         // Flapping arms, a wobbly head and stomping feet, all a bit out of step with each other.
-        var a = Tau * 1.6f * t;
+        var a = MathF.Tau * 1.6f * t;
         var s = MathF.Sin(a);
         pose.LeftArm = new ArmPose(0.4f + 0.5f * s, 1.3f + 0.9f * s, 0f, 0.4f + 0.4f * MathF.Sin(a + 1f), 0f);
         pose.RightArm = new ArmPose(0.4f - 0.5f * s, 1.3f - 0.9f * s, 0f, 0.4f - 0.4f * MathF.Sin(a + 1f), 0f);
@@ -140,7 +138,7 @@ public static class DanceMoves
     private static void ApplySwing(float t, ref RigPose pose)
     {
         // Kick forward with the left, back with the right, arms swinging against the kicks.
-        var a = Tau * t / (4 * Beat);
+        var a = MathF.Tau * t / (4 * Beat);
         var s = MathF.Sin(a);
         var front = MathF.Max(0f, s);
         var back = MathF.Max(0f, -s);
@@ -159,11 +157,11 @@ public static class DanceMoves
     private static void ApplyWave(float t, ref RigPose pose)
     {
         // The right arm out and up, the forearm swinging side to side; the head tilts to it.
-        pose.RightArm = new ArmPose(0.25f, 1.45f, 0f, 0.15f, 1.35f + 0.4f * MathF.Sin(Tau * 2.2f * t));
+        pose.RightArm = new ArmPose(0.25f, 1.45f, 0f, 0.15f, 1.35f + 0.4f * MathF.Sin(MathF.Tau * 2.2f * t));
         pose.HeadRoll = -0.12f;
         pose.HeadYaw = 0.1f;
         pose.SpineRoll = -0.04f;
-        pose.HipsRoll = 0.03f * MathF.Sin(Tau * 1.1f * t);
+        pose.HipsRoll = 0.03f * MathF.Sin(MathF.Tau * 1.1f * t);
     }
 
     private static void ResetFeet(ref RigPose pose)

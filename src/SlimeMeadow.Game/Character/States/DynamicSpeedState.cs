@@ -17,8 +17,10 @@ public abstract class DynamicSpeedState : LadderConnectableState
         base.OnEnter();
         disposable = StateMachine.SpeedMultiplier.Subscribe(_ => ApplySpeed());
         ApplySpeed();
-        Input.RunPerformed += OnRunPerformed;
-        Input.RunCancelled += OnRunCancelled;
+
+        // The toggle has already changed when its events fire, so one speed rule serves both.
+        Input.RunPerformed += ApplySpeed;
+        Input.RunCancelled += ApplySpeed;
     }
 
     protected override void OnExit()
@@ -26,14 +28,10 @@ public abstract class DynamicSpeedState : LadderConnectableState
         base.OnExit();
         disposable?.Dispose();
         disposable = null;
-        Input.RunPerformed -= OnRunPerformed;
-        Input.RunCancelled -= OnRunCancelled;
+        Input.RunPerformed -= ApplySpeed;
+        Input.RunCancelled -= ApplySpeed;
     }
 
     private void ApplySpeed() =>
         StateMachine.CurrentSpeed = (Input.IsRunning ? Config.RunSpeed : Config.WalkSpeed) * StateMachine.SpeedMultiplier.Value;
-
-    private void OnRunPerformed() => StateMachine.CurrentSpeed = Config.RunSpeed * StateMachine.SpeedMultiplier.Value;
-
-    private void OnRunCancelled() => StateMachine.CurrentSpeed = Config.WalkSpeed * StateMachine.SpeedMultiplier.Value;
 }

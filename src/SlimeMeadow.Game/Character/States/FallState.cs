@@ -13,24 +13,19 @@ public sealed class FallState : FlightMoveState
         base.OnEnter();
         SetTrigger(AnimationFields.Jumped);
         SetBool(AnimationFields.IsGrounded, false);
-        Input.JumpPerformed += OnJumpPerformed;
+        ListenForAirJump();
     }
 
     protected override void OnUpdate()
     {
         base.OnUpdate();
-        if (TrampolineBelow(StateMachine.TrampolineMaxDistance) is { } trampoline)
-        {
-            PerformJump(trampoline);
-        }
+        BounceOffTrampolineBelow();
     }
 
     protected override void OnExit()
     {
         base.OnExit();
         SetBool(AnimationFields.IsGrounded, true);
-        Input.JumpPerformed -= OnJumpPerformed;
+        StopListeningForAirJump();
     }
-
-    private void OnJumpPerformed() => AirJump();
 }

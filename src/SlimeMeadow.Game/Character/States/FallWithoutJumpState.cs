@@ -17,10 +17,7 @@ public sealed class FallWithoutJumpState : FlightMoveState
     protected override void OnUpdate()
     {
         base.OnUpdate();
-        if (TrampolineBelow(StateMachine.TrampolineMaxDistance) is { } trampoline)
-        {
-            PerformJump(trampoline);
-        }
+        BounceOffTrampolineBelow();
     }
 
     protected override void OnExit()

@@ -27,13 +27,27 @@ public abstract class FlightMoveState : DynamicSpeedState
         Tracker.GroundFound -= OnGroundFound;
     }
 
+    /// <summary>From now on a jump press makes the one jump allowed in the air.</summary>
+    protected void ListenForAirJump() => Input.JumpPerformed += AirJump;
+
+    protected void StopListeningForAirJump() => Input.JumpPerformed -= AirJump;
+
     /// <summary>The one jump allowed in the air, when there is room above; no further jump until landing.</summary>
-    protected void AirJump()
+    private void AirJump()
     {
         if (!CeilingAbove())
         {
             PerformJump(null);
             StateMachine.SetState<FallWithoutJumpState>();
+        }
+    }
+
+    /// <summary>Bounces off a trampoline just under the feet.</summary>
+    protected void BounceOffTrampolineBelow()
+    {
+        if (TrampolineBelow(StateMachine.TrampolineMaxDistance) is { } trampoline)
+        {
+            PerformJump(trampoline);
         }
     }
 

@@ -11,22 +11,18 @@ public abstract class GroundedMoveState : LadderConnectableState
     protected override void OnEnter()
     {
         base.OnEnter();
-        Body.UseGravity = false;
-        SetBool(AnimationFields.IsGrounded, true);
-        Tracker.GroundMissed += OnGroundMissed;
+        BeginGroundedMove();
     }
 
     protected override void OnUpdate()
     {
         base.OnUpdate();
-        MoveCharacterForwarded(Direction * StateMachine.CurrentSpeed, useSurfaceSlope: true);
+        MoveAlongGround();
     }
 
     protected override void OnExit()
     {
         base.OnExit();
-        Tracker.GroundMissed -= OnGroundMissed;
+        EndGroundedMove();
     }
-
-    private void OnGroundMissed() => StateMachine.SetState<CoyoteState>();
 }

@@ -13,7 +13,7 @@ public sealed class JumpState : FlightMoveState
         base.OnEnter();
         SetTrigger(AnimationFields.Jumped);
         SetBool(AnimationFields.IsGrounded, false);
-        Input.JumpPerformed += OnJumpPerformed;
+        ListenForAirJump();
     }
 
     protected override void OnUpdate()
@@ -21,17 +21,15 @@ public sealed class JumpState : FlightMoveState
         base.OnUpdate();
 
         // Only on the way down: the bounce that started this jump is still below while rising.
-        if (Body.Velocity.Y <= 0f && TrampolineBelow(StateMachine.TrampolineMaxDistance) is { } trampoline)
+        if (Body.Velocity.Y <= 0f)
         {
-            PerformJump(trampoline);
+            BounceOffTrampolineBelow();
         }
     }
 
     protected override void OnExit()
     {
         base.OnExit();
-        Input.JumpPerformed -= OnJumpPerformed;
+        StopListeningForAirJump();
     }
-
-    private void OnJumpPerformed() => AirJump();
 }

@@ -20,11 +20,29 @@ public abstract class LadderConnectableState : PlayerState
     public bool IsInputDirectedIntoLadder =>
         Ladder is { } ladder && Vector3.Dot(ForwardedVelocity(Direction), ladder.Forward) > IntoLadderDot;
 
+    /// <summary>
+    /// Moving on the ground begins: gravity off (the moves follow the ground's slope instead), shown
+    /// as grounded, and losing the ground starts coyote time. Both grounded families call it on entry.
+    /// </summary>
+    protected void BeginGroundedMove()
+    {
+        Body.UseGravity = false;
+        SetBool(AnimationFields.IsGrounded, true);
+        Tracker.GroundMissed += OnGroundMissed;
+    }
+
+    /// <summary>One step along the ground at the current speed.</summary>
+    protected void MoveAlongGround() => MoveCharacterForwarded(Direction * StateMachine.CurrentSpeed, useSurfaceSlope: true);
+
+    protected void EndGroundedMove() => Tracker.GroundMissed -= OnGroundMissed;
+
     protected override void OnMoveCharacter(Vector3 velocity)
     {
-        if (StateMachine.LadderInteractionsHandler.EnteredLadder is not null && IsInputDirectedIntoLadder)
+        if (IsInputDirectedIntoLadder)
         {
             StateMachine.SetState<LadderState>();
         }
     }
+
+    private void OnGroundMissed() => StateMachine.SetState<CoyoteState>();
 }

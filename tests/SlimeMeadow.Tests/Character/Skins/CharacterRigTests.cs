@@ -136,7 +136,7 @@ public sealed class CharacterRigTests
         body.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI * 0.9f);
         var target = body.Transform.Forward;
         figure.Run(TestSkins.Frame);
-        var early = Angle(figure.Root.Transform.Rotation, body.Transform.Rotation);
+        var early = TestSkins.Angle(figure.Root.Transform.Rotation, body.Transform.Rotation);
         Assert.InRange(early, 0.5f, MathF.PI * 0.9f - 0.05f);
         figure.Run(0.4f);
         Assert.True(Vector3.Distance(figure.Root.Transform.Forward, target) < 0.02f, $"facing {figure.Root.Transform.Forward}, body {target}");
@@ -204,8 +204,6 @@ public sealed class CharacterRigTests
         Assert.True(Vector3.Distance(held, joints.LeftHand.Position - joints.RightHand.Position) < 0.005f, "holding on, the hands stay where they grip");
     }
 
-    private static float Angle(Quaternion a, Quaternion b) => 2f * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(a, b)), 0f, 1f));
-
     /// <summary>How often the higher hand and the higher foot change sides, and how much of the time the left hand is high with the right foot.</summary>
     private static (int Hands, int Feet, float Together) Alternations(TestSkins.Figure figure, float seconds)
     {
@@ -248,7 +246,7 @@ public sealed class CharacterRigTests
         {
             highest = MathF.Max(highest, joints.RightHand.Position.Y);
             across = MathF.Min(across, joints.RightHand.Position.X);
-            leftMoved = MathF.Max(leftMoved, Angle(leftRest, joints.LeftShoulder.LocalRotation));
+            leftMoved = MathF.Max(leftMoved, TestSkins.Angle(leftRest, joints.LeftShoulder.LocalRotation));
         });
 
         Assert.False(figure.Animator.IsTriggerSet(CharacterRig.SlappedTrigger));

@@ -63,7 +63,7 @@ public sealed class RigContinuityTests
         {
             for (var i = 0; i < joints.Length; i++)
             {
-                var turn = Angle(turns[i], joints[i].LocalRotation);
+                var turn = TestSkins.Angle(turns[i], joints[i].LocalRotation);
                 // Hands fly in a slap and a running foot swings at twice the running speed, but
                 // the body only ever glides: at most 3 units a second.
                 var shift = joints[i] == j.Hips ? Vector3.Distance(places[i], joints[i].Position) : 0f;
@@ -105,6 +105,4 @@ public sealed class RigContinuityTests
         Assert.True(steps > 10, "the run through includes walking and running");
         Assert.Equal(0, allocated);
     }
-
-    private static float Angle(Quaternion a, Quaternion b) => 2f * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(a, b)), 0f, 1f));
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using SlimeMeadow.Game.Character.Skins;
 using SlimeMeadow.Game.Content;
 using SlimeMeadow.Platform.Animation;
@@ -28,6 +29,9 @@ internal static class TestSkins
         using var document = ContentReader.Parse(json, "player.json");
         return CharacterSkin.Read(new ContentReader("player.json"), document.RootElement, entry);
     }
+
+    /// <summary>The angle, in radians, of the turn from one rotation to the other.</summary>
+    public static float Angle(Quaternion a, Quaternion b) => 2f * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(a, b)), 0f, 1f));
 
     /// <summary>A live world with one figure of <paramref name="skin"/> standing at the origin.</summary>
     public static Figure Spawn(CharacterSkin? skin = null)
