@@ -73,7 +73,7 @@ public sealed class PlayerConfig
         }
 
         // Every number may be left out, so a misspelt one would silently fall back to its default.
-        RejectUnknown(reader, root, Root, RootFields);
+        reader.RejectUnknownFields(root, RootFields, Root);
 
         float Number(string field, float fallback) => reader.OptionalFloat(root, field, Root) ?? fallback;
 
@@ -99,7 +99,7 @@ public sealed class PlayerConfig
         if (root.TryGetProperty("Capsule", out _))
         {
             var capsule = reader.RequiredObject(root, "Capsule", Root);
-            RejectUnknown(reader, capsule, "Capsule", CapsuleFields);
+            reader.RejectUnknownFields(capsule, CapsuleFields, "Capsule");
             radius = reader.OptionalFloat(capsule, "Radius", "Capsule") ?? radius;
             height = reader.OptionalFloat(capsule, "Height", "Capsule") ?? height;
             RejectNotPositive(reader, "Capsule", "Radius", radius);
@@ -154,17 +154,6 @@ public sealed class PlayerConfig
         if (value <= 0f)
         {
             throw reader.Fault(entry, $"'{field}' must be above 0, not {ContentReader.Format(value)}");
-        }
-    }
-
-    private static void RejectUnknown(ContentReader reader, JsonElement element, string entry, string[] known)
-    {
-        foreach (var property in element.EnumerateObject())
-        {
-            if (Array.IndexOf(known, property.Name) < 0)
-            {
-                throw reader.Fault(entry, $"unknown field '{property.Name}'");
-            }
         }
     }
 }

@@ -119,6 +119,21 @@ internal class ContentReader(string file)
         };
     }
 
+    /// <summary>
+    /// Refuses a field the entry does not know: a misspelt one would otherwise fall back to its
+    /// default without a word. <paramref name="detail"/> follows the field's name in the message.
+    /// </summary>
+    public void RejectUnknownFields(JsonElement element, string[] known, string entry, string detail = "")
+    {
+        foreach (var property in element.EnumerateObject())
+        {
+            if (Array.IndexOf(known, property.Name) < 0)
+            {
+                throw Fault(entry, $"unknown field '{property.Name}'{detail}");
+            }
+        }
+    }
+
     public JsonElement RequiredArray(JsonElement element, string field, string entry) =>
         Required(element, field, entry, JsonValueKind.Array, "an array");
 

@@ -147,13 +147,7 @@ public sealed class ItemCatalogue
                     throw Fault(entry, $"unknown type '{type}' (expected Tool, Slime, Egg or Production)");
             }
 
-            foreach (var property in element.EnumerateObject())
-            {
-                if (Array.IndexOf(fields, property.Name) < 0)
-                {
-                    throw Fault(entry, $"unknown field '{property.Name}' for a {type}");
-                }
-            }
+            RejectUnknownFields(element, fields, entry, $" for a {type}");
 
             config.m_ID = RequiredString(element, "id", entry);
             config.m_name = RequiredString(element, "name", entry);

@@ -176,17 +176,8 @@ internal sealed class FarmBodyReader(string file) : ContentReader(file)
         return list;
     }
 
-    /// <summary>A misspelt field would otherwise fall back to a default without a word.</summary>
-    private void CheckFields(JsonElement element, string[] fields, string entry)
-    {
-        foreach (var property in element.EnumerateObject())
-        {
-            if (Array.IndexOf(fields, property.Name) < 0)
-            {
-                throw Fault(entry, $"unknown field '{property.Name}' (known: {string.Join(", ", fields)})");
-            }
-        }
-    }
+    private void CheckFields(JsonElement element, string[] fields, string entry) =>
+        RejectUnknownFields(element, fields, entry, $" (known: {string.Join(", ", fields)})");
 
     /// <summary>The object's name in the scene; two pieces of the world never share one.</summary>
     private string Name(JsonElement element, string field, string entry)

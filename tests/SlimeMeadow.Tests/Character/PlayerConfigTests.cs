@@ -68,14 +68,7 @@ public class PlayerConfigTests
     [MemberData(nameof(Faults))]
     public void Each_mistake_stops_the_load_naming_the_file_the_entry_and_the_fault(string mistake, string find, string replace, string expected)
     {
-        Assert.Contains(find, Valid);
-        var parts = expected.Split('|');
         using var temp = new TempFolder();
-
-        var error = Assert.Throws<ContentException>(() => Load(temp, Valid.Replace(find, replace, StringComparison.Ordinal)));
-
-        Assert.Equal(temp.PathOf("player.json"), error.File);
-        Assert.Equal(parts[0], error.Entry);
-        Assert.True(error.Fault.Contains(parts[1], StringComparison.Ordinal), $"{mistake}: got \"{error.Message}\"");
+        ContentFaults.Check(mistake, Valid, find, replace, expected, temp.PathOf("player.json"), text => Load(temp, text));
     }
 }
