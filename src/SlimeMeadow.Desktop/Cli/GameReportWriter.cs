@@ -36,11 +36,10 @@ public static class GameReportWriter
         var position = player.Transform.Position;
         var forward = player.Transform.Forward;
         var velocity = player.Body.Velocity;
-        var heading = MathF.Atan2(forward.X, forward.Z) * MathUtil.Rad2Deg;
         return new Dictionary<string, object?>
         {
             ["position"] = Round(position),
-            ["facing"] = Math.Round((heading + 360f) % 360f, 1),
+            ["facing"] = Math.Round(MathUtil.HeadingDegrees(forward), 1),
             ["state"] = player.CurrentState?.GetType().Name,
             ["grounded"] = player.SurfaceTracker.IsGrounded,
             ["velocity"] = Round(velocity),

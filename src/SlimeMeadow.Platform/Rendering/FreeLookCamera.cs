@@ -27,7 +27,7 @@ public sealed class FreeLookCamera : Component
     public float HorizontalAxisValue
     {
         get => _horizontal;
-        set => _horizontal = float.IsFinite(value) ? WrapDegrees(value) : _horizontal;
+        set => _horizontal = float.IsFinite(value) ? MathUtil.WrapDegrees(value) : _horizontal;
     }
 
     /// <summary>0 the lowest orbit, 0.5 the middle one, 1 the highest; kept in [0, 1].</summary>
@@ -114,15 +114,7 @@ public sealed class FreeLookCamera : Component
     }
 
     /// <summary>Puts the camera on its orbit and aims it, now.</summary>
-    public void Place()
-    {
-        if (Follow is null || Follow.GameObject.IsDestroyed)
-        {
-            return;
-        }
-
-        Place(float.PositiveInfinity);
-    }
+    public void Place() => Place(float.PositiveInfinity);
 
     private void Place(float deltaTime)
     {
@@ -169,17 +161,5 @@ public sealed class FreeLookCamera : Component
         }
 
         Place(World.Time.UnscaledDeltaTime);
-    }
-
-    private static float WrapDegrees(float degrees)
-    {
-        degrees %= 360f;
-        if (degrees < 0)
-        {
-            degrees += 360f;
-        }
-
-        // A tiny negative remainder can round up to exactly 360.
-        return degrees >= 360f ? 0f : degrees;
     }
 }

@@ -48,14 +48,24 @@ public static class MathUtil
         float pitch = MathF.Abs(sinPitch) >= 1f ? MathF.CopySign(MathF.PI / 2f, sinPitch) : MathF.Asin(sinPitch);
         var yaw = MathF.Atan2(2f * (q.W * q.Y + q.X * q.Z), 1f - 2f * (q.X * q.X + q.Y * q.Y));
         var roll = MathF.Atan2(2f * (q.W * q.Z + q.X * q.Y), 1f - 2f * (q.X * q.X + q.Z * q.Z));
-        return new Vector3(Wrap(pitch * Rad2Deg), Wrap(yaw * Rad2Deg), Wrap(roll * Rad2Deg));
+        return new Vector3(WrapDegrees(pitch * Rad2Deg), WrapDegrees(yaw * Rad2Deg), WrapDegrees(roll * Rad2Deg));
     }
 
-    private static float Wrap(float degrees)
+    /// <summary>An angle in degrees brought into [0, 360).</summary>
+    public static float WrapDegrees(float degrees)
     {
         degrees %= 360f;
-        return degrees < 0 ? degrees + 360f : degrees;
+        if (degrees < 0)
+        {
+            degrees += 360f;
+        }
+
+        // A tiny negative remainder can round up to exactly 360.
+        return degrees >= 360f ? 0f : degrees;
     }
+
+    /// <summary>The compass heading of a direction in degrees, [0, 360): 0 along +Z, 90 along +X.</summary>
+    public static float HeadingDegrees(Vector3 direction) => WrapDegrees(MathF.Atan2(direction.X, direction.Z) * Rad2Deg);
 
     public static float Clamp01(float value) => value < 0 ? 0 : value > 1 ? 1 : value;
 
