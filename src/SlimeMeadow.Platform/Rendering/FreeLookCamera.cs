@@ -68,10 +68,14 @@ public sealed class FreeLookCamera : Component
     public bool AvoidObstacles { get; set; } = true;
 
     /// <summary>How much room the camera keeps from what it would otherwise cut into.</summary>
-    public float ObstacleRadius { get; set; } = 0.25f;
+    public float ObstacleRadius { get; set; } = 0.15f;
 
-    /// <summary>The nearest the camera comes to the aim point when scenery crowds it.</summary>
-    public float MinDistance { get; set; } = 0.8f;
+    /// <summary>
+    /// The nearest the camera comes to the aim point. Scenery closer to the character than this
+    /// (a roof just over its head, a wall it leans on) is looked past instead: a camera pulled in
+    /// that far would only see the inside of the character's head.
+    /// </summary>
+    public float MinDistance { get; set; } = 1.5f;
 
     /// <summary>How fast the camera backs out again, units per second, once the view is clear; coming in is at once.</summary>
     public float ReturnSpeed { get; set; } = 6f;
@@ -139,7 +143,7 @@ public sealed class FreeLookCamera : Component
         if (AvoidObstacles && World.GetSystem<PhysicsSystem>() is { } physics
             && physics.SphereCast(aim, ObstacleRadius, direction, out var hit, full, PhysicsLayers.DefaultQueryMask, hitTriggers: false))
         {
-            allowed = MathF.Max(MathF.Min(MinDistance, full), hit.Distance);
+            allowed = hit.Distance >= MinDistance ? hit.Distance : full;
         }
 
         // In at once so no wall is ever seen from inside; out again smoothly so the view does

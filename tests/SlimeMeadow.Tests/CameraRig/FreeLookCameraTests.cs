@@ -144,6 +144,13 @@ public sealed class FreeLookCameraTests
         Assert.InRange(afterOne, pulledIn + 0.01f, pulledIn + _rig.ReturnSpeed * Frame + 0.01f);
         _world.Step(1f);
         Assert.Equal(full, Vector3.Distance(CameraTransform.Position, aim), 3);
+
+        // Scenery right behind the character (here half a unit) is looked past: pulled in that
+        // close the camera would sit in the character's head.
+        wall.Transform.Position = _target.Position + new Vector3(0, 1, -0.5f);
+        wall.SetActive(true);
+        _world.Step(1f);
+        Assert.Equal(full, Vector3.Distance(CameraTransform.Position, aim), 3);
     }
 
     [Fact]
