@@ -9,7 +9,7 @@ namespace SlimeMeadow.Game.Scenes;
 /// <summary>
 /// Builds the rows of the player's garden beds: each holder with its beds (wooden frame, soil, a
 /// spot for the slime, the night bonus, the drop point) and, over it, the unlock sign that goes
-/// away once the holder is unlocked.
+/// away once the holder is unlocked; and the panel that tells a returning player what grew.
 /// </summary>
 public static class GardenBedHoldersBuilder
 {
@@ -45,6 +45,7 @@ public static class GardenBedHoldersBuilder
             built.Add(Holder(root, holder));
         }
 
+        WhileAwayPanelBuilder.Build(scene, built);
         return built;
     }
 
