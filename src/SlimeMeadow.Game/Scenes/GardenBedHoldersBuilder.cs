@@ -59,7 +59,8 @@ public static class GardenBedHoldersBuilder
         var first = -(holder.Beds - 1) * pitch / 2f;
         for (var i = 0; i < holder.Beds; i++)
         {
-            beds[i] = Bed(go, "Bed" + (i + 1), new Vector3(first + i * pitch, 0f, 0f), holder.BedSize);
+            // Bed1 is on the left as the player faces the row.
+            beds[i] = Bed(go, "Bed" + (i + 1), new Vector3(-(first + i * pitch), 0f, 0f), holder.BedSize);
         }
 
         var component = go.AddComponent(new PlayerGardenBedsHolder
