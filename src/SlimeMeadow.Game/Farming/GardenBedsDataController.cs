@@ -16,8 +16,13 @@ public sealed class GardenBedsDataController : Component
 
     private GardenBedsData _data = new();
     private ISaveService? _saveService;
+    private int _writesHeld;
+    private bool _unwritten;
 
     public GardenBedsData Data => _data;
+
+    /// <summary>True while changes are kept in memory for one write at <see cref="ReleaseWrites"/>.</summary>
+    public bool WritesHeld => _writesHeld > 0;
 
     /// <summary>Loads the record, or starts from an empty one; nothing is written yet.</summary>
     public void Setup(ISaveService saveService)
@@ -120,6 +125,34 @@ public sealed class GardenBedsDataController : Component
     public void Save()
     {
         var saveService = _saveService ?? throw new InvalidOperationException("GardenBedsDataController is used before Setup.");
+        if (_writesHeld > 0)
+        {
+            _unwritten = true;
+            return;
+        }
+
         saveService.Save(SavesDataId.GardenBedsData, _data);
     }
+
+    /// <summary>
+    /// Keeps the writes of the changes that follow in memory until the matching
+    /// <see cref="ReleaseWrites"/>. On a pause every occupied bed writes its record; each write holds
+    /// the whole record, so the last one alone leaves the same text as all of them, without the
+    /// cost growing with the square of the number of beds.
+    /// </summary>
+    public void HoldWrites() => _writesHeld++;
+
+    /// <summary>Ends a <see cref="HoldWrites"/>; the last one writes the record once when anything changed meanwhile.</summary>
+    public void ReleaseWrites()
+    {
+        if (_writesHeld == 0 || --_writesHeld > 0 || !_unwritten)
+        {
+            return;
+        }
+
+        _unwritten = false;
+        Save();
+    }
+
+    protected override void Awake() => World.AddSystem(new GardenBedsWriteBatch(this));
 }
