@@ -42,6 +42,7 @@ public static class FarmSceneBuilder
         FarmScenery.Build(scene, farm);
         FarmBody.Build(scene, farm);
         FarmHud.Build(scene, farm);
+        GardenBedHoldersBuilder.Build(scene, farm.BedHolders);
 
         // The character and its controls: the camera on the main camera object orbits it from the
         // first frame, and the touch controls stay under the other screens.
