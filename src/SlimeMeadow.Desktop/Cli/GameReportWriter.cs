@@ -7,14 +7,14 @@ using SlimeMeadow.Platform.Scenes;
 
 namespace SlimeMeadow.Desktop.Cli;
 
-/// <summary>Writes the JSON snapshot a person wants in a bug report: wallet, profile, inventory, idle time, the character, frames.</summary>
+/// <summary>Writes the JSON snapshot a person wants in a bug report: wallet, profile, inventory, idle time, the character, the interaction target, frames.</summary>
 public static class GameReportWriter
 {
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
-    public static void Write(string path, GameSession session, RunStats stats, Dictionary<string, object?>? character = null)
+    public static void Write(string path, GameSession session, RunStats stats, Dictionary<string, object?>? character = null, Dictionary<string, object?>? interaction = null)
     {
-        var report = Build(session, stats, character);
+        var report = Build(session, stats, character, interaction);
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder))
         {
@@ -48,7 +48,7 @@ public static class GameReportWriter
 
     private static double[] Round(System.Numerics.Vector3 v) => [Math.Round(v.X, 3), Math.Round(v.Y, 3), Math.Round(v.Z, 3)];
 
-    public static Dictionary<string, object?> Build(GameSession session, RunStats stats, Dictionary<string, object?>? character = null)
+    public static Dictionary<string, object?> Build(GameSession session, RunStats stats, Dictionary<string, object?>? character = null, Dictionary<string, object?>? interaction = null)
     {
         var container = session.World.ProjectContainer;
         var wallet = container.Resolve<PlayerStatsController>().Data;
@@ -89,6 +89,7 @@ public static class GameReportWriter
                 ["timeIsCorrupted"] = idle.TimeIsCorrupted,
             },
             ["character"] = character ?? Character(session),
+            ["interaction"] = interaction ?? InteractionReport.Capture(session),
             ["frames"] = stats.Frames,
             ["framesPerSecond"] = Math.Round(stats.FramesPerSecond, 1),
             ["wallTimeSeconds"] = Math.Round(stats.WallTime.TotalSeconds, 3),
