@@ -57,6 +57,36 @@ public sealed class AdvertCardWindowTests
         Assert.Equal(1, rewarded);
     }
 
+    [WindowFact]
+    public void A_press_on_the_advert_counts_as_a_click_and_the_close_button_ends_it_early_for_nothing()
+    {
+        using var temp = new TempFolder();
+        using var game = GameHarness.Boot(temp.PathOf("data"), sdks: s => s with { RewardedAdSeconds = 3 });
+        using var window = GameWindow.Open();
+        var ads = (LocalAdMediationSdk)game.Session.Sdks.AdMediation;
+        var card = new AdvertCard(ads, window.Fonts);
+        game.StepUntilFarm();
+        var service = game.Resolve<IAdsService>();
+        Assert.True(SpinUntil(game, window, () => ads.IsRewardedReady(game.Session.Content.Services.RewardAdUnitId)));
+        var clicks = 0;
+        ads.Rewarded.Clicked += (_, _) => clicks++;
+        var rewarded = 0;
+        service.ShowRewarded("eggshop_restock", () => rewarded++);
+
+        var screen = window.Size;
+        var layout = AdvertCardLayout.For(screen);
+        card.Press(new Vector2(5, 5), screen);
+        card.Press(layout.Card.Center, screen);
+        Assert.Equal(1, clicks);
+        Assert.True(card.IsUp);
+
+        game.Step(60);
+        card.Press(layout.Close.Center, screen);
+        Assert.False(card.IsUp);
+        game.Step(60 * 3);
+        Assert.Equal(0, rewarded);
+    }
+
     private static void Frame(GameHarness game, GameWindow window)
     {
         game.Step();
