@@ -7,14 +7,14 @@ using SlimeMeadow.Platform.Scenes;
 
 namespace SlimeMeadow.Desktop.Cli;
 
-/// <summary>Writes the JSON snapshot a person wants in a bug report: wallet, profile, inventory, idle time, the character, the interaction target, frames.</summary>
+/// <summary>Writes the JSON snapshot a person wants in a bug report: wallet, profile, inventory, idle time, the character, the beds, the interaction target, frames.</summary>
 public static class GameReportWriter
 {
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
-    public static void Write(string path, GameSession session, RunStats stats, Dictionary<string, object?>? character = null, Dictionary<string, object?>? interaction = null)
+    public static void Write(string path, GameSession session, RunStats stats, Dictionary<string, object?>? scene = null)
     {
-        var report = Build(session, stats, character, interaction);
+        var report = Build(session, stats, scene);
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder))
         {
@@ -23,6 +23,17 @@ public static class GameReportWriter
 
         File.WriteAllText(path, JsonSerializer.Serialize(report, Indented));
     }
+
+    /// <summary>
+    /// The sections that describe the live scene (the character, the beds, the interaction), taken before a quit
+    /// unloads it; <see cref="Build"/> takes them as they are now when none are given.
+    /// </summary>
+    public static Dictionary<string, object?> SceneSections(GameSession session) => new()
+    {
+        ["character"] = Character(session),
+        [GardenBedsReportSection.Key] = GardenBedsReportSection.Capture(session),
+        [InteractionReport.Key] = InteractionReport.Capture(session),
+    };
 
     /// <summary>Where the player's character is and what it is doing; null before the farm is up.</summary>
     public static Dictionary<string, object?>? Character(GameSession session)
@@ -48,8 +59,9 @@ public static class GameReportWriter
 
     private static double[] Round(System.Numerics.Vector3 v) => [Math.Round(v.X, 3), Math.Round(v.Y, 3), Math.Round(v.Z, 3)];
 
-    public static Dictionary<string, object?> Build(GameSession session, RunStats stats, Dictionary<string, object?>? character = null, Dictionary<string, object?>? interaction = null)
+    public static Dictionary<string, object?> Build(GameSession session, RunStats stats, Dictionary<string, object?>? scene = null)
     {
+        scene ??= SceneSections(session);
         var container = session.World.ProjectContainer;
         var wallet = container.Resolve<PlayerStatsController>().Data;
         var profile = container.Resolve<PlayerUserDataController>().Data;
@@ -88,8 +100,9 @@ public static class GameReportWriter
                 ["timePassed"] = idle.TimePassed,
                 ["timeIsCorrupted"] = idle.TimeIsCorrupted,
             },
-            ["character"] = character ?? Character(session),
-            ["interaction"] = interaction ?? InteractionReport.Capture(session),
+            ["character"] = scene.GetValueOrDefault("character"),
+            [GardenBedsReportSection.Key] = scene.GetValueOrDefault(GardenBedsReportSection.Key),
+            [InteractionReport.Key] = scene.GetValueOrDefault(InteractionReport.Key),
             ["frames"] = stats.Frames,
             ["framesPerSecond"] = Math.Round(stats.FramesPerSecond, 1),
             ["wallTimeSeconds"] = Math.Round(stats.WallTime.TotalSeconds, 3),

@@ -9,6 +9,8 @@ namespace SlimeMeadow.Desktop.Cli;
 /// <summary>The report's interaction section: what the interact button offers, how it is decorated, and the haptics.</summary>
 public static class InteractionReport
 {
+    public const string Key = "interaction";
+
     /// <summary>Taken from the farm as it stood on the last frame; null before the farm is up.</summary>
     public static Dictionary<string, object?>? Capture(GameSession session)
     {

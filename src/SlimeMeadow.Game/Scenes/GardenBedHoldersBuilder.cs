@@ -9,7 +9,7 @@ namespace SlimeMeadow.Game.Scenes;
 /// <summary>
 /// Builds the rows of the player's garden beds: each holder with its beds (wooden frame, soil, a
 /// spot for the slime, the night bonus, the drop point) and, over it, the unlock sign that goes
-/// away once the holder is unlocked.
+/// away once the holder is unlocked; and the panel that tells a returning player what grew.
 /// </summary>
 public static class GardenBedHoldersBuilder
 {
@@ -45,6 +45,7 @@ public static class GardenBedHoldersBuilder
             built.Add(Holder(root, holder));
         }
 
+        WhileAwayPanelBuilder.Build(scene, built);
         return built;
     }
 
@@ -58,7 +59,8 @@ public static class GardenBedHoldersBuilder
         var first = -(holder.Beds - 1) * pitch / 2f;
         for (var i = 0; i < holder.Beds; i++)
         {
-            beds[i] = Bed(go, "Bed" + (i + 1), new Vector3(first + i * pitch, 0f, 0f), holder.BedSize);
+            // Bed1 is on the left as the player faces the row.
+            beds[i] = Bed(go, "Bed" + (i + 1), new Vector3(-(first + i * pitch), 0f, 0f), holder.BedSize);
         }
 
         var component = go.AddComponent(new PlayerGardenBedsHolder
