@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json;
 using R3;
 using SlimeMeadow.Desktop.Cli;
 using SlimeMeadow.Game.Character;
@@ -78,6 +79,46 @@ public sealed class InteractionScenarioTests
         Assert.Equal(stage - 1, grower.CurrentStage);
         Assert.Equal(pulses + 1, (int)InteractionReport.Capture(game.Session)!["hapticPulses"]!);
         game.Quit();
+    }
+
+    [Fact]
+    public void A_replay_walks_to_a_locked_row_presses_F_and_the_report_shows_the_row_unlocked_after_its_ad()
+    {
+        using var temp = new TempFolder();
+        var replay = temp.PathOf("unlock.txt");
+        File.WriteAllText(replay, """
+            0.3 down w
+            0.3 down "left shift"
+            4.6 up w
+            4.6 down d
+            7.6 up d
+            7.6 up "left shift"
+            8.0 tap f
+            8.2 quit
+            """);
+        var first = Run(temp.PathOf("data"), replay);
+        var interaction = first.GetProperty("interaction");
+        Assert.Equal(nameof(UnlockableGardenBedsHolder), interaction.GetProperty("targetType").GetString());
+        Assert.Equal("Unlock", interaction.GetProperty("title").GetString());
+
+        // The ad was still playing at the quit: no reward, the row stays locked. Watched to its end, it unlocks.
+        Assert.Equal([false, true, true, true], Locks(first));
+        File.WriteAllText(replay, File.ReadAllText(replay).Replace("8.2 quit", "14.5 quit"));
+        Assert.Equal([false, false, true, true], Locks(Run(temp.PathOf("data2"), replay)));
+    }
+
+    private static bool[] Locks(JsonElement report) =>
+        report.GetProperty("gardenBedHolders").EnumerateArray().Select(h => h.GetProperty("locked").GetBoolean()).ToArray();
+
+    /// <summary>Plays <paramref name="replay"/> headless on a new farm whose tutorial is done; its report.</summary>
+    private static JsonElement Run(string data, string replay)
+    {
+        Assert.Equal(0, SavesCommand.Run(data, ["set", "PlayerUserData", """{"TutorialFinished":true}"""], TextWriter.Null, TextWriter.Null));
+        var report = replay + ".json";
+        var code = GameRunner.Run(new RunOptions { DataFolder = data, Headless = true, Frames = 5000, ReplayPath = replay, ReportPath = report });
+        Assert.Equal(0, code);
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        return json.RootElement.Clone();
     }
 
     /// <summary>Puts the character a step in front of <paramref name="position"/>, at rest, and lets a few frames pass.</summary>
