@@ -7,7 +7,7 @@ using SlimeMeadow.Platform.Scenes;
 
 namespace SlimeMeadow.Desktop.Cli;
 
-/// <summary>Writes the JSON snapshot a person wants in a bug report: wallet, profile, inventory, idle time, the character, the beds, frames.</summary>
+/// <summary>Writes the JSON snapshot a person wants in a bug report: wallet, profile, inventory, idle time, the character, the beds, the interaction target, frames.</summary>
 public static class GameReportWriter
 {
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
@@ -25,13 +25,14 @@ public static class GameReportWriter
     }
 
     /// <summary>
-    /// The sections that describe the live scene (the character, the beds), taken before a quit
+    /// The sections that describe the live scene (the character, the beds, the interaction), taken before a quit
     /// unloads it; <see cref="Build"/> takes them as they are now when none are given.
     /// </summary>
     public static Dictionary<string, object?> SceneSections(GameSession session) => new()
     {
         ["character"] = Character(session),
         [GardenBedsReportSection.Key] = GardenBedsReportSection.Capture(session),
+        [InteractionReport.Key] = InteractionReport.Capture(session),
     };
 
     /// <summary>Where the player's character is and what it is doing; null before the farm is up.</summary>
@@ -101,6 +102,7 @@ public static class GameReportWriter
             },
             ["character"] = scene.GetValueOrDefault("character"),
             [GardenBedsReportSection.Key] = scene.GetValueOrDefault(GardenBedsReportSection.Key),
+            [InteractionReport.Key] = scene.GetValueOrDefault(InteractionReport.Key),
             ["frames"] = stats.Frames,
             ["framesPerSecond"] = Math.Round(stats.FramesPerSecond, 1),
             ["wallTimeSeconds"] = Math.Round(stats.WallTime.TotalSeconds, 3),

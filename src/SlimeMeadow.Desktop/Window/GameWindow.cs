@@ -132,6 +132,9 @@ public sealed unsafe class GameWindow : IDisposable
     /// </summary>
     public bool KeepLastFrame { get; set; }
 
+    /// <summary>The fonts the screens are drawn with, for overlays.</summary>
+    public FontSet Fonts => _fonts;
+
     /// <summary>Drawn after the screens, in Raylib's top-left pixels; given the window size.</summary>
     public List<Action<Vector2>> Overlays { get; } = [];
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SlimeMeadow.Game.Save;
+using SlimeMeadow.Game.Services;
 using SlimeMeadow.Game.Shops;
 using SlimeMeadow.Platform.Rendering;
 using SlimeMeadow.Platform.Scenes;
@@ -19,7 +20,12 @@ public static class FarmHud
         var canvas = UiFactory.Canvas(scene, "HudCanvas");
 
         var soft = UiFactory.Panel(canvas, "SoftCredits", TopLeft, new Vector2(24, -24), new Vector2(230, 60), UiFactory.PanelColor);
-        UiFactory.Icon(soft.GameObject, "Coin", "coin", Left, new Vector2(10, 0), new Vector2(46, 46));
+        var coin = UiFactory.Icon(soft.GameObject, "Coin", "coin", Left, new Vector2(10, 0), new Vector2(46, 46));
+
+        // Nine quick clicks on the coin open the ad SDK's debugger; nothing on screen gives it away.
+        coin.RaycastTarget = true;
+        coin.GameObject.AddComponent<UiButton>();
+        coin.GameObject.AddComponent<UIAdsDebuggerEnabler>();
         var softText = UiFactory.Text(soft.GameObject, "Amount", "0 $", 32, Left, new Vector2(66, 0), new Vector2(150, 50), TextAlign.Left);
         softText.Bold = true;
         soft.GameObject.AddComponent(new UISoftCredits { m_text = softText });

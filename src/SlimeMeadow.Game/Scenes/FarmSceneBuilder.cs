@@ -58,6 +58,8 @@ public static class FarmSceneBuilder
         };
         var player = PlayerBuilder.Build(scene, content.Player, farm.Spawn, view, input, farm.FallLimit);
         controls.FreeLookCamera.Follow = player.Transform;
+        var collectRadius = player.GetComponent<PlayerCollectProductionRadius>() ?? player.AddComponent<PlayerCollectProductionRadius>();
+        InteractionHud.Build(scene, player, collectRadius);
         installer.m_playerStateMachine = player.GetComponent<PlayerStateMachine>();
     }
 }
