@@ -68,6 +68,7 @@ public static class FarmLayoutLoader
             Slopes = reader.Slopes(root),
             Ladders = reader.Ladders(root),
             Trampolines = reader.Trampolines(root),
+            PickupSpawners = reader.PickupSpawners(root),
         };
     }
 }

@@ -58,5 +58,7 @@ public static class FarmSceneBuilder
         var player = PlayerBuilder.Build(scene, content.Player, farm.Spawn, view, input, farm.FallLimit);
         controls.FreeLookCamera.Follow = player.Transform;
         installer.m_playerStateMachine = player.GetComponent<PlayerStateMachine>();
+        FarmPickups.Build(scene, content, player);
+        FarmInventoryBar.Build(scene);
     }
 }
