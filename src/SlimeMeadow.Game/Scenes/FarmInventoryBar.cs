@@ -51,7 +51,7 @@ public static class FarmInventoryBar
 
         var icon = UiFactory.Icon(go, "Icon", string.Empty, half, new Vector2(0, 4), new Vector2(CellSize * 0.7f, CellSize * 0.7f));
         icon.GameObject.SetActive(false);
-        var key = UiFactory.Text(go, "Key", (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 16, new Vector2(0, 1), new Vector2(12, -11), new Vector2(20, 20));
+        var key = UiFactory.Text(go, "Key", (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 16, new Vector2(0, 1), new Vector2(16, -13), new Vector2(20, 20));
         key.Color = new Color(1f, 1f, 1f, 0.7f);
         var amount = UiFactory.Text(go, "Amount", string.Empty, 20, new Vector2(1, 0), new Vector2(-24, 13), new Vector2(44, 24), TextAlign.Right);
         amount.Bold = true;

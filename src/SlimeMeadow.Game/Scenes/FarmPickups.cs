@@ -13,7 +13,12 @@ public static class FarmPickups
     /// <summary>The popup offsets are laid out for a tall screen; this brings them into the 1280 × 720 layout.</summary>
     private const float PopupOffsetScale = 0.4f;
 
-    private static readonly Vector2 PopupSize = new(64, 64);
+    /// <summary>The popup grows in quickly, then rises and shrinks away for a second; it lives just long enough for both.</summary>
+    private const float PopupGrowTime = 0.25f;
+
+    private const float PopupLifeTime = 1.25f;
+
+    private static readonly Vector2 PopupSize = new(84, 84);
 
     public static void Build(Scene scene, GameContent content, GameObject player)
     {
@@ -28,8 +33,8 @@ public static class FarmPickups
         {
             root.AddComponent<UiRect>().Anchor(new Vector2(0.5f, 0.5f), Vector2.Zero, PopupSize);
             var icon = root.AddComponent(new UiImage { RaycastTarget = false });
-            root.AddComponent(new UIPickedItemInfo { m_icon = icon });
-            root.AddComponent(new TweenAnimationAppearDisappear { m_duration = 0.25f });
+            root.AddComponent(new UIPickedItemInfo { m_icon = icon, m_lifeTime = PopupLifeTime });
+            root.AddComponent(new TweenAnimationAppearDisappear { m_duration = PopupGrowTime });
         });
         systems.AddComponent(new UIPickedItemsCreator { m_parent = area.Transform, m_popupTemplate = popup, m_offsetScale = PopupOffsetScale });
 
