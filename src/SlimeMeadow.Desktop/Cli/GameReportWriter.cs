@@ -12,9 +12,9 @@ public static class GameReportWriter
 {
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
-    public static void Write(string path, GameSession session, RunStats stats, Dictionary<string, object?>? character = null)
+    public static void Write(string path, GameSession session, RunStats stats, Dictionary<string, object?>? character = null, IReadOnlyDictionary<string, object?>? sections = null)
     {
-        var report = Build(session, stats, character);
+        var report = Build(session, stats, character, sections);
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder))
         {
@@ -48,7 +48,8 @@ public static class GameReportWriter
 
     private static double[] Round(System.Numerics.Vector3 v) => [Math.Round(v.X, 3), Math.Round(v.Y, 3), Math.Round(v.Z, 3)];
 
-    public static Dictionary<string, object?> Build(GameSession session, RunStats stats, Dictionary<string, object?>? character = null)
+    /// <summary>The report; <paramref name="sections"/> are parts taken on the last frame (the scene's pickups …), added under their keys.</summary>
+    public static Dictionary<string, object?> Build(GameSession session, RunStats stats, Dictionary<string, object?>? character = null, IReadOnlyDictionary<string, object?>? sections = null)
     {
         var container = session.World.ProjectContainer;
         var wallet = container.Resolve<PlayerStatsController>().Data;
@@ -56,7 +57,7 @@ public static class GameReportWriter
         var inventory = container.Resolve<PlayerInventory>().Data;
         var idle = container.Resolve<IdleTimeCounter>();
 
-        return new Dictionary<string, object?>
+        var report = new Dictionary<string, object?>
         {
             ["wallet"] = new Dictionary<string, object?>
             {
@@ -94,5 +95,11 @@ public static class GameReportWriter
             ["wallTimeSeconds"] = Math.Round(stats.WallTime.TotalSeconds, 3),
             ["dataFolder"] = session.DataFolder,
         };
+        foreach (var (key, section) in sections ?? new Dictionary<string, object?>())
+        {
+            report[key] = section;
+        }
+
+        return report;
     }
 }
