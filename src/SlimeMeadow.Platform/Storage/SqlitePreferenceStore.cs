@@ -7,10 +7,13 @@ namespace SlimeMeadow.Platform.Storage;
 /// writes them in a single transaction, so a process killed at any moment leaves every key with the
 /// text of its last flush.
 /// </summary>
-public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
+public sealed class SqlitePreferenceStore : IPreferenceStore, IStoreHealth, IDisposable
 {
     private const int SqliteNotADatabase = 26;
     private const int SqliteCorrupt = 11;
+
+    // Written and rolled back at start; never stored.
+    private const string ProbeKey = "\u0000write-probe";
 
     private readonly string _path;
     private readonly SqliteConnection _connection;
@@ -38,6 +41,16 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             // The connection lives as long as the store; a pool would only keep the file open after Dispose.
             Pooling = false,
         }.ToString();
+
+        try
+        {
+            // SQLite gives its journal files the mode of the store, so the store's own mode is the one that counts.
+            OwnerOnlyFile.CreateIfMissing(_path);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            throw new PreferenceStoreException($"The save store {_path} cannot be opened: {exception.Message}", exception);
+        }
 
         _connection = new SqliteConnection(connectionString);
         try
@@ -69,6 +82,62 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     }
 
     public string DatabasePath => _path;
+
+    public string? FlushFailure { get; private set; }
+
+    public bool HasUnsavedChanges => _pending.Count > 0;
+
+    /// <summary>True when the open failed because the file is damaged rather than missing or locked.</summary>
+    public static bool IsDamage(PreferenceStoreException exception) =>
+        exception.InnerException is SqliteException { SqliteErrorCode: SqliteCorrupt };
+
+    /// <summary>Reads the whole file for damage; null when it is sound, else what SQLite found (first lines).</summary>
+    public string? FindDamage()
+    {
+        ThrowIfDisposed();
+        var problems = new List<string>();
+        try
+        {
+            using var command = _connection.CreateCommand();
+            command.CommandText = "PRAGMA integrity_check(5);";
+            using var reader = command.ExecuteReader();
+            while (reader.Read())
+            {
+                problems.Add(reader.GetString(0));
+            }
+        }
+        catch (SqliteException exception)
+        {
+            return exception.Message;
+        }
+
+        return problems is ["ok"] ? null : string.Join("; ", problems);
+    }
+
+    /// <summary>Writes a probe record in a transaction and rolls it back: a store that opens may still refuse writes.</summary>
+    /// <exception cref="PreferenceStoreException">The store cannot be written.</exception>
+    public void ProveWritable()
+    {
+        ThrowIfDisposed();
+        try
+        {
+            _begin.ExecuteNonQuery();
+            try
+            {
+                _upsert.Parameters[0].Value = ProbeKey;
+                _upsert.Parameters[1].Value = string.Empty;
+                _upsert.ExecuteNonQuery();
+            }
+            finally
+            {
+                RollBackQuietly();
+            }
+        }
+        catch (SqliteException exception)
+        {
+            throw Failure("written", exception);
+        }
+    }
 
     public string? GetString(string key)
     {
@@ -179,10 +248,13 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         catch (SqliteException exception)
         {
             // Nothing of this flush reached the file; the changes stay pending for the next one.
-            throw Failure("written", exception);
+            var failure = Failure("written", exception);
+            FlushFailure = exception.Message;
+            throw failure;
         }
 
         _pending.Clear();
+        FlushFailure = null;
     }
 
     /// <summary>Closes the file. Changes not flushed are dropped, as they would be if the process died.</summary>
