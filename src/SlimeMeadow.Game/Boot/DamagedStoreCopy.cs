@@ -20,7 +20,7 @@ public static class DamagedStoreCopy
         {
             CopyOwnerOnly(storePath, copy);
             // Recent commits may live only in the write-ahead journal until it is folded back.
-            if (File.Exists(storePath + "-wal"))
+            if (new FileInfo(storePath + "-wal") is { Exists: true, Length: > 0 })
             {
                 CopyOwnerOnly(storePath + "-wal", copy + "-wal");
             }

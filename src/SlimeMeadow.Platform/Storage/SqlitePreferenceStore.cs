@@ -60,13 +60,15 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IStoreHealth, IDis
             // so a flush that returned survives a power cut, not only a crash.
             Execute("PRAGMA journal_mode=WAL;");
             Execute("PRAGMA synchronous=FULL;");
-            Execute("CREATE TABLE IF NOT EXISTS preferences (key TEXT PRIMARY KEY NOT NULL, value TEXT NOT NULL) WITHOUT ROWID;");
+            Execute("CREATE TABLE IF NOT EXISTS preferences (key TEXT PRIMARY KEY NOT NULL, value TEXT NOT NULL, checksum INTEGER) WITHOUT ROWID;");
+            AddChecksumColumn();
 
             _select = Prepare("SELECT value FROM preferences WHERE key = $key;", "$key");
             _selectKeys = Prepare("SELECT key FROM preferences;");
             _upsert = Prepare(
-                "INSERT INTO preferences (key, value) VALUES ($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value;",
+                "INSERT INTO preferences (key, value, checksum) VALUES ($key, $value, $checksum) ON CONFLICT(key) DO UPDATE SET value = excluded.value, checksum = excluded.checksum;",
                 "$key", "$value");
+            _upsert.Parameters.Add("$checksum", SqliteType.Integer);
             _delete = Prepare("DELETE FROM preferences WHERE key = $key;", "$key");
             // Plain BEGIN/COMMIT statements rather than SqliteTransaction: the prepared commands above
             // then run inside every flush without being bound to a new transaction object each time.
@@ -111,7 +113,52 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IStoreHealth, IDis
             return exception.Message;
         }
 
-        return problems is ["ok"] ? null : string.Join("; ", problems);
+        if (problems is not ["ok"])
+        {
+            return string.Join("; ", problems);
+        }
+
+        // A flipped byte inside a record leaves the file's structure sound; only the record's own
+        // checksum shows that its key or its text is no longer what was written.
+        var garbled = GarbledKeys();
+        return garbled.Count == 0 ? null : $"the records under {string.Join(", ", garbled.Select(k => $"\"{RecordChecksum.Printable(k)}\""))} do not match their checksums";
+    }
+
+    private List<string> GarbledKeys()
+    {
+        var garbled = new List<string>();
+        try
+        {
+            using var command = _connection.CreateCommand();
+            command.CommandText = "SELECT key, value, checksum FROM preferences WHERE checksum IS NOT NULL;";
+            using var reader = command.ExecuteReader();
+            while (reader.Read())
+            {
+                var key = reader.GetString(0);
+                if (RecordChecksum.Of(key, reader.GetString(1)) != reader.GetInt64(2))
+                {
+                    garbled.Add(key);
+                }
+            }
+        }
+        catch (Exception exception) when (exception is SqliteException or InvalidCastException or FormatException)
+        {
+            // Text that is no longer valid UTF-8 or a checksum that is no longer a number.
+            garbled.Add(exception.Message);
+        }
+
+        return garbled;
+    }
+
+    /// <summary>Stores from before record checksums get the column; their records are checked once written again.</summary>
+    private void AddChecksumColumn()
+    {
+        using var command = _connection.CreateCommand();
+        command.CommandText = "SELECT COUNT(*) FROM pragma_table_info('preferences') WHERE name = 'checksum';";
+        if (Convert.ToInt64(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) == 0)
+        {
+            Execute("ALTER TABLE preferences ADD COLUMN checksum INTEGER;");
+        }
     }
 
     /// <summary>Writes a probe record in a transaction and rolls it back: a store that opens may still refuse writes.</summary>
@@ -126,6 +173,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IStoreHealth, IDis
             {
                 _upsert.Parameters[0].Value = ProbeKey;
                 _upsert.Parameters[1].Value = string.Empty;
+                _upsert.Parameters[2].Value = 0L;
                 _upsert.ExecuteNonQuery();
             }
             finally
@@ -233,6 +281,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IStoreHealth, IDis
                     {
                         _upsert.Parameters[0].Value = key;
                         _upsert.Parameters[1].Value = value;
+                        _upsert.Parameters[2].Value = RecordChecksum.Of(key, value);
                         _upsert.ExecuteNonQuery();
                     }
                 }
