@@ -40,6 +40,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IStoreHealth, IDis
             Mode = SqliteOpenMode.ReadWriteCreate,
             // The connection lives as long as the store; a pool would only keep the file open after Dispose.
             Pooling = false,
+            // Nothing else should hold the file; a save that waits longer than this for a stranger's
+            // lock fails, is shown, and is tried again at the next save moment rather than freezing play.
+            DefaultTimeout = 1,
         }.ToString();
 
         try
