@@ -83,6 +83,21 @@ public sealed class SavesCommandTests : IDisposable
     }
 
     [Fact]
+    public void Reading_beside_another_reader_works_and_editing_beside_one_waits_for_it()
+    {
+        Assert.Equal(0, Run("set", "PlayerStats", "{\"SoftCredits\":1,\"HardCredits\":0}").Code);
+        var reader = InstanceLock.AcquireShared(_folder.Path);
+
+        Assert.Equal(0, Run("get", "PlayerStats").Code);
+        Assert.Equal(0, Run("list").Code);
+
+        // An edit waits for the reader to let go rather than refuse at once.
+        var release = Task.Delay(200).ContinueWith(_ => reader.Dispose(), TaskScheduler.Default);
+        Assert.Equal(0, Run("delete", "PlayerStats").Code);
+        Assert.True(release.IsCompleted);
+    }
+
+    [Fact]
     public void A_store_that_is_not_a_database_is_reported_by_name()
     {
         File.WriteAllText(_folder.PathOf("saves.db"), "definitely not sqlite, but long enough to have a header of sorts");
