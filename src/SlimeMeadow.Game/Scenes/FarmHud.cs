@@ -43,9 +43,11 @@ public static class FarmHud
 
     private static void BuildSaveFailureBanner(GameObject canvas)
     {
-        var holder = UiFactory.Rect(canvas, "SaveFailure", new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(900, 56));
-        var panel = UiFactory.Panel(holder.GameObject, "Banner", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 56), new Color(0.75f, 0.16f, 0.16f, 0.92f));
-        var text = UiFactory.Text(panel.GameObject, "Message", string.Empty, 22, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(870, 50));
+        // Below the balances, so it hides neither them nor the exchange button; it only informs, so it lets clicks through.
+        var holder = UiFactory.Rect(canvas, "SaveFailure", new Vector2(0.5f, 1), new Vector2(0, -215), new Vector2(760, 50));
+        var panel = UiFactory.Panel(holder.GameObject, "Banner", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, 50), new Color(0.75f, 0.16f, 0.16f, 0.92f));
+        panel.RaycastTarget = false;
+        var text = UiFactory.Text(panel.GameObject, "Message", string.Empty, 20, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(730, 44));
         holder.GameObject.AddComponent(new UISaveFailureBanner { m_panel = panel.GameObject, m_text = text });
     }
 }

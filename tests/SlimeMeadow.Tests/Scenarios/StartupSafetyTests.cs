@@ -41,6 +41,11 @@ public sealed class StartupSafetyTests : IDisposable
         Assert.Equal(bytes, File.ReadAllBytes(copy));
         Assert.Equal(bytes, File.ReadAllBytes(StorePath));
         Assert.DoesNotContain('\n', error.Message);
+
+        // Trying again refuses again, and points at the same copy.
+        var again = Assert.Throws<StartupException>(() => Start());
+        Assert.Equal(copy, Assert.Single(Directory.GetFiles(Data, "saves.db.damaged-*")));
+        Assert.Contains($"a copy is kept at {copy}", again.Message, StringComparison.Ordinal);
     }
 
     [Fact]
