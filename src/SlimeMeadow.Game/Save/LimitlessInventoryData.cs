@@ -1,7 +1,7 @@
 namespace SlimeMeadow.Game.Save;
 
 /// <summary>The inventory as saved: its slots in order.</summary>
-public sealed class LimitlessInventoryData
+public sealed class LimitlessInventoryData : ISavedRecord
 {
     public ItemSlotData[] Slots = [];
 
@@ -10,4 +10,6 @@ public sealed class LimitlessInventoryData
     }
 
     public LimitlessInventoryData(ItemSlotData[] slots) => Slots = slots;
+
+    public void Check(RecordCheck check) => Slots = check.Elements(Slots, nameof(Slots));
 }

@@ -29,12 +29,8 @@ public sealed class UIBuySoftCreditsButton : Component
         _click = m_button.OnClick.Subscribe(this, static (_, self) => self.Exchange());
     }
 
-    private void Exchange()
-    {
-        var wallet = m_playerStatsController.Data;
-        wallet.SoftCredits.Value += m_amount;
-        wallet.HardCredits.Value -= m_price;
-    }
+    // One wallet step: both balances are checked and saved together, never one without the other.
+    private void Exchange() => m_playerStatsController.Data.Exchange(m_price, m_amount);
 
     protected override void OnDestroy()
     {

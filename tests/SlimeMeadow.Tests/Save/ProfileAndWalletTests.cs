@@ -13,8 +13,8 @@ public class ProfileAndWalletTests
 
         wallet.Setup(store);
 
-        Assert.Equal((120, 0), (wallet.Data.SoftCredits.Value, wallet.Data.HardCredits.Value));
-        Assert.Equal(["save PlayerStats", "save PlayerStats"], store.Operations);
+        Assert.Equal((120, 0), (wallet.Data.SoftCredits.CurrentValue, wallet.Data.HardCredits.CurrentValue));
+        Assert.Equal(["save PlayerStats"], store.Operations);
         Assert.Equal("""{"SoftCredits":120,"HardCredits":0}""", store.Text("PlayerStats"));
     }
 
@@ -27,13 +27,13 @@ public class ProfileAndWalletTests
         wallet.Setup(store);
         store.Operations.Clear();
 
-        wallet.Data.SoftCredits.Value = 40;
+        wallet.Data.SetSoftCredits(40);
         Assert.Empty(store.Operations);
 
-        wallet.Data.HardCredits.Value = 1;
+        wallet.Data.SetHardCredits(1);
         Assert.Equal("""{"SoftCredits":40,"HardCredits":1}""", store.Text("PlayerStats"));
-        wallet.Data.SoftCredits.Value = -5;
-        Assert.Equal("""{"SoftCredits":-5,"HardCredits":1}""", store.Text("PlayerStats"));
+        wallet.Data.SetSoftCredits(75);
+        Assert.Equal("""{"SoftCredits":75,"HardCredits":1}""", store.Text("PlayerStats"));
         Assert.Equal(2, store.Operations.Count);
     }
 
@@ -44,16 +44,16 @@ public class ProfileAndWalletTests
         var wallet = new PlayerStatsController { m_startSoftCredits = 120 };
         wallet.Setup(store);
         var oldProxy = wallet.Data;
-        wallet.Data.SoftCredits.Value = 500;
+        wallet.Data.SetSoftCredits(500);
 
         wallet.Reload();
 
         Assert.NotSame(oldProxy, wallet.Data);
-        Assert.Equal(120, wallet.Data.SoftCredits.Value);
+        Assert.Equal(120, wallet.Data.SoftCredits.CurrentValue);
         Assert.Equal("""{"SoftCredits":120,"HardCredits":0}""", store.Text("PlayerStats"));
 
         // The old proxy is cut off: changing it no longer reaches the store.
-        oldProxy.SoftCredits.Value = 9;
+        oldProxy.SetSoftCredits(9);
         Assert.Equal("""{"SoftCredits":120,"HardCredits":0}""", store.Text("PlayerStats"));
     }
 
