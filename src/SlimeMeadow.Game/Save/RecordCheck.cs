@@ -37,6 +37,9 @@ public sealed class RecordCheck
         Fault($"{field} {fault}");
     }
 
+    /// <summary>Records a fault that the record's own check has already mended.</summary>
+    public void Report(string fault) => Fault(fault);
+
     /// <summary>An ID or other text the record cannot do without: null or empty rejects it.</summary>
     public void RequiredText(string? value, string field)
     {

@@ -10,6 +10,7 @@ public class RecordFaultTests
     [Theory]
     [InlineData("PlayerInventory", """{"Slots":[null]}""", """{"Slots":[]}""", "Slots[0] is null")]
     [InlineData("PlayerInventory", """{"Slots":[{"ID":null,"Amount":2},{"ID":"egg","Amount":3},{"ID":"x","Amount":0}]}""", """{"Slots":[{"ID":"egg","Amount":3}]}""", "Slots[2].Amount is 0, below 1")]
+    [InlineData("PlayerInventory", """{"Slots":[{"ID":"egg","Amount":3},{"ID":"goo","Amount":1},{"ID":"egg","Amount":2147483647}]}""", """{"Slots":[{"ID":"egg","Amount":2147483647},{"ID":"goo","Amount":1}]}""", "Slots[2].ID repeats an earlier slot's ID 'egg'")]
     [InlineData("GachaProgressData", """{"EggsData":[null,{"ID":"egg","Count":-4}]}""", """{"EggsData":[{"ID":"egg","Count":0}]}""", "EggsData[1].Count is -4, outside 0 or more")]
     [InlineData("PlayerStats", """{"SoftCredits":-5,"HardCredits":3}""", """{"SoftCredits":0,"HardCredits":3}""", "SoftCredits is -5")]
     [InlineData("PlayerUserData", """{"Launches":-2,"TutorialFinished":true}""", """{"Launches":1,"TutorialFinished":true,"CompletedTutorialStages":0,"PlantedSlimes":0,"CompletedStealsCount":0}""", "Launches is -2, outside 1 or more")]
