@@ -65,7 +65,7 @@ public sealed class RecordCheck
     {
         if (value < min || value > max)
         {
-            Fault($"{field} is {value.ToString(CultureInfo.InvariantCulture)}, outside {Range(min, max)}");
+            Fault($"{field} is {value.ToString(CultureInfo.InvariantCulture)}, {Range(min, max)}");
             value = Math.Clamp(value, min, max);
         }
     }
@@ -123,8 +123,8 @@ public sealed class RecordCheck
 
     private static string Range(int min, int max) =>
         max == int.MaxValue
-            ? $"{min.ToString(CultureInfo.InvariantCulture)} or more"
-            : $"{min.ToString(CultureInfo.InvariantCulture)}..{max.ToString(CultureInfo.InvariantCulture)}";
+            ? $"below {min.ToString(CultureInfo.InvariantCulture)}"
+            : $"outside {min.ToString(CultureInfo.InvariantCulture)}..{max.ToString(CultureInfo.InvariantCulture)}";
 
     private void Fault(string text) => _faults.Add(LogText.Cut(_path + text));
 }
