@@ -42,6 +42,7 @@ public sealed class GachaProgressController : SavedRecordOwner<GachaProgressData
         // The counters must match the eggs on sale now: a stored egg that is no longer configured is
         // dropped, a newly configured one starts at 0, and a repeated entry counts once (the first).
         var counts = new List<GachaEggData>(m_eggs.Length);
+        var used = new HashSet<GachaEggData>(ReferenceEqualityComparer.Instance);
         foreach (var egg in m_eggs)
         {
             if (_collectedEggs.ContainsKey(egg))
@@ -50,12 +51,24 @@ public sealed class GachaProgressController : SavedRecordOwner<GachaProgressData
             }
 
             var stored = saved.EggsData.FirstOrDefault(e => string.Equals(e.ID, egg.ID, StringComparison.Ordinal));
+            if (stored is not null)
+            {
+                used.Add(stored);
+            }
+
             var count = stored?.Count ?? 0;
             _collectedEggs[egg] = count;
             counts.Add(new GachaEggData(egg.ID, count));
         }
 
         _data = new GachaProgressData(counts.ToArray());
+
+        // The next save leaves the unused entries out: keep the stored text before that happens.
+        var dropped = saved.EggsData.Where(e => !used.Contains(e)).Select(e => $"'{LogText.Cut(e.ID)}'").ToList();
+        if (dropped.Count > 0)
+        {
+            SaveService.KeepAside(Key, $"counts eggs that are not on sale or counted twice ({string.Join(", ", dropped)}), which the next save leaves out");
+        }
     }
 
     /// <summary>Records <paramref name="count"/> opened eggs of <paramref name="config"/> and writes the record.</summary>
