@@ -77,4 +77,15 @@ public class CurrencyDisplayTests
         hud.Exchange.Click();
         Assert.Equal(110, hud.Wallet.Data.SoftCredits.CurrentValue);
     }
+
+    [Theory]
+    [InlineData(10, 4, false)]
+    [InlineData(int.MaxValue - 100, 5, true)]
+    [InlineData(int.MaxValue - 99, 5, false)]
+    public void The_exchange_is_greyed_whenever_the_wallet_would_refuse_it(int soft, int hard, bool usable)
+    {
+        var hud = Build(soft, hard, price: 5, amount: 100);
+
+        Assert.Equal(usable, hud.Exchange.Interactable);
+    }
 }
