@@ -115,19 +115,6 @@ public static class SavesCommand
             return $"The text for \"{key}\" is not valid JSON: {exception.Message}";
         }
 
-        if (SavedRecordTypes.Of(key) is not { } recordType)
-        {
-            return null;
-        }
-
-        try
-        {
-            RecordJson.Decode(text, recordType);
-            return null;
-        }
-        catch (JsonException exception)
-        {
-            return $"The text for \"{key}\" is not a readable {recordType.Name} record: {exception.Message}";
-        }
+        return SavesDataId.Find(key)?.Refuse(text) is { } reason ? $"The text for \"{key}\" {reason}" : null;
     }
 }
