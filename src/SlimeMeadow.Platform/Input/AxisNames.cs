@@ -15,4 +15,11 @@ public static class AxisNames
     {
         Horizontal, Vertical, MouseX, MouseY, MouseScrollWheel, LookX, LookY,
     };
+
+    /// <summary>The largest size a held value of the axis may have: sticks and keys give −1 to 1, the pointer and the wheel more.</summary>
+    public static float Limit(string name) => name switch
+    {
+        Horizontal or Vertical or LookX or LookY => 1f,
+        _ => 1000f,
+    };
 }

@@ -101,6 +101,11 @@ public sealed class InputScript
             throw new FormatException($"{source}:{line}: \"{args[0]}\" is not an axis ({string.Join(", ", AxisNames.All.Select(a => a.Contains(' ') ? $"\"{a}\"" : a))}).");
         }
 
+        if (action == "axis" && IsNumber(args[1]) && MathF.Abs(float.Parse(args[1], NumberStyles.Float, CultureInfo.InvariantCulture)) > AxisNames.Limit(args[0]))
+        {
+            throw new FormatException($"{source}:{line}: the axis \"{args[0]}\" takes values from {-AxisNames.Limit(args[0])} to {AxisNames.Limit(args[0])}.");
+        }
+
         var numbersOk = action switch
         {
             "axis" => IsNumber(args[1]),

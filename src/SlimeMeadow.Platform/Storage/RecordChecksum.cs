@@ -14,17 +14,4 @@ public static class RecordChecksum
         SHA256.HashData(bytes, hash);
         return BinaryPrimitives.ReadInt64LittleEndian(hash);
     }
-
-    /// <summary>A key as it can be shown in a message: control characters escaped and cut to a sane length.</summary>
-    public static string Printable(string key)
-    {
-        const int max = 80;
-        var builder = new StringBuilder();
-        foreach (var ch in key.Length > max ? key[..max] : key)
-        {
-            builder.Append(char.IsControl(ch) ? $"\\u{(int)ch:x4}" : ch.ToString());
-        }
-
-        return key.Length > max ? builder.Append('…').ToString() : builder.ToString();
-    }
 }

@@ -52,6 +52,8 @@ public class InputScriptTests
     [InlineData("1 down nosuchkey", "script:1: \"nosuchkey\" is not a key name")]
     [InlineData("\n\n1 tap \"left shoe\"", "script:3: \"left shoe\" is not a key name")]
     [InlineData("1 axis Sideways 1", "script:1: \"Sideways\" is not an axis")]
+    [InlineData("1 axis Horizontal 1.5", "script:1: the axis \"Horizontal\" takes values from -1 to 1.")]
+    [InlineData("1 axis \"Mouse X\" -1e6", "script:1: the axis \"Mouse X\" takes values from -1000 to 1000.")]
     public void A_line_that_is_not_an_event_is_refused_naming_the_line(string text, string message)
     {
         var error = Assert.Throws<FormatException>(() => InputScript.Parse(text));
