@@ -37,9 +37,6 @@ public sealed class QuitSignals : IDisposable
         return signals;
     }
 
-    /// <summary>Raises the flag as a signal would; for the runner's own tests.</summary>
-    public void Request() => _requested = true;
-
     public void Dispose()
     {
         foreach (var registration in _registrations)
