@@ -32,7 +32,7 @@ public static class GameRunner
         {
             try
             {
-                window = GameWindow.Open();
+                window = GameWindow.Open(smoothing: options.Smoothing);
                 window.TargetFps = WindowRunner.TargetFpsFor(options.MaxFps, targetFrameRate: -1);
             }
             catch (InvalidOperationException e)

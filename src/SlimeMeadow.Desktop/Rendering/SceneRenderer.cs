@@ -243,6 +243,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         SetVec3(_lit, _litLoc.LightDir, frame.LightDirection);
         SetColor3(_lit, _litLoc.LightColor, frame.LightColor);
         SetColor3(_lit, _litLoc.Ambient, frame.Ambient);
+        SetColor3(_lit, _litLoc.SkyFill, FillLight.Sky(frame.Ambient, frame.Zenith));
+        SetColor3(_lit, _litLoc.GroundFill, FillLight.Ground(frame.Ambient, frame.Ground));
         SetVec3(_lit, _litLoc.ViewPos, frame.View.Position);
         SetColor3(_lit, _litLoc.FogColor, frame.Horizon);
         Raylib.SetShaderValue(_lit, _litLoc.FogDensity, FogDensity, ShaderUniformDataType.Float);
@@ -399,6 +401,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         public readonly int LightDir = Raylib.GetShaderLocation(s, "lightDir");
         public readonly int LightColor = Raylib.GetShaderLocation(s, "lightColor");
         public readonly int Ambient = Raylib.GetShaderLocation(s, "ambient");
+        public readonly int SkyFill = Raylib.GetShaderLocation(s, "skyFill");
+        public readonly int GroundFill = Raylib.GetShaderLocation(s, "groundFill");
         public readonly int ViewPos = Raylib.GetShaderLocation(s, "viewPos");
         public readonly int FogColor = Raylib.GetShaderLocation(s, "fogColor");
         public readonly int FogDensity = Raylib.GetShaderLocation(s, "fogDensity");
