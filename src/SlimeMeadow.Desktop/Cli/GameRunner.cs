@@ -1,7 +1,9 @@
-using SlimeMeadow.Game.Boot;
+using SlimeMeadow.Desktop.Rendering;
 using SlimeMeadow.Desktop.Window;
+using SlimeMeadow.Game.Boot;
 using SlimeMeadow.Platform.Input;
 using SlimeMeadow.Platform.Logging;
+using SlimeMeadow.Platform.Sdk;
 
 namespace SlimeMeadow.Desktop.Cli;
 
@@ -69,6 +71,11 @@ public static class GameRunner
             }
             else
             {
+                if (session.Sdks.AdMediation is LocalAdMediationSdk ads)
+                {
+                    window!.Overlays.Add(new BannerPainter(ads).Paint);
+                }
+
                 WindowRunner.Run(window!, session, options, stats);
             }
 

@@ -73,12 +73,12 @@ public static class FarmHud
         var panel = UiFactory.Canvas(scene, "RestartConfirmation", sortOrder: 100);
         panel.AddComponent(new UiImage { Color = new Color(0, 0, 0, 0.45f), Roundness = 0 });
 
-        var card = UiFactory.Panel(panel, "Card", Middle, Vector2.Zero, new Vector2(520, 250), new Color(0.11f, 0.14f, 0.22f, 0.94f), roundness: 0.2f);
-        UiFactory.Text(card.GameObject, "Title", "Start over?", 40, new Vector2(0.5f, 1), new Vector2(0, -42), new Vector2(480, 50)).Bold = true;
-        UiFactory.Text(card.GameObject, "Message", "Your coins, gems and items go back to a new farmer's.", 24, Middle, new Vector2(0, 12), new Vector2(460, 70));
+        var card = UiFactory.Panel(panel, "Card", Middle, Vector2.Zero, new Vector2(520, 300), new Color(0.11f, 0.14f, 0.22f, 0.94f), roundness: 0.2f);
+        UiFactory.Text(card.GameObject, "Title", "Start over?", 40, new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(480, 50)).Bold = true;
+        UiFactory.Text(card.GameObject, "Message", "Your coins, gems and items go back to a new farmer's.", 24, Middle, new Vector2(0, 10), new Vector2(460, 70));
 
-        var confirm = UiFactory.Button(card.GameObject, "ConfirmButton", new Vector2(0.5f, 0), new Vector2(-120, 48), new Vector2(210, 60), RestartRed, label: "Start over");
-        var cancel = UiFactory.Button(card.GameObject, "CancelButton", new Vector2(0.5f, 0), new Vector2(120, 48), new Vector2(210, 60), UiFactory.ButtonColor, label: "Keep playing");
+        var confirm = UiFactory.Button(card.GameObject, "ConfirmButton", new Vector2(0.5f, 0), new Vector2(-120, 20), new Vector2(210, 60), RestartRed, label: "Start over");
+        var cancel = UiFactory.Button(card.GameObject, "CancelButton", new Vector2(0.5f, 0), new Vector2(120, 20), new Vector2(210, 60), UiFactory.ButtonColor, label: "Keep playing");
         panel.SetActive(false);
         return (panel, confirm, cancel);
     }
