@@ -72,9 +72,10 @@ public static class FarmShops
     private static void Roof(GameObject root, FarmShop shop, float width, float height, float houseDepth, float houseMiddle)
     {
         var half = houseDepth / 2;
-        // A touch smaller than the roof planes it fills under, so their faces never meet.
-        var diagonal = half * MathF.Sqrt(2) * 0.97f;
-        BodyParts.Shape(root, "Gable", MeshShape.Box, Color.Lerp(shop.Walls, Color.White, 0.15f), new Vector3(0, height, houseMiddle), new Vector3(width - 0.02f, diagonal, diagonal), BodyParts.Pitch(45));
+
+        // A prism flush with the walls and of their colour, standing on the house's top: no ledge
+        // and no second tone where the gable meets the wall, and nothing inside the house to fight it.
+        BodyParts.Shape(root, "Gable", MeshShape.Wedge, shop.Walls, new Vector3(0, height + half / 2, houseMiddle), new Vector3(width, half, houseDepth));
 
         var t = RoofThickness;
         var s = 1 / MathF.Sqrt(2);
