@@ -112,7 +112,10 @@ internal static class ShaderSources
             vec3 away = normalize(vec3(-toLight.x, 0.0, -toLight.z) + vec3(0.0, 0.6, 0.0));
             float back = max(dot(n, away), 0.0) * 0.3;
 
-            vec3 color = base * (hemisphere * (1.0 + back) + lightColor * diffuse * 0.7);
+            // Where the sun already lights a face the fill counts for less, so sunlit walls do not
+            // burn out to white while the shaded ones keep their colour.
+            vec3 fill = hemisphere * (1.0 + back) * (1.0 - 0.35 * diffuse);
+            vec3 color = base * (fill + lightColor * diffuse * 0.7);
 
             float gloss = surface.x;
             if (gloss > 0.0)
