@@ -242,7 +242,7 @@ public class BootScenarioTests
         using var game = GameHarness.Boot(data);
         game.StepUntilFarm();
         var script = SlimeMeadow.Platform.Input.InputScript.Parse("""
-            0.1 mouse 223 126
+            0.1 mouse 313 126
             0.2 button 0 down
             0.3 button 0 up
             """);

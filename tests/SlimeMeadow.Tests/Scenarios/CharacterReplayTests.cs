@@ -93,20 +93,19 @@ public sealed class CharacterReplayTests : IDisposable
     }
 
     [Fact]
-    public void Running_off_the_edge_of_the_meadow_puts_the_character_back_at_the_spawn_point_with_a_warning()
+    public void Running_for_the_edge_of_the_meadow_ends_against_the_hedge_that_closes_the_world()
     {
-        // Straight back from the spawn the meadow ends at z = -70: about 33 s of running, then the fall.
+        // Straight back from the spawn the hedge stands 4 short of the meadow's end at z = -70.
         var data = _temp.PathOf("edge");
         var character = Replay("0.2 down \"left shift\"\n0.2 down s\n40 quit\n", data);
 
         var log = File.ReadAllText(Path.Combine(data, "logs", "game.log"));
-        Assert.Contains("[Warning] Player fell out of the world at", log);
-        Assert.Contains("put back at the spawn point", log);
+        Assert.DoesNotContain("fell out of the world", log);
 
-        // Put back at rest, it kept running back towards the edge from the spawn.
+        // Stopped by the hedge, on the grass, still pushing against it.
         var position = Vector(character.GetProperty("position"));
         Assert.InRange(position[1], -0.01, 0.11);
-        Assert.InRange(position[2], -20, -4);
+        Assert.InRange(position[2], -66, -63);
         Assert.True(character.GetProperty("grounded").GetBoolean());
     }
 
