@@ -50,12 +50,12 @@ public sealed class FarmSceneryTests
     public void A_walker_heading_for_any_edge_of_the_meadow_meets_the_hedge_while_still_on_solid_ground(int x, int z)
     {
         var direction = new Vector3(x, 0, z);
-        var from = new Vector3(0, 0.8f, 0) + direction * 30;
+        var start = new Vector3(0, 0.8f, 0) + direction * 30;
 
         // Past the fences of the farms, the first thing in the way is the hedge.
-        Assert.True(_physics.Raycast(from, direction, out var hit, 100), $"something stops a walker heading {direction}");
+        Assert.True(_physics.Raycast(start, direction, out var hit, 100), $"something stops a walker heading {direction}");
         Assert.Contains(Ancestors(hit.Collider.GameObject), go => go.Name == "WorldEdge");
-        var nearTop = from with { Y = FarmEdge.HedgeHeight - 0.1f };
+        var nearTop = start with { Y = FarmEdge.HedgeHeight - 0.1f };
         Assert.True(_physics.Raycast(nearTop, direction, out var high, 100), "the hedge is solid right up to near its top");
         Assert.Equal(hit.Distance, high.Distance, 2);
 
