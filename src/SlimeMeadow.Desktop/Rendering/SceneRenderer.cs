@@ -37,8 +37,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     private const uint InstanceSurfaceLocation = 15;
 
     // Compared as numbers: an enum's own CompareTo boxes both sides, and this sort runs every frame.
+    // Within one mesh, near shapes go first: what they hide then fails the depth test before it is
+    // shaded, which a software rasteriser feels in every frame.
     private static readonly Comparison<ShapeDraw> ByMesh = (a, b) =>
-        a.Shape != b.Shape ? ((int)a.Shape).CompareTo((int)b.Shape) : ((int)a.Detail).CompareTo((int)b.Detail);
+        a.Shape != b.Shape ? ((int)a.Shape).CompareTo((int)b.Shape)
+        : a.Detail != b.Detail ? ((int)a.Detail).CompareTo((int)b.Detail)
+        : a.DistanceSquared.CompareTo(b.DistanceSquared);
     private static readonly Comparison<ShapeDraw> FarToNear = (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
 
     private readonly SceneFrame _frame = new();
