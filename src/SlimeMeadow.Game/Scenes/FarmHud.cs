@@ -1,4 +1,5 @@
 using System.Numerics;
+using SlimeMeadow.Game.Boot;
 using SlimeMeadow.Game.Save;
 using SlimeMeadow.Game.Shops;
 using SlimeMeadow.Platform.Rendering;
@@ -7,7 +8,7 @@ using SlimeMeadow.Platform.Ui;
 
 namespace SlimeMeadow.Game.Scenes;
 
-/// <summary>The farm's heads-up display: both balances with the exchange button and its rate, and the restart button with its confirmation.</summary>
+/// <summary>The farm's heads-up display: both balances with the exchange button and its rate, the restart button with its confirmation, and the save-failure banner.</summary>
 public static class FarmHud
 {
     /// <summary>Wide enough for a nine-digit balance and its " $" on one line at the panels' type size.</summary>
@@ -52,6 +53,18 @@ public static class FarmHud
         var restart = UiFactory.Button(canvas, "RestartButton", TopRight, new Vector2(-24, -24), new Vector2(64, 64), RestartRed, sprite: "restart");
         var (panel, confirm, cancel) = RestartConfirmation(scene);
         restart.GameObject.AddComponent(new RestartButton { m_confirmPanel = panel, m_confirmButton = confirm, m_cancelButton = cancel });
+
+        BuildSaveFailureBanner(canvas);
+    }
+
+    private static void BuildSaveFailureBanner(GameObject canvas)
+    {
+        // Below the balances, so it hides neither them nor the exchange button; it only informs, so it lets clicks through.
+        var holder = UiFactory.Rect(canvas, "SaveFailure", new Vector2(0.5f, 1), new Vector2(0, -215), new Vector2(760, 50));
+        var panel = UiFactory.Panel(holder.GameObject, "Banner", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, 50), new Color(0.75f, 0.16f, 0.16f, 0.92f));
+        panel.RaycastTarget = false;
+        var text = UiFactory.Text(panel.GameObject, "Message", string.Empty, 20, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(730, 44));
+        holder.GameObject.AddComponent(new UISaveFailureBanner { m_panel = panel.GameObject, m_text = text });
     }
 
     /// <summary>What one gem buys, on its own backing under the exchange button, with the gem beside it.</summary>

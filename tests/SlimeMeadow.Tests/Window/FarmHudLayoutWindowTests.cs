@@ -22,8 +22,8 @@ public sealed class FarmHudLayoutWindowTests
         using var game = GameHarness.Boot(temp.PathOf("data"));
         game.StepUntilFarm();
         var wallet = game.Resolve<PlayerStatsController>().Data;
-        wallet.SoftCredits.Value = 999_999_999;
-        wallet.HardCredits.Value = 999_999_999;
+        wallet.SetSoftCredits(999_999_999);
+        wallet.SetHardCredits(999_999_999);
         game.Step(2);
 
         var farm = game.Session.World.Scenes.ActiveScene!;
