@@ -59,8 +59,8 @@ public static class FarmHud
 
     private static void BuildSaveFailureBanner(GameObject canvas)
     {
-        // Below the balances, so it hides neither them nor the exchange button; it only informs, so it lets clicks through.
-        var holder = UiFactory.Rect(canvas, "SaveFailure", new Vector2(0.5f, 1), new Vector2(0, -215), new Vector2(760, 50));
+        // Below the balances and the exchange rate, so it hides none of them; it only informs, so it lets clicks through.
+        var holder = UiFactory.Rect(canvas, "SaveFailure", new Vector2(0.5f, 1), new Vector2(0, -225), new Vector2(760, 50));
         var panel = UiFactory.Panel(holder.GameObject, "Banner", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, 50), new Color(0.75f, 0.16f, 0.16f, 0.92f));
         panel.RaycastTarget = false;
         var text = UiFactory.Text(panel.GameObject, "Message", string.Empty, 20, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(730, 44));

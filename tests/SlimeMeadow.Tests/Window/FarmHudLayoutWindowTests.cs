@@ -46,6 +46,7 @@ public sealed class FarmHudLayoutWindowTests
 
         Assert.True(hard.Rect.X + hard.Rect.Width <= exchange.X, "the gem amount ends before the exchange button begins");
         Assert.False(Overlaps(rate, exchange), "the rate label sits clear of the exchange button");
+        Assert.False(Overlaps(rate, Rect(farm.Find("SaveFailure")!)), "the save-failure banner, when it shows, leaves the rate label readable");
         Assert.False(Overlaps(Rect(farm.Find("SoftCredits")!), restart), "the wide panels leave the restart button alone");
     }
 
