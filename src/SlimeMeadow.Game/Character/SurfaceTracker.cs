@@ -81,11 +81,11 @@ public sealed class SurfaceTracker : IGroundProbe
         _steepNormal = Vector3.Zero;
         if (_physics.SphereCast(origin, radius, -up, out _hit, CastLength, PhysicsLayers.DefaultQueryMask))
         {
-            _gap = CastLead - _hit.Distance;
+            _gap = _hit.Distance - CastLead;
             var walkable = AngleFromUp(_hit.Normal) <= _config.SlopeLimit;
             if (!walkable)
             {
-                _steepNormal = _hit.Normal;
+                _steepNormal = SteepFaceAt(origin - up * _hit.Distance, _hit.Point);
                 walkable = WalkableStraightBelow(transform.Position + up * CastLead, -up);
             }
 
@@ -95,6 +95,23 @@ public sealed class SurfaceTracker : IGroundProbe
         {
             IsGrounded = false;
         }
+    }
+
+    /// <summary>
+    /// The normal of the face the sphere touched at <paramref name="point"/> when that face is a
+    /// slope too steep to stand on; zero for an edge (where the sweep's normal leans between two
+    /// faces) or a wall. A ray from the sphere's centre at the touching point tells the face.
+    /// </summary>
+    private Vector3 SteepFaceAt(Vector3 center, Vector3 point)
+    {
+        var toPoint = point - center;
+        var reach = toPoint.Length();
+        if (reach < 1e-5f || !_physics.Raycast(center, toPoint / reach, out var face, reach + 0.05f, PhysicsLayers.DefaultQueryMask, hitTriggers: false))
+        {
+            return Vector3.Zero;
+        }
+
+        return AngleFromUp(face.Normal) > _config.SlopeLimit && face.Normal.Y > 0.02f ? face.Normal : Vector3.Zero;
     }
 
     /// <summary>A ray down the middle of the feet that finds walkable ground within the cast's reach becomes the hit.</summary>
@@ -107,7 +124,7 @@ public sealed class SurfaceTracker : IGroundProbe
         }
 
         _hit = below;
-        _gap = CastLead - below.Distance;
+        _gap = below.Distance - CastLead;
         return true;
     }
 

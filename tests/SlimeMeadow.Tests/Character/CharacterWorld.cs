@@ -239,7 +239,8 @@ internal sealed class CharacterWorld : IDisposable
     private Collider Ladder(Scene scene, string name, Vector3 center, Vector3 size)
     {
         var volume = Box(scene, name, center, size, trigger: true);
-        volume.GameObject.AddComponent<Ladder>();
+        // Rungs along the face against the platform, as the farm's ladders have them.
+        volume.GameObject.AddComponent(new Ladder { m_rungDepth = size.Z / 2f - 0.06f });
         return volume;
     }
 

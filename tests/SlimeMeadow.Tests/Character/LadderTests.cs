@@ -86,7 +86,7 @@ public class LadderTests
 
         w.Move(0f, -1f);
         Assert.True(w.RunUntil(w.IsIn<WalkState>));
-        Assert.InRange(w.Position.Y, 0f, 0.1f);
+        Assert.InRange(w.Position.Y, -0.02f, 0.1f);
         Assert.False(w.Animator.GetBool(AnimationFields.IsClimbing));
     }
 

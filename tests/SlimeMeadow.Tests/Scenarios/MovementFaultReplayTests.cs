@@ -63,6 +63,53 @@ public sealed class MovementFaultReplayTests : IDisposable
         Assert.Equal(reference.State, other.State);
     }
 
+    [Fact]
+    public void Pushing_into_the_ladder_under_the_low_roof_walks_against_the_wall_instead_of_hanging_in_the_roof()
+    {
+        // The ladder's roofed half: a step back from the spawn puts the character at z = -4.75,
+        // under the roof 1.7 up; then it runs right into the ladder and keeps pushing.
+        var run = Play("0.2 down s\n0.5 up s\n0.8 down \"left shift\"\n0.8 down d\n4.0 quit\n", _ => GameHarnessFrame);
+
+        var last = run.Samples[^1];
+        Assert.InRange(last.Position.Z, -5.0f, -4.6f);
+        Assert.InRange(last.Position.X, 11.3f, 11.8f);
+        Assert.DoesNotContain(run.Samples, s => s.State == "LadderState");
+        Assert.Equal("WalkState", last.State);
+        Assert.InRange(last.Position.Y, -0.02f, 0.02f);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("5.6 tap space\n")]
+    public void The_slope_steeper_than_the_limit_cannot_be_run_or_jumped_up(string jumps)
+    {
+        // Round to the foot of the 55° slope (x = 14, z = -13.55), running, then straight into it.
+        const string Route = "0.2 down \"left shift\"\n0.2 axis Vertical -1\n2.38 axis Vertical 0\n2.38 axis Horizontal 1\n4.93 axis Horizontal 0\n4.93 axis Vertical 1\n";
+        var run = Play(Route + jumps + "8.0 quit\n", _ => GameHarnessFrame);
+
+        var atSlope = run.Samples.Where(s => s.Time > 5.0).ToList();
+        Assert.InRange(atSlope[^1].Position.X, 13f, 15f);
+        Assert.True(atSlope.Max(s => s.Position.Z) < -12.6f, $"got as far as z = {atSlope.Max(s => s.Position.Z)}: the top edge is at -12.5");
+        Assert.True(atSlope[^1].Position.Z < -13.1f, $"back at the foot, z = {atSlope[^1].Position.Z}");
+        Assert.True(atSlope.Max(s => s.Position.Y) < 1.4f, $"rose to {atSlope.Max(s => s.Position.Y)}: the top of the slope is 1.5 up");
+        Assert.InRange(atSlope[^1].Position.Y, -0.02f, 0.05f);
+    }
+
+    [Theory]
+    [InlineData("0.2 axis Horizontal -0.866\n0.2 axis Vertical -0.5\n1.0 tap space\n1.8 axis Horizontal 0\n1.8 axis Vertical 0\n4.5 quit\n", 0.45f, 2.5f)]
+    [InlineData("0.2 axis Horizontal 0.85\n0.2 axis Vertical -0.53\n1.3 tap space\n1.9 axis Horizontal 0\n1.9 axis Vertical 0\n4.5 quit\n", 0.45f, 4f)]
+    public void A_trampoline_throws_when_the_feet_meet_its_mat_and_the_big_one_throws_far_higher(string script, float mat, float climb)
+    {
+        // Hop onto the small pad or the big yellow one and let go of the keys: every throw comes
+        // from the mat (before, they came from a unit above it, and the character bobbed in the
+        // air without touching it).
+        var run = Play(script, _ => GameHarnessFrame);
+
+        Assert.True(run.ThrowHeights.Count >= 3, $"{run.ThrowHeights.Count} throws");
+        Assert.All(run.ThrowHeights.Skip(1), h => Assert.InRange(h, mat - 0.02f, mat + 0.03f));
+        Assert.True(run.Samples.Max(s => s.Position.Y) > mat + climb, $"peaked at {run.Samples.Max(s => s.Position.Y)}");
+    }
+
     private const float GameHarnessFrame = GameHarness.Frame;
 
     private sealed record Sample(double Time, Vector3 Position, string State);

@@ -26,6 +26,12 @@ public sealed class CharacterMotor
     /// <summary>A fall shorter than this in one step is left to the contacts.</summary>
     private const float SnapTolerance = 0.002f;
 
+    /// <summary>How far beyond this step's travel the look ahead for steep faces reaches: the body's skin and a little.</summary>
+    private const float AheadMargin = 0.05f;
+
+    /// <summary>The least upward lean (the normal's height) of a face that counts as a slope and not a wall.</summary>
+    private const float MinLean = 0.02f;
+
     /// <summary>How far above the feet the landing sweep starts, so ground right at the feet is not inside it.</summary>
     private const float Lift = 0.05f;
 
@@ -96,17 +102,32 @@ public sealed class CharacterMotor
         var result = length > Epsilon ? speed * along / length : Vector3.Zero;
         if (_ground.IsGrounded && _ground.GapBelowFeet > HoverTolerance)
         {
-            result.Y -= (_ground.GapBelowFeet - RestingGap) / _stepTime();
+            var drop = (_ground.GapBelowFeet - RestingGap) / _stepTime();
+            result.Y -= drop;
+
+            // Held up by a face too steep to stand on (the foot of a cliff), the feet come down
+            // only by moving out from it as they go: as far out as the face leans over them.
+            var steep = _ground.SteepNormal;
+            var outward = new Vector3(steep.X, 0f, steep.Z);
+            var lean = outward.Length();
+            if (lean > Epsilon)
+            {
+                result += outward / lean * (drop * MathF.Max(steep.Y, 0f) / lean);
+            }
         }
 
         return result;
     }
 
     /// <summary>
-    /// Sets the body's velocity, less any push into ground too steep to walk: the contacts would
-    /// turn that push into a climb.
+    /// Sets the body's velocity, less any push into ground too steep to walk, under the feet or
+    /// just ahead of them: the contacts would turn that push into a climb.
     /// </summary>
-    public void Move(Vector3 velocity) => _body.Velocity = WithoutPushUpSteepGround(velocity);
+    public void Move(Vector3 velocity)
+    {
+        var sliding = _body.Velocity;
+        _body.Velocity = WithoutPushInto(SteepAhead(velocity), sliding, WithoutPushInto(_ground.SteepNormal, sliding, velocity));
+    }
 
     /// <summary>Turns the walker at once to face <paramref name="direction"/>, staying upright.</summary>
     public void Face(Vector3 direction)
@@ -155,9 +176,50 @@ public sealed class CharacterMotor
         return velocity with { Y = -gap / dt };
     }
 
-    private Vector3 WithoutPushUpSteepGround(Vector3 velocity)
+    /// <summary>
+    /// The normal of a face too steep to walk that the lower part of the body would meet within
+    /// this step going the way of <paramref name="velocity"/>; zero when there is none. The
+    /// ground test alone misses a slope beside the body: its sweep starts inside it.
+    /// </summary>
+    private Vector3 SteepAhead(Vector3 velocity)
     {
-        var steep = _ground.SteepNormal;
+        var flat = velocity with { Y = 0f };
+        var speed = flat.Length();
+        if (speed < Epsilon)
+        {
+            return Vector3.Zero;
+        }
+
+        var tuning = _tuning();
+        var radius = tuning.FootRadius;
+        var origin = _body.Transform.Position + Vector3.UnitY * (radius + Lift);
+        if (!_physics.SphereCast(origin, radius, flat / speed, out var hit, speed * _stepTime() + AheadMargin, PhysicsLayers.DefaultQueryMask, hitTriggers: false))
+        {
+            return Vector3.Zero;
+        }
+
+        // A sphere that meets an edge reports a normal leaning between the two faces; a ray at
+        // the touching point tells the face itself. Only a face that leans back (a slope) is
+        // kept: a wall stops the body by itself, and an edge low enough to step over is none.
+        var toPoint = hit.Point - origin;
+        var reach = toPoint.Length();
+        if (reach < Epsilon
+            || !_physics.Raycast(origin, toPoint / reach, out var face, reach + AheadMargin, PhysicsLayers.DefaultQueryMask, hitTriggers: false))
+        {
+            return Vector3.Zero;
+        }
+
+        var degrees = MathF.Acos(Math.Clamp(face.Normal.Y, -1f, 1f)) * MathUtil.Rad2Deg;
+        return degrees > tuning.SlopeLimit && face.Normal.Y > MinLean ? face.Normal : Vector3.Zero;
+    }
+
+    /// <summary>
+    /// <paramref name="velocity"/> without its push into the face of normal <paramref name="steep"/>,
+    /// and never slower off the face than the body already slides (<paramref name="sliding"/>):
+    /// a body on a steep face slides down it instead of creeping.
+    /// </summary>
+    private static Vector3 WithoutPushInto(Vector3 steep, Vector3 sliding, Vector3 velocity)
+    {
         var outward = new Vector3(steep.X, 0f, steep.Z);
         var length = outward.Length();
         if (length < Epsilon)
@@ -167,6 +229,8 @@ public sealed class CharacterMotor
 
         outward /= length;
         var into = velocity.X * outward.X + velocity.Z * outward.Z;
-        return into < 0f ? velocity - into * outward : velocity;
+        var slide = sliding.X * outward.X + sliding.Z * outward.Z;
+        var off = MathF.Max(into, MathF.Max(slide, 0f));
+        return velocity + (off - into) * outward;
     }
 }

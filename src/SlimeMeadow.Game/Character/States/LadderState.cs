@@ -13,7 +13,7 @@ public sealed class LadderState : PlayerState
     /// <summary>How far in front of the rungs the climber's body hangs beyond its own radius: an arm's reach.</summary>
     private const float HandReach = 0.06f;
 
-    /// <summary>The fastest the climber is drawn in to (or out from) the rungs, units per second.</summary>
+    /// <summary>The fastest the climber is drawn in to the rungs, units per second.</summary>
     private const float MaxPullSpeed = 3f;
 
     public LadderState(PlayerStateMachine stateMachine)
@@ -47,6 +47,13 @@ public sealed class LadderState : PlayerState
         Input.JumpPerformed += OnJumpPerformed;
         StateMachine.LadderInteractionsHandler.LadderExited += OnLadderExited;
         Tracker.GroundFound += OnGroundFound;
+
+        // The ladder was left between the grab and this step (its exit came while no climb was
+        // listening): there is nothing to climb, and holding still in the air would be stuck.
+        if (Ladder is null)
+        {
+            LeaveLadder();
+        }
     }
 
     protected override void OnUpdate()
@@ -86,7 +93,8 @@ public sealed class LadderState : PlayerState
             }
         }
 
-        MoveCharacter(new Vector3(0f, climb * direction.Length() * Config.ClimbingLadderSpeed, 0f) + TowardsRungs(ladder));
+        // Straight onto the body: the wall behind the rungs is what the hands are drawn towards.
+        Body.Velocity = new Vector3(0f, climb * direction.Length() * Config.ClimbingLadderSpeed, 0f) + TowardsRungs(ladder);
         SetFloat(AnimationFields.Velocity, climb);
     }
 
@@ -110,7 +118,9 @@ public sealed class LadderState : PlayerState
         var depth = Vector3.Dot(StateMachine.Transform.Position - placement.Position, forward);
         var rungs = ladder.GetComponent<Character.Ladder>()?.m_rungDepth ?? 0f;
         var target = rungs - (StateMachine.Collider.Radius + HandReach);
-        return forward * Math.Clamp((target - depth) / StepTime, -MaxPullSpeed, MaxPullSpeed);
+        // Only ever in towards the rungs: a climber already past them (stepping off at the top,
+        // over the wall) is not dragged back over the edge.
+        return forward * Math.Clamp((target - depth) / StepTime, 0f, MaxPullSpeed);
     }
 
     protected override void OnExit()
