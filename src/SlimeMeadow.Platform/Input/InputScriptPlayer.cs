@@ -90,6 +90,9 @@ public sealed class InputScriptPlayer : WorldSystem
             case "button":
                 input.SetMouseButton(int.Parse(e.Args[0], c), e.Args[1] == "down");
                 break;
+            case "scroll":
+                input.AddScroll(float.Parse(e.Args[0], c));
+                break;
             case "pause":
                 World.SetPaused(true);
                 break;
