@@ -15,11 +15,11 @@ public static class WindowRunner
     /// </summary>
     public static int TargetFpsFor(int? maxFps, int targetFrameRate) => maxFps ?? (targetFrameRate > 0 ? targetFrameRate : 0);
 
-    public static void Run(GameWindow window, GameSession session, RunOptions options, RunStats stats)
+    public static void Run(GameWindow window, GameSession session, RunOptions options, RunStats stats, QuitSignals? signals = null)
     {
         var input = (Platform.Input.InputState)session.World.Input;
         var minimized = false;
-        while (!window.CloseRequested && !session.World.QuitRequested && (options.Frames == 0 || stats.Frames < options.Frames))
+        while (!window.CloseRequested && !session.World.QuitRequested && !(signals?.Requested ?? false) && (options.Frames == 0 || stats.Frames < options.Frames))
         {
             // A replay plays alone; once it has played every line the player's devices take over.
             window.PollInput(input, devices: session.Replay is not { Finished: false });

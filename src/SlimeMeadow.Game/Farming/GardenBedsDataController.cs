@@ -1,7 +1,6 @@
 using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Save;
 using SlimeMeadow.Platform.Logging;
-using SlimeMeadow.Platform.Scenes;
 
 namespace SlimeMeadow.Game.Farming;
 
@@ -9,22 +8,24 @@ namespace SlimeMeadow.Game.Farming;
 /// Keeps the one garden-beds record of the run: the player's holders and beds and the bots' bed
 /// upgrades. Every change writes the whole record back at once.
 /// </summary>
-public sealed class GardenBedsDataController : Component
+public sealed class GardenBedsDataController : SavedRecordOwner<GardenBedsData>
 {
     /// <summary>The slimes a saved bed can name.</summary>
     public SlimeConfig[] m_slimeConfigs = [];
 
     private GardenBedsData _data = new();
-    private ISaveService? _saveService;
+
+    public GardenBedsDataController()
+        : base(SavesDataId.GardenBedsData)
+    {
+    }
 
     public GardenBedsData Data => _data;
 
-    /// <summary>Loads the record, or starts from an empty one; nothing is written yet.</summary>
-    public void Setup(ISaveService saveService)
-    {
-        _saveService = saveService;
-        _data = saveService.Load<GardenBedsData>(SavesDataId.GardenBedsData) ?? new GardenBedsData();
-    }
+    protected override GardenBedsData Current => _data;
+
+    /// <summary>Takes the loaded record, or starts from an empty one; nothing is written yet.</summary>
+    protected override void Restore(GardenBedsData? saved) => _data = saved ?? new GardenBedsData();
 
     public PlayerGardenBedsHolderData? LoadPlayerGardenBedHolder(string id)
     {
@@ -84,7 +85,7 @@ public sealed class GardenBedsDataController : Component
         var holder = LoadPlayerGardenBedHolder(data.HolderID);
         if (holder is null)
         {
-            Log.Error("Coudn't find GardenBedHolder by ID: " + data.HolderID);
+            Log.Error("Coudn't find GardenBedHolder by ID: " + LogText.Cut(data.HolderID));
             return;
         }
 
@@ -115,11 +116,5 @@ public sealed class GardenBedsDataController : Component
         }
 
         Save();
-    }
-
-    public void Save()
-    {
-        var saveService = _saveService ?? throw new InvalidOperationException("GardenBedsDataController is used before Setup.");
-        saveService.Save(SavesDataId.GardenBedsData, _data);
     }
 }

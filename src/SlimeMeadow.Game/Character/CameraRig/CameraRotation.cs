@@ -21,13 +21,13 @@ public sealed class CameraRotation : Component
 
     public FreeLookCamera? freeLookCamera;
 
-    public InputCamera? _inputCamera;
+    internal InputCamera? _inputCamera;
 
     private Vector2 _sensitivity = SensitivityFor(DefaultSensitivity);
 
-    public float _smoothKoef = 10f;
+    internal float _smoothKoef = 10f;
 
-    public float _decayRate = 0.95f;
+    internal float _decayRate = 0.95f;
 
     /// <summary>The right mouse button is held (desktop); the cursor is locked while it is.</summary>
     public readonly ReactiveProperty<bool> pressed = new(false);

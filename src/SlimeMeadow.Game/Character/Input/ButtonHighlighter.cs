@@ -5,7 +5,7 @@ namespace SlimeMeadow.Game.Character.Input;
 /// <summary>Shows a highlight object on an on-screen button while the mode it toggles is on (running, crouched).</summary>
 public sealed class ButtonHighlighter : Component
 {
-    public GameObject? _highlighter;
+    internal GameObject? _highlighter;
 
     public void ShowHighlighter() => _highlighter?.SetActive(true);
 

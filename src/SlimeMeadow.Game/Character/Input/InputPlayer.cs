@@ -33,12 +33,12 @@ public sealed class InputPlayer : IDisposable
     private bool _isRunning;
     private bool _isCrouching;
 
-    public GameObject? _mobileInputCanvas;
-    public UiJoystick? _joystick;
-    public UiButton? _jumpButton;
-    public UiButton? _runButton;
-    public UiButton? _crouchButton;
-    public UiButton? _skinButton;
+    internal GameObject? _mobileInputCanvas;
+    internal UiJoystick? _joystick;
+    internal UiButton? _jumpButton;
+    internal UiButton? _runButton;
+    internal UiButton? _crouchButton;
+    internal UiButton? _skinButton;
 
     private ButtonHighlighter? _runButtonHighlighter;
 
