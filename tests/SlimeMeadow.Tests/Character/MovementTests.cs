@@ -36,6 +36,31 @@ public class MovementTests
         Assert.Equal(Vector3.UnitX, Vector3.Normalize(w.Body.Velocity), new ApproxVector(1e-3f));
     }
 
+    [Theory]
+    [InlineData(1, nameof(CrouchState))]
+    [InlineData(2, nameof(WalkState))]
+    public void A_crouch_pressed_in_the_air_is_kept_for_the_landing_and_a_second_press_calls_it_off(int presses, string landedIn)
+    {
+        using var w = new CharacterWorld(CharacterWorld.Open);
+        w.TapJump();
+        w.Steps(3);
+        Assert.True(w.IsIn<JumpState>());
+
+        for (var i = 0; i < presses; i++)
+        {
+            w.Tap("left ctrl");
+        }
+
+        // Still in the air: nothing changes until the feet meet the ground.
+        Assert.True(w.IsIn<JumpState>());
+        Assert.True(w.RunUntil(() => !w.IsIn<JumpState>(), 2f));
+        w.Steps(2);
+
+        Assert.Equal(landedIn, w.State!.GetType().Name);
+        Assert.Equal(presses == 1, w.Animator.GetBool(AnimationFields.IsCrouching));
+        Assert.False(w.Machine.CrouchOnLanding);
+    }
+
     [Fact]
     public void Crouching_shortens_the_capsule_and_standing_up_needs_room_for_the_standing_height()
     {
