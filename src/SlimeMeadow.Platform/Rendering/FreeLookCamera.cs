@@ -43,7 +43,8 @@ public sealed class FreeLookCamera : Component
     /// The three orbits are tuned for a character about 1.6 units tall under a 55° lens: on the
     /// middle orbit it fills about a quarter of the screen's height.
     /// </summary>
-    public FreeLookOrbit TopRig { get; set; } = new(4.6f, 3.6f);
+    /// <remarks>The highest looks down at about 55°, the lowest up at the character from near the grass.</remarks>
+    public FreeLookOrbit TopRig { get; set; } = new(5.6f, 3.1f);
 
     public FreeLookOrbit MiddleRig { get; set; } = new(2.3f, 5.6f);
 
