@@ -146,12 +146,13 @@ public static class GameRunner
         }
     }
 
-    /// <summary>Runs frames of a fixed 1/60 s as fast as the machine allows.</summary>
+    /// <summary>Runs frames of a fixed 1/60 s (or the options' own frame times) as fast as the machine allows.</summary>
     public static void RunHeadless(GameSession session, RunOptions options, RunStats stats, QuitSignals? signals = null)
     {
+        long frame = 0;
         while (!session.World.QuitRequested && !(signals?.Requested ?? false) && (options.Frames == 0 || stats.Frames < options.Frames))
         {
-            session.Step(HeadlessFrameTime);
+            session.Step(options.HeadlessFrameTimes?.Invoke(frame++) ?? HeadlessFrameTime);
             stats.OnFrame(session.FarmLoadedAtFrame);
         }
     }

@@ -29,4 +29,10 @@ public sealed class RunOptions
 
     /// <summary>How the window smooths edges; left out, as suits the machine.</summary>
     public EdgeSmoothing? Smoothing { get; init; }
+
+    /// <summary>
+    /// The length of each headless frame by its number (from 0); left out, every frame is 1/60 s.
+    /// A tool can play a replay at another frame rate, or at an uneven one as a window would.
+    /// </summary>
+    public Func<long, float>? HeadlessFrameTimes { get; init; }
 }
