@@ -7,14 +7,14 @@ using SlimeMeadow.Platform.Scenes;
 
 namespace SlimeMeadow.Desktop.Cli;
 
-/// <summary>Writes the JSON snapshot a person wants in a bug report: wallet, profile, inventory, idle time, the character, frames.</summary>
+/// <summary>Writes the JSON snapshot a person wants in a bug report: wallet, profile, inventory, idle time, the character, the beds, the interaction target, the pickups, frames.</summary>
 public static class GameReportWriter
 {
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
-    public static void Write(string path, GameSession session, RunStats stats, Dictionary<string, object?>? character = null, IReadOnlyDictionary<string, object?>? sections = null)
+    public static void Write(string path, GameSession session, RunStats stats, Dictionary<string, object?>? scene = null)
     {
-        var report = Build(session, stats, character, sections);
+        var report = Build(session, stats, scene);
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder))
         {
@@ -23,6 +23,18 @@ public static class GameReportWriter
 
         File.WriteAllText(path, JsonSerializer.Serialize(report, Indented));
     }
+
+    /// <summary>
+    /// The sections that describe the live scene (the character, the beds, the interaction), taken before a quit
+    /// unloads it; <see cref="Build"/> takes them as they are now when none are given.
+    /// </summary>
+    public static Dictionary<string, object?> SceneSections(GameSession session) => new()
+    {
+        ["character"] = Character(session),
+        [GardenBedsReportSection.Key] = GardenBedsReportSection.Capture(session),
+        [InteractionReport.Key] = InteractionReport.Capture(session),
+        [PickupsReportSection.Key] = PickupsReportSection.Capture(session),
+    };
 
     /// <summary>Where the player's character is and what it is doing; null before the farm is up.</summary>
     public static Dictionary<string, object?>? Character(GameSession session)
@@ -48,16 +60,16 @@ public static class GameReportWriter
 
     private static double[] Round(System.Numerics.Vector3 v) => [Math.Round(v.X, 3), Math.Round(v.Y, 3), Math.Round(v.Z, 3)];
 
-    /// <summary>The report; <paramref name="sections"/> are parts taken on the last frame (the scene's pickups …), added under their keys.</summary>
-    public static Dictionary<string, object?> Build(GameSession session, RunStats stats, Dictionary<string, object?>? character = null, IReadOnlyDictionary<string, object?>? sections = null)
+    public static Dictionary<string, object?> Build(GameSession session, RunStats stats, Dictionary<string, object?>? scene = null)
     {
+        scene ??= SceneSections(session);
         var container = session.World.ProjectContainer;
         var wallet = container.Resolve<PlayerStatsController>().Data;
         var profile = container.Resolve<PlayerUserDataController>().Data;
         var inventory = container.Resolve<PlayerInventory>().Data;
         var idle = container.Resolve<IdleTimeCounter>();
 
-        var report = new Dictionary<string, object?>
+        return new Dictionary<string, object?>
         {
             ["wallet"] = new Dictionary<string, object?>
             {
@@ -89,17 +101,14 @@ public static class GameReportWriter
                 ["timePassed"] = idle.TimePassed,
                 ["timeIsCorrupted"] = idle.TimeIsCorrupted,
             },
-            ["character"] = character ?? Character(session),
+            ["character"] = scene.GetValueOrDefault("character"),
+            [GardenBedsReportSection.Key] = scene.GetValueOrDefault(GardenBedsReportSection.Key),
+            [InteractionReport.Key] = scene.GetValueOrDefault(InteractionReport.Key),
+            [PickupsReportSection.Key] = scene.GetValueOrDefault(PickupsReportSection.Key),
             ["frames"] = stats.Frames,
             ["framesPerSecond"] = Math.Round(stats.FramesPerSecond, 1),
             ["wallTimeSeconds"] = Math.Round(stats.WallTime.TotalSeconds, 3),
             ["dataFolder"] = session.DataFolder,
         };
-        foreach (var (key, section) in sections ?? new Dictionary<string, object?>())
-        {
-            report[key] = section;
-        }
-
-        return report;
     }
 }

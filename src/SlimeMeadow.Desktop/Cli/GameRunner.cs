@@ -73,13 +73,12 @@ public static class GameRunner
             }
 
             // Quitting runs the quit notifications and their saves; the report shows the state they
-            // saved, and the character as it stood on the last frame (quitting unloads the scene).
-            var character = GameReportWriter.Character(session);
-            var sections = new Dictionary<string, object?> { [PickupsReportSection.Key] = PickupsReportSection.Capture(session) };
+            // saved, and the scene (character, beds) as it stood on the last frame (quitting unloads it).
+            var scene = GameReportWriter.SceneSections(session);
             session.World.Quit();
             if (options.ReportPath is not null)
             {
-                GameReportWriter.Write(options.ReportPath, session, stats, character, sections);
+                GameReportWriter.Write(options.ReportPath, session, stats, scene);
             }
         }
         catch (Exception e)

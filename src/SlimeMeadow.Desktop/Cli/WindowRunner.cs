@@ -32,16 +32,18 @@ public static class WindowRunner
             : null;
         while (!window.CloseRequested && !session.World.QuitRequested && (options.Frames == 0 || stats.Frames < options.Frames))
         {
-            // A rewarded ad covers the window: the player's pointer belongs to it, not to the game.
+            // A rewarded ad covers the window: the player's keys and pointer belong to it, not to
+            // the game (a replay's own keys are left as it holds them).
             var advertUp = advert?.IsUp == true;
             advert?.Update();
-            if (advertUp)
+            var replaying = session.Replay is { Finished: false };
+            if (advertUp && !replaying)
             {
                 input.ReleaseAll();
             }
 
             // A replay plays alone; once it has played every line the player's devices take over.
-            window.PollInput(input, devices: !advertUp && session.Replay is not { Finished: false });
+            window.PollInput(input, devices: !advertUp && !replaying);
             var fps = TargetFpsFor(options.MaxFps, session.World.TargetFrameRate);
             if (window.TargetFps != fps)
             {

@@ -16,8 +16,8 @@ public sealed class ItemIconAtlas : IDisposable
 {
     private const int IconSize = 128;
 
-    /// <summary>Where the icon camera looks from: a little above and in front, the way a shop window shows things.</summary>
-    private static readonly Vector3 ViewDirection = Vector3.Normalize(new Vector3(0.35f, 0.55f, -1f));
+    /// <summary>Where the icon camera looks from: a little above and in front (models face +z), the way a shop window shows things.</summary>
+    private static readonly Vector3 ViewDirection = Vector3.Normalize(new Vector3(0.35f, 0.5f, 1f));
 
     private readonly Dictionary<string, RenderTexture2D> _icons = new(StringComparer.Ordinal);
     private readonly HashSet<ItemConfig> _done = [];

@@ -28,14 +28,24 @@ public sealed class AdvertCard
     /// <summary>Handles the player's pointer on the card; call once a frame before the game steps.</summary>
     public void Update()
     {
-        if (!IsUp || !Raylib.IsMouseButtonPressed(MouseButton.Left))
+        if (IsUp && Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            Press(Raylib.GetMousePosition(), new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        }
+    }
+
+    /// <summary>
+    /// A press of the primary button at <paramref name="pointer"/> (top-left pixels) in a window of
+    /// <paramref name="screen"/>: the close button ends the ad for nothing, the advert itself counts as a click.
+    /// </summary>
+    public void Press(Vector2 pointer, Vector2 screen)
+    {
+        if (!IsUp)
         {
             return;
         }
 
-        var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var layout = AdvertCardLayout.For(screen);
-        var pointer = Raylib.GetMousePosition();
         if (layout.Close.Contains(pointer))
         {
             _ads.FinishRewardedShowing(watchedToEnd: false);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SlimeMeadow.Game.Farming;
 using SlimeMeadow.Platform.Rendering;
 using SlimeMeadow.Platform.Scenes;
 
@@ -11,6 +12,7 @@ namespace SlimeMeadow.Game.Content;
 public static class ItemModels
 {
     private static readonly Color Wood = Color.FromHex("#8A5A32");
+    private static readonly Color EyeColor = Color.FromHex("#1E1A2E");
 
     public static Template Slime(string name, Color color) => new(name, root => BuildSlime(root, color));
 
@@ -21,11 +23,44 @@ public static class ItemModels
 
     public static Template Tool(string name, Color color) => new(name, root => BuildTool(root, color));
 
-    /// <summary>A glossy blob on a child named "Visual", whose scale is the slime's size as it grows.</summary>
+    /// <summary>
+    /// A glossy, squashy blob with eyes. Its child "Visual" is the slime's size as it grows; the
+    /// body stands on that child's origin, so a slime of any size sits on the ground.
+    /// </summary>
     public static void BuildSlime(GameObject root, Color color)
     {
         var visual = Child(root, "Visual");
-        visual.AddComponent(new ShapeRenderer { Shape = MeshShape.Blob, Color = color, Gloss = 0.85f });
+        root.AddComponent(new SlimeVisualController { Visual = visual.Transform });
+        var body = Child(visual, "Body");
+        body.Transform.LocalPosition = new Vector3(0f, SlimeSquash.BodyHalfHeight, 0f);
+        body.AddComponent(new ShapeRenderer { Shape = MeshShape.Blob, Color = color, Gloss = 0.85f });
+        body.AddComponent(new SlimeSquash());
+
+        // The body's shape is a unit cube, so its parts sit in the body's own half-unit space.
+        var belly = Child(body, "Belly");
+        belly.Transform.LocalPosition = new Vector3(0f, -0.12f, 0.2f);
+        belly.Transform.LocalScale = new Vector3(0.62f, 0.42f, 0.5f);
+        belly.AddComponent(new ShapeRenderer { Shape = MeshShape.Sphere, Color = Color.Lerp(color, Color.White, 0.35f), Gloss = 0.6f, CastShadow = false });
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            var eye = Child(body, "Eye");
+            eye.Transform.LocalPosition = new Vector3(0.15f * side, 0.07f, 0.4f);
+            eye.Transform.LocalScale = new Vector3(0.13f, 0.17f, 0.1f);
+            eye.AddComponent(new ShapeRenderer { Shape = MeshShape.Sphere, Color = EyeColor, Gloss = 1f, CastShadow = false });
+            var glint = Child(eye, "Glint");
+            glint.Transform.LocalPosition = new Vector3(0.18f, 0.22f, 0.35f);
+            glint.Transform.LocalScale = new Vector3(0.35f);
+            glint.AddComponent(new ShapeRenderer { Shape = MeshShape.Sphere, Color = Color.White, Emission = 0.6f, CastShadow = false });
+        }
+
+        var cheekColor = Color.Lerp(color, Color.FromHex("#FF6F91"), 0.55f);
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            var cheek = Child(body, "Cheek");
+            cheek.Transform.LocalPosition = new Vector3(0.27f * side, -0.04f, 0.37f);
+            cheek.Transform.LocalScale = new Vector3(0.1f, 0.06f, 0.05f);
+            cheek.AddComponent(new ShapeRenderer { Shape = MeshShape.Sphere, Color = cheekColor, CastShadow = false });
+        }
     }
 
     /// <summary>Each production kind's own small shape in its colour, about a fifth of a unit across.</summary>

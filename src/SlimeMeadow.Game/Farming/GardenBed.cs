@@ -70,6 +70,9 @@ public sealed class GardenBed : InteractiveObject
     /// <summary>The booster every new grower starts with.</summary>
     public float ActiveGrowBooster => _activeGrowBooster;
 
+    /// <summary>What the last time away (a restore at start-up or a resume) did to the slime; null when nothing was there.</summary>
+    public BedAwayProgress? LastAway { get; private set; }
+
     /// <summary>The planted slime's model, or null.</summary>
     public GameObject? SlimeVisual => _slimeVisual;
 
@@ -161,6 +164,7 @@ public sealed class GardenBed : InteractiveObject
         var savedStage = Farming.ProductionGrower.ClampStage(slime, data.CurrentGrowStage);
         var (stage, time) = Farming.ProductionGrower.CatchUp(slime, savedStage, passedTime);
         var grower = new ProductionGrower(slime, model.Transform, _activeGrowBooster, time, stage);
+        LastAway = Progress(slime, savedStage, stage, time, growing: true, wasReady: false);
         PlantSlime(this, slime, grower, data.Lifes);
     }
 
@@ -252,6 +256,7 @@ public sealed class GardenBed : InteractiveObject
 
     protected override void OnApplicationPause(bool paused)
     {
+        LastAway = null;
         var grower = _productionGrower.Value;
         if (grower is null)
         {
@@ -266,8 +271,10 @@ public sealed class GardenBed : InteractiveObject
         }
 
         // The time already spent in the stage is replaced by the time away, not added to it.
+        var from = Math.Max(grower.CurrentStage, 0);
         var (stage, time) = Farming.ProductionGrower.CatchUp(grower.CurrentSlime, grower.CurrentStage, m_clock.UnixSeconds - _pauseTime);
         grower.SetNewGrowValues(time, stage);
+        LastAway = Progress(grower.CurrentSlime, from, stage, time, grower.Growing, wasReady: !grower.Growing);
     }
 
     protected override void OnDestroy()
@@ -301,6 +308,14 @@ public sealed class GardenBed : InteractiveObject
         var countDown = grower.GrowPhase.Skip(1).Where(growing => growing).Subscribe(_ => _activeSlimeLifes--);
         var removal = grower.GrowPhase.Skip(lifes + 1).Where(growing => growing).Take(1).Subscribe(_ => DeleteSlime());
         _disposable = Disposable.Combine(countDown, removal);
+    }
+
+    // A growing slime that reached its last stage with that stage's whole time is grown on its next frame.
+    private BedAwayProgress Progress(SlimeConfig slime, int from, int stage, float time, bool growing, bool wasReady)
+    {
+        var last = slime.GrowStages[^1];
+        var ready = !growing || (stage == slime.GrowStages.Count - 1 && time >= last.GrowTime * _activeGrowBooster);
+        return new BedAwayProgress(slime, stage - from, ready, wasReady);
     }
 
     private bool GrowPhaseAnswer() => _productionGrower.Value is not { } grower || !grower.Growing;

@@ -1,3 +1,4 @@
+using SlimeMeadow.Platform.Logging;
 using SlimeMeadow.Platform.Loop;
 using SlimeMeadow.Platform.Rendering;
 
@@ -211,7 +212,12 @@ public sealed class LocalAdMediationSdk : IAdMediationSdk
 
     public void SetBannerBackgroundColor(string adUnitId, Color color) => _bannerColors[adUnitId] = color;
 
-    public void ShowMediationDebugger() => DebuggerOpenCount++;
+    public void ShowMediationDebugger()
+    {
+        // The stand-in has no debugger screen; the log shows that the gesture reached the SDK.
+        DebuggerOpenCount++;
+        Log.Info("Mediation debugger opened");
+    }
 
     private bool DrawFailure() => LoadFailureRate > 0 && _random.NextDouble() < LoadFailureRate;
 

@@ -11,11 +11,12 @@ public sealed class AdsDebuggerEnablerTests
     {
         using var services = new ServiceWorld();
         var ads = new AdMediationService(services.Ads, services.Settings, services.World);
+        services.World.ProjectContainer.Builder().RegisterInstance<IAdsService>(ads);
         var go = services.Scene.CreateObject("Coin");
         go.AddComponent<UiRect>();
         go.AddComponent<UiImage>();
         var button = go.AddComponent<UiButton>();
-        var enabler = go.AddComponent(new UIAdsDebuggerEnabler { m_adsService = ads, m_timeToNextClick = 1f });
+        var enabler = go.AddComponent(new UIAdsDebuggerEnabler { m_timeToNextClick = 1f });
         services.Step();
 
         void Clicks(int count, double gap)
