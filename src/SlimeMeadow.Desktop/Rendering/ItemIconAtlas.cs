@@ -81,7 +81,7 @@ public sealed class ItemIconAtlas : IDisposable
         camera.Transform.LookAt(center);
         camera.AddComponent(new Camera { FieldOfView = 36f, Near = 0.01f, Far = 50f });
         var sun = scene.CreateObject("IconLight");
-        sun.Transform.Rotation = MathUtil.LookRotation(new Vector3(-0.4f, -0.8f, 0.5f), Vector3.UnitY);
+        sun.Transform.Rotation = MathUtil.LookRotation(new Vector3(-0.4f, -0.8f, -0.5f), Vector3.UnitY);
         sun.AddComponent(new DirectionalLight { Intensity = 1.1f, Ambient = new GameColor(0.62f, 0.64f, 0.7f) });
 
         var texture = Raylib.LoadRenderTexture(IconSize, IconSize);
