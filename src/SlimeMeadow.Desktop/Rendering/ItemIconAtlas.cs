@@ -77,7 +77,7 @@ public sealed class ItemIconAtlas : IDisposable
 
         var (center, radius) = Bounds(root);
         var camera = scene.CreateObject("IconCamera");
-        camera.Transform.Position = center + ViewDirection * (radius * 3.4f + 0.05f);
+        camera.Transform.Position = center + ViewDirection * (radius * 2.8f + 0.05f);
         camera.Transform.LookAt(center);
         camera.AddComponent(new Camera { FieldOfView = 36f, Near = 0.01f, Far = 50f });
         var sun = scene.CreateObject("IconLight");
