@@ -7,14 +7,14 @@ using SlimeMeadow.Platform.Scenes;
 
 namespace SlimeMeadow.Desktop.Cli;
 
-/// <summary>Writes the JSON snapshot a person wants in a bug report: wallet, profile, inventory, idle time, the character, the beds, the interaction target, frames.</summary>
+/// <summary>Writes the JSON snapshot a person wants in a bug report: wallet, profile, inventory, idle time, the character, frames, and the scene's beds, pickups and interaction.</summary>
 public static class GameReportWriter
 {
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
-    public static void Write(string path, GameSession session, RunStats stats, Dictionary<string, object?>? scene = null)
+    public static void Write(string path, GameSession session, RunStats stats, Dictionary<string, object?>? character = null, IReadOnlyDictionary<string, object?>? sections = null)
     {
-        var report = Build(session, stats, scene);
+        var report = Build(session, stats, character, sections);
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder))
         {
@@ -24,14 +24,11 @@ public static class GameReportWriter
         File.WriteAllText(path, JsonSerializer.Serialize(report, Indented));
     }
 
-    /// <summary>
-    /// The sections that describe the live scene (the character, the beds, the interaction), taken before a quit
-    /// unloads it; <see cref="Build"/> takes them as they are now when none are given.
-    /// </summary>
+    /// <summary>The sections that describe the live scene (the beds, the pickups, the interaction), taken before a quit unloads it.</summary>
     public static Dictionary<string, object?> SceneSections(GameSession session) => new()
     {
-        ["character"] = Character(session),
         [GardenBedsReportSection.Key] = GardenBedsReportSection.Capture(session),
+        [PickupsReportSection.Key] = PickupsReportSection.Capture(session),
         [InteractionReport.Key] = InteractionReport.Capture(session),
     };
 
@@ -59,16 +56,16 @@ public static class GameReportWriter
 
     private static double[] Round(System.Numerics.Vector3 v) => [Math.Round(v.X, 3), Math.Round(v.Y, 3), Math.Round(v.Z, 3)];
 
-    public static Dictionary<string, object?> Build(GameSession session, RunStats stats, Dictionary<string, object?>? scene = null)
+    /// <summary>The report; <paramref name="sections"/> are parts taken on the last frame (the scene's pickups …), added under their keys.</summary>
+    public static Dictionary<string, object?> Build(GameSession session, RunStats stats, Dictionary<string, object?>? character = null, IReadOnlyDictionary<string, object?>? sections = null)
     {
-        scene ??= SceneSections(session);
         var container = session.World.ProjectContainer;
         var wallet = container.Resolve<PlayerStatsController>().Data;
         var profile = container.Resolve<PlayerUserDataController>().Data;
         var inventory = container.Resolve<PlayerInventory>().Data;
         var idle = container.Resolve<IdleTimeCounter>();
 
-        return new Dictionary<string, object?>
+        var report = new Dictionary<string, object?>
         {
             ["wallet"] = new Dictionary<string, object?>
             {
@@ -100,13 +97,17 @@ public static class GameReportWriter
                 ["timePassed"] = idle.TimePassed,
                 ["timeIsCorrupted"] = idle.TimeIsCorrupted,
             },
-            ["character"] = scene.GetValueOrDefault("character"),
-            [GardenBedsReportSection.Key] = scene.GetValueOrDefault(GardenBedsReportSection.Key),
-            [InteractionReport.Key] = scene.GetValueOrDefault(InteractionReport.Key),
+            ["character"] = character ?? Character(session),
             ["frames"] = stats.Frames,
             ["framesPerSecond"] = Math.Round(stats.FramesPerSecond, 1),
             ["wallTimeSeconds"] = Math.Round(stats.WallTime.TotalSeconds, 3),
             ["dataFolder"] = session.DataFolder,
         };
+        foreach (var (key, section) in sections ?? SceneSections(session))
+        {
+            report[key] = section;
+        }
+
+        return report;
     }
 }

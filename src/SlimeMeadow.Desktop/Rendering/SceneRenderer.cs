@@ -82,6 +82,17 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
     }
 
+    /// <summary>Draws the world's shapes only, over whatever is already there (item icons on a clear tile).</summary>
+    public void DrawShapes(World world, Vector2 screen)
+    {
+        Collect(world, screen, _frame);
+        Rlgl.DrawRenderBatchActive();
+        SetFrameUniforms(_frame);
+        DrawOpaque(_frame);
+        DrawTransparent(_frame);
+        Rlgl.DisableDepthTest();
+    }
+
     /// <summary>Gathers what to draw without touching the GPU.</summary>
     public static void Collect(World world, Vector2 screen, SceneFrame into)
     {

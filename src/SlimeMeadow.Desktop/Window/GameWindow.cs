@@ -20,6 +20,7 @@ public sealed unsafe class GameWindow : IDisposable
     private readonly FontSet _fonts;
     private readonly SceneRenderer _scene;
     private readonly UiPainter _ui;
+    private readonly ItemIconAtlas _icons = new();
     private World? _lastWorld;
     private Image? _keptFrame;
     private int _targetFps = 60;
@@ -29,7 +30,7 @@ public sealed unsafe class GameWindow : IDisposable
     {
         _fonts = FontSet.Load();
         _scene = new SceneRenderer();
-        _ui = new UiPainter(_fonts);
+        _ui = new UiPainter(_fonts) { Icons = _icons };
     }
 
     /// <summary>
@@ -208,6 +209,11 @@ public sealed unsafe class GameWindow : IDisposable
     private Image? DrawFrame(World? world, bool capture)
     {
         var size = Size;
+        if (world is not null)
+        {
+            _icons.Prepare(world, _scene);
+        }
+
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         if (world is not null)
@@ -254,6 +260,7 @@ public sealed unsafe class GameWindow : IDisposable
             _keptFrame = null;
         }
 
+        _icons.Dispose();
         _scene.Dispose();
         _fonts.Dispose();
         Raylib.CloseWindow();

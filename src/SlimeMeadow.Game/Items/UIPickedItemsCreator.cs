@@ -15,6 +15,9 @@ public sealed class UIPickedItemsCreator : Component
     public Transform m_parent = null!;
     public Template m_popupTemplate = null!;
 
+    /// <summary>The offsets are laid out for a tall screen; a layout of another size scales them to fit.</summary>
+    public float m_offsetScale = 1f;
+
     private IDisposable? _subscription;
 
     protected override void Start() =>
@@ -42,7 +45,7 @@ public sealed class UIPickedItemsCreator : Component
         var popup = World.Instantiate(m_popupTemplate, m_parent);
         if (popup.GetComponent<UiRect>() is { } rect)
         {
-            rect.AnchoredPosition = ChoosePlace();
+            rect.AnchoredPosition = ChoosePlace() * m_offsetScale;
         }
 
         popup.GetComponent<UIPickedItemInfo>()?.Setup(item);

@@ -69,6 +69,7 @@ public static class FarmLayoutLoader
             Ladders = reader.Ladders(root),
             Trampolines = reader.Trampolines(root),
             BedHolders = FarmBedHolderReader.Read(reader, root),
+            PickupSpawners = reader.PickupSpawners(root),
         };
     }
 }

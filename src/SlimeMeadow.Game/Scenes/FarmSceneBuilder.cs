@@ -61,5 +61,7 @@ public static class FarmSceneBuilder
         var collectRadius = player.GetComponent<PlayerCollectProductionRadius>() ?? player.AddComponent<PlayerCollectProductionRadius>();
         InteractionHud.Build(scene, player, collectRadius);
         installer.m_playerStateMachine = player.GetComponent<PlayerStateMachine>();
+        FarmPickups.Build(scene, content, player);
+        FarmInventoryBar.Build(scene);
     }
 }
