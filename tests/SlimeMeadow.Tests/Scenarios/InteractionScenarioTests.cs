@@ -63,6 +63,7 @@ public sealed class InteractionScenarioTests
         Click(game, button);
         Assert.True(bed.IsClosed);
         Assert.Equal(slime.ID, bed.ProductionGrower.CurrentValue!.SlimeID);
+        Assert.Null(inventory.GetSlotById(slime.ID));
 
         // Grown, the same button hits it: a heavy pulse, and the slime drops a stage.
         inventory.ChangeActiveSlot(-1);
