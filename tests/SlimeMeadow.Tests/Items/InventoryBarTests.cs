@@ -164,6 +164,27 @@ public sealed class InventoryBarTests
     }
 
     [Fact]
+    public void The_farms_bar_has_nine_cells_and_a_cell_whose_slot_goes_away_shows_neither_icon_nor_count()
+    {
+        var scene = TestItems.LiveScene();
+        var slime = TestItems.Slime();
+        var inventory = new LimitlessInventory([TestItems.Tool(), slime]);
+        inventory.AddItem(this, TestItems.Tool().ID, 1);
+        inventory.AddItem(this, slime.ID, 1);
+        var bar = Game.Scenes.FarmInventoryBar.Build(scene);
+        bar.Setup(inventory);
+        Assert.Equal(9, bar.m_uIInventoryItems.Length);
+        Assert.True(bar.m_uIInventoryItems[1].m_amountText.GameObject.ActiveInHierarchy);
+
+        inventory.RemoveItem(this, slime.ID, 1);
+
+        var cleared = bar.m_uIInventoryItems[1];
+        Assert.Equal(-1, cleared.NumberInInventory);
+        Assert.False(cleared.m_icon.GameObject.ActiveInHierarchy);
+        Assert.False(cleared.m_amountText.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void A_new_item_rebuilds_every_cell_and_the_selected_cell_announces_itself_again()
     {
         var bar = new Bar(5, 3);
