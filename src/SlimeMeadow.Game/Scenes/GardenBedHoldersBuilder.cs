@@ -100,8 +100,11 @@ public static class GardenBedHoldersBuilder
         }
 
         var placement = BodyParts.Group(go, "SlimePlacement", new Vector3(0f, SoilTop, 0f), Quaternion.Identity);
+        var drops = BodyParts.Group(go, "DropPoint", new Vector3(0f, 0.6f, 0f));
         var bed = go.AddComponent(new GardenBed { m_id = id, m_slimePlacement = placement.Transform });
         go.AddComponent(new GardenBedGrowBonus());
+        go.AddComponent(new GardenBedProductionSpawner { m_gardenBed = bed, m_placement = drops.Transform });
+        go.AddComponent(new GardenBedInteractivityRadius { m_parentGardenBed = bed });
         return bed;
     }
 
