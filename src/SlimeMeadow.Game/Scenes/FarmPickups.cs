@@ -24,7 +24,10 @@ public static class FarmPickups
     {
         var systems = scene.CreateObject("Pickups");
         systems.AddComponent<PlayerPickupHandler>();
-        player.AddComponent<PlayerCollectProductionRadius>();
+        if (player.GetComponent<PlayerCollectProductionRadius>() is null)
+        {
+            player.AddComponent<PlayerCollectProductionRadius>();
+        }
 
         // Above the HUD, under the panels that take the whole screen.
         var canvas = UiFactory.Canvas(scene, "PickupPopupCanvas", sortOrder: 5);

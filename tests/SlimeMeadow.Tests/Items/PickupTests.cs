@@ -1,6 +1,7 @@
 using System.Numerics;
 using R3;
 using SlimeMeadow.Game.Items;
+using SlimeMeadow.Platform.Logging;
 using SlimeMeadow.Platform.Randomness;
 using SlimeMeadow.Platform.Scenes;
 using SlimeMeadow.Platform.Ui;
@@ -166,6 +167,20 @@ public sealed class PickupTests
         Assert.NotNull(spawner.Spawned);
         Assert.NotSame(first, spawner.Spawned);
         Assert.Equal(place.Position, spawner.Spawned!.Transform.Position);
+    }
+
+    [Fact]
+    public void A_spawner_whose_template_carries_no_pickup_logs_an_error_and_leaves_nothing_lying()
+    {
+        var meadow = new Meadow();
+        using var log = Log.Capture();
+        var spawner = meadow.Scene.CreateObject("Spawner").AddComponent(new PickupSpawner { m_pickupTemplate = new Template("Rock", _ => { }) });
+
+        meadow.Step(2);
+
+        Assert.Null(spawner.Spawned);
+        Assert.True(log.Contains(LogLevel.Error, "has no InventoryItemPickup"));
+        Assert.Null(meadow.Scene.Find("Rock"));
     }
 
     public static TheoryData<float[], Vector2> PopupPlaces => new()
