@@ -90,10 +90,10 @@ public sealed class InteractionScenarioTests
         File.WriteAllText(replay, """
             0.3 down w
             0.3 down "left shift"
-            4.6 up w
-            4.6 down d
-            7.6 up d
-            7.6 up "left shift"
+            2.0 up w
+            2.0 down d
+            3.0 up d
+            3.0 up "left shift"
             8.0 tap f
             8.2 quit
             """);
