@@ -16,8 +16,8 @@ public sealed class ItemIconAtlas : IDisposable
 {
     private const int IconSize = 128;
 
-    /// <summary>Where the icon camera looks from: a little above and in front, the way a shop window shows things.</summary>
-    private static readonly Vector3 ViewDirection = Vector3.Normalize(new Vector3(0.35f, 0.55f, -1f));
+    /// <summary>Where the icon camera looks from: a little above and in front (models face +z), the way a shop window shows things.</summary>
+    private static readonly Vector3 ViewDirection = Vector3.Normalize(new Vector3(0.35f, 0.5f, 1f));
 
     private readonly Dictionary<string, RenderTexture2D> _icons = new(StringComparer.Ordinal);
     private readonly HashSet<ItemConfig> _done = [];
@@ -77,11 +77,11 @@ public sealed class ItemIconAtlas : IDisposable
 
         var (center, radius) = Bounds(root);
         var camera = scene.CreateObject("IconCamera");
-        camera.Transform.Position = center + ViewDirection * (radius * 3.4f + 0.05f);
+        camera.Transform.Position = center + ViewDirection * (radius * 2.8f + 0.05f);
         camera.Transform.LookAt(center);
         camera.AddComponent(new Camera { FieldOfView = 36f, Near = 0.01f, Far = 50f });
         var sun = scene.CreateObject("IconLight");
-        sun.Transform.Rotation = MathUtil.LookRotation(new Vector3(-0.4f, -0.8f, 0.5f), Vector3.UnitY);
+        sun.Transform.Rotation = MathUtil.LookRotation(new Vector3(-0.4f, -0.8f, -0.5f), Vector3.UnitY);
         sun.AddComponent(new DirectionalLight { Intensity = 1.1f, Ambient = new GameColor(0.62f, 0.64f, 0.7f) });
 
         var texture = Raylib.LoadRenderTexture(IconSize, IconSize);

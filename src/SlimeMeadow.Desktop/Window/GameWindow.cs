@@ -148,6 +148,9 @@ public sealed unsafe class GameWindow : IDisposable
     /// <summary>What the scene renderer drew last frame.</summary>
     public SceneFrame LastScene => _scene.LastFrame;
 
+    /// <summary>How many item icons have been photographed from their models.</summary>
+    public int ItemIconCount => _icons.Count;
+
     /// <summary>What the UI painter painted last frame.</summary>
     public IReadOnlyList<UiDrawItem> LastUi => _ui.LastItems;
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using R3;
+using SlimeMeadow.Platform.Logging;
 using SlimeMeadow.Platform.Loop;
 using SlimeMeadow.Platform.Scenes;
 
@@ -35,8 +36,14 @@ public sealed class PickupSpawner : Component
         var go = World.Instantiate(m_pickupTemplate, scene: Scene);
         go.Transform.Position = (m_placement ?? Transform).Position;
         go.Transform.Rotation = System.Numerics.Quaternion.Identity;
-        var pickup = go.GetComponent<InventoryItemPickup>()
-            ?? throw new InvalidOperationException($"The pickup template '{m_pickupTemplate.Name}' has no InventoryItemPickup.");
+        if (go.GetComponent<InventoryItemPickup>() is not { } pickup)
+        {
+            // A template without a pickup would leave an object nobody can collect; keep play going without it.
+            Log.Error($"PickupSpawner '{Name}': the template '{m_pickupTemplate.Name}' has no InventoryItemPickup");
+            World.Destroy(go);
+            return;
+        }
+
         pickup.SetSmallVisualModel();
         pickup.ChangeCollectRadious(SpawnedCollectRadius);
         pickup.Enabled = true;

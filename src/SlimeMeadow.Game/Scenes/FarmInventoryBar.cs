@@ -53,7 +53,8 @@ public static class FarmInventoryBar
         icon.GameObject.SetActive(false);
         var key = UiFactory.Text(go, "Key", (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 16, new Vector2(0, 1), new Vector2(16, -13), new Vector2(20, 20));
         key.Color = new Color(1f, 1f, 1f, 0.7f);
-        var amount = UiFactory.Text(go, "Amount", string.Empty, 20, new Vector2(1, 0), new Vector2(-24, 13), new Vector2(44, 24), TextAlign.Right);
+        // The count belongs to the icon, so a cleared cell hides both; it sits in the cell's lower right corner.
+        var amount = UiFactory.Text(icon.GameObject, "Amount", string.Empty, 20, new Vector2(1, 0), new Vector2(4.4f, -11.4f), new Vector2(44, 24), TextAlign.Right);
         amount.Bold = true;
         return go.AddComponent(new UIInventoryItem { m_buttonInvoker = invoker, m_selected = selected.GameObject, m_icon = icon, m_amountText = amount });
     }

@@ -24,7 +24,10 @@ public static class FarmPickups
     {
         var systems = scene.CreateObject("Pickups");
         systems.AddComponent<PlayerPickupHandler>();
-        player.AddComponent<PlayerCollectProductionRadius>();
+        if (player.GetComponent<PlayerCollectProductionRadius>() is null)
+        {
+            player.AddComponent<PlayerCollectProductionRadius>();
+        }
 
         // Above the HUD, under the panels that take the whole screen.
         var canvas = UiFactory.Canvas(scene, "PickupPopupCanvas", sortOrder: 5);
@@ -35,6 +38,9 @@ public static class FarmPickups
             var icon = root.AddComponent(new UiImage { RaycastTarget = false });
             root.AddComponent(new UIPickedItemInfo { m_icon = icon, m_lifeTime = PopupLifeTime });
             root.AddComponent(new TweenAnimationAppearDisappear { m_duration = PopupGrowTime });
+
+            // Hidden until the creator has placed it: the rise starts from where the popup is shown.
+            root.SetActive(false);
         });
         systems.AddComponent(new UIPickedItemsCreator { m_parent = area.Transform, m_popupTemplate = popup, m_offsetScale = PopupOffsetScale });
 

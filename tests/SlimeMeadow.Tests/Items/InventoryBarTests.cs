@@ -8,6 +8,8 @@ using SlimeMeadow.Platform.Ui;
 
 namespace SlimeMeadow.Tests.Items;
 
+/// <summary>Runs on its own: one case opens the settings panel, a flag the whole game shares.</summary>
+[Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class InventoryBarTests
 {
     /// <summary>A live scene with a bar of <paramref name="cells"/> cells over an inventory of a tool and <paramref name="slots"/> - 1 production kinds.</summary>
@@ -159,6 +161,27 @@ public sealed class InventoryBarTests
         Assert.Equal(-1, bar.Active);
         bar.Click(1);
         Assert.Equal(1, bar.Active);
+    }
+
+    [Fact]
+    public void The_farms_bar_has_nine_cells_and_a_cell_whose_slot_goes_away_shows_neither_icon_nor_count()
+    {
+        var scene = TestItems.LiveScene();
+        var slime = TestItems.Slime();
+        var inventory = new LimitlessInventory([TestItems.Tool(), slime]);
+        inventory.AddItem(this, TestItems.Tool().ID, 1);
+        inventory.AddItem(this, slime.ID, 1);
+        var bar = Game.Scenes.FarmInventoryBar.Build(scene);
+        bar.Setup(inventory);
+        Assert.Equal(9, bar.m_uIInventoryItems.Length);
+        Assert.True(bar.m_uIInventoryItems[1].m_amountText.GameObject.ActiveInHierarchy);
+
+        inventory.RemoveItem(this, slime.ID, 1);
+
+        var cleared = bar.m_uIInventoryItems[1];
+        Assert.Equal(-1, cleared.NumberInInventory);
+        Assert.False(cleared.m_icon.GameObject.ActiveInHierarchy);
+        Assert.False(cleared.m_amountText.GameObject.ActiveInHierarchy);
     }
 
     [Fact]

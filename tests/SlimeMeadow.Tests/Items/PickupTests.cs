@@ -1,6 +1,7 @@
 using System.Numerics;
 using R3;
 using SlimeMeadow.Game.Items;
+using SlimeMeadow.Platform.Logging;
 using SlimeMeadow.Platform.Randomness;
 using SlimeMeadow.Platform.Scenes;
 using SlimeMeadow.Platform.Ui;
@@ -168,6 +169,20 @@ public sealed class PickupTests
         Assert.Equal(place.Position, spawner.Spawned!.Transform.Position);
     }
 
+    [Fact]
+    public void A_spawner_whose_template_carries_no_pickup_logs_an_error_and_leaves_nothing_lying()
+    {
+        var meadow = new Meadow();
+        using var log = Log.Capture();
+        var spawner = meadow.Scene.CreateObject("Spawner").AddComponent(new PickupSpawner { m_pickupTemplate = new Template("Rock", _ => { }) });
+
+        meadow.Step(2);
+
+        Assert.Null(spawner.Spawned);
+        Assert.True(log.Contains(LogLevel.Error, "has no InventoryItemPickup"));
+        Assert.Null(meadow.Scene.Find("Rock"));
+    }
+
     public static TheoryData<float[], Vector2> PopupPlaces => new()
     {
         // High up, anywhere across.
@@ -213,5 +228,37 @@ public sealed class PickupTests
         Assert.Same(Goo, shown.GameObject.GetComponent<UIPickedItemInfo>()!.Item);
         meadow.Step(66);
         Assert.Empty(area.Transform.Children);
+    }
+
+    [Fact]
+    public void A_popup_kept_hidden_by_its_template_is_shown_at_its_place_and_rises_from_there()
+    {
+        var meadow = new Meadow();
+        var area = meadow.Scene.CreateObject("Popups");
+        var popup = new Template("Popup", root =>
+        {
+            root.AddComponent<UiRect>();
+            root.AddComponent(new UIPickedItemInfo { m_icon = root.AddComponent<UiImage>() });
+            root.AddComponent(new Game.Presentation.TweenAnimationAppearDisappear { m_duration = 0.25f });
+            root.SetActive(false);
+        });
+        meadow.Scene.CreateObject("Creator").AddComponent(new UIPickedItemsCreator { m_parent = area.Transform, m_popupTemplate = popup, m_offsetScale = 0.5f });
+        meadow.Step();
+        meadow.Drop(new Vector3(1f, 0f, 0f));
+        meadow.Step(13);
+
+        // The arrival frame draws the popup's place: y = 1500 (high up), x = 0.
+        using (GameRandom.Use(new ScriptedRandomSource([1f, 0.5f])))
+        {
+            meadow.Step();
+        }
+
+        var shown = Assert.Single(area.Transform.Children).GameObject;
+        Assert.True(shown.ActiveSelf);
+        var rect = shown.GetComponent<UiRect>()!;
+        Assert.Equal(new Vector2(0f, 750f), rect.AnchoredPosition);
+        // Its motion ran one frame already on the frame it appeared: 33 frames in all, 0.25 s of them growing.
+        meadow.Step(32);
+        Assert.Equal(750f + 300f * (33 * Frame - 0.25f), rect.AnchoredPosition.Y, 2);
     }
 }

@@ -63,6 +63,7 @@ public sealed class InteractionScenarioTests
         Click(game, button);
         Assert.True(bed.IsClosed);
         Assert.Equal(slime.ID, bed.ProductionGrower.CurrentValue!.SlimeID);
+        Assert.Null(inventory.GetSlotById(slime.ID));
 
         // Grown, the same button hits it: a heavy pulse, and the slime drops a stage.
         inventory.ChangeActiveSlot(-1);
@@ -90,11 +91,11 @@ public sealed class InteractionScenarioTests
             0.3 down w
             0.3 down "left shift"
             2.0 up w
-            2.2 down d
-            3.2 up d
-            3.2 up "left shift"
-            3.6 tap f
-            3.8 quit
+            2.0 down d
+            3.0 up d
+            3.0 up "left shift"
+            8.0 tap f
+            8.2 quit
             """);
         var first = Run(temp.PathOf("data"), replay);
         var interaction = first.GetProperty("interaction");
@@ -103,7 +104,7 @@ public sealed class InteractionScenarioTests
 
         // The ad was still playing at the quit: no reward, the row stays locked. Watched to its end, it unlocks.
         Assert.Equal([false, true, true, true], Locks(first));
-        File.WriteAllText(replay, File.ReadAllText(replay).Replace("3.8 quit", "10.1 quit"));
+        File.WriteAllText(replay, File.ReadAllText(replay).Replace("8.2 quit", "14.5 quit"));
         Assert.Equal([false, false, true, true], Locks(Run(temp.PathOf("data2"), replay)));
     }
 

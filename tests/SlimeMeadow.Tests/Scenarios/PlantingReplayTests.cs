@@ -12,12 +12,12 @@ public sealed class PlantingReplayTests
         0.3 down w
         0.3 down "left shift"
         2.0 up w
-        2.2 down a
-        3.2 up a
-        3.2 up "left shift"
-        3.5 tap 2
-        3.7 tap f
-        4.7 quit
+        2.0 down a
+        3.0 up a
+        3.0 up "left shift"
+        7.8 tap 2
+        8.0 tap f
+        9.0 quit
         """;
 
     [Fact]
