@@ -29,7 +29,7 @@ public class BootScenarioTests
 
         var afterFirst = GameHarness.ReadStore(data);
         Assert.Equal(
-            new[] { "GachaProgressData", "IdleTimeData", "PlayerInventory", "PlayerStats", "PlayerUserData", "SettingsData" },
+            new[] { "GachaProgressData", "GardenBedsData", "IdleTimeData", "PlayerInventory", "PlayerStats", "PlayerUserData", "SettingsData" },
             afterFirst.Keys.Order(StringComparer.Ordinal));
         Assert.Equal("""{"SoftCredits":120,"HardCredits":0}""", afterFirst["PlayerStats"]);
         Assert.Equal("""{"Launches":1,"TutorialFinished":false,"CompletedTutorialStages":0,"PlantedSlimes":0,"CompletedStealsCount":0}""", afterFirst["PlayerUserData"]);
