@@ -1,5 +1,6 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using System.Text.Json.Serialization.Metadata;
 
 namespace SlimeMeadow.Game.Save;
@@ -23,6 +24,43 @@ public static class RecordJson
     /// <exception cref="JsonException">The text is not JSON, not an object, or holds a value of the wrong type.</exception>
     public static T Decode<T>(string text) where T : class =>
         JsonSerializer.Deserialize(text, TypeInfoOf<T>.Value) ?? throw NotAnObject();
+
+    /// <summary>
+    /// A new record read from <paramref name="text"/>, leaving out the list elements that cannot be
+    /// read as their element type and naming each in <paramref name="faults"/>.
+    /// </summary>
+    /// <exception cref="JsonException">The text is not JSON, not an object, or a field outside the lists has the wrong type.</exception>
+    public static T Decode<T>(string text, ICollection<string> faults) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(faults);
+        try
+        {
+            return Decode<T>(text);
+        }
+        catch (JsonException)
+        {
+            if (ParsedObject(text) is not { } record || !WrongTypedElements.LeaveOut(record, typeof(T), Options, string.Empty, faults))
+            {
+                throw;
+            }
+
+            return Decode<T>(record.ToJsonString(Options));
+        }
+    }
+
+    // Null for text that is not a JSON object, or one with a repeated key the node model refuses:
+    // such a record is unreadable as a whole.
+    private static JsonObject? ParsedObject(string text)
+    {
+        try
+        {
+            return JsonNode.Parse(text) as JsonObject;
+        }
+        catch (Exception exception) when (exception is JsonException or ArgumentException)
+        {
+            return null;
+        }
+    }
 
     /// <inheritdoc cref="Decode{T}(string)"/>
     public static object Decode(string text, Type recordType) =>
