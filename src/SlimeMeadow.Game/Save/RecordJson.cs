@@ -66,6 +66,9 @@ public static class RecordJson
     public static object Decode(string text, Type recordType) =>
         JsonSerializer.Deserialize(text, Options.GetTypeInfo(recordType)) ?? throw NotAnObject();
 
+    /// <summary>How <paramref name="recordType"/> is read and written: its fields under their names.</summary>
+    internal static JsonTypeInfo TypeInfo(Type recordType) => Options.GetTypeInfo(recordType);
+
     private static JsonException NotAnObject() => new("The text is null, not a record.");
 
     private static JsonSerializerOptions CreateOptions()

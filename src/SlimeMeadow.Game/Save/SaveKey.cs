@@ -50,6 +50,11 @@ public sealed class SaveKey<T> : ISaveKey where T : class, ISavedRecord
             return $"is not a readable {typeof(T).Name} record: {exception.Message}";
         }
 
+        if (RecordLayout.Fault(text, typeof(T)) is { } layout)
+        {
+            return $"is not a {typeof(T).Name} record as the game writes it: it {layout}";
+        }
+
         return faults.Count == 0 ? null : $"is not a sound {typeof(T).Name} record: {string.Join("; ", faults)}";
     }
 
