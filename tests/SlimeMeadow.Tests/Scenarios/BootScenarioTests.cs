@@ -1,7 +1,9 @@
 using SlimeMeadow.Game.Boot;
 using SlimeMeadow.Game.Save;
 using SlimeMeadow.Game.Scenes;
+using R3;
 using SlimeMeadow.Platform.Clock;
+using SlimeMeadow.Platform.Ui;
 
 namespace SlimeMeadow.Tests.Scenarios;
 
@@ -47,6 +49,28 @@ public class BootScenarioTests
         var afterSecond = GameHarness.ReadStore(data);
         Assert.Contains("\"Launches\":2", afterSecond["PlayerUserData"]);
         Assert.Equal("""{"SoftCredits":120,"HardCredits":0}""", afterSecond["PlayerStats"]);
+    }
+
+    [Fact]
+    public void An_exception_thrown_by_a_click_handler_goes_to_game_log_and_the_game_plays_on()
+    {
+        using var temp = new TempFolder();
+        var data = temp.PathOf("data");
+        using (var game = GameHarness.Boot(data))
+        {
+            game.StepUntilFarm();
+            var button = game.Session.World.Scenes.ActiveScene!.FindComponents<UiButton>().First(b => b.IsActiveAndEnabled);
+            using var faulty = button.OnClick.Subscribe(_ => throw new InvalidOperationException("the handler broke"));
+
+            button.Click();
+            game.Step(5);
+            game.Quit();
+        }
+
+        var log = File.ReadAllText(Path.Combine(data, "logs", "game.log"));
+        var line = Assert.Single(log.Split('\n'), l => l.Contains("A reactive subscriber threw: the handler broke", StringComparison.Ordinal));
+        Assert.Contains("[Error]", line);
+        Assert.Contains("System.InvalidOperationException", log);
     }
 
     [Fact]
