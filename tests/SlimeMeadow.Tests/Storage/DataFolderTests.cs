@@ -45,6 +45,32 @@ public sealed class DataFolderTests : IDisposable
         Assert.Equal(OwnerOnly, File.GetUnixFileMode(Path.Combine(shared, "logs")));
     }
 
+    [Fact]
+    public void Prepare_makes_existing_logs_and_analytics_folders_owner_only_and_keeps_what_they_hold()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        var data = Directory.CreateDirectory(Path.Combine(_temp.Path, "old")).FullName;
+        const UnixFileMode open = OwnerOnly | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute;
+        foreach (var name in new[] { "logs", "analytics" })
+        {
+            var folder = Directory.CreateDirectory(Path.Combine(data, name)).FullName;
+            File.WriteAllText(Path.Combine(folder, "kept.txt"), name);
+            File.SetUnixFileMode(folder, open);
+        }
+
+        DataFolder.Prepare(data);
+
+        foreach (var name in new[] { "logs", "analytics" })
+        {
+            Assert.Equal(OwnerOnly, File.GetUnixFileMode(Path.Combine(data, name)));
+            Assert.Equal(name, File.ReadAllText(Path.Combine(data, name, "kept.txt")));
+        }
+    }
+
     [Theory]
     [InlineData("data")]
     [InlineData("data/deeper")]
