@@ -310,6 +310,42 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IStoreHealth, IDis
         FlushFailure = null;
     }
 
+    public void WriteTogether(IReadOnlyList<KeyValuePair<string, string?>> changes)
+    {
+        ArgumentNullException.ThrowIfNull(changes);
+        ThrowIfDisposed();
+        var before = new List<(string Key, bool WasPending, string? Value)>(changes.Count);
+        foreach (var (key, value) in changes)
+        {
+            ArgumentNullException.ThrowIfNull(key);
+            before.Add((key, _pending.TryGetValue(key, out var pending), pending));
+            _pending[key] = value;
+        }
+
+        try
+        {
+            Flush();
+        }
+        catch (PreferenceStoreException)
+        {
+            // Backwards, so a key given twice ends with what was pending before either.
+            for (var i = before.Count - 1; i >= 0; i--)
+            {
+                var (key, wasPending, value) = before[i];
+                if (wasPending)
+                {
+                    _pending[key] = value;
+                }
+                else
+                {
+                    _pending.Remove(key);
+                }
+            }
+
+            throw;
+        }
+    }
+
     /// <summary>Closes the file. Changes not flushed are dropped, as they would be if the process died.</summary>
     public void Dispose()
     {

@@ -150,6 +150,52 @@ public class BootScenarioTests
     }
 
     [Fact]
+    public void A_restart_the_store_refuses_changes_nothing_in_play_nor_at_the_next_saves()
+    {
+        using var temp = new TempFolder();
+        var data = temp.PathOf("data");
+        string profileBefore;
+        string inventoryBefore;
+        using (var game = GameHarness.Boot(data))
+        {
+            game.StepUntilFarm();
+            game.Resolve<PlayerStatsController>().Data.SetSoftCredits(500);
+            game.Session.SetPaused(true);
+            game.Session.SetPaused(false);
+            profileBefore = game.Session.Store.GetString("PlayerUserData")!;
+            inventoryBefore = game.Session.Store.GetString("PlayerInventory")!;
+            var loads = game.Session.World.Scenes.LoadCount;
+            var farm = game.Session.World.Scenes.ActiveScene!;
+            using var log = SlimeMeadow.Platform.Logging.Log.Capture();
+
+            using (var stranger = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(data, "saves.db")};Pooling=False"))
+            {
+                stranger.Open();
+                using var begin = stranger.CreateCommand();
+                begin.CommandText = "BEGIN EXCLUSIVE;";
+                begin.ExecuteNonQuery();
+
+                farm.Find("RestartButton")!.GetComponent<UiButton>()!.Click();
+                game.Step(1);
+                farm.Find("ConfirmButton")!.GetComponent<UiButton>()!.Click();
+                game.Step(2);
+            }
+
+            Assert.Equal(loads, game.Session.World.Scenes.LoadCount);
+            Assert.Equal(500, game.Resolve<PlayerStatsController>().Data.SoftCredits.CurrentValue);
+            Assert.Contains(log.Messages(SlimeMeadow.Platform.Logging.LogLevel.Error), m => m.Contains("the farm is not started over", StringComparison.Ordinal));
+
+            // The store works again: the quit saves must not land any part of the refused restart.
+            game.Quit();
+        }
+
+        var stored = GameHarness.ReadStore(data);
+        Assert.Equal("""{"SoftCredits":500,"HardCredits":0}""", stored["PlayerStats"]);
+        Assert.Equal(profileBefore, stored["PlayerUserData"]);
+        Assert.Equal(inventoryBefore, stored["PlayerInventory"]);
+    }
+
+    [Fact]
     public void An_unreadable_record_starts_fresh_and_keeps_its_text_while_a_partial_one_keeps_what_it_has()
     {
         using var temp = new TempFolder();
