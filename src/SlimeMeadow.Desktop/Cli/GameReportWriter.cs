@@ -69,8 +69,8 @@ public static class GameReportWriter
         {
             ["wallet"] = new Dictionary<string, object?>
             {
-                ["softCredits"] = wallet.SoftCredits.Value,
-                ["hardCredits"] = wallet.HardCredits.Value,
+                ["softCredits"] = wallet.SoftCredits.CurrentValue,
+                ["hardCredits"] = wallet.HardCredits.CurrentValue,
             },
             ["profile"] = new Dictionary<string, object?>
             {

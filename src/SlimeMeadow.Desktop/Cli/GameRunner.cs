@@ -11,7 +11,17 @@ public static class GameRunner
     /// <summary>The fixed frame time of a headless run.</summary>
     public const float HeadlessFrameTime = 1f / 60f;
 
+    /// <summary>The game ran, but some progress could not be saved (see the log).</summary>
+    public const int ExitUnsaved = 4;
+
     public static int Run(RunOptions options)
+    {
+        using var signals = QuitSignals.Register();
+        return Run(options, signals);
+    }
+
+    /// <summary>Runs the game; <paramref name="signals"/> quits it as a player would when raised.</summary>
+    public static int Run(RunOptions options, QuitSignals signals)
     {
         if (options.Headless && options.ScreenshotPath is not null)
         {
@@ -65,11 +75,11 @@ public static class GameRunner
         {
             if (options.Headless)
             {
-                RunHeadless(session, options, stats);
+                RunHeadless(session, options, stats, signals);
             }
             else
             {
-                WindowRunner.Run(window!, session, options, stats);
+                WindowRunner.Run(window!, session, options, stats, signals);
             }
 
             // Quitting runs the quit notifications and their saves; the report shows the state they
@@ -90,10 +100,18 @@ public static class GameRunner
             return 3;
         }
 
+        // A save that failed in play left its changes waiting; this is their last chance.
+        var saved = session.TryFlushStore();
         session.Quit();
         if (options.PrintStats)
         {
             Console.WriteLine(stats.Describe());
+        }
+
+        if (!saved)
+        {
+            Console.Error.WriteLine($"Slime Meadow quit, but some progress could not be saved to {session.DataFolder}; see the log.");
+            return ExitUnsaved;
         }
 
         return 0;
@@ -123,9 +141,9 @@ public static class GameRunner
     }
 
     /// <summary>Runs frames of a fixed 1/60 s as fast as the machine allows.</summary>
-    public static void RunHeadless(GameSession session, RunOptions options, RunStats stats)
+    public static void RunHeadless(GameSession session, RunOptions options, RunStats stats, QuitSignals? signals = null)
     {
-        while (!session.World.QuitRequested && (options.Frames == 0 || stats.Frames < options.Frames))
+        while (!session.World.QuitRequested && !(signals?.Requested ?? false) && (options.Frames == 0 || stats.Frames < options.Frames))
         {
             session.Step(HeadlessFrameTime);
             stats.OnFrame(session.FarmLoadedAtFrame);

@@ -41,9 +41,11 @@ public static class SavesCommand
 
         try
         {
-            var folder = DataFolder.Prepare(dataFolder);
-            // The running game keeps its records in memory and would overwrite any edit on its next save.
-            using var instanceLock = InstanceLock.Acquire(folder);
+            var folder = DataFolder.Create(dataFolder);
+            // The running game keeps its records in memory and would overwrite any edit on its next
+            // save; reading beside another reader is harmless, so list and get share the lock.
+            var reads = verb is "list" or "get";
+            using var instanceLock = reads ? InstanceLock.AcquireShared(folder) : InstanceLock.Acquire(folder);
             using var store = new SqlitePreferenceStore(Path.Combine(folder, DataFolder.SaveStoreFileName));
             return verb switch
             {
@@ -113,19 +115,6 @@ public static class SavesCommand
             return $"The text for \"{key}\" is not valid JSON: {exception.Message}";
         }
 
-        if (SavedRecordTypes.Of(key) is not { } recordType)
-        {
-            return null;
-        }
-
-        try
-        {
-            RecordJson.Decode(text, recordType);
-            return null;
-        }
-        catch (JsonException exception)
-        {
-            return $"The text for \"{key}\" is not a readable {recordType.Name} record: {exception.Message}";
-        }
+        return SavesDataId.Find(key)?.Refuse(text) is { } reason ? $"The text for \"{key}\" {reason}" : null;
     }
 }

@@ -17,7 +17,7 @@ public static class WindowRunner
     /// </summary>
     public static int TargetFpsFor(int? maxFps, int targetFrameRate) => maxFps ?? (targetFrameRate > 0 ? targetFrameRate : 0);
 
-    public static void Run(GameWindow window, GameSession session, RunOptions options, RunStats stats)
+    public static void Run(GameWindow window, GameSession session, RunOptions options, RunStats stats, QuitSignals? signals = null)
     {
         var input = (Platform.Input.InputState)session.World.Input;
         var minimized = false;
@@ -30,7 +30,7 @@ public static class WindowRunner
         var rumble = session.World.ProjectContainer.TryResolve(typeof(HapticsService), out var haptics) && haptics is HapticsService pulses
             ? new GamepadRumble(pulses)
             : null;
-        while (!window.CloseRequested && !session.World.QuitRequested && (options.Frames == 0 || stats.Frames < options.Frames))
+        while (!window.CloseRequested && !session.World.QuitRequested && !(signals?.Requested ?? false) && (options.Frames == 0 || stats.Frames < options.Frames))
         {
             // A rewarded ad covers the window: the player's keys and pointer belong to it, not to
             // the game (a replay's own keys are left as it holds them).

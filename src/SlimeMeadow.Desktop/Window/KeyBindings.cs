@@ -2,7 +2,7 @@ using Raylib_cs;
 
 namespace SlimeMeadow.Desktop.Window;
 
-/// <summary>The keys the game reads by name, and which gamepad buttons stand in for which keys.</summary>
+/// <summary>The window key behind each of the game's key names, and which gamepad buttons stand in for which keys.</summary>
 public static class KeyBindings
 {
     public static readonly IReadOnlyList<(string Name, KeyboardKey Key)> Keys = BuildKeys();

@@ -43,6 +43,32 @@ public sealed class GameSession : IDisposable
 
     public IPreferenceStore Store => _store;
 
+    /// <summary>Whether the saves are reaching the disk.</summary>
+    public IStoreHealth StoreHealth => _store;
+
+    /// <summary>
+    /// Writes what the store still holds back after a failed save, one last time. False when some
+    /// progress could not be saved.
+    /// </summary>
+    public bool TryFlushStore()
+    {
+        if (_disposed || !_store.HasUnsavedChanges)
+        {
+            return !_store.HasUnsavedChanges;
+        }
+
+        try
+        {
+            _store.Flush();
+            return true;
+        }
+        catch (PreferenceStoreException e)
+        {
+            Log.Error($"Progress could not be saved: {e.Message}");
+            return false;
+        }
+    }
+
     /// <summary>The SDK stand-ins the services talk to; tools and tests read what they were told.</summary>
     public SdkSuite Sdks => _sdks;
 
@@ -71,10 +97,15 @@ public sealed class GameSession : IDisposable
         owned.Push(instanceLock);
         try
         {
-            owned.Push(Log.Attach(new FileLogSink(Path.Combine(dataFolder, "logs", "game.log"))));
+            owned.Push(Log.Attach(OpenLog(dataFolder)));
             if (options.ConsoleLogLevel is { } level)
             {
                 owned.Push(Log.Attach(new ConsoleLogSink(level)));
+            }
+
+            if (OwnerOnlyFile.IsOpenToOthers(dataFolder))
+            {
+                Log.Warning($"The data folder {dataFolder} can be read by other users; only you should see your saves and logs (chmod 700 it).");
             }
 
             var store = OpenStore(dataFolder);
@@ -172,23 +203,19 @@ public sealed class GameSession : IDisposable
     {
         try
         {
-            // When the folder exists another game may be using it: take the lock before touching anything.
-            if (Directory.Exists(folder))
+            // Only the folder itself is made before the lock: everything inside waits until this
+            // game is the only one, so games started together meet at the lock and nowhere else.
+            var full = Platform.Storage.DataFolder.Create(folder);
+            var instanceLock = InstanceLock.Acquire(full);
+            try
             {
-                var early = InstanceLock.Acquire(folder);
-                try
-                {
-                    return (Platform.Storage.DataFolder.Prepare(folder), early);
-                }
-                catch
-                {
-                    early.Dispose();
-                    throw;
-                }
+                return (Platform.Storage.DataFolder.Prepare(full), instanceLock);
             }
-
-            var prepared = Platform.Storage.DataFolder.Prepare(folder);
-            return (prepared, InstanceLock.Acquire(prepared));
+            catch
+            {
+                instanceLock.Dispose();
+                throw;
+            }
         }
         catch (InstanceLockedException e)
         {
@@ -200,12 +227,30 @@ public sealed class GameSession : IDisposable
         }
     }
 
-    private static SqlitePreferenceStore OpenStore(string folder)
+    private static FileLogSink OpenLog(string folder)
     {
-        var path = Path.Combine(folder, "saves.db");
+        var path = Path.Combine(folder, Platform.Storage.DataFolder.LogsFolderName, Platform.Storage.DataFolder.LogFileName);
         try
         {
-            return new SqlitePreferenceStore(path);
+            return new FileLogSink(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new StartupException($"The log {path} cannot be written: {e.Message}", e);
+        }
+    }
+
+    private static SqlitePreferenceStore OpenStore(string folder)
+    {
+        var path = Path.Combine(folder, Platform.Storage.DataFolder.SaveStoreFileName);
+        SqlitePreferenceStore store;
+        try
+        {
+            store = new SqlitePreferenceStore(path);
+        }
+        catch (PreferenceStoreException e) when (SqlitePreferenceStore.IsDamage(e))
+        {
+            throw Damaged(path, e.Message, e);
         }
         catch (PreferenceStoreException e)
         {
@@ -216,5 +261,39 @@ public sealed class GameSession : IDisposable
         {
             throw new StartupException($"The save store {path} cannot be opened: {e.Message}", e);
         }
+
+        try
+        {
+            // A damaged file can still open and read wrong text under a key; a file that opens can
+            // still refuse every write. Either would lose the session's progress without a word.
+            if (store.FindDamage() is { } damage)
+            {
+                throw Damaged(path, $"The save store {path} is damaged ({damage})", null);
+            }
+
+            store.ProveWritable();
+            return store;
+        }
+        catch (PreferenceStoreException e)
+        {
+            store.Dispose();
+            throw new StartupException($"{e.Message} Nothing could be saved, so the game does not start.", e);
+        }
+        catch
+        {
+            store.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// The game refuses a damaged store rather than start over on top of it: a copy is kept first,
+    /// so whatever the player does next (restore a backup, move it away) the damaged file survives.
+    /// </summary>
+    private static StartupException Damaged(string path, string problem, Exception? inner)
+    {
+        var copy = DamagedStoreCopy.Keep(path, DateTime.UtcNow);
+        var kept = copy is null ? "it could not be copied aside" : $"a copy is kept at {copy}";
+        return new StartupException($"{problem.TrimEnd('.')}; {kept}. Move {path} away to start a new game, or put back a copy you trust.", inner);
     }
 }

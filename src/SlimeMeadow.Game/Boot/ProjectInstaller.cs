@@ -40,6 +40,10 @@ public sealed class ProjectInstaller : Component, IInstaller
     {
         var saveService = new PreferencesSaveService(m_preferenceStore);
         containerBuilder.RegisterInstance<ISaveService>(saveService);
+        if (m_preferenceStore is IStoreHealth health)
+        {
+            containerBuilder.RegisterInstance(health);
+        }
 
         AddPlayerData(containerBuilder, saveService);
         AddOtherData(containerBuilder, saveService);

@@ -36,11 +36,7 @@ public static class ItemModels
         body.AddComponent(new ShapeRenderer { Shape = MeshShape.Blob, Color = color, Gloss = 0.85f });
         body.AddComponent(new SlimeSquash());
 
-        // The body's shape is a unit cube, so its parts sit in the body's own half-unit space.
-        var belly = Child(body, "Belly");
-        belly.Transform.LocalPosition = new Vector3(0f, -0.12f, 0.2f);
-        belly.Transform.LocalScale = new Vector3(0.62f, 0.42f, 0.5f);
-        belly.AddComponent(new ShapeRenderer { Shape = MeshShape.Sphere, Color = Color.Lerp(color, Color.White, 0.35f), Gloss = 0.6f, CastShadow = false });
+        // The body's shape is a unit cube, so its eyes sit in the body's own half-unit space.
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             var eye = Child(body, "Eye");
@@ -51,15 +47,6 @@ public static class ItemModels
             glint.Transform.LocalPosition = new Vector3(0.18f, 0.22f, 0.35f);
             glint.Transform.LocalScale = new Vector3(0.35f);
             glint.AddComponent(new ShapeRenderer { Shape = MeshShape.Sphere, Color = Color.White, Emission = 0.6f, CastShadow = false });
-        }
-
-        var cheekColor = Color.Lerp(color, Color.FromHex("#FF6F91"), 0.55f);
-        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
-        {
-            var cheek = Child(body, "Cheek");
-            cheek.Transform.LocalPosition = new Vector3(0.27f * side, -0.04f, 0.37f);
-            cheek.Transform.LocalScale = new Vector3(0.1f, 0.06f, 0.05f);
-            cheek.AddComponent(new ShapeRenderer { Shape = MeshShape.Sphere, Color = cheekColor, CastShadow = false });
         }
     }
 

@@ -1,7 +1,6 @@
 using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Save;
 using SlimeMeadow.Platform.Logging;
-using SlimeMeadow.Platform.Scenes;
 
 namespace SlimeMeadow.Game.Farming;
 
@@ -9,27 +8,29 @@ namespace SlimeMeadow.Game.Farming;
 /// Keeps the one garden-beds record of the run: the player's holders and beds and the bots' bed
 /// upgrades. Every change writes the whole record back at once.
 /// </summary>
-public sealed class GardenBedsDataController : Component
+public sealed class GardenBedsDataController : SavedRecordOwner<GardenBedsData>
 {
     /// <summary>The slimes a saved bed can name.</summary>
     public SlimeConfig[] m_slimeConfigs = [];
 
     private GardenBedsData _data = new();
-    private ISaveService? _saveService;
     private int _writesHeld;
     private bool _unwritten;
+
+    public GardenBedsDataController()
+        : base(SavesDataId.GardenBedsData)
+    {
+    }
 
     public GardenBedsData Data => _data;
 
     /// <summary>True while changes are kept in memory for one write at <see cref="ReleaseWrites"/>.</summary>
     public bool WritesHeld => _writesHeld > 0;
 
-    /// <summary>Loads the record, or starts from an empty one; nothing is written yet.</summary>
-    public void Setup(ISaveService saveService)
-    {
-        _saveService = saveService;
-        _data = saveService.Load<GardenBedsData>(SavesDataId.GardenBedsData) ?? new GardenBedsData();
-    }
+    protected override GardenBedsData Current => _data;
+
+    /// <summary>Takes the loaded record, or starts from an empty one; nothing is written yet.</summary>
+    protected override void Restore(GardenBedsData? saved) => _data = saved ?? new GardenBedsData();
 
     public PlayerGardenBedsHolderData? LoadPlayerGardenBedHolder(string id)
     {
@@ -89,7 +90,7 @@ public sealed class GardenBedsDataController : Component
         var holder = LoadPlayerGardenBedHolder(data.HolderID);
         if (holder is null)
         {
-            Log.Error("Coudn't find GardenBedHolder by ID: " + data.HolderID);
+            Log.Error("Coudn't find GardenBedHolder by ID: " + LogText.Cut(data.HolderID));
             return;
         }
 
@@ -122,16 +123,15 @@ public sealed class GardenBedsDataController : Component
         Save();
     }
 
-    public void Save()
+    public override void Save()
     {
-        var saveService = _saveService ?? throw new InvalidOperationException("GardenBedsDataController is used before Setup.");
         if (_writesHeld > 0)
         {
             _unwritten = true;
             return;
         }
 
-        saveService.Save(SavesDataId.GardenBedsData, _data);
+        base.Save();
     }
 
     /// <summary>

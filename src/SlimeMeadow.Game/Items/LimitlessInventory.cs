@@ -143,7 +143,7 @@ public sealed class LimitlessInventory : IInventory
         if (config is null)
         {
             // A slot needs its item's kind. Skipping just this one keeps the rest of the inventory usable.
-            Log.Warning($"No item configuration for ID '{id}'; {amount} of it left out of the inventory.");
+            Log.Warning($"No item configuration for ID '{LogText.Cut(id)}'; {amount} of it left out of the inventory.");
             return;
         }
 

@@ -24,7 +24,7 @@ public sealed class LimitlessInventorySlot : IInventorySlot
     {
         if (!IsTool(Config))
         {
-            Data.Amount.Value += amount;
+            Data.Amount.Value = Saturated((long)Data.Amount.Value + amount);
         }
     }
 
@@ -32,7 +32,7 @@ public sealed class LimitlessInventorySlot : IInventorySlot
     {
         if (!IsTool(Config))
         {
-            Data.Amount.Value -= amount;
+            Data.Amount.Value = Saturated((long)Data.Amount.Value - amount);
         }
     }
 
@@ -49,6 +49,10 @@ public sealed class LimitlessInventorySlot : IInventorySlot
             Data.Amount.Value -= 1;
         }
     }
+
+    // A count stops at the ends of its range: wrapping past the largest would turn a full slot
+    // negative, and the inventory deletes a slot whose count is not positive.
+    private static int Saturated(long amount) => (int)Math.Clamp(amount, int.MinValue, int.MaxValue);
 
     private static bool IsTool(ItemConfig config) => config.Type == InventoryItemType.Tool;
 

@@ -1,12 +1,11 @@
 using SlimeMeadow.Game.Save;
 using SlimeMeadow.Platform.Logging;
 using SlimeMeadow.Platform.Randomness;
-using SlimeMeadow.Platform.Scenes;
 
 namespace SlimeMeadow.Game.Items;
 
 /// <summary>Owns the player's one inventory: builds it from the saved record or the starting item, and saves it.</summary>
-public sealed class PlayerInventory : Component
+public sealed class PlayerInventory : SavedRecordOwner<LimitlessInventoryData>
 {
     /// <summary>Every item the player can own; element 0 is the starting item.</summary>
     public ItemConfig[] m_itemConfigs = [];
@@ -15,17 +14,23 @@ public sealed class PlayerInventory : Component
     public bool m_debugItems;
 
     private IInventory? _inventory;
-    private ISaveService? _saveService;
 
-    /// <summary>The current inventory; a <see cref="Reload"/> replaces it, so holders must take it again.</summary>
+    public PlayerInventory()
+        : base(SavesDataId.PlayerInventoryData)
+    {
+    }
+
+    /// <summary>The current inventory; a <see cref="SavedRecordOwner{T}.Reload"/> replaces it, so holders must take it again.</summary>
     public IInventory Data => _inventory ?? throw new InvalidOperationException("PlayerInventory is used before Setup.");
 
-    public void Setup(ISaveService saveService)
+    protected override LimitlessInventoryData Current =>
+        new(Data.GetAllSlots().Select(slot => new ItemSlotData(slot.Data.ID, slot.Data.Amount.Value)).ToArray());
+
+    protected override void Restore(LimitlessInventoryData? saved)
     {
-        _saveService = saveService;
-        var saved = saveService.Load<LimitlessInventoryData>(SavesDataId.PlayerInventoryData);
         if (saved is not null)
         {
+            KeepAsideUnknownItems(saved);
             _inventory = new LimitlessInventory(saved.Slots, m_itemConfigs);
             return;
         }
@@ -49,21 +54,19 @@ public sealed class PlayerInventory : Component
         }
     }
 
-    public void Save()
+    // A slot whose item is not in the catalogue cannot be built, so the next save leaves it out; the
+    // stored text is kept first, so an item that comes back in a later version is not lost for good.
+    private void KeepAsideUnknownItems(LimitlessInventoryData saved)
     {
-        var slots = Data.GetAllSlots()
-            .Select(slot => new ItemSlotData(slot.Data.ID, slot.Data.Amount.Value))
-            .ToArray();
-        SaveService.Save(SavesDataId.PlayerInventoryData, new LimitlessInventoryData(slots));
+        var unknown = saved.Slots
+            .Select(slot => slot.ID)
+            .Where(id => !m_itemConfigs.Any(config => string.Equals(config.ID, id, StringComparison.Ordinal)))
+            .Distinct(StringComparer.Ordinal)
+            .Select(id => $"'{LogText.Cut(id)}'")
+            .ToList();
+        if (unknown.Count > 0)
+        {
+            SaveService.KeepAside(Key, $"names items the game does not know ({string.Join(", ", unknown)}), which the next save leaves out");
+        }
     }
-
-    /// <summary>Forgets the saved inventory and starts over with the starting item.</summary>
-    public void Reload()
-    {
-        var saveService = SaveService;
-        saveService.Delete(SavesDataId.PlayerInventoryData);
-        Setup(saveService);
-    }
-
-    private ISaveService SaveService => _saveService ?? throw new InvalidOperationException("PlayerInventory is used before Setup.");
 }

@@ -1,7 +1,7 @@
 namespace SlimeMeadow.Game.Save;
 
 /// <summary>A bot farm's bed: how many slimes it shows.</summary>
-public sealed class AIGardenBedData
+public sealed class AIGardenBedData : ISavedRecord
 {
     public string ID = string.Empty;
     public int UpgradedCount;
@@ -14,5 +14,11 @@ public sealed class AIGardenBedData
     {
         ID = id;
         UpgradedCount = upgradedCount;
+    }
+
+    public void Check(RecordCheck check)
+    {
+        check.RequiredText(ID, nameof(ID));
+        check.AtLeast(ref UpgradedCount, 0, nameof(UpgradedCount));
     }
 }

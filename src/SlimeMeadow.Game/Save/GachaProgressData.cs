@@ -1,7 +1,7 @@
 namespace SlimeMeadow.Game.Save;
 
 /// <summary>The hatch counters: one element per configured egg.</summary>
-public sealed class GachaProgressData
+public sealed class GachaProgressData : ISavedRecord
 {
     public GachaEggData[] EggsData = [];
 
@@ -10,4 +10,6 @@ public sealed class GachaProgressData
     }
 
     public GachaProgressData(GachaEggData[] eggsData) => EggsData = eggsData;
+
+    public void Check(RecordCheck check) => EggsData = check.Elements(EggsData, nameof(EggsData));
 }

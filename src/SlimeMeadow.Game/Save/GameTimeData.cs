@@ -1,7 +1,7 @@
 namespace SlimeMeadow.Game.Save;
 
 /// <summary>Minutes of play: over all launches and in the current play period.</summary>
-public sealed class GameTimeData
+public sealed class GameTimeData : ISavedRecord
 {
     public int total;
     public int session;
@@ -14,5 +14,11 @@ public sealed class GameTimeData
     {
         this.total = total;
         this.session = session;
+    }
+
+    public void Check(RecordCheck check)
+    {
+        check.AtLeast(ref total, 0, nameof(total));
+        check.AtLeast(ref session, 0, nameof(session));
     }
 }

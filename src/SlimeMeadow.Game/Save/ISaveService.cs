@@ -3,12 +3,22 @@ namespace SlimeMeadow.Game.Save;
 /// <summary>The save store as the game sees it: whole records as compact JSON under fixed keys.</summary>
 public interface ISaveService
 {
-    /// <summary>Stores <paramref name="data"/> under <paramref name="dataName"/>; durable when it returns.</summary>
-    void Save<T>(string dataName, T data) where T : class;
+    /// <summary>Stores <paramref name="data"/> under <paramref name="key"/>; durable when it returns.</summary>
+    void Save<T>(SaveKey<T> key, T data) where T : class, ISavedRecord;
 
-    /// <summary>A new record parsed from the text under <paramref name="dataName"/>, or null when there is none.</summary>
-    T? Load<T>(string dataName) where T : class;
+    /// <summary>
+    /// A new record parsed from the text under <paramref name="key"/> and checked, or null when there
+    /// is none or it cannot be used. Text that is unreadable or had to be mended is kept aside first.
+    /// </summary>
+    T? Load<T>(SaveKey<T> key) where T : class, ISavedRecord;
 
     /// <summary>Removes the key; the next <see cref="Save{T}"/> of any key makes the removal durable.</summary>
-    void Delete(string dataName);
+    void Delete(ISaveKey key);
+
+    /// <summary>
+    /// Keeps the text now stored under <paramref name="key"/> under its backup key, durably, and warns
+    /// with <paramref name="reason"/>; for an owner about to save over something it could not use.
+    /// </summary>
+    /// <returns>The backup key, or null when nothing is stored under the key.</returns>
+    string? KeepAside(ISaveKey key, string reason);
 }

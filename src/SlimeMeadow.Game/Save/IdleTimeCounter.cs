@@ -1,6 +1,5 @@
 using SlimeMeadow.Platform.Clock;
 using SlimeMeadow.Platform.Logging;
-using SlimeMeadow.Platform.Scenes;
 
 namespace SlimeMeadow.Game.Save;
 
@@ -8,14 +7,21 @@ namespace SlimeMeadow.Game.Save;
 /// Knows how long the game was closed: the seconds between the last exit and this start, counted
 /// once per run. A stored time in the future (a clock turned back) counts as no time passed.
 /// </summary>
-public sealed class IdleTimeCounter : Component
+public sealed class IdleTimeCounter : SavedRecordOwner<IdleTimeData>
 {
+    /// <summary>How far ahead of the clock a stored time may lie and still pass for a small clock correction.</summary>
+    public const long FutureTolerance = 60;
+
     /// <summary>The wall clock; the machine's unless a test or tool sets another.</summary>
     public IClock m_clock = SystemClock.Instance;
 
     private IdleTimeData _data = new();
     private long _timePassed;
-    private ISaveService? _saveService;
+
+    public IdleTimeCounter()
+        : base(SavesDataId.IdleTimeData)
+    {
+    }
 
     public long TimePassed => _timePassed;
 
@@ -23,20 +29,37 @@ public sealed class IdleTimeCounter : Component
 
     public IdleTimeData Data => _data;
 
-    public void Setup(ISaveService saveService)
+    protected override IdleTimeData Current => _data;
+
+    /// <summary>Stamps the record with the current time and stores it.</summary>
+    public override void Save()
     {
-        _saveService = saveService;
+        _data.Time = m_clock.UnixSeconds;
+        base.Save();
+    }
+
+    /// <summary>Deletes the stored time only; this run's record and figure stay.</summary>
+    public override void Reload() => SaveService.Delete(Key);
+
+    // A stored time before 2020 never gets here: the record's own check rejects it, so it reads as
+    // no record, which is no time away.
+    protected override void Restore(IdleTimeData? saved)
+    {
         var now = m_clock.UnixSeconds;
-        var loaded = saveService.Load<IdleTimeData>(SavesDataId.IdleTimeData);
         long last;
-        if (loaded is not null)
+        if (saved is not null)
         {
-            _data = loaded;
-            last = loaded.Time;
+            _data = saved;
+            last = saved.Time;
             if (now < last)
             {
                 TimeIsCorrupted = true;
                 _timePassed = 0;
+                if (last - now > FutureTolerance)
+                {
+                    Log.Warning($"Saved record \"{Key.Name}\" holds an exit time {last - now} s in the future; no time away is counted");
+                }
+
                 return;
             }
 
@@ -52,16 +75,4 @@ public sealed class IdleTimeCounter : Component
         _timePassed = now - last;
         Log.Info($"Last Exit Time: {last}; CurrentTime: {now}; Time Passed: {_timePassed}");
     }
-
-    /// <summary>Stamps the record with the current time and stores it.</summary>
-    public void Save()
-    {
-        _data.Time = m_clock.UnixSeconds;
-        SaveService.Save(SavesDataId.IdleTimeData, _data);
-    }
-
-    /// <summary>Deletes the stored time only; this run's figure stays.</summary>
-    public void Reload() => SaveService.Delete(SavesDataId.IdleTimeData);
-
-    private ISaveService SaveService => _saveService ?? throw new InvalidOperationException("IdleTimeCounter is not set up.");
 }

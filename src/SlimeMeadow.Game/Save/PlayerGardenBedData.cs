@@ -1,7 +1,7 @@
 namespace SlimeMeadow.Game.Save;
 
 /// <summary>One of the player's beds: its slime, the slime's grow stage and remaining lives.</summary>
-public sealed class PlayerGardenBedData
+public sealed class PlayerGardenBedData : ISavedRecord
 {
     public string HolderID = string.Empty;
     public string ID = string.Empty;
@@ -20,5 +20,14 @@ public sealed class PlayerGardenBedData
         CurrentSlimeID = currentSlimeId;
         CurrentGrowStage = currentGrowStage;
         Lifes = lifes;
+    }
+
+    public void Check(RecordCheck check)
+    {
+        check.RequiredText(HolderID, nameof(HolderID));
+        check.RequiredText(ID, nameof(ID));
+        check.Text(ref CurrentSlimeID, nameof(CurrentSlimeID));
+        check.AtLeast(ref CurrentGrowStage, 0, nameof(CurrentGrowStage));
+        check.AtLeast(ref Lifes, 0, nameof(Lifes));
     }
 }

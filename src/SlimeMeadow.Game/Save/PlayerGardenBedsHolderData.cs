@@ -1,7 +1,7 @@
 namespace SlimeMeadow.Game.Save;
 
 /// <summary>A group of the player's beds: whether it is locked and the records of its beds.</summary>
-public sealed class PlayerGardenBedsHolderData
+public sealed class PlayerGardenBedsHolderData : ISavedRecord
 {
     public string ID = string.Empty;
     public bool Locked;
@@ -15,5 +15,11 @@ public sealed class PlayerGardenBedsHolderData
     {
         ID = id;
         Locked = locked;
+    }
+
+    public void Check(RecordCheck check)
+    {
+        check.RequiredText(ID, nameof(ID));
+        check.Elements(GardenBedsData, nameof(GardenBedsData));
     }
 }

@@ -1,7 +1,7 @@
 namespace SlimeMeadow.Game.Save;
 
 /// <summary>The wallet: soft and hard credits.</summary>
-public sealed class PlayerStatsData
+public sealed class PlayerStatsData : ISavedRecord
 {
     public int SoftCredits;
     public int HardCredits;
@@ -14,5 +14,11 @@ public sealed class PlayerStatsData
     {
         SoftCredits = softCredits;
         HardCredits = hardCredits;
+    }
+
+    public void Check(RecordCheck check)
+    {
+        check.AtLeast(ref SoftCredits, 0, nameof(SoftCredits));
+        check.AtLeast(ref HardCredits, 0, nameof(HardCredits));
     }
 }

@@ -16,37 +16,60 @@ public sealed class PreferencesSaveService : ISaveService
         _store = store;
     }
 
-    public void Save<T>(string dataName, T data) where T : class
+    public void Save<T>(SaveKey<T> key, T data) where T : class, ISavedRecord
     {
-        _store.SetString(dataName, RecordJson.Encode(data));
+        _store.SetString(key.Name, RecordJson.Encode(data));
         _store.Flush();
     }
 
-    public T? Load<T>(string dataName) where T : class
+    public T? Load<T>(SaveKey<T> key) where T : class, ISavedRecord
     {
-        var text = _store.GetString(dataName);
+        var text = _store.GetString(key.Name);
         if (string.IsNullOrEmpty(text))
         {
             return null;
         }
 
+        T? record;
+        IReadOnlyList<string> faults;
         try
         {
-            return RecordJson.Decode<T>(text);
+            record = key.Read(text, out faults);
         }
         catch (JsonException)
         {
             // The owner starts over, and its next save overwrites this text: keep it where a person
             // can still find it.
-            var backupKey = KeepUnreadable(dataName, text);
-            Log.Warning($"Saved record \"{dataName}\" is unreadable and starts fresh; its text is kept under \"{backupKey}\"");
+            Keep(key.Name, text, "is unreadable and starts fresh");
             return null;
         }
+
+        if (faults.Count > 0)
+        {
+            // Mended or rejected, the record no longer matches its text: the next save would lose it.
+            var outcome = record is null ? "starts fresh" : "is used without them";
+            Keep(key.Name, text, $"has faults ({string.Join("; ", faults)}) and {outcome}");
+        }
+
+        return record;
     }
 
-    public void Delete(string dataName) => _store.DeleteKey(dataName);
+    public void Delete(ISaveKey key) => _store.DeleteKey(key.Name);
 
-    private string KeepUnreadable(string dataName, string text)
+    public string? KeepAside(ISaveKey key, string reason)
+    {
+        var text = _store.GetString(key.Name);
+        return string.IsNullOrEmpty(text) ? null : Keep(key.Name, text, reason);
+    }
+
+    private string Keep(string dataName, string text, string reason)
+    {
+        var backupKey = KeepText(dataName, text);
+        Log.Warning($"Saved record \"{dataName}\" {LogText.Cut(reason, 2 * LogText.MaxLength)}; its text is kept under \"{backupKey}\"");
+        return backupKey;
+    }
+
+    private string KeepText(string dataName, string text)
     {
         // Never overwrite an earlier backup; the same text found again (the owner had not saved
         // since the last launch) is already kept.

@@ -1,22 +1,34 @@
 namespace SlimeMeadow.Game.Save;
 
-/// <summary>The keys of the save store, one per record.</summary>
+/// <summary>
+/// The keys of the save store, one per record, each tied to its record type. A new record is one
+/// more line here; loading and the command line's checks find it through <see cref="All"/>.
+/// </summary>
 public static class SavesDataId
 {
-    public static readonly string PlayerUserData = "PlayerUserData";
-    public static readonly string PlayerStatsData = "PlayerStats";
-    public static readonly string PlayerInventoryData = "PlayerInventory";
-    public static readonly string IdleTimeData = "IdleTimeData";
-    public static readonly string GardenBedsData = "GardenBedsData";
-    public static readonly string GachaProgressData = "GachaProgressData";
-    public static readonly string SettingsData = "SettingsData";
-    public static readonly string GameTimeData = "GameTimeData";
-    public static readonly string SellAllProductionData = "SellAllProductionData";
+    // Declared first: the keys below add themselves to it as they are initialised, in order.
+    private static readonly List<ISaveKey> Keys = [];
+
+    public static readonly SaveKey<PlayerUserData> PlayerUserData = Add<PlayerUserData>("PlayerUserData");
+    public static readonly SaveKey<PlayerStatsData> PlayerStatsData = Add<PlayerStatsData>("PlayerStats");
+    public static readonly SaveKey<LimitlessInventoryData> PlayerInventoryData = Add<LimitlessInventoryData>("PlayerInventory");
+    public static readonly SaveKey<IdleTimeData> IdleTimeData = Add<IdleTimeData>("IdleTimeData");
+    public static readonly SaveKey<GardenBedsData> GardenBedsData = Add<GardenBedsData>("GardenBedsData");
+    public static readonly SaveKey<GachaProgressData> GachaProgressData = Add<GachaProgressData>("GachaProgressData");
+    public static readonly SaveKey<SettingsData> SettingsData = Add<SettingsData>("SettingsData");
+    public static readonly SaveKey<GameTimeData> GameTimeData = Add<GameTimeData>("GameTimeData");
+    public static readonly SaveKey<SellAllProductionData> SellAllProductionData = Add<SellAllProductionData>("SellAllProductionData");
 
     /// <summary>Every key, in declaration order.</summary>
-    public static IReadOnlyList<string> All { get; } =
-    [
-        PlayerUserData, PlayerStatsData, PlayerInventoryData, IdleTimeData, GardenBedsData,
-        GachaProgressData, SettingsData, GameTimeData, SellAllProductionData,
-    ];
+    public static IReadOnlyList<ISaveKey> All => Keys;
+
+    /// <summary>The game's own key named <paramref name="name"/>, or null for a key the game does not own.</summary>
+    public static ISaveKey? Find(string name) => Keys.FirstOrDefault(key => string.Equals(key.Name, name, StringComparison.Ordinal));
+
+    private static SaveKey<T> Add<T>(string name) where T : class, ISavedRecord
+    {
+        var key = new SaveKey<T>(name);
+        Keys.Add(key);
+        return key;
+    }
 }

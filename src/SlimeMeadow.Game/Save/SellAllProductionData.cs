@@ -1,7 +1,7 @@
 namespace SlimeMeadow.Game.Save;
 
 /// <summary>Successful uses of the two sell-all buttons.</summary>
-public sealed class SellAllProductionData
+public sealed class SellAllProductionData : ISavedRecord
 {
     public int SimpleUses;
     public int UsesForReward;
@@ -14,5 +14,11 @@ public sealed class SellAllProductionData
     {
         SimpleUses = simpleUses;
         UsesForReward = usesForReward;
+    }
+
+    public void Check(RecordCheck check)
+    {
+        check.AtLeast(ref SimpleUses, 0, nameof(SimpleUses));
+        check.AtLeast(ref UsesForReward, 0, nameof(UsesForReward));
     }
 }

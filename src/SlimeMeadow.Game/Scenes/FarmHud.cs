@@ -1,4 +1,5 @@
 using System.Numerics;
+using SlimeMeadow.Game.Boot;
 using SlimeMeadow.Game.Save;
 using SlimeMeadow.Game.Services;
 using SlimeMeadow.Game.Shops;
@@ -42,5 +43,17 @@ public static class FarmHud
 
         var restart = UiFactory.Button(canvas, "RestartButton", TopRight, new Vector2(-24, -24), new Vector2(64, 64), new Color(0.93f, 0.36f, 0.36f), sprite: "restart");
         restart.GameObject.AddComponent<RestartButton>();
+
+        BuildSaveFailureBanner(canvas);
+    }
+
+    private static void BuildSaveFailureBanner(GameObject canvas)
+    {
+        // Below the balances, so it hides neither them nor the exchange button; it only informs, so it lets clicks through.
+        var holder = UiFactory.Rect(canvas, "SaveFailure", new Vector2(0.5f, 1), new Vector2(0, -215), new Vector2(760, 50));
+        var panel = UiFactory.Panel(holder.GameObject, "Banner", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, 50), new Color(0.75f, 0.16f, 0.16f, 0.92f));
+        panel.RaycastTarget = false;
+        var text = UiFactory.Text(panel.GameObject, "Message", string.Empty, 20, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(730, 44));
+        holder.GameObject.AddComponent(new UISaveFailureBanner { m_panel = panel.GameObject, m_text = text });
     }
 }

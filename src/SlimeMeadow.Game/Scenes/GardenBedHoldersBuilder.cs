@@ -21,9 +21,7 @@ public static class GardenBedHoldersBuilder
     private const float SoilTop = 0.22f;
 
     private static readonly Color FrameColor = Color.FromHex("#9B6A3C");
-    private static readonly Color FrameCornerColor = Color.FromHex("#7A4E2D");
     private static readonly Color SoilColor = Color.FromHex("#5A3A22");
-    private static readonly Color SoilRidgeColor = Color.FromHex("#6B4629");
     private static readonly Color SignBoardColor = Color.FromHex("#F3E2B8");
     private static readonly Color SignPostColor = Color.FromHex("#7A4E2D");
     private static readonly Color LockColor = Color.FromHex("#F2B632");
@@ -87,17 +85,8 @@ public static class GardenBedHoldersBuilder
         BodyParts.Shape(go, "FrameBack", MeshShape.Box, FrameColor, new Vector3(0f, y, half), new Vector3(size, FrameHeight, FrameThickness));
         BodyParts.Shape(go, "FrameLeft", MeshShape.Box, FrameColor, new Vector3(-half, y, 0f), new Vector3(FrameThickness, FrameHeight, size - 2 * FrameThickness));
         BodyParts.Shape(go, "FrameRight", MeshShape.Box, FrameColor, new Vector3(half, y, 0f), new Vector3(FrameThickness, FrameHeight, size - 2 * FrameThickness));
-        foreach (var (x, z) in (ReadOnlySpan<(float, float)>)[(-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f)])
-        {
-            BodyParts.Shape(go, "Corner", MeshShape.Box, FrameCornerColor, new Vector3(x * half, y + 0.03f, z * half), new Vector3(FrameThickness * 1.4f, FrameHeight + 0.06f, FrameThickness * 1.4f));
-        }
-
         var inner = size - 2 * FrameThickness;
         BodyParts.Shape(go, "Soil", MeshShape.Box, SoilColor, new Vector3(0f, SoilTop / 2f, 0f), new Vector3(inner, SoilTop, inner));
-        for (var r = -1; r <= 1; r++)
-        {
-            BodyParts.Shape(go, "Ridge", MeshShape.Box, SoilRidgeColor, new Vector3(0f, SoilTop + 0.015f, r * inner * 0.28f), new Vector3(inner * 0.92f, 0.03f, inner * 0.1f));
-        }
 
         var placement = BodyParts.Group(go, "SlimePlacement", new Vector3(0f, SoilTop, 0f), Quaternion.Identity);
         var drops = BodyParts.Group(go, "DropPoint", new Vector3(0f, 0.6f, 0f));
@@ -137,18 +126,14 @@ public static class GardenBedHoldersBuilder
         BodyParts.Shape(board, "AdBadge", MeshShape.Cylinder, AdBadgeColor, new Vector3(-0.38f, 0f, 0.06f), new Vector3(0.5f, 0.06f, 0.5f), BodyParts.Pitch(90f)).Emission = 0.25f;
         BodyParts.Shape(board, "PlayMark", MeshShape.Cone, Color.White, new Vector3(-0.36f, 0f, 0.1f), new Vector3(0.2f, 0.2f, 0.04f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f)).Emission = 0.4f;
 
-        // A rope at knee height round the locked row.
+        // A rope at knee height round the locked row, tied to the bed frames.
         var halfWidth = width / 2f - BedGap / 2f;
         var halfDepth = layout.BedSize / 2f + 0.05f;
-        BodyParts.Shape(canvas, "Rope", MeshShape.Box, RopeColor, new Vector3(0f, 0.45f, -halfDepth), new Vector3(2 * halfWidth, 0.04f, 0.04f));
-        BodyParts.Shape(canvas, "Rope", MeshShape.Box, RopeColor, new Vector3(0f, 0.45f, halfDepth), new Vector3(2 * halfWidth, 0.04f, 0.04f));
+        BodyParts.Shape(canvas, "Rope", MeshShape.Box, RopeColor, new Vector3(0f, 0.35f, -halfDepth), new Vector3(2 * halfWidth, 0.04f, 0.04f));
+        BodyParts.Shape(canvas, "Rope", MeshShape.Box, RopeColor, new Vector3(0f, 0.35f, halfDepth), new Vector3(2 * halfWidth, 0.04f, 0.04f));
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            BodyParts.Shape(canvas, "Rope", MeshShape.Box, RopeColor, new Vector3(side * halfWidth, 0.45f, 0f), new Vector3(0.04f, 0.04f, 2 * halfDepth));
-            foreach (var end in (ReadOnlySpan<float>)[-1f, 1f])
-            {
-                BodyParts.Shape(canvas, "RopePost", MeshShape.Cylinder, SignPostColor, new Vector3(side * halfWidth, 0.25f, end * halfDepth), new Vector3(0.07f, 0.5f, 0.07f));
-            }
+            BodyParts.Shape(canvas, "Rope", MeshShape.Box, RopeColor, new Vector3(side * halfWidth, 0.35f, 0f), new Vector3(0.04f, 0.04f, 2 * halfDepth));
         }
 
         go.AddComponent(new UnlockableGardenBedsHolder { m_gardenBedsHolder = beds, m_canvas = canvas });

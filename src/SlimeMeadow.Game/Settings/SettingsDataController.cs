@@ -1,21 +1,25 @@
 using SlimeMeadow.Game.Save;
-using SlimeMeadow.Platform.Scenes;
 
 namespace SlimeMeadow.Game.Settings;
 
 /// <summary>Owns the player's settings record: loaded or created at start, written by the settings screen.</summary>
-public sealed class SettingsDataController : Component
+public sealed class SettingsDataController : SavedRecordOwner<SettingsData>
 {
     private SettingsData _data = new();
-    private ISaveService? _saveService;
+
+    public SettingsDataController()
+        : base(SavesDataId.SettingsData)
+    {
+    }
 
     /// <summary>The live record; the settings screen writes into it directly.</summary>
     public SettingsData Data => _data;
 
-    public void Setup(ISaveService saveService)
+    protected override SettingsData Current => _data;
+
+    /// <summary>Takes the loaded settings, or the defaults written at once.</summary>
+    protected override void Restore(SettingsData? saved)
     {
-        _saveService = saveService;
-        var saved = saveService.Load<SettingsData>(SavesDataId.SettingsData);
         if (saved is not null)
         {
             _data = saved;
@@ -23,18 +27,6 @@ public sealed class SettingsDataController : Component
         }
 
         _data = new SettingsData();
-        saveService.Save(SavesDataId.SettingsData, _data);
+        Save();
     }
-
-    public void Save() => SaveService.Save(SavesDataId.SettingsData, _data);
-
-    /// <summary>Back to the default settings, written at once.</summary>
-    public void Reload()
-    {
-        var saveService = SaveService;
-        saveService.Delete(SavesDataId.SettingsData);
-        Setup(saveService);
-    }
-
-    private ISaveService SaveService => _saveService ?? throw new InvalidOperationException("SettingsDataController is used before Setup.");
 }

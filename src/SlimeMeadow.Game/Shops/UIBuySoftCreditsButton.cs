@@ -6,7 +6,7 @@ using SlimeMeadow.Platform.Ui;
 
 namespace SlimeMeadow.Game.Shops;
 
-/// <summary>Exchanges hard credits for soft credits at a fixed rate; usable while the hard balance covers the price.</summary>
+/// <summary>Exchanges hard credits for soft credits at a fixed rate; usable while the wallet would take the exchange.</summary>
 public sealed class UIBuySoftCreditsButton : Component
 {
     [Inject]
@@ -20,25 +20,27 @@ public sealed class UIBuySoftCreditsButton : Component
     /// <summary>Soft credits received per exchange.</summary>
     public int m_amount = 25;
 
-    private IDisposable? _hardCredits;
+    private IDisposable? _balances;
     private IDisposable? _click;
 
     protected override void Start()
     {
-        _hardCredits = m_playerStatsController.Data.HardCredits.Subscribe(this, static (h, self) => self.m_button.Interactable = h >= self.m_price);
+        var wallet = m_playerStatsController.Data;
+
+        // Greyed while the gems do not cover the price, and also while the coins could not take the
+        // amount: a press the wallet would refuse must not look like it could work.
+        _balances = wallet.SoftCredits.CombineLatest(wallet.HardCredits, static (soft, hard) => (soft, hard))
+            .Subscribe(this, static (balances, self) => self.m_button.Interactable =
+                balances.hard >= self.m_price && balances.soft <= int.MaxValue - self.m_amount);
         _click = m_button.OnClick.Subscribe(this, static (_, self) => self.Exchange());
     }
 
-    private void Exchange()
-    {
-        var wallet = m_playerStatsController.Data;
-        wallet.SoftCredits.Value += m_amount;
-        wallet.HardCredits.Value -= m_price;
-    }
+    // One wallet step: both balances are checked and saved together, never one without the other.
+    private void Exchange() => m_playerStatsController.Data.Exchange(m_price, m_amount);
 
     protected override void OnDestroy()
     {
-        _hardCredits?.Dispose();
+        _balances?.Dispose();
         _click?.Dispose();
     }
 }

@@ -15,21 +15,35 @@ public sealed class InputScript
         "down", "up", "tap", "axis", "mouse", "button", "pause", "resume", "quit",
     };
 
+    /// <summary>A replay larger than this is not one (and /dev/zero must not fill the memory).</summary>
+    public const long MaxBytes = 16 * 1024 * 1024;
+
+    /// <summary>No event needs a longer line; a file without line ends is refused at its first.</summary>
+    public const int MaxLineLength = 1000;
+
     private InputScript(IReadOnlyList<InputScriptEvent> events) => Events = events;
 
     /// <summary>The events in time order (lines with equal times keep their file order).</summary>
     public IReadOnlyList<InputScriptEvent> Events { get; }
 
-    public static InputScript Load(string path) => Parse(File.ReadAllText(path), path);
+    /// <summary>Reads the file as a stream, checking every line as it comes.</summary>
+    /// <exception cref="FormatException">A line that is not an event, or a file too large; the message names the file (and the line).</exception>
+    public static InputScript Load(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var reader = new StreamReader(new LimitedStream(stream, MaxBytes, path));
+        return Parse(reader, path);
+    }
 
     /// <exception cref="FormatException">A line that is not an event; the message names the source and the line.</exception>
-    public static InputScript Parse(string text, string source = "script")
+    public static InputScript Parse(string text, string source = "script") => Parse(new StringReader(text), source);
+
+    /// <exception cref="FormatException">A line that is not an event; the message names the source and the line.</exception>
+    public static InputScript Parse(TextReader reader, string source)
     {
         var events = new List<InputScriptEvent>();
-        var lines = text.Split('\n');
-        for (var i = 0; i < lines.Length; i++)
+        for (var i = 0; ReadLine(reader, source, i + 1) is { } line; i++)
         {
-            var line = lines[i];
             var hash = line.IndexOf('#');
             if (hash >= 0)
             {
@@ -42,7 +56,7 @@ public sealed class InputScript
                 continue;
             }
 
-            if (!double.TryParse(words[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var time) || time < 0 || double.IsNaN(time))
+            if (!double.TryParse(words[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var time) || time < 0 || !double.IsFinite(time))
             {
                 throw new FormatException($"{source}:{i + 1}: \"{words[0]}\" is not a time in seconds.");
             }
@@ -77,6 +91,21 @@ public sealed class InputScript
             throw new FormatException($"{source}:{line}: \"{action}\" takes the form \"SECONDS {usage}\".");
         }
 
+        if (action is "down" or "up" or "tap" && !KeyNames.IsKnown(args[0]))
+        {
+            throw new FormatException($"{source}:{line}: \"{args[0]}\" is not a key name (for example w, space, \"left shift\", f1).");
+        }
+
+        if (action == "axis" && !AxisNames.All.Contains(args[0]))
+        {
+            throw new FormatException($"{source}:{line}: \"{args[0]}\" is not an axis ({string.Join(", ", AxisNames.All.Select(a => a.Contains(' ') ? $"\"{a}\"" : a))}).");
+        }
+
+        if (action == "axis" && IsNumber(args[1]) && MathF.Abs(float.Parse(args[1], NumberStyles.Float, CultureInfo.InvariantCulture)) > AxisNames.Limit(args[0]))
+        {
+            throw new FormatException($"{source}:{line}: the axis \"{args[0]}\" takes values from {-AxisNames.Limit(args[0])} to {AxisNames.Limit(args[0])}.");
+        }
+
         var numbersOk = action switch
         {
             "axis" => IsNumber(args[1]),
@@ -91,7 +120,35 @@ public sealed class InputScript
         }
     }
 
-    private static bool IsNumber(string text) => float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out _);
+    // NaN or an infinity held on an axis would travel into the physics and stop the game later.
+    private static bool IsNumber(string text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && float.IsFinite(value);
+
+    /// <summary>The next line without its end, or null at the end; a line too long is refused before it is all read.</summary>
+    private static string? ReadLine(TextReader reader, string source, int number)
+    {
+        var line = new System.Text.StringBuilder();
+        while (true)
+        {
+            var next = reader.Read();
+            if (next < 0)
+            {
+                return line.Length == 0 ? null : line.ToString();
+            }
+
+            if (next == '\n')
+            {
+                return line.ToString();
+            }
+
+            if (line.Length >= MaxLineLength)
+            {
+                throw new FormatException($"{source}:{number}: the line is longer than {MaxLineLength} characters; this is not a replay.");
+            }
+
+            line.Append((char)next);
+        }
+    }
 
     private static List<string> Split(string line, string source, int number)
     {

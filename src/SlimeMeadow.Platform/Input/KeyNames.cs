@@ -9,6 +9,9 @@ public static class KeyNames
     public const string Escape = "escape";
     public const string Return = "return";
 
+    /// <summary>Every key the game can be told about (after <see cref="Normalize"/>); the window binds each of them.</summary>
+    public static readonly IReadOnlySet<string> All = BuildAll();
+
     private static readonly Dictionary<string, string> Aliases = new(StringComparer.OrdinalIgnoreCase)
     {
         ["leftshift"] = LeftShift,
@@ -43,5 +46,34 @@ public static class KeyNames
         }
 
         return name;
+    }
+
+    /// <summary>True when <paramref name="name"/>, in any of its spellings, is a key the game knows.</summary>
+    public static bool IsKnown(string name) => All.Contains(Normalize(name));
+
+    private static HashSet<string> BuildAll()
+    {
+        var all = new HashSet<string>(StringComparer.Ordinal);
+        for (var c = 'a'; c <= 'z'; c++)
+        {
+            all.Add(c.ToString());
+        }
+
+        for (var d = 0; d <= 9; d++)
+        {
+            all.Add(d.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        for (var f = 1; f <= 12; f++)
+        {
+            all.Add($"f{f}");
+        }
+
+        all.UnionWith(
+        [
+            Space, LeftShift, "right shift", LeftCtrl, "right ctrl", "left alt", "right alt",
+            Escape, Return, "tab", "backspace", "up", "down", "left", "right",
+        ]);
+        return all;
     }
 }

@@ -14,6 +14,7 @@ internal sealed class JsonLinesFile : IDisposable
     private readonly TimeProvider _clock;
     private readonly ArrayBufferWriterPool _buffer = new();
     private FileStream? _stream;
+    private bool _refused;
 
     public JsonLinesFile(string path, TimeProvider clock)
     {
@@ -55,10 +56,25 @@ internal sealed class JsonLinesFile : IDisposable
             return;
         }
 
+        if (_refused)
+        {
+            return;
+        }
+
         if (_stream is null)
         {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(_path))!);
-            _stream = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            try
+            {
+                Storage.OwnerOnlyFile.CreateFolder(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(_path))!);
+                _stream = Storage.OwnerOnlyFile.OpenAppend(_path, FileShare.ReadWrite);
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                // Reporting is a side line: losing it must not stop the game, but it must not go unnoticed.
+                _refused = true;
+                Logging.Log.Error($"Analytics file {_path} cannot be written; nothing more is reported to it: {exception.Message}");
+                return;
+            }
         }
 
         foreach (var line in lines)

@@ -27,7 +27,7 @@ public sealed class SdkSuite : IDisposable
     /// <summary>The local stand-ins; analytics and attribution write to <c>analytics/</c> under <paramref name="dataFolder"/>.</summary>
     public static SdkSuite CreateLocal(World world, string dataFolder, SdkSettings settings)
     {
-        var folder = Path.Combine(dataFolder, "analytics");
+        var folder = Path.Combine(dataFolder, Storage.DataFolder.AnalyticsFolderName);
         var ads = new LocalAdMediationSdk(world, settings);
         var reporting = new LocalReportingAnalyticsSdk(Path.Combine(folder, "reporting.jsonl"), settings.Clock);
         var logging = new LocalLoggingAnalyticsSdk(world, Path.Combine(folder, "logging.jsonl"), settings);

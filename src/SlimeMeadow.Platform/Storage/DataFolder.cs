@@ -7,19 +7,19 @@ public static class DataFolder
 {
     public const string LogsFolderName = "logs";
 
+    /// <summary>Where the analytics and attribution stand-ins write what the game told them.</summary>
+    public const string AnalyticsFolderName = "analytics";
+
+    /// <summary>The game's log inside the logs folder.</summary>
+    public const string LogFileName = "game.log";
+
     /// <summary>The save store's file inside the data folder.</summary>
     public const string SaveStoreFileName = "saves.db";
     private const string ProbeFileName = ".write-probe";
 
-    // Saves and logs are the player's own business.
-    private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
-
-    /// <summary>
-    /// Creates the folder and its logs folder when they are missing (owner-only on Unix), checks that
-    /// files can be written there, and returns its full path.
-    /// </summary>
-    /// <exception cref="DataFolderException">The folder cannot be created or written.</exception>
-    public static string Prepare(string path)
+    /// <summary>Creates the folder itself when it is missing (owner-only) and returns its full path; nothing inside is touched.</summary>
+    /// <exception cref="DataFolderException">The path is not valid or the folder cannot be created.</exception>
+    public static string Create(string path)
     {
         string full;
         try
@@ -33,28 +33,39 @@ public static class DataFolder
 
         try
         {
-            CreateOwnerOnly(full);
-            CreateOwnerOnly(Path.Combine(full, LogsFolderName));
+            OwnerOnlyFile.CreateFolder(full);
         }
         catch (Exception exception) when (IsFileSystemFailure(exception))
         {
             throw new DataFolderException(full, $"it cannot be created ({exception.Message})", exception);
         }
 
-        var probe = Path.Combine(full, ProbeFileName);
-        try
+        return full;
+    }
+
+    /// <summary>
+    /// Creates the folder and its logs and analytics folders when they are missing (owner-only),
+    /// checks that files can be written in each, and returns the folder's full path. Call it with
+    /// the folder's lock held: the probe files must not meet another process's.
+    /// </summary>
+    /// <exception cref="DataFolderException">A folder cannot be created or written; the message names that folder.</exception>
+    public static string Prepare(string path)
+    {
+        var full = Create(path);
+        ProveWritable(full);
+        foreach (var name in new[] { LogsFolderName, AnalyticsFolderName })
         {
-            using (var stream = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None))
+            var folder = Path.Combine(full, name);
+            try
             {
-                stream.WriteByte(0);
-                stream.Flush(true);
+                OwnerOnlyFile.CreateFolder(folder);
+            }
+            catch (Exception exception) when (IsFileSystemFailure(exception))
+            {
+                throw new DataFolderException(folder, $"it cannot be created ({exception.Message})", exception);
             }
 
-            File.Delete(probe);
-        }
-        catch (Exception exception) when (IsFileSystemFailure(exception))
-        {
-            throw new DataFolderException(full, $"files cannot be written in it ({exception.Message})", exception);
+            ProveWritable(folder);
         }
 
         return full;
@@ -76,22 +87,22 @@ public static class DataFolder
         return Path.Combine(home, ".local", "share", "slime-meadow");
     }
 
-    private static void CreateOwnerOnly(string folder)
+    private static void ProveWritable(string folder)
     {
-        // Only folders we create get the mode: an existing folder the player pointed us at
-        // (even /tmp) keeps the permissions it has.
-        if (Directory.Exists(folder))
+        var probe = Path.Combine(folder, ProbeFileName);
+        try
         {
-            return;
-        }
+            using (var stream = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.WriteByte(0);
+                stream.Flush(true);
+            }
 
-        if (OperatingSystem.IsWindows())
-        {
-            Directory.CreateDirectory(folder);
+            File.Delete(probe);
         }
-        else
+        catch (Exception exception) when (IsFileSystemFailure(exception))
         {
-            Directory.CreateDirectory(folder, OwnerOnly);
+            throw new DataFolderException(folder, $"files cannot be written in it ({exception.Message})", exception);
         }
     }
 

@@ -7,10 +7,13 @@ namespace SlimeMeadow.Platform.Storage;
 /// writes them in a single transaction, so a process killed at any moment leaves every key with the
 /// text of its last flush.
 /// </summary>
-public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
+public sealed class SqlitePreferenceStore : IPreferenceStore, IStoreHealth, IDisposable
 {
     private const int SqliteNotADatabase = 26;
     private const int SqliteCorrupt = 11;
+
+    // Written and rolled back at start; never stored.
+    private const string ProbeKey = "\u0000write-probe";
 
     private readonly string _path;
     private readonly SqliteConnection _connection;
@@ -37,7 +40,20 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             Mode = SqliteOpenMode.ReadWriteCreate,
             // The connection lives as long as the store; a pool would only keep the file open after Dispose.
             Pooling = false,
+            // Nothing else should hold the file; a save that waits longer than this for a stranger's
+            // lock fails, is shown, and is tried again at the next save moment rather than freezing play.
+            DefaultTimeout = 1,
         }.ToString();
+
+        try
+        {
+            // SQLite gives its journal files the mode of the store, so the store's own mode is the one that counts.
+            OwnerOnlyFile.CreateIfMissing(_path);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            throw new PreferenceStoreException($"The save store {_path} cannot be opened: {exception.Message}", exception);
+        }
 
         _connection = new SqliteConnection(connectionString);
         try
@@ -47,13 +63,15 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             // so a flush that returned survives a power cut, not only a crash.
             Execute("PRAGMA journal_mode=WAL;");
             Execute("PRAGMA synchronous=FULL;");
-            Execute("CREATE TABLE IF NOT EXISTS preferences (key TEXT PRIMARY KEY NOT NULL, value TEXT NOT NULL) WITHOUT ROWID;");
+            Execute("CREATE TABLE IF NOT EXISTS preferences (key TEXT PRIMARY KEY NOT NULL, value TEXT NOT NULL, checksum INTEGER) WITHOUT ROWID;");
+            AddChecksumColumn();
 
             _select = Prepare("SELECT value FROM preferences WHERE key = $key;", "$key");
             _selectKeys = Prepare("SELECT key FROM preferences;");
             _upsert = Prepare(
-                "INSERT INTO preferences (key, value) VALUES ($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value;",
+                "INSERT INTO preferences (key, value, checksum) VALUES ($key, $value, $checksum) ON CONFLICT(key) DO UPDATE SET value = excluded.value, checksum = excluded.checksum;",
                 "$key", "$value");
+            _upsert.Parameters.Add("$checksum", SqliteType.Integer);
             _delete = Prepare("DELETE FROM preferences WHERE key = $key;", "$key");
             // Plain BEGIN/COMMIT statements rather than SqliteTransaction: the prepared commands above
             // then run inside every flush without being bound to a new transaction object each time.
@@ -69,6 +87,108 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     }
 
     public string DatabasePath => _path;
+
+    public string? FlushFailure { get; private set; }
+
+    public bool HasUnsavedChanges => _pending.Count > 0;
+
+    /// <summary>True when the open failed because the file is damaged rather than missing or locked.</summary>
+    public static bool IsDamage(PreferenceStoreException exception) =>
+        exception.InnerException is SqliteException { SqliteErrorCode: SqliteCorrupt };
+
+    /// <summary>Reads the whole file for damage; null when it is sound, else what SQLite found (first lines).</summary>
+    public string? FindDamage()
+    {
+        ThrowIfDisposed();
+        var problems = new List<string>();
+        try
+        {
+            using var command = _connection.CreateCommand();
+            command.CommandText = "PRAGMA integrity_check(5);";
+            using var reader = command.ExecuteReader();
+            while (reader.Read())
+            {
+                problems.Add(reader.GetString(0));
+            }
+        }
+        catch (SqliteException exception)
+        {
+            return exception.Message;
+        }
+
+        if (problems is not ["ok"])
+        {
+            return string.Join("; ", problems);
+        }
+
+        // A flipped byte inside a record leaves the file's structure sound; only the record's own
+        // checksum shows that its key or its text is no longer what was written.
+        var garbled = GarbledKeys();
+        return garbled.Count == 0 ? null : $"the records under {string.Join(", ", garbled.Select(k => $"\"{Printable(k)}\""))} do not match their checksums";
+    }
+
+    private List<string> GarbledKeys()
+    {
+        var garbled = new List<string>();
+        try
+        {
+            using var command = _connection.CreateCommand();
+            command.CommandText = "SELECT key, value, checksum FROM preferences WHERE checksum IS NOT NULL;";
+            using var reader = command.ExecuteReader();
+            while (reader.Read())
+            {
+                var key = reader.GetString(0);
+                if (RecordChecksum.Of(key, reader.GetString(1)) != reader.GetInt64(2))
+                {
+                    garbled.Add(key);
+                }
+            }
+        }
+        catch (Exception exception) when (exception is SqliteException or InvalidCastException or FormatException)
+        {
+            // Text that is no longer valid UTF-8 or a checksum that is no longer a number.
+            garbled.Add(exception.Message);
+        }
+
+        return garbled;
+    }
+
+    /// <summary>Stores from before record checksums get the column; their records are checked once written again.</summary>
+    private void AddChecksumColumn()
+    {
+        using var command = _connection.CreateCommand();
+        command.CommandText = "SELECT COUNT(*) FROM pragma_table_info('preferences') WHERE name = 'checksum';";
+        if (Convert.ToInt64(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) == 0)
+        {
+            Execute("ALTER TABLE preferences ADD COLUMN checksum INTEGER;");
+        }
+    }
+
+    /// <summary>Writes a probe record in a transaction and rolls it back: a store that opens may still refuse writes.</summary>
+    /// <exception cref="PreferenceStoreException">The store cannot be written.</exception>
+    public void ProveWritable()
+    {
+        ThrowIfDisposed();
+        try
+        {
+            _begin.ExecuteNonQuery();
+            try
+            {
+                _upsert.Parameters[0].Value = ProbeKey;
+                _upsert.Parameters[1].Value = string.Empty;
+                _upsert.Parameters[2].Value = 0L;
+                _upsert.ExecuteNonQuery();
+            }
+            finally
+            {
+                RollBackQuietly();
+            }
+        }
+        catch (SqliteException exception)
+        {
+            throw Failure("written", exception);
+        }
+    }
 
     public string? GetString(string key)
     {
@@ -164,6 +284,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
                     {
                         _upsert.Parameters[0].Value = key;
                         _upsert.Parameters[1].Value = value;
+                        _upsert.Parameters[2].Value = RecordChecksum.Of(key, value);
                         _upsert.ExecuteNonQuery();
                     }
                 }
@@ -179,10 +300,13 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         catch (SqliteException exception)
         {
             // Nothing of this flush reached the file; the changes stay pending for the next one.
-            throw Failure("written", exception);
+            var failure = Failure("written", exception);
+            FlushFailure = exception.Message;
+            throw failure;
         }
 
         _pending.Clear();
+        FlushFailure = null;
     }
 
     /// <summary>Closes the file. Changes not flushed are dropped, as they would be if the process died.</summary>
@@ -245,6 +369,19 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         SqliteCorrupt => "the file is damaged.",
         _ => exception.Message,
     };
+
+    /// <summary>A key as it can be shown in a message: control characters escaped and cut to a sane length.</summary>
+    private static string Printable(string key)
+    {
+        const int max = 80;
+        var builder = new System.Text.StringBuilder();
+        foreach (var ch in key.Length > max ? key[..max] : key)
+        {
+            builder.Append(char.IsControl(ch) ? $"\\u{(int)ch:x4}" : ch.ToString());
+        }
+
+        return key.Length > max ? builder.Append('…').ToString() : builder.ToString();
+    }
 
     private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(_disposed, this);
 }

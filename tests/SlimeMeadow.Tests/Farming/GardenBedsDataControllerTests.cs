@@ -8,7 +8,7 @@ namespace SlimeMeadow.Tests.Farming;
 
 public sealed class GardenBedsDataControllerTests
 {
-    private const string Key = "GardenBedsData";
+    private static readonly SaveKey<GardenBedsData> Key = SavesDataId.GardenBedsData;
     private readonly SlimeConfig _mint = TestItems.Slime("mint");
     private readonly RecordingSaveService _store = new();
 

@@ -63,6 +63,20 @@ public sealed class LimitlessInventoryTests
     }
 
     [Theory]
+    [InlineData(int.MaxValue - 1, 5, int.MaxValue)]
+    [InlineData(int.MaxValue, 1, int.MaxValue)]
+    [InlineData(int.MaxValue, -int.MaxValue, 0)]
+    public void A_count_stops_at_its_largest_value_instead_of_wrapping_round_and_losing_the_slot(int start, int added, int count)
+    {
+        var inventory = new LimitlessInventory([_goo]);
+        inventory.AddItem(this, "goo", start);
+
+        inventory.AddItem(this, "goo", added);
+
+        Assert.Equal(count, inventory.GetSlotById("goo")?.Data.Amount.Value ?? 0);
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(-3)]
     public void An_empty_amount_of_a_new_item_appears_and_is_deleted_at_once(int amount)

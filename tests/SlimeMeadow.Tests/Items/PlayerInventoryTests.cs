@@ -1,5 +1,6 @@
 using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Save;
+using SlimeMeadow.Platform.Logging;
 using SlimeMeadow.Platform.Loop;
 using SlimeMeadow.Platform.Randomness;
 
@@ -112,5 +113,38 @@ public sealed class PlayerInventoryTests
 
         world.Quit();
         Assert.Equal(["save PlayerInventory", "save PlayerInventory"], store.Operations);
+    }
+
+    [Fact]
+    public void A_saved_item_the_catalogue_lacks_is_kept_aside_before_the_save_that_drops_it()
+    {
+        var store = new RecordingSaveService();
+        var stored = """{"Slots":[{"ID":"p1","Amount":2},{"ID":"retired-hat","Amount":3},{"ID":"glove","Amount":1}]}""";
+        store.SeedText(Key, stored);
+        var owner = Owner();
+        using var log = Log.Capture();
+
+        owner.Setup(store);
+
+        Assert.Equal(["p1", "glove"], Ids(owner.Data));
+        Assert.Equal(stored, store.Text(Key + ".unreadable"));
+        Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("'retired-hat'") && m.Contains("\"PlayerInventory.unreadable\""));
+
+        owner.Save();
+        Assert.Equal("""{"Slots":[{"ID":"p1","Amount":2},{"ID":"glove","Amount":1}]}""", store.Text(Key));
+        Assert.Equal(stored, store.Text(Key + ".unreadable"));
+    }
+
+    [Fact]
+    public void An_inventory_of_known_items_keeps_nothing_aside()
+    {
+        var store = new RecordingSaveService();
+        store.Seed(Key, new LimitlessInventoryData([new("p1", 2)]));
+        using var log = Log.Capture();
+
+        Owner().Setup(store);
+
+        Assert.Empty(log.Messages(LogLevel.Warning));
+        Assert.Equal([Key], store.Store.Keys());
     }
 }

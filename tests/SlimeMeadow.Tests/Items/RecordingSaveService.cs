@@ -1,37 +1,47 @@
-using System.Text.Json;
 using SlimeMeadow.Game.Save;
+using SlimeMeadow.Tests.Support;
 
 namespace SlimeMeadow.Tests.Items;
 
-/// <summary>An in-memory save store that keeps each key's JSON text and the order of every write and delete.</summary>
+/// <summary>
+/// The game's own save service on an in-memory store, so records are checked and kept aside exactly
+/// as in the game, and a list of every save and delete in the order they happened.
+/// </summary>
 public sealed class RecordingSaveService : ISaveService
 {
-    private static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
+    private readonly PreferencesSaveService _service;
 
-    private readonly Dictionary<string, string> _texts = new(StringComparer.Ordinal);
+    public RecordingSaveService()
+    {
+        _service = new PreferencesSaveService(Store);
+    }
 
     /// <summary>"save KEY" and "delete KEY", in the order they happened.</summary>
     public List<string> Operations { get; } = [];
 
-    public IReadOnlyDictionary<string, string> Texts => _texts;
+    public MemoryPreferenceStore Store { get; } = new();
 
-    public void Save<T>(string dataName, T data) where T : class
+    public void Save<T>(SaveKey<T> key, T data) where T : class, ISavedRecord
     {
-        _texts[dataName] = JsonSerializer.Serialize(data, Json);
-        Operations.Add("save " + dataName);
+        _service.Save(key, data);
+        Operations.Add("save " + key.Name);
     }
 
-    public T? Load<T>(string dataName) where T : class =>
-        _texts.TryGetValue(dataName, out var text) && text.Length > 0 ? JsonSerializer.Deserialize<T>(text, Json) : null;
+    public T? Load<T>(SaveKey<T> key) where T : class, ISavedRecord => _service.Load(key);
 
-    public void Delete(string dataName)
+    public void Delete(ISaveKey key)
     {
-        _texts.Remove(dataName);
-        Operations.Add("delete " + dataName);
+        _service.Delete(key);
+        Operations.Add("delete " + key.Name);
     }
+
+    public string? KeepAside(ISaveKey key, string reason) => _service.KeepAside(key, reason);
 
     /// <summary>Puts a record in the store as an earlier run would have left it, without counting it as a write.</summary>
-    public void Seed<T>(string dataName, T data) where T : class => _texts[dataName] = JsonSerializer.Serialize(data, Json);
+    public void Seed<T>(string dataName, T data) where T : class => Store.SetString(dataName, RecordJson.Encode(data));
 
-    public string? Text(string dataName) => _texts.GetValueOrDefault(dataName);
+    /// <summary>Puts raw text in the store, as a hand edit or a damaged file would leave it.</summary>
+    public void SeedText(string dataName, string text) => Store.SetString(dataName, text);
+
+    public string? Text(string dataName) => Store.GetString(dataName);
 }

@@ -44,11 +44,65 @@ public class InputScriptTests
     [InlineData("\n2 button 7 down", "script:2: \"button\" takes the form \"SECONDS button N down|up\".")]
     [InlineData("1 mouse 10", "script:1: \"mouse\" takes the form \"SECONDS mouse X Y\".")]
     [InlineData("1 down \"left shift", "script:1: a quote is not closed.")]
+    [InlineData("1 axis Horizontal NaN", "script:1: \"axis\" takes the form")]
+    [InlineData("1 axis Vertical Infinity", "script:1: \"axis\" takes the form")]
+    [InlineData("1 axis Vertical 1e39", "script:1: \"axis\" takes the form")]
+    [InlineData("1 mouse -Infinity 3", "script:1: \"mouse\" takes the form")]
+    [InlineData("Infinity quit", "script:1: \"Infinity\" is not a time in seconds.")]
+    [InlineData("1 down nosuchkey", "script:1: \"nosuchkey\" is not a key name")]
+    [InlineData("\n\n1 tap \"left shoe\"", "script:3: \"left shoe\" is not a key name")]
+    [InlineData("1 axis Sideways 1", "script:1: \"Sideways\" is not an axis")]
+    [InlineData("1 axis Horizontal 1.5", "script:1: the axis \"Horizontal\" takes values from -1 to 1.")]
+    [InlineData("1 axis \"Mouse X\" -1e6", "script:1: the axis \"Mouse X\" takes values from -1000 to 1000.")]
     public void A_line_that_is_not_an_event_is_refused_naming_the_line(string text, string message)
     {
         var error = Assert.Throws<FormatException>(() => InputScript.Parse(text));
 
         Assert.StartsWith(message, error.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("1 down W")]
+    [InlineData("1 down \"left shift\"")]
+    [InlineData("1 tap shift")]
+    [InlineData("1 up f12")]
+    [InlineData("1 axis \"Look X\" -0.5")]
+    [InlineData("1 axis \"Mouse ScrollWheel\" 2")]
+    public void Every_key_and_axis_the_game_knows_is_accepted(string line)
+    {
+        Assert.Single(InputScript.Parse(line).Events);
+    }
+
+    [Fact]
+    public void A_file_without_line_ends_is_refused_at_its_first_line_without_reading_it_all()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        var error = Assert.Throws<FormatException>(() => InputScript.Load("/dev/zero"));
+
+        Assert.StartsWith("/dev/zero:1: the line is longer than", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_file_larger_than_a_replay_can_be_is_refused_naming_it()
+    {
+        using var temp = new TempFolder();
+        var path = temp.PathOf("huge.txt");
+        var line = "0 tap w # padding to make a long file of short lines\n";
+        using (var writer = new StreamWriter(path))
+        {
+            for (long written = 0; written <= InputScript.MaxBytes; written += line.Length)
+            {
+                writer.Write(line);
+            }
+        }
+
+        var error = Assert.Throws<FormatException>(() => InputScript.Load(path));
+
+        Assert.Equal($"{path}: the file is larger than 16 MB; this is not a replay.", error.Message);
     }
 
     /// <summary>Notes, frame by frame, the presses and releases the game sees.</summary>

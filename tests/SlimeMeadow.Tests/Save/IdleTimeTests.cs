@@ -50,4 +50,41 @@ public class IdleTimeTests
         Assert.Null(store.Text("IdleTimeData"));
         Assert.Equal(0, counter.TimePassed);
     }
+
+    // Now is 1,700,000,000 throughout.
+    [Theory]
+    [InlineData("{}", false, "Time is 0, before 2020")]
+    [InlineData("""{"Time":0}""", false, "Time is 0, before 2020")]
+    [InlineData("""{"Time":-1}""", false, "before 2020")]
+    [InlineData("""{"Time":-9223372036854775808}""", false, "before 2020")]
+    [InlineData("""{"Time":1000000000}""", false, "before 2020")]
+    [InlineData("""{"Time":1700003600}""", true, "3600 s in the future")]
+    [InlineData("""{"Time":9223372036854775807}""", true, "in the future")]
+    public void A_stored_time_that_is_no_plausible_past_time_counts_as_no_time_away_with_a_warning(string stored, bool corrupted, string warning)
+    {
+        var store = new RecordingSaveService();
+        store.SeedText("IdleTimeData", stored);
+        var counter = new IdleTimeCounter { m_clock = new ManualClock(1_700_000_000) };
+        using var capture = Log.Capture();
+
+        counter.Setup(store);
+
+        Assert.Equal(0, counter.TimePassed);
+        Assert.Equal(corrupted, counter.TimeIsCorrupted);
+        Assert.Contains(capture.Messages(LogLevel.Warning), m => m.Contains("\"IdleTimeData\"") && m.Contains(warning));
+    }
+
+    [Fact]
+    public void A_clock_a_few_seconds_behind_is_no_cause_for_a_warning()
+    {
+        var store = new RecordingSaveService();
+        store.Seed("IdleTimeData", new IdleTimeData(1_700_000_060));
+        var counter = new IdleTimeCounter { m_clock = new ManualClock(1_700_000_000) };
+        using var capture = Log.Capture();
+
+        counter.Setup(store);
+
+        Assert.True(counter.TimeIsCorrupted);
+        Assert.Empty(capture.Messages(LogLevel.Warning));
+    }
 }

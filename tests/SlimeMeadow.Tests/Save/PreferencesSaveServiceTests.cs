@@ -55,7 +55,7 @@ public sealed class PreferencesSaveServiceTests : IDisposable
         _service.Save(SavesDataId.PlayerInventoryData, new LimitlessInventoryData());
         _service.Delete(SavesDataId.PlayerUserData);
         _service.Delete(SavesDataId.PlayerInventoryData);
-        _service.Delete("NeverSaved");
+        _service.Delete(SavesDataId.GameTimeData);
         Assert.Null(_service.Load<PlayerUserData>(SavesDataId.PlayerUserData));
 
         Reopen();

@@ -1,4 +1,6 @@
+using R3;
 using SlimeMeadow.Game.Save;
+using SlimeMeadow.Platform.Logging;
 using SlimeMeadow.Tests.Items;
 
 namespace SlimeMeadow.Tests.Save;
@@ -13,8 +15,8 @@ public class ProfileAndWalletTests
 
         wallet.Setup(store);
 
-        Assert.Equal((120, 0), (wallet.Data.SoftCredits.Value, wallet.Data.HardCredits.Value));
-        Assert.Equal(["save PlayerStats", "save PlayerStats"], store.Operations);
+        Assert.Equal((120, 0), (wallet.Data.SoftCredits.CurrentValue, wallet.Data.HardCredits.CurrentValue));
+        Assert.Equal(["save PlayerStats"], store.Operations);
         Assert.Equal("""{"SoftCredits":120,"HardCredits":0}""", store.Text("PlayerStats"));
     }
 
@@ -27,13 +29,13 @@ public class ProfileAndWalletTests
         wallet.Setup(store);
         store.Operations.Clear();
 
-        wallet.Data.SoftCredits.Value = 40;
+        wallet.Data.SetSoftCredits(40);
         Assert.Empty(store.Operations);
 
-        wallet.Data.HardCredits.Value = 1;
+        wallet.Data.SetHardCredits(1);
         Assert.Equal("""{"SoftCredits":40,"HardCredits":1}""", store.Text("PlayerStats"));
-        wallet.Data.SoftCredits.Value = -5;
-        Assert.Equal("""{"SoftCredits":-5,"HardCredits":1}""", store.Text("PlayerStats"));
+        wallet.Data.SetSoftCredits(75);
+        Assert.Equal("""{"SoftCredits":75,"HardCredits":1}""", store.Text("PlayerStats"));
         Assert.Equal(2, store.Operations.Count);
     }
 
@@ -44,16 +46,16 @@ public class ProfileAndWalletTests
         var wallet = new PlayerStatsController { m_startSoftCredits = 120 };
         wallet.Setup(store);
         var oldProxy = wallet.Data;
-        wallet.Data.SoftCredits.Value = 500;
+        wallet.Data.SetSoftCredits(500);
 
         wallet.Reload();
 
         Assert.NotSame(oldProxy, wallet.Data);
-        Assert.Equal(120, wallet.Data.SoftCredits.Value);
+        Assert.Equal(120, wallet.Data.SoftCredits.CurrentValue);
         Assert.Equal("""{"SoftCredits":120,"HardCredits":0}""", store.Text("PlayerStats"));
 
         // The old proxy is cut off: changing it no longer reaches the store.
-        oldProxy.SoftCredits.Value = 9;
+        oldProxy.SetSoftCredits(9);
         Assert.Equal("""{"SoftCredits":120,"HardCredits":0}""", store.Text("PlayerStats"));
     }
 
@@ -91,5 +93,65 @@ public class ProfileAndWalletTests
         Assert.False(profile.Data.TutorialFinished);
         Assert.True(profile.TutorialActivated.Value);
         Assert.Null(store.Text("PlayerUserData"));
+    }
+
+    // Wallet at (soft, hard), one operation with (a, b), then whether it happened and the balances.
+    [Theory]
+    [InlineData(100, 5, "spend", 30, 2, true, 70, 3)]
+    [InlineData(100, 5, "spend", 101, 0, false, 100, 5)]
+    [InlineData(100, 5, "spend", 10, 6, false, 100, 5)]
+    [InlineData(100, 5, "spend", -10, 0, false, 100, 5)]
+    [InlineData(100, 5, "earn", 25, 1, true, 125, 6)]
+    [InlineData(2_147_483_640, 5, "earn", 25, 0, false, 2_147_483_640, 5)]
+    [InlineData(100, int.MaxValue, "earn", 0, 1, false, 100, int.MaxValue)]
+    [InlineData(100, 5, "exchange", 1, 25, true, 125, 4)]
+    [InlineData(100, 0, "exchange", 1, 25, false, 100, 0)]
+    [InlineData(2_147_483_640, 5, "exchange", 1, 25, false, 2_147_483_640, 5)]
+    [InlineData(100, 5, "set", -1, 0, false, 100, 5)]
+    [InlineData(100, 5, "set", int.MaxValue, 0, true, int.MaxValue, 5)]
+    public void Wallet_operations_change_both_balances_in_one_write_or_refuse_with_a_warning(
+        int soft, int hard, string operation, int a, int b, bool done, int softAfter, int hardAfter)
+    {
+        var store = new RecordingSaveService();
+        store.Seed("PlayerStats", new PlayerStatsData(soft, hard));
+        var wallet = new PlayerStatsController();
+        wallet.Setup(store);
+        store.Operations.Clear();
+        var heard = new List<(int, int)>();
+        using var softWatch = wallet.Data.SoftCredits.Subscribe(v => heard.Add((v, wallet.Data.Origin.HardCredits)));
+        heard.Clear();
+        using var log = Log.Capture();
+
+        var result = operation switch
+        {
+            "spend" => wallet.Data.Spend(a, b),
+            "earn" => wallet.Data.Earn(a, b),
+            "exchange" => wallet.Data.Exchange(a, b),
+            _ => wallet.Data.SetSoftCredits(a),
+        };
+
+        Assert.Equal(done, result);
+        Assert.Equal((softAfter, hardAfter), (wallet.Data.SoftCredits.CurrentValue, wallet.Data.HardCredits.CurrentValue));
+        Assert.Equal($"{{\"SoftCredits\":{softAfter},\"HardCredits\":{hardAfter}}}", store.Text("PlayerStats"));
+        Assert.Equal(done ? ["save PlayerStats"] : [], store.Operations);
+        Assert.Equal(done ? 0 : 1, log.Messages(LogLevel.Warning).Count());
+
+        // Whoever hears of a new balance finds the whole change already in the record.
+        Assert.All(heard, h => Assert.Equal(hardAfter, h.Item2));
+    }
+
+    [Theory]
+    [InlineData(4, 5)]
+    [InlineData(int.MaxValue - 1, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    public void The_launch_count_stops_at_its_largest_value(int stored, int counted)
+    {
+        var store = new RecordingSaveService();
+        store.Seed("PlayerUserData", new PlayerUserData(stored, false, 0, 0, 0));
+        var profile = new PlayerUserDataController();
+
+        profile.Setup(store);
+
+        Assert.Equal(counted, profile.Data.Launches);
     }
 }

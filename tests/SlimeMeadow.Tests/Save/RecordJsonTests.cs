@@ -112,12 +112,15 @@ public sealed class RecordJsonTests
     }
 
     [Fact]
-    public void Every_save_key_has_its_record_type()
+    public void The_keys_keep_the_texts_stored_files_rely_on_and_each_knows_its_record_type()
     {
-        Assert.All(SavesDataId.All, key => Assert.NotNull(SavedRecordTypes.Of(key)));
-        Assert.Equal(typeof(PlayerStatsData), SavedRecordTypes.Of("PlayerStats"));
-        Assert.Equal(typeof(LimitlessInventoryData), SavedRecordTypes.Of("PlayerInventory"));
-        Assert.Null(SavedRecordTypes.Of("PlayerStats.unreadable"));
+        Assert.Equal(
+            ["PlayerUserData", "PlayerStats", "PlayerInventory", "IdleTimeData", "GardenBedsData", "GachaProgressData", "SettingsData", "GameTimeData", "SellAllProductionData"],
+            SavesDataId.All.Select(key => key.Name));
+        Assert.Equal(typeof(PlayerStatsData), SavesDataId.Find("PlayerStats")?.RecordType);
+        Assert.Equal(typeof(LimitlessInventoryData), SavesDataId.Find("PlayerInventory")?.RecordType);
+        Assert.Null(SavesDataId.Find("PlayerStats.unreadable"));
+        Assert.Null(SavesDataId.Find("playerstats"));
     }
 
     // Encodes through the generic entry point the save service uses, with the record's own type.

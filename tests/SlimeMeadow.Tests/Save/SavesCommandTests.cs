@@ -44,6 +44,12 @@ public sealed class SavesCommandTests : IDisposable
     [InlineData("PlayerStats", "{\"SoftCredits\":\"many\"}", "is not a readable PlayerStatsData record")]
     [InlineData("PlayerInventory", "[]", "is not a readable LimitlessInventoryData record")]
     [InlineData("SettingsData", "null", "is not a readable SettingsData record")]
+    [InlineData("PlayerInventory", "{\"Slots\":[null]}", "is not a sound LimitlessInventoryData record: Slots[0] is null")]
+    [InlineData("GachaProgressData", "{\"EggsData\":[null]}", "is not a sound GachaProgressData record: EggsData[0] is null")]
+    [InlineData("PlayerInventory", "{\"Slots\":[{\"ID\":\"\",\"Amount\":1}]}", "is not a sound LimitlessInventoryData record: Slots[0].ID is empty")]
+    [InlineData("PlayerStats", "{\"SoftCredits\":-1,\"HardCredits\":0}", "is not a sound PlayerStatsData record: SoftCredits is -1, below 0")]
+    [InlineData("IdleTimeData", "{}", "is not a sound IdleTimeData record: Time is 0, before 2020")]
+    [InlineData("SettingsData", "{\"Sensitivity\":101}", "is not a sound SettingsData record: Sensitivity is 101, outside 0..100")]
     public void Set_refuses_text_that_is_not_json_or_not_the_keys_record(string key, string text, string reason)
     {
         var (code, _, error) = Run("set", key, text);
@@ -80,6 +86,21 @@ public sealed class SavesCommandTests : IDisposable
         Assert.Equal(1, code);
         Assert.Contains("Another Slime Meadow is already running", error);
         Assert.False(File.Exists(_folder.PathOf("saves.db")));
+    }
+
+    [Fact]
+    public void Reading_beside_another_reader_works_and_editing_beside_one_waits_for_it()
+    {
+        Assert.Equal(0, Run("set", "PlayerStats", "{\"SoftCredits\":1,\"HardCredits\":0}").Code);
+        var reader = InstanceLock.AcquireShared(_folder.Path);
+
+        Assert.Equal(0, Run("get", "PlayerStats").Code);
+        Assert.Equal(0, Run("list").Code);
+
+        // An edit waits for the reader to let go rather than refuse at once.
+        var release = Task.Delay(200).ContinueWith(_ => reader.Dispose(), TaskScheduler.Default);
+        Assert.Equal(0, Run("delete", "PlayerStats").Code);
+        Assert.True(release.IsCompleted);
     }
 
     [Fact]

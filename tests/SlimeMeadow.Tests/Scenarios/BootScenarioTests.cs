@@ -86,7 +86,7 @@ public class BootScenarioTests
         using var temp = new TempFolder();
         using var game = GameHarness.Boot(temp.PathOf("data"));
         game.StepUntilFarm();
-        game.Resolve<PlayerStatsController>().Data.SoftCredits.Value = 500;
+        game.Resolve<PlayerStatsController>().Data.SetSoftCredits(500);
         game.Session.SetPaused(true);
         game.Session.SetPaused(false);
         Assert.True(game.Session.Store.HasKey("PlayerUserData"));
@@ -103,7 +103,7 @@ public class BootScenarioTests
 
         // The project container is not built again: the same save service serves the new farm.
         Assert.Same(saveService, game.Resolve<ISaveService>());
-        Assert.Equal(120, game.Resolve<PlayerStatsController>().Data.SoftCredits.Value);
+        Assert.Equal(120, game.Resolve<PlayerStatsController>().Data.SoftCredits.CurrentValue);
         Assert.Equal("""{"SoftCredits":120,"HardCredits":0}""", game.Session.Store.GetString("PlayerStats"));
         Assert.False(game.Session.Store.HasKey("PlayerUserData"));
         Assert.False(game.Session.Store.HasKey("PlayerInventory"));
@@ -129,7 +129,7 @@ public class BootScenarioTests
         using var capture = SlimeMeadow.Platform.Logging.Log.Capture();
         using var game = GameHarness.Boot(data);
 
-        Assert.Equal(120, game.Resolve<PlayerStatsController>().Data.SoftCredits.Value);
+        Assert.Equal(120, game.Resolve<PlayerStatsController>().Data.SoftCredits.CurrentValue);
         Assert.Contains(capture.Messages(SlimeMeadow.Platform.Logging.LogLevel.Warning), m => m.Contains("\"PlayerStats\""));
         var backupKey = Assert.Single(game.Session.Store.Keys(), k => k.StartsWith("PlayerStats.", StringComparison.Ordinal));
         Assert.Equal("{\"SoftCredits\":\"lots\"", game.Session.Store.GetString(backupKey));
@@ -234,7 +234,7 @@ public class BootScenarioTests
         game.Step(30);
 
         var wallet = game.Resolve<PlayerStatsController>().Data;
-        Assert.Equal((145, 2), (wallet.SoftCredits.Value, wallet.HardCredits.Value));
+        Assert.Equal((145, 2), (wallet.SoftCredits.CurrentValue, wallet.HardCredits.CurrentValue));
         var hud = game.Session.World.Scenes.ActiveScene!.Find("SoftCredits")!.GetComponentInChildren<SlimeMeadow.Platform.Ui.UiText>()!;
         Assert.Equal("145 $", hud.Text);
         Assert.Equal("{\"SoftCredits\":145,\"HardCredits\":2}", game.Session.Store.GetString("PlayerStats"));

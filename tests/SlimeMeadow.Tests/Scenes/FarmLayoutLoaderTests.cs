@@ -103,6 +103,7 @@ public sealed class FarmLayoutLoaderTests
         { "missing name", "\"name\": \"Ramp\", ", "", "slopes[0]|missing required field 'name'" },
         { "wrong value type", "\"height\": 1.1", "\"height\": \"tall\"", "fences[0]|'height' must be a number" },
         { "section not a list", "\"blocks\": [ { \"name\": \"Platform\", \"material\": \"planks\", \"position\": [8, 0, -4], \"size\": [4, 2.75, 5] } ]", "\"blocks\": {}", "(root)|'blocks' must be an array" },
+        { "a wallet that starts in debt", "\"startSoftCredits\": 120", "\"startSoftCredits\": -5", "wallet|'startSoftCredits' must be at least 0, not -5" },
         { "old prop kinds still checked", "\"kind\": \"tree\"", "\"kind\": \"castle\"", "props[0]|unknown kind \"castle\"" },
     };
 

@@ -6,7 +6,7 @@ namespace SlimeMeadow.Tests.Settings;
 
 public sealed class SettingsDataControllerTests
 {
-    private const string Key = "SettingsData";
+    private static readonly SaveKey<SettingsData> Key = SavesDataId.SettingsData;
     private const string Defaults = """{"SoundsVolume":0,"SoundsEnabled":true,"MusicVolume":0,"MusicEnabled":true,"Sensitivity":2,"TapticEnabled":true}""";
     private readonly RecordingSaveService _store = new();
 

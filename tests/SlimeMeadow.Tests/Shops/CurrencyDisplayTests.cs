@@ -38,7 +38,7 @@ public class CurrencyDisplayTests
     [Theory]
     [InlineData(1250, "1250 $")]
     [InlineData(0, "0 $")]
-    [InlineData(-30, "-30 $")]
+    [InlineData(int.MaxValue, "2147483647 $")]
     public void Soft_credits_read_as_the_number_a_space_and_a_dollar_sign(int soft, string shown)
     {
         var hud = Build(soft, 7);
@@ -52,8 +52,8 @@ public class CurrencyDisplayTests
     {
         var hud = Build(10, 0);
 
-        hud.Wallet.Data.SoftCredits.Value = 75;
-        hud.Wallet.Data.HardCredits.Value = 12;
+        hud.Wallet.Data.SetSoftCredits(75);
+        hud.Wallet.Data.SetHardCredits(12);
 
         Assert.Equal("75 $", hud.Soft.Text);
         Assert.Equal("12", hud.Hard.Text);
@@ -68,12 +68,24 @@ public class CurrencyDisplayTests
 
         hud.Exchange.Click();
 
-        Assert.Equal((110, 0), (hud.Wallet.Data.SoftCredits.Value, hud.Wallet.Data.HardCredits.Value));
+        Assert.Equal((110, 0), (hud.Wallet.Data.SoftCredits.CurrentValue, hud.Wallet.Data.HardCredits.CurrentValue));
         Assert.False(hud.Exchange.Interactable);
-        Assert.Equal(2, hud.Store.Operations.Count);
+        // Both balances move in one write: a kill can never leave the coins without the gems paid.
+        Assert.Equal(["save PlayerStats"], hud.Store.Operations);
         Assert.Equal("""{"SoftCredits":110,"HardCredits":0}""", hud.Store.Text("PlayerStats"));
 
         hud.Exchange.Click();
-        Assert.Equal(110, hud.Wallet.Data.SoftCredits.Value);
+        Assert.Equal(110, hud.Wallet.Data.SoftCredits.CurrentValue);
+    }
+
+    [Theory]
+    [InlineData(10, 4, false)]
+    [InlineData(int.MaxValue - 100, 5, true)]
+    [InlineData(int.MaxValue - 99, 5, false)]
+    public void The_exchange_is_greyed_whenever_the_wallet_would_refuse_it(int soft, int hard, bool usable)
+    {
+        var hud = Build(soft, hard, price: 5, amount: 100);
+
+        Assert.Equal(usable, hud.Exchange.Interactable);
     }
 }

@@ -48,14 +48,35 @@ public sealed class GachaProgressControllerTests
     {
         // An egg no longer on sale, a repeated entry and a newly added egg.
         _store.Seed(Key, new GachaProgressData([new("retired", 7), new("rare", 2), new("rare", 9)]));
+        var stored = _store.Text(Key);
+        using var log = Log.Capture();
 
         var controller = SetUp();
+        Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("('retired', 'rare')"));
         controller.Save(_common, 1);
 
         Assert.Equal(2, controller.CollectedEggs.Count);
         Assert.Equal(1, controller.CollectedEggs[_common]);
         Assert.Equal(2, controller.CollectedEggs[_rare]);
         Assert.Equal("""{"EggsData":[{"ID":"common","Count":1},{"ID":"rare","Count":2}]}""", _store.Text(Key));
+
+        // What the fitting left out is still there to be found.
+        Assert.Equal(stored, _store.Text(Key + ".unreadable"));
+    }
+
+    [Fact]
+    public void A_negative_count_is_refused_with_a_warning_and_not_written()
+    {
+        var controller = SetUp();
+        controller.Save(_rare, 3);
+        var before = _store.Text(Key);
+        using var log = Log.Capture();
+
+        controller.Save(_rare, -1);
+
+        Assert.Equal(3, controller.CollectedEggs[_rare]);
+        Assert.Equal(before, _store.Text(Key));
+        Assert.Single(log.Messages(LogLevel.Warning));
     }
 
     [Fact]

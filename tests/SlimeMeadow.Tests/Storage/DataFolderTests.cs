@@ -11,18 +11,19 @@ public sealed class DataFolderTests : IDisposable
     public void Dispose() => _temp.Dispose();
 
     [Fact]
-    public void Prepare_creates_the_folder_and_its_logs_for_the_owner_only()
+    public void Prepare_creates_the_folder_its_logs_and_its_analytics_for_the_owner_only()
     {
         var path = Path.Combine(_temp.Path, "nested", "data");
 
         var full = DataFolder.Prepare(path);
 
         Assert.Equal(Path.GetFullPath(path), full);
-        Assert.Equal(["logs"], Directory.EnumerateFileSystemEntries(full).Select(Path.GetFileName));
+        Assert.Equal(["analytics", "logs"], Directory.EnumerateFileSystemEntries(full).Select(Path.GetFileName).Order(StringComparer.Ordinal));
         if (!OperatingSystem.IsWindows())
         {
             Assert.Equal(OwnerOnly, File.GetUnixFileMode(full));
             Assert.Equal(OwnerOnly, File.GetUnixFileMode(Path.Combine(full, "logs")));
+            Assert.Equal(OwnerOnly, File.GetUnixFileMode(Path.Combine(full, "analytics")));
         }
     }
 

@@ -130,4 +130,49 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         Assert.Contains("not a save store", exception.Message);
         Assert.Equal(garbage, File.ReadAllBytes(DatabasePath));
     }
+
+    [Fact]
+    public void A_flush_the_file_refuses_keeps_its_changes_says_why_and_the_next_flush_clears_it()
+    {
+        using var store = new SqlitePreferenceStore(DatabasePath);
+        store.SetString("PlayerStats", "a");
+
+        using (var stranger = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={DatabasePath};Pooling=False"))
+        {
+            stranger.Open();
+            using var begin = stranger.CreateCommand();
+            begin.CommandText = "BEGIN IMMEDIATE;";
+            begin.ExecuteNonQuery();
+
+            Assert.Throws<PreferenceStoreException>(store.Flush);
+            Assert.NotNull(store.FlushFailure);
+            Assert.True(store.HasUnsavedChanges);
+        }
+
+        store.Flush();
+
+        Assert.Null(store.FlushFailure);
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Null(store.FindDamage());
+    }
+
+    [Fact]
+    public void A_store_from_before_record_checksums_opens_with_its_records_and_passes_the_check()
+    {
+        using (var old = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={DatabasePath};Pooling=False"))
+        {
+            old.Open();
+            using var create = old.CreateCommand();
+            create.CommandText = "CREATE TABLE preferences (key TEXT PRIMARY KEY NOT NULL, value TEXT NOT NULL) WITHOUT ROWID; INSERT INTO preferences VALUES ('PlayerStats', 'old');";
+            create.ExecuteNonQuery();
+        }
+
+        using var store = new SqlitePreferenceStore(DatabasePath);
+
+        Assert.Equal("old", store.GetString("PlayerStats"));
+        Assert.Null(store.FindDamage());
+        store.SetString("PlayerStats", "new");
+        store.Flush();
+        Assert.Null(store.FindDamage());
+    }
 }

@@ -1,0 +1,114 @@
+using System.CommandLine;
+using SlimeMeadow.Platform.Storage;
+
+namespace SlimeMeadow.Desktop.Cli;
+
+/// <summary>
+/// The program's command line: the game's options and the saves commands. A mistake in it is
+/// exit 2 with one line naming the option, before anything is started or written.
+/// </summary>
+public static partial class CommandLine
+{
+    public const int UsageError = 2;
+
+    /// <summary>Parses <paramref name="args"/> and runs what they ask for; the result is the exit code.</summary>
+    public static int Run(string[] args, TextWriter output, TextWriter error, Func<RunOptions, int>? runGame = null)
+    {
+        runGame ??= GameRunner.Run;
+        var dataDir = new Option<string>("--data-dir") { HelpName = "DIR", Description = "Where the save store, logs and analytics files live (default: the user's data folder)." };
+        var headless = new Option<bool>("--headless") { Description = "No window and no sound; frames run as fast as the machine allows, 1/60 s each." };
+        var frames = new Option<long>("--frames") { HelpName = "N", Description = "Quit after N frames, exactly as a player quitting would." };
+        var screenshot = new Option<string>("--screenshot") { HelpName = "FILE", Description = "Save a PNG of the last frame (window only)." };
+        var report = new Option<string>("--report") { HelpName = "FILE", Description = "At quit, write a JSON snapshot of the game state for a bug report." };
+        var maxFps = new Option<int?>("--max-fps") { HelpName = "N", Description = "Cap the window's frame rate at N frames per second; 0 removes the cap (default: the game's own 60)." };
+        var replay = new Option<string>("--replay") { HelpName = "FILE", Description = "Play the timed input script FILE from the moment the farm is up, instead of the keyboard, mouse and gamepad." };
+        var stats = new Option<bool>("--stats") { Description = "At quit, print frames, wall time, frames per second, peak memory and GC counts." };
+
+        var root = new RootCommand("Slime Meadow: hatch slimes, grow them, slap them, sell what they drop.")
+        {
+            dataDir, headless, frames, screenshot, report, stats, maxFps, replay,
+        };
+
+        root.SetAction(parse =>
+        {
+            var framesValue = parse.GetValue(frames);
+            if (framesValue < 0)
+            {
+                error.WriteLine("--frames takes a number of frames of 0 or more.");
+                return UsageError;
+            }
+
+            if (parse.GetValue(maxFps) is < 0)
+            {
+                error.WriteLine("--max-fps takes a frame rate of 0 or more.");
+                return UsageError;
+            }
+
+            return runGame(new RunOptions
+            {
+                DataFolder = parse.GetValue(dataDir) ?? DataFolder.DefaultPath(),
+                Headless = parse.GetValue(headless),
+                Frames = framesValue,
+                ScreenshotPath = parse.GetValue(screenshot),
+                ReportPath = parse.GetValue(report),
+                PrintStats = parse.GetValue(stats),
+                MaxFps = parse.GetValue(maxFps),
+                ReplayPath = parse.GetValue(replay),
+            });
+        });
+
+        var saves = new Command("saves", "Read and edit the save store: list, get KEY, set KEY JSON, delete KEY.");
+        var savesArgs = new Argument<string[]>("arguments") { Arity = ArgumentArity.OneOrMore, Description = "list | get KEY | set KEY JSON | delete KEY" };
+        saves.Add(savesArgs);
+        saves.Add(dataDir);
+        saves.SetAction(parse => SavesCommand.Run(
+            parse.GetValue(dataDir) ?? DataFolder.DefaultPath(),
+            parse.GetValue(savesArgs) ?? [],
+            output,
+            error));
+        root.Add(saves);
+
+        var parsed = root.Parse(args);
+        if (FirstProblem(parsed) is { } problem)
+        {
+            error.WriteLine(problem);
+            return UsageError;
+        }
+
+        return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
+    }
+
+    /// <summary>One line for the first mistake, or null when the command line is sound.</summary>
+    private static string? FirstProblem(ParseResult parsed)
+    {
+        if (parsed.Errors.Count > 0)
+        {
+            // The parser names the CLR type it wanted; a player wants to know what to type instead.
+            var message = parsed.Errors[0].Message;
+            var notANumber = NotANumber().Match(message);
+            return notANumber.Success
+                ? $"{notANumber.Groups[2].Value} takes a whole number of 0 or more; '{notANumber.Groups[1].Value}' is not one."
+                : message;
+        }
+
+        // An option given twice would silently take one of its values.
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var result in parsed.CommandResult.Children.OfType<System.CommandLine.Parsing.OptionResult>())
+        {
+            if (result.Implicit || result.IdentifierToken is not { } token)
+            {
+                continue;
+            }
+
+            if (!seen.Add(result.Option.Name) || result.IdentifierTokenCount > 1)
+            {
+                return $"{token.Value} is given more than once.";
+            }
+        }
+
+        return null;
+    }
+
+    [System.Text.RegularExpressions.GeneratedRegex(@"^Cannot parse argument '(.*)' for option '(.*)' as expected type")]
+    private static partial System.Text.RegularExpressions.Regex NotANumber();
+}

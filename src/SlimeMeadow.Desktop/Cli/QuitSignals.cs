@@ -1,0 +1,56 @@
+using System.Runtime.InteropServices;
+
+namespace SlimeMeadow.Desktop.Cli;
+
+/// <summary>
+/// Turns SIGINT, SIGTERM and SIGHUP into a player's quit. The signal arrives on another thread;
+/// it only raises a flag, and the frame loop, which owns the game, quits when it sees it, so the
+/// quit notifications and their saves run once and on the loop's own thread.
+/// </summary>
+public sealed class QuitSignals : IDisposable
+{
+    private readonly List<PosixSignalRegistration> _registrations = [];
+    private volatile bool _requested;
+
+    private QuitSignals()
+    {
+    }
+
+    /// <summary>True once any of the signals has arrived.</summary>
+    public bool Requested => _requested;
+
+    /// <summary>Handles the signals until disposed; where they do not exist (Windows' SIGHUP) the rest still count.</summary>
+    public static QuitSignals Register()
+    {
+        var signals = new QuitSignals();
+        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP })
+        {
+            try
+            {
+                signals._registrations.Add(PosixSignalRegistration.Create(signal, signals.OnSignal));
+            }
+            catch (PlatformNotSupportedException)
+            {
+            }
+        }
+
+        return signals;
+    }
+
+    public void Dispose()
+    {
+        foreach (var registration in _registrations)
+        {
+            registration.Dispose();
+        }
+
+        _registrations.Clear();
+    }
+
+    private void OnSignal(PosixSignalContext context)
+    {
+        // Keep the runtime from ending the process; the loop ends it after the quit saves.
+        context.Cancel = true;
+        _requested = true;
+    }
+}

@@ -1,0 +1,13 @@
+namespace SlimeMeadow.Game.Save;
+
+/// <summary>A key of the save store with the record type stored under it, seen without that type.</summary>
+public interface ISaveKey
+{
+    /// <summary>The key text in the store.</summary>
+    string Name { get; }
+
+    Type RecordType { get; }
+
+    /// <summary>Why <paramref name="text"/> may not be stored under this key, or null when it reads as a sound record.</summary>
+    string? Refuse(string text);
+}

@@ -1,0 +1,45 @@
+using SlimeMeadow.Platform.Scenes;
+
+namespace SlimeMeadow.Game.Save;
+
+/// <summary>
+/// The shape every owner of a saved record shares: set up from the store, save the live record,
+/// and reload (forget the stored record, then set up again from a fresh one).
+/// </summary>
+public abstract class SavedRecordOwner<T> : Component where T : class, ISavedRecord
+{
+    private ISaveService? _saveService;
+
+    protected SavedRecordOwner(SaveKey<T> key)
+    {
+        Key = key;
+    }
+
+    /// <summary>Where the record lives in the store.</summary>
+    public SaveKey<T> Key { get; }
+
+    protected ISaveService SaveService => _saveService ?? throw new InvalidOperationException($"{GetType().Name} is used before Setup.");
+
+    /// <summary>The record as it should be stored now.</summary>
+    protected abstract T Current { get; }
+
+    /// <summary>Keeps the save service and builds the live record from the stored one, or a fresh one.</summary>
+    public void Setup(ISaveService saveService)
+    {
+        _saveService = saveService;
+        Restore(saveService.Load(Key));
+    }
+
+    public virtual void Save() => SaveService.Save(Key, Current);
+
+    /// <summary>Forgets the stored record and starts over from a fresh one.</summary>
+    public virtual void Reload()
+    {
+        var saveService = SaveService;
+        saveService.Delete(Key);
+        Setup(saveService);
+    }
+
+    /// <summary>Builds the live record from <paramref name="saved"/>, already checked, or a fresh one when it is null.</summary>
+    protected abstract void Restore(T? saved);
+}

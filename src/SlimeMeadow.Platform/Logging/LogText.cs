@@ -1,0 +1,19 @@
+namespace SlimeMeadow.Platform.Logging;
+
+/// <summary>Shortens text that comes from outside (a saved ID, a file's value) before it goes into a log line.</summary>
+public static class LogText
+{
+    /// <summary>How many characters of an outside value a log line carries.</summary>
+    public const int MaxLength = 200;
+
+    /// <summary><paramref name="value"/> itself when short enough, else its first <paramref name="maxLength"/> characters and an ellipsis.</summary>
+    public static string Cut(string? value, int maxLength = MaxLength)
+    {
+        if (value is null)
+        {
+            return "null";
+        }
+
+        return value.Length <= maxLength ? value : string.Concat(value.AsSpan(0, maxLength), "…");
+    }
+}

@@ -1,0 +1,71 @@
+using SlimeMeadow.Game.Save;
+using SlimeMeadow.Platform.Logging;
+using SlimeMeadow.Tests.Items;
+
+namespace SlimeMeadow.Tests.Save;
+
+public class RecordFaultTests
+{
+    // Stored text, what the owner gets (its encoding; null: starts fresh), and one fault the warning names.
+    [Theory]
+    [InlineData("PlayerInventory", """{"Slots":[null]}""", """{"Slots":[]}""", "Slots[0] is null")]
+    [InlineData("PlayerInventory", """{"Slots":[{"ID":null,"Amount":2},{"ID":"egg","Amount":3},{"ID":"x","Amount":0}]}""", """{"Slots":[{"ID":"egg","Amount":3}]}""", "Slots[2].Amount is 0, below 1")]
+    [InlineData("PlayerInventory", """{"Slots":[{"ID":"egg","Amount":3},{"ID":"goo","Amount":1},{"ID":"egg","Amount":2147483647}]}""", """{"Slots":[{"ID":"egg","Amount":2147483647},{"ID":"goo","Amount":1}]}""", "Slots[2].ID repeats an earlier slot's ID 'egg'")]
+    [InlineData("GachaProgressData", """{"EggsData":[null,{"ID":"egg","Count":-4}]}""", """{"EggsData":[{"ID":"egg","Count":0}]}""", "EggsData[1].Count is -4, below 0")]
+    [InlineData("PlayerStats", """{"SoftCredits":-5,"HardCredits":3}""", """{"SoftCredits":0,"HardCredits":3}""", "SoftCredits is -5")]
+    [InlineData("PlayerUserData", """{"Launches":-2,"TutorialFinished":true}""", """{"Launches":1,"TutorialFinished":true,"CompletedTutorialStages":0,"PlantedSlimes":0,"CompletedStealsCount":0}""", "Launches is -2, below 1")]
+    [InlineData("IdleTimeData", "{}", null, "Time is 0, before 2020")]
+    [InlineData("GardenBedsData", """{"AIGardenBedsData":[null],"PlayerGardenBedsHoldersData":[{"ID":"H","Locked":true,"GardenBedsData":[null,{"HolderID":"H","ID":"B","CurrentSlimeID":null,"CurrentGrowStage":-1,"Lifes":2}]},{"ID":"","Locked":false}]}""", """{"AIGardenBedsData":[],"PlayerGardenBedsHoldersData":[{"ID":"H","Locked":true,"GardenBedsData":[{"HolderID":"H","ID":"B","CurrentSlimeID":"","CurrentGrowStage":0,"Lifes":2}]}]}""", "PlayerGardenBedsHoldersData[0].GardenBedsData[1].CurrentSlimeID is null")]
+    [InlineData("SettingsData", """{"MusicVolume":-1e9,"Sensitivity":1000000}""", """{"SoundsVolume":0,"SoundsEnabled":true,"MusicVolume":-80,"MusicEnabled":true,"Sensitivity":100,"TapticEnabled":true}""", "Sensitivity is 1000000, outside 0..100")]
+    [InlineData("GameTimeData", """{"total":-1,"session":2}""", """{"total":0,"session":2}""", "total is -1")]
+    [InlineData("SellAllProductionData", """{"SimpleUses":3,"UsesForReward":-9}""", """{"SimpleUses":3,"UsesForReward":0}""", "UsesForReward is -9")]
+    public void A_faulty_record_is_mended_or_starts_fresh_and_its_text_is_kept_with_a_warning(string key, string stored, string? loaded, string fault)
+    {
+        var service = new RecordingSaveService();
+        service.SeedText(key, stored);
+        using var log = Log.Capture();
+
+        var record = Load(service, SavesDataId.Find(key)!);
+
+        Assert.Equal(loaded, record is null ? null : Encode(record));
+        Assert.Equal(stored, service.Text(key + ".unreadable"));
+        var warning = Assert.Single(log.Messages(LogLevel.Warning));
+        Assert.StartsWith($"Saved record \"{key}\" has faults (", warning);
+        Assert.Contains(fault, warning);
+        Assert.EndsWith($"its text is kept under \"{key}.unreadable\"", warning);
+    }
+
+    [Fact]
+    public void Every_fresh_record_passes_its_own_check()
+    {
+        // A check stricter than the records the game itself writes would throw away good saves.
+        foreach (var key in SavesDataId.All)
+        {
+            // A fresh idle record takes the time of the set-up that creates it.
+            var fresh = key.RecordType == typeof(IdleTimeData) ? new IdleTimeData(1_700_000_000) : Activator.CreateInstance(key.RecordType)!;
+            Assert.Null(key.Refuse(Encode(fresh)));
+        }
+    }
+
+    [Fact]
+    public void A_fault_message_carries_at_most_a_cut_of_a_huge_value()
+    {
+        var service = new RecordingSaveService();
+        var huge = new string('7', 10_000_000);
+        service.SeedText("PlayerStats", $$"""{"SoftCredits":-{{huge[..9]}},"HardCredits":0}""");
+        service.SeedText("PlayerInventory", $$"""{"Slots":[{"ID":"{{huge}}","Amount":0}]}""");
+        using var log = Log.Capture();
+
+        Load(service, SavesDataId.PlayerStatsData);
+        Load(service, SavesDataId.PlayerInventoryData);
+
+        Assert.Equal(2, log.Messages(LogLevel.Warning).Count());
+        Assert.All(log.Messages(LogLevel.Warning), m => Assert.True(m.Length < 1_000, $"a warning of {m.Length} characters"));
+    }
+
+    private static object? Load(ISaveService service, ISaveKey key) =>
+        typeof(ISaveService).GetMethod(nameof(ISaveService.Load))!.MakeGenericMethod(key.RecordType).Invoke(service, [key]);
+
+    private static string Encode(object record) =>
+        (string)typeof(RecordJson).GetMethod(nameof(RecordJson.Encode))!.MakeGenericMethod(record.GetType()).Invoke(null, [record])!;
+}
