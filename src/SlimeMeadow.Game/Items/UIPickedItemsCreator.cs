@@ -48,6 +48,9 @@ public sealed class UIPickedItemsCreator : Component
             rect.AnchoredPosition = ChoosePlace() * m_offsetScale;
         }
 
+        // A template may keep its popup hidden until it stands in its place, so that the popup's
+        // show-time motion starts from there; showing it is the creator's part.
+        popup.SetActive(true);
         popup.GetComponent<UIPickedItemInfo>()?.Setup(item);
     }
 }

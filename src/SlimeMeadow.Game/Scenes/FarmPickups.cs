@@ -38,6 +38,9 @@ public static class FarmPickups
             var icon = root.AddComponent(new UiImage { RaycastTarget = false });
             root.AddComponent(new UIPickedItemInfo { m_icon = icon, m_lifeTime = PopupLifeTime });
             root.AddComponent(new TweenAnimationAppearDisappear { m_duration = PopupGrowTime });
+
+            // Hidden until the creator has placed it: the rise starts from where the popup is shown.
+            root.SetActive(false);
         });
         systems.AddComponent(new UIPickedItemsCreator { m_parent = area.Transform, m_popupTemplate = popup, m_offsetScale = PopupOffsetScale });
 

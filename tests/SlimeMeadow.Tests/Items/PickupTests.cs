@@ -229,4 +229,36 @@ public sealed class PickupTests
         meadow.Step(66);
         Assert.Empty(area.Transform.Children);
     }
+
+    [Fact]
+    public void A_popup_kept_hidden_by_its_template_is_shown_at_its_place_and_rises_from_there()
+    {
+        var meadow = new Meadow();
+        var area = meadow.Scene.CreateObject("Popups");
+        var popup = new Template("Popup", root =>
+        {
+            root.AddComponent<UiRect>();
+            root.AddComponent(new UIPickedItemInfo { m_icon = root.AddComponent<UiImage>() });
+            root.AddComponent(new Game.Presentation.TweenAnimationAppearDisappear { m_duration = 0.25f });
+            root.SetActive(false);
+        });
+        meadow.Scene.CreateObject("Creator").AddComponent(new UIPickedItemsCreator { m_parent = area.Transform, m_popupTemplate = popup, m_offsetScale = 0.5f });
+        meadow.Step();
+        meadow.Drop(new Vector3(1f, 0f, 0f));
+        meadow.Step(13);
+
+        // The arrival frame draws the popup's place: y = 1500 (high up), x = 0.
+        using (GameRandom.Use(new ScriptedRandomSource([1f, 0.5f])))
+        {
+            meadow.Step();
+        }
+
+        var shown = Assert.Single(area.Transform.Children).GameObject;
+        Assert.True(shown.ActiveSelf);
+        var rect = shown.GetComponent<UiRect>()!;
+        Assert.Equal(new Vector2(0f, 750f), rect.AnchoredPosition);
+        // Its motion ran one frame already on the frame it appeared: 33 frames in all, 0.25 s of them growing.
+        meadow.Step(32);
+        Assert.Equal(750f + 300f * (33 * Frame - 0.25f), rect.AnchoredPosition.Y, 2);
+    }
 }
