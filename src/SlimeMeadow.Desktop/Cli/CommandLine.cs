@@ -1,4 +1,5 @@
 using System.CommandLine;
+using SlimeMeadow.Desktop.Rendering;
 using SlimeMeadow.Platform.Storage;
 
 namespace SlimeMeadow.Desktop.Cli;
@@ -22,11 +23,12 @@ public static partial class CommandLine
         var report = new Option<string>("--report") { HelpName = "FILE", Description = "At quit, write a JSON snapshot of the game state for a bug report." };
         var maxFps = new Option<int?>("--max-fps") { HelpName = "N", Description = "Cap the window's frame rate at N frames per second; 0 removes the cap (default: the game's own 60)." };
         var replay = new Option<string>("--replay") { HelpName = "FILE", Description = "Play the timed input script FILE from the moment the farm is up, instead of the keyboard, mouse and gamepad." };
+        var antialias = new Option<EdgeSmoothing?>("--antialias") { HelpName = "MODE", Description = "Smooth edges with None, Multisample or PostPass (default: Multisample on a GPU, PostPass in software)." };
         var stats = new Option<bool>("--stats") { Description = "At quit, print frames, wall time, frames per second, peak memory and GC counts." };
 
         var root = new RootCommand("Slime Meadow: hatch slimes, grow them, slap them, sell what they drop.")
         {
-            dataDir, headless, frames, screenshot, report, stats, maxFps, replay,
+            dataDir, headless, frames, screenshot, report, stats, maxFps, replay, antialias,
         };
 
         root.SetAction(parse =>
@@ -54,6 +56,7 @@ public static partial class CommandLine
                 PrintStats = parse.GetValue(stats),
                 MaxFps = parse.GetValue(maxFps),
                 ReplayPath = parse.GetValue(replay),
+                Smoothing = parse.GetValue(antialias),
             });
         });
 

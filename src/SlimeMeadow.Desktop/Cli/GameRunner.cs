@@ -1,7 +1,9 @@
-using SlimeMeadow.Game.Boot;
+using SlimeMeadow.Desktop.Rendering;
 using SlimeMeadow.Desktop.Window;
+using SlimeMeadow.Game.Boot;
 using SlimeMeadow.Platform.Input;
 using SlimeMeadow.Platform.Logging;
+using SlimeMeadow.Platform.Sdk;
 
 namespace SlimeMeadow.Desktop.Cli;
 
@@ -42,7 +44,7 @@ public static class GameRunner
         {
             try
             {
-                window = GameWindow.Open();
+                window = GameWindow.Open(smoothing: options.Smoothing);
                 window.TargetFps = WindowRunner.TargetFpsFor(options.MaxFps, targetFrameRate: -1);
             }
             catch (InvalidOperationException e)
@@ -79,6 +81,11 @@ public static class GameRunner
             }
             else
             {
+                if (session.Sdks.AdMediation is LocalAdMediationSdk ads)
+                {
+                    window!.Overlays.Add(new BannerPainter(ads).Paint);
+                }
+
                 WindowRunner.Run(window!, session, options, stats, signals);
             }
 
@@ -140,12 +147,13 @@ public static class GameRunner
         }
     }
 
-    /// <summary>Runs frames of a fixed 1/60 s as fast as the machine allows.</summary>
+    /// <summary>Runs frames of a fixed 1/60 s (or the options' own frame times) as fast as the machine allows.</summary>
     public static void RunHeadless(GameSession session, RunOptions options, RunStats stats, QuitSignals? signals = null)
     {
+        long frame = 0;
         while (!session.World.QuitRequested && !(signals?.Requested ?? false) && (options.Frames == 0 || stats.Frames < options.Frames))
         {
-            session.Step(HeadlessFrameTime);
+            session.Step(options.HeadlessFrameTimes?.Invoke(frame++) ?? HeadlessFrameTime);
             stats.OnFrame(session.FarmLoadedAtFrame);
         }
     }

@@ -1,3 +1,5 @@
+using SlimeMeadow.Desktop.Rendering;
+
 namespace SlimeMeadow.Desktop.Cli;
 
 /// <summary>What the command line asked of one run of the game.</summary>
@@ -24,4 +26,13 @@ public sealed class RunOptions
 
     /// <summary>A timed input script that plays the game instead of the player's devices.</summary>
     public string? ReplayPath { get; init; }
+
+    /// <summary>How the window smooths edges; left out, as suits the machine.</summary>
+    public EdgeSmoothing? Smoothing { get; init; }
+
+    /// <summary>
+    /// The length of each headless frame by its number (from 0); left out, every frame is 1/60 s.
+    /// A tool can play a replay at another frame rate, or at an uneven one as a window would.
+    /// </summary>
+    public Func<long, float>? HeadlessFrameTimes { get; init; }
 }

@@ -28,6 +28,7 @@ public static class MeshFactory
             MeshShape.Capsule => Capsule(segments, segments / 3),
             MeshShape.Plane => Plane(),
             MeshShape.Blob => Blob(segments * 4 / 3, segments * 5 / 6),
+            MeshShape.Wedge => Wedge(),
             _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, "No generator for this shape."),
         };
     }
@@ -59,6 +60,23 @@ public static class MeshFactory
     {
         var mesh = new MeshData();
         AddQuad(mesh, Vector3.Zero, Vector3.UnitY, Vector3.UnitZ * 0.5f, Vector3.UnitX * 0.5f);
+        return mesh;
+    }
+
+    /// <summary>The bottom fills the unit square at y = −½; the ridge runs along x at y = +½, z = 0.</summary>
+    public static MeshData Wedge()
+    {
+        var mesh = new MeshData();
+        Vector3 backBottom(float x) => new(x, -0.5f, -0.5f);
+        Vector3 frontBottom(float x) => new(x, -0.5f, 0.5f);
+        Vector3 ridge(float x) => new(x, 0.5f, 0f);
+        var slope = Vector3.Normalize(new Vector3(0, 0.5f, 1));
+
+        AddFacet(mesh, -Vector3.UnitY, backBottom(-0.5f), backBottom(0.5f), frontBottom(0.5f), frontBottom(-0.5f));
+        AddFacet(mesh, slope, frontBottom(-0.5f), frontBottom(0.5f), ridge(0.5f), ridge(-0.5f));
+        AddFacet(mesh, slope with { Z = -slope.Z }, backBottom(-0.5f), backBottom(0.5f), ridge(0.5f), ridge(-0.5f));
+        AddFacet(mesh, Vector3.UnitX, backBottom(0.5f), frontBottom(0.5f), ridge(0.5f));
+        AddFacet(mesh, -Vector3.UnitX, backBottom(-0.5f), frontBottom(-0.5f), ridge(-0.5f));
         return mesh;
     }
 
@@ -213,6 +231,29 @@ public static class MeshFactory
         if (area > 1e-12f)
         {
             mesh.AddTriangle(a, b, c);
+        }
+    }
+
+    /// <summary>A flat convex face as a fan of triangles, wound to face along <paramref name="normal"/>.</summary>
+    private static void AddFacet(MeshData mesh, Vector3 normal, params Vector3[] corners)
+    {
+        var first = mesh.VertexCount;
+        foreach (var corner in corners)
+        {
+            mesh.AddVertex(corner, normal, new Vector2(corner.X + 0.5f, corner.Z + 0.5f));
+        }
+
+        var flip = Vector3.Dot(Vector3.Cross(corners[1] - corners[0], corners[2] - corners[0]), normal) < 0;
+        for (var i = 1; i + 1 < corners.Length; i++)
+        {
+            if (flip)
+            {
+                mesh.AddTriangle(first, first + i + 1, first + i);
+            }
+            else
+            {
+                mesh.AddTriangle(first, first + i, first + i + 1);
+            }
         }
     }
 

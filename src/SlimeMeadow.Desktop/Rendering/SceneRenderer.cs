@@ -38,8 +38,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     private const uint InstanceSurfaceLocation = 15;
 
     // Compared as numbers: an enum's own CompareTo boxes both sides, and this sort runs every frame.
+    // Within one mesh, near shapes go first: what they hide then fails the depth test before it is
+    // shaded, which a software rasteriser feels in every frame.
     private static readonly Comparison<ShapeDraw> ByMesh = (a, b) =>
-        a.Shape != b.Shape ? ((int)a.Shape).CompareTo((int)b.Shape) : ((int)a.Detail).CompareTo((int)b.Detail);
+        a.Shape != b.Shape ? ((int)a.Shape).CompareTo((int)b.Shape)
+        : a.Detail != b.Detail ? ((int)a.Detail).CompareTo((int)b.Detail)
+        : a.DistanceSquared.CompareTo(b.DistanceSquared);
     private static readonly Comparison<ShapeDraw> FarToNear = (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
 
     private readonly SceneFrame _frame = new();
@@ -259,6 +263,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         SetVec3(_lit, _litLoc.LightDir, frame.LightDirection);
         SetColor3(_lit, _litLoc.LightColor, frame.LightColor);
         SetColor3(_lit, _litLoc.Ambient, frame.Ambient);
+        SetColor3(_lit, _litLoc.SkyFill, FillLight.Sky(frame.Ambient, frame.Zenith));
+        SetColor3(_lit, _litLoc.GroundFill, FillLight.Ground(frame.Ambient, frame.Ground));
         SetVec3(_lit, _litLoc.ViewPos, frame.View.Position);
         SetColor3(_lit, _litLoc.FogColor, frame.Horizon);
         Raylib.SetShaderValue(_lit, _litLoc.FogDensity, FogDensity, ShaderUniformDataType.Float);
@@ -415,6 +421,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         public readonly int LightDir = Raylib.GetShaderLocation(s, "lightDir");
         public readonly int LightColor = Raylib.GetShaderLocation(s, "lightColor");
         public readonly int Ambient = Raylib.GetShaderLocation(s, "ambient");
+        public readonly int SkyFill = Raylib.GetShaderLocation(s, "skyFill");
+        public readonly int GroundFill = Raylib.GetShaderLocation(s, "groundFill");
         public readonly int ViewPos = Raylib.GetShaderLocation(s, "viewPos");
         public readonly int FogColor = Raylib.GetShaderLocation(s, "fogColor");
         public readonly int FogDensity = Raylib.GetShaderLocation(s, "fogDensity");

@@ -1,6 +1,6 @@
 namespace SlimeMeadow.Desktop.Rendering;
 
-/// <summary>The GLSL 330 programs the window draws with: lit surfaces and the sky.</summary>
+/// <summary>The GLSL 330 programs the window draws with: lit surfaces, the sky and the edge smoothing.</summary>
 internal static class ShaderSources
 {
     /// <summary>
@@ -56,6 +56,8 @@ internal static class ShaderSources
         uniform vec3 lightDir;     // the way the sunlight travels
         uniform vec3 lightColor;   // colour times intensity
         uniform vec3 ambient;
+        uniform vec3 skyFill;      // light from the open sky overhead
+        uniform vec3 groundFill;   // light bounced up from the meadow
         uniform vec3 viewPos;
         uniform vec3 fogColor;
         uniform float fogDensity;
@@ -101,10 +103,19 @@ internal static class ShaderSources
             float ndl = dot(n, toLight);
             float diffuse = max((ndl + 0.35) / 1.35, 0.0);
 
-            // Sky light from above, a little less bounced up from the ground.
-            vec3 ambientLight = ambient * mix(0.6, 0.9, n.y * 0.5 + 0.5);
+            // A hemisphere of sky above and bounced meadow light below fills what the sun misses,
+            // so a face turned from a low sun keeps its own colour instead of going blue-grey.
+            vec3 hemisphere = mix(groundFill, skyFill, n.y * 0.5 + 0.5);
 
-            vec3 color = base * (ambientLight + lightColor * diffuse * 0.7);
+            // Light scattered round from the side opposite the sun: faces looking away from it are
+            // not flat, and the sun's side still reads as the bright one.
+            vec3 away = normalize(vec3(-toLight.x, 0.0, -toLight.z) + vec3(0.0, 0.6, 0.0));
+            float back = max(dot(n, away), 0.0) * 0.3;
+
+            // Where the sun already lights a face the fill counts for less, so sunlit walls do not
+            // burn out to white while the shaded ones keep their colour.
+            vec3 fill = hemisphere * (1.0 + back) * (1.0 - 0.35 * diffuse);
+            vec3 color = base * (fill + lightColor * diffuse * 0.7);
 
             float gloss = surface.x;
             if (gloss > 0.0)
@@ -176,6 +187,59 @@ internal static class ShaderSources
             }
 
             finalColor = vec4(color, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// Edge smoothing over the finished picture: where the brightness of a pixel's four diagonal
+    /// neighbours differs enough, it finds the edge's direction from them and blends along it, so a
+    /// stair-stepped border becomes a soft line. Flat areas leave after five samples.
+    /// </summary>
+    public const string FxaaFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 texel;          // one pixel in texture coordinates
+
+        out vec4 finalColor;
+
+        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+
+        void main()
+        {
+            vec2 uv = fragTexCoord;
+
+            // The neighbourhood is read pixel by pixel, without filtering: a software rasteriser
+            // pays dearly for every filtered read, and only edges need them.
+            ivec2 p = ivec2(gl_FragCoord.xy);
+            ivec2 last = textureSize(texture0, 0) - 1;
+            vec3 middle = texelFetch(texture0, p, 0).rgb;
+            float lm = luma(middle);
+            float nw = luma(texelFetch(texture0, clamp(p + ivec2(-1, 1), ivec2(0), last), 0).rgb);
+            float ne = luma(texelFetch(texture0, clamp(p + ivec2(1, 1), ivec2(0), last), 0).rgb);
+            float sw = luma(texelFetch(texture0, clamp(p + ivec2(-1, -1), ivec2(0), last), 0).rgb);
+            float se = luma(texelFetch(texture0, clamp(p + ivec2(1, -1), ivec2(0), last), 0).rgb);
+
+            float lowest = min(lm, min(min(nw, ne), min(sw, se)));
+            float highest = max(lm, max(max(nw, ne), max(sw, se)));
+            if (highest - lowest < max(0.04, highest * 0.125))
+            {
+                finalColor = vec4(middle, 1.0);
+                return;
+            }
+
+            // Across the brightness change, turned a quarter: the way the edge runs.
+            vec2 dir = vec2(-((nw + ne) - (sw + se)), (nw + sw) - (ne + se));
+            float reduce = max((nw + ne + sw + se) * 0.03125, 1.0 / 128.0);
+            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
+            dir = clamp(dir * scale, vec2(-8.0), vec2(8.0)) * texel;
+
+            vec3 near = 0.5 * (texture(texture0, uv - dir / 6.0).rgb + texture(texture0, uv + dir / 6.0).rgb);
+            vec3 far = near * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
+
+            // The wide blend can reach past the edge into other colours; then the narrow one is right.
+            float lf = luma(far);
+            finalColor = vec4((lf < lowest || lf > highest) ? near : far, 1.0);
         }
         """;
 }

@@ -21,13 +21,15 @@ public sealed unsafe class GameWindow : IDisposable
     private readonly SceneRenderer _scene;
     private readonly UiPainter _ui;
     private readonly ItemIconAtlas _icons = new();
+    private readonly FxaaPass? _fxaa;
     private World? _lastWorld;
     private Image? _keptFrame;
     private int _targetFps = 60;
     private bool _disposed;
 
-    private GameWindow()
+    private GameWindow(FxaaPass? fxaa)
     {
+        _fxaa = fxaa;
         _fonts = FontSet.Load();
         _scene = new SceneRenderer();
         _ui = new UiPainter(_fonts) { Icons = _icons };
@@ -35,11 +37,11 @@ public sealed unsafe class GameWindow : IDisposable
 
     /// <summary>
     /// Opens a resizable window; throws when no window can be had (no display). Edges are
-    /// multisampled 4× unless <paramref name="antialias"/> says otherwise or, left open, the
-    /// machine has no GPU: a software rasteriser shades every sample and would lose a third of its
-    /// frames to it.
+    /// smoothed as <paramref name="smoothing"/> says; left open, a machine with a GPU multisamples
+    /// 4× and one without runs the post pass, since a software rasteriser shades every sample and
+    /// would lose a third of its frames to multisampling.
     /// </summary>
-    public static GameWindow Open(int width = 1280, int height = 720, string title = "Slime Meadow", bool? antialias = null)
+    public static GameWindow Open(int width = 1280, int height = 720, string title = "Slime Meadow", EdgeSmoothing? smoothing = null)
     {
         if (_current is not null)
         {
@@ -54,7 +56,8 @@ public sealed unsafe class GameWindow : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
         // Where the driver has no multisampled visual it gives the closest one.
-        var multisample = antialias ?? !RendersInSoftware();
+        var chosen = smoothing ?? DefaultSmoothing();
+        var multisample = chosen == EdgeSmoothing.Multisample;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (multisample ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
@@ -69,7 +72,7 @@ public sealed unsafe class GameWindow : IDisposable
         Raylib.SetTargetFPS(60);
         try
         {
-            _current = new GameWindow { Antialiased = multisample };
+            _current = new GameWindow(chosen == EdgeSmoothing.PostPass ? new FxaaPass() : null) { Smoothing = chosen };
         }
         catch
         {
@@ -80,8 +83,11 @@ public sealed unsafe class GameWindow : IDisposable
         return _current;
     }
 
-    /// <summary>Whether 4× multisampling was asked of the driver.</summary>
-    public bool Antialiased { get; private init; }
+    /// <summary>How this window smooths its edges.</summary>
+    public EdgeSmoothing Smoothing { get; private init; }
+
+    /// <summary>Multisampling where a GPU draws, the post pass where software does.</summary>
+    public static EdgeSmoothing DefaultSmoothing() => RendersInSoftware() ? EdgeSmoothing.PostPass : EdgeSmoothing.Multisample;
 
     /// <summary>Linux without a GPU render node (or told to) draws with Mesa's software rasteriser.</summary>
     public static bool RendersInSoftware()
@@ -221,7 +227,17 @@ public sealed unsafe class GameWindow : IDisposable
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         if (world is not null)
         {
-            _scene.Draw(world, size);
+            if (_fxaa is not null)
+            {
+                _fxaa.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+                _scene.Draw(world, size);
+                _fxaa.End();
+            }
+            else
+            {
+                _scene.Draw(world, size);
+            }
+
             _ui.Paint(world, size);
         }
 
@@ -265,6 +281,7 @@ public sealed unsafe class GameWindow : IDisposable
 
         _icons.Dispose();
         _scene.Dispose();
+        _fxaa?.Dispose();
         _fonts.Dispose();
         Raylib.CloseWindow();
         _current = null;

@@ -6,6 +6,9 @@ namespace SlimeMeadow.Game.Character;
 /// <summary>A climbable trigger volume; its forward axis points from the climbing side into the ladder.</summary>
 public sealed class Ladder : Component, ITriggerHandler
 {
+    /// <summary>How far along the forward axis from the ladder's origin its rungs are, where a climber's hands go.</summary>
+    public float m_rungDepth;
+
     private Collider? _collider;
 
     public void OnTriggerEnter(Collider other)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SlimeMeadow.Game.Character.Input;
+using SlimeMeadow.Game.Character.Motor;
 using SlimeMeadow.Platform.Physics;
 using SlimeMeadow.Platform.Scenes;
 
@@ -31,6 +32,8 @@ public abstract class PlayerState : State
 
     protected PhysicsSystem Physics => StateMachine.Physics;
 
+    protected CharacterMotor Motor => StateMachine.Motor;
+
     /// <summary>The player's movement input: a 2D direction of length at most 1.</summary>
     protected Vector2 Direction => StateMachine.Input.MovementDirection;
 
@@ -54,25 +57,51 @@ public abstract class PlayerState : State
     /// along its forward, both flattened to the ground. While gravity acts, the vertical part adds
     /// the extra fall gravity, and damps a rise so jumps do not float.
     /// </summary>
-    protected Vector3 ForwardedVelocity(Vector2 input)
+    protected Vector3 ForwardedVelocity(Vector2 input) => Horizontal(input) with { Y = Motor.VerticalVelocity() };
+
+    protected void MoveCharacter(Vector3 velocity)
+    {
+        Motor.Move(velocity);
+        OnMoveCharacter(velocity);
+    }
+
+    /// <summary>Moves at the full speed of <paramref name="velocity"/> along the plane of the ground under the feet.</summary>
+    protected void MoveCharacterAlongSurface(Vector3 velocity) => MoveCharacter(Motor.AlongGround(velocity));
+
+    /// <summary>Moves by the camera-relative input and turns at once to face where it goes: the input becomes the motor's intent.</summary>
+    protected void MoveCharacterForwarded(Vector2 input, bool useSurfaceSlope)
+    {
+        var velocity = Motor.Drive(new MoveIntent(Horizontal(input), useSurfaceSlope));
+        OnMoveCharacter(velocity);
+    }
+
+    /// <summary>
+    /// Sets the vertical speed that reaches the jump height (or the trampoline's height) and keeps the
+    /// horizontal speed; a trampoline's mat gives under the feet.
+    /// </summary>
+    protected void PerformJump(GameObject? trampolineObject)
+    {
+        var height = Config.JumpHeight;
+        if (trampolineObject?.GetComponent<ITrampoline>() is { } trampoline)
+        {
+            height = trampoline.HeightPower;
+            trampolineObject.GetComponent<Trampoline>()?.Press();
+        }
+
+        Motor.Jump(height, Config.GravityJumpUpMultiplier);
+        StateMachine.InvokeJumpExecuted();
+    }
+
+    /// <summary>Turns the character at once so that it faces <paramref name="direction"/>, staying upright.</summary>
+    protected void Face(Vector3 direction) => Motor.Face(direction);
+
+    /// <summary>The input on the camera's flattened axes, as a horizontal world velocity.</summary>
+    private Vector3 Horizontal(Vector2 input)
     {
         var view = StateMachine.Camera?.Transform;
         var right = Flat(view?.Right ?? Vector3.UnitX);
         var forward = Flat(view?.Forward ?? Vector3.UnitZ);
-
-        var vertical = 0f;
-        if (Body.UseGravity)
-        {
-            var vy = Body.Velocity.Y;
-            var g = Physics.Gravity.Y;
-            var m = Config.FallGravityModifier;
-            var dt = StepTime;
-            vertical = vy > 0f
-                ? vy * (1f - Math.Clamp(5f * dt, 0f, 1f)) + dt * g * (m - 1f) * 0.1f
-                : vy + dt * g * (m - 1f);
-        }
-
-        return input.AtNewOrthonormalBasis(right, forward).WithNewYAxis(vertical);
+        return input.AtNewOrthonormalBasis(right, forward).WithNewYAxis(0f);
 
         static Vector2 Flat(Vector3 axis)
         {
@@ -82,75 +111,30 @@ public abstract class PlayerState : State
         }
     }
 
-    protected void MoveCharacter(Vector3 velocity)
-    {
-        Body.Velocity = velocity;
-        OnMoveCharacter(velocity);
-    }
-
-    /// <summary>Moves at the full speed of <paramref name="velocity"/> along the plane of the ground under the feet.</summary>
-    protected void MoveCharacterAlongSurface(Vector3 velocity)
-    {
-        var speed = velocity.Length();
-        var direction = speed > Epsilon ? velocity / speed : Vector3.Zero;
-        var normal = Tracker.GetSurfaceNormal;
-        var along = direction - Vector3.Dot(direction, normal) * normal;
-        var length = along.Length();
-        MoveCharacter(length > Epsilon ? speed * along / length : Vector3.Zero);
-    }
-
-    /// <summary>Moves by the camera-relative input and turns at once to face where it goes.</summary>
-    protected void MoveCharacterForwarded(Vector2 input, bool useSurfaceSlope)
-    {
-        var velocity = ForwardedVelocity(input);
-        if (useSurfaceSlope)
-        {
-            MoveCharacterAlongSurface(velocity);
-        }
-        else
-        {
-            MoveCharacter(velocity);
-        }
-
-        if (velocity.WithoutYAxis().LengthSquared() >= 1e-10f)
-        {
-            Face(new Vector3(velocity.X, 0f, velocity.Z));
-        }
-    }
-
-    /// <summary>
-    /// Sets the vertical speed that reaches the jump height (or the trampoline's height) and keeps the
-    /// horizontal speed. The extra unit per second makes up for the airborne damping of the rise.
-    /// </summary>
-    protected void PerformJump(GameObject? trampolineObject)
-    {
-        var height = Config.JumpHeight;
-        if (trampolineObject?.GetComponent<ITrampoline>() is { } trampoline)
-        {
-            height = trampoline.HeightPower;
-        }
-
-        var gravity = Physics.Gravity.Length();
-        var velocity = Body.Velocity;
-        var up = MathF.Sqrt(height * gravity * Config.GravityJumpUpMultiplier * 2f) + 1f;
-        Body.Velocity = new Vector3(velocity.X, up, velocity.Z);
-        StateMachine.InvokeJumpExecuted();
-    }
-
-    /// <summary>Turns the character at once so that it faces <paramref name="direction"/>, staying upright.</summary>
-    protected void Face(Vector3 direction)
-    {
-        var rotation = MathUtil.LookRotation(direction, Vector3.UnitY);
-        Body.Rotation = rotation;
-        StateMachine.Transform.Rotation = rotation;
-    }
-
     /// <summary>Something is above the head within <paramref name="length"/> (a ray up from just above the feet).</summary>
     protected bool HitsUpwards(float length)
     {
         var transform = StateMachine.Transform;
         var up = transform.Up;
         return Physics.Raycast(transform.Position + up * CastLift, up, out _, length, PhysicsLayers.DefaultQueryMask);
+    }
+
+    /// <summary>How far above the capsule's top the hat of the figure reaches.</summary>
+    protected const float HeadClearance = 0.15f;
+
+    /// <summary>
+    /// Something solid over the character's whole width within <paramref name="height"/> above the
+    /// feet, hat included: a sphere of the capsule's radius swept up from the feet. Trigger volumes
+    /// (the ladder the character is in) are no ceiling.
+    /// </summary>
+    protected bool CeilingWithin(float height)
+    {
+        var transform = StateMachine.Transform;
+        var up = transform.Up;
+        var radius = StateMachine.Collider.Radius;
+        var origin = transform.Position + up * (radius + CastLift);
+        var reach = height + HeadClearance - 2f * radius - CastLift;
+        return reach > 0f && Physics.SphereCast(origin, radius, up, out _, reach, PhysicsLayers.DefaultQueryMask, hitTriggers: false);
     }
 
     /// <summary>No room to jump: something within the capsule's height and half a unit above.</summary>
@@ -165,6 +149,31 @@ public abstract class PlayerState : State
         return Physics.SphereCast(origin, StateMachine.Collider.Radius, -up, out var hit, length, PhysicsLayers.MaskOf(PhysicsLayers.Trampoline))
             ? hit.Collider.GameObject
             : null;
+    }
+
+    /// <summary>
+    /// The object of a trampoline whose mat the feet touch in this step, or null: a sphere resting on
+    /// the feet, swept down by <see cref="PlayerStateMachine.TrampolineMaxDistance"/> and what the
+    /// fall covers in one step. Casting from the feet and not from inside the body, the bounce
+    /// comes when the character meets the mat, not while it is still well above it.
+    /// <paramref name="gap"/> is how far above the mat the feet are.
+    /// </summary>
+    protected GameObject? TrampolineUnderFeet(out float gap)
+    {
+        gap = 0f;
+        var transform = StateMachine.Transform;
+        var up = transform.Up;
+        var radius = StateMachine.Collider.Radius;
+        var lift = StateMachine.TrampolineUpper;
+        var origin = transform.Position + up * (radius + lift);
+        var fall = MathF.Max(0f, -Vector3.Dot(Body.Velocity, up)) * StepTime;
+        if (!Physics.SphereCast(origin, radius, -up, out var hit, lift + StateMachine.TrampolineMaxDistance + fall, PhysicsLayers.MaskOf(PhysicsLayers.Trampoline)))
+        {
+            return null;
+        }
+
+        gap = MathF.Max(0f, hit.Distance - lift);
+        return hit.Collider.GameObject;
     }
 
     // Animation writes go nowhere while there is no skin to animate.

@@ -1,5 +1,6 @@
 using R3;
 using SlimeMeadow.Game.Character.Input;
+using SlimeMeadow.Game.Character.Motor;
 using SlimeMeadow.Game.Character.Skins;
 using SlimeMeadow.Game.Character.States;
 using SlimeMeadow.Platform.Animation;
@@ -24,8 +25,11 @@ public sealed class PlayerStateMachine : StateMachine<PlayerState>
     /// <summary>The controls, wired by the scene builder and owned by the machine.</summary>
     public InputPlayer Input { get; set; } = new();
 
-    /// <summary>Length of the downward trampoline cast while airborne.</summary>
-    public float TrampolineMaxDistance { get; set; } = 0.5f;
+    /// <summary>
+    /// How far below the feet an airborne character still counts as touching a trampoline's mat
+    /// (beyond what its fall covers in the step).
+    /// </summary>
+    public float TrampolineMaxDistance { get; set; } = 0.1f;
 
     /// <summary>Length of the downward trampoline cast while walking.</summary>
     public float TrampolineMaxDistanceWalk { get; set; } = 2f;
@@ -48,6 +52,9 @@ public sealed class PlayerStateMachine : StateMachine<PlayerState>
 
     public SurfaceTracker SurfaceTracker { get; private set; } = null!;
 
+    /// <summary>What moves the body for the states: they give it an intent made from the input.</summary>
+    public CharacterMotor Motor { get; private set; } = null!;
+
     public LadderInteractionsHandler LadderInteractionsHandler { get; private set; } = null!;
 
     public GameObject? CurrentSkin { get; private set; }
@@ -59,6 +66,9 @@ public sealed class PlayerStateMachine : StateMachine<PlayerState>
 
     /// <summary>The horizontal speed the moving states apply, world units per second.</summary>
     public float CurrentSpeed { get; set; }
+
+    /// <summary>A crouch was pressed in the air: the character lands crouched.</summary>
+    public bool CrouchOnLanding { get; set; }
 
     /// <summary>The speed boost: 1 normally, 2 while boosted.</summary>
     public ReactiveProperty<int> SpeedMultiplier { get; } = new(1);
@@ -97,6 +107,7 @@ public sealed class PlayerStateMachine : StateMachine<PlayerState>
 
         // The tracker captures the collider, the physics and the configuration, so they come first.
         SurfaceTracker = new SurfaceTracker(this);
+        Motor = new CharacterMotor(Body, Physics, SurfaceTracker, () => World.Time.FixedDeltaTime, () => new MotorTuning(Config.FallGravityModifier, Config.SlopeLimit, Collider.Radius));
         LadderInteractionsHandler = new LadderInteractionsHandler();
         InstantiateSkins();
         SkinChanger = new SkinChanger(this);

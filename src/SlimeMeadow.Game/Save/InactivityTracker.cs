@@ -42,10 +42,15 @@ public sealed class InactivityTracker : Component
     private bool PlayerIsActive()
     {
         var input = World.Input;
+        // A gamepad's sticks move the movement and look axes without pressing any key.
         return input.TouchCount > 0
                || input.AnyKey
                || MathF.Abs(input.GetAxis("Mouse X")) > PointerDeadZone
-               || MathF.Abs(input.GetAxis("Mouse Y")) > PointerDeadZone;
+               || MathF.Abs(input.GetAxis("Mouse Y")) > PointerDeadZone
+               || MathF.Abs(input.GetAxisRaw("Horizontal")) > PointerDeadZone
+               || MathF.Abs(input.GetAxisRaw("Vertical")) > PointerDeadZone
+               || MathF.Abs(input.GetAxisRaw("Look X")) > PointerDeadZone
+               || MathF.Abs(input.GetAxisRaw("Look Y")) > PointerDeadZone;
     }
 
     private void ReportInactivity()

@@ -6,7 +6,11 @@ using SlimeMeadow.Platform.Ui;
 
 namespace SlimeMeadow.Game.Save;
 
-/// <summary>Wipes the profile, the inventory and the wallet, then loads the current scene again.</summary>
+/// <summary>
+/// Wipes the profile, the inventory and the wallet, then loads the current scene again. With a
+/// confirmation panel set, a click only opens the panel: wiping a farm is not something one click
+/// should do by mistake, so it waits for the panel's confirm button, and its cancel button closes it.
+/// </summary>
 public sealed class RestartButton : Component
 {
     [Inject]
@@ -18,17 +22,52 @@ public sealed class RestartButton : Component
     [Inject]
     public PlayerStatsController m_playerStatsController = null!;
 
-    private UiButton? _button;
-    private IDisposable? _click;
+    /// <summary>The "are you sure" panel, closed until the button is clicked; none restarts at once.</summary>
+    public GameObject? m_confirmPanel;
+
+    public UiButton? m_confirmButton;
+
+    public UiButton? m_cancelButton;
+
+    private readonly CompositeDisposable _clicks = new();
 
     protected override void Start()
     {
-        _button = GetComponent<UiButton>();
-        _click = _button?.OnClick.Subscribe(this, static (_, self) => self.Restart());
+        m_confirmPanel?.SetActive(false);
+        if (GetComponent<UiButton>() is { } button)
+        {
+            _clicks.Add(button.OnClick.Subscribe(this, static (_, self) => self.OnRestartClicked()));
+        }
+
+        if (m_confirmButton is not null)
+        {
+            _clicks.Add(m_confirmButton.OnClick.Subscribe(this, static (_, self) => self.Restart()));
+        }
+
+        if (m_cancelButton is not null)
+        {
+            _clicks.Add(m_cancelButton.OnClick.Subscribe(this, static (_, self) => self.m_confirmPanel?.SetActive(false)));
+        }
+    }
+
+    /// <summary>True while the confirmation panel waits for an answer.</summary>
+    public bool IsAsking => m_confirmPanel is { ActiveSelf: true };
+
+    private void OnRestartClicked()
+    {
+        if (m_confirmPanel is null)
+        {
+            Restart();
+        }
+        else
+        {
+            m_confirmPanel.SetActive(true);
+        }
     }
 
     private void Restart()
     {
+        m_confirmPanel?.SetActive(false);
         m_playerUserDataController.Reload();
         m_playerInventoryController.Reload();
         m_playerStatsController.Reload();
@@ -38,5 +77,5 @@ public sealed class RestartButton : Component
         }
     }
 
-    protected override void OnDestroy() => _click?.Dispose();
+    protected override void OnDestroy() => _clicks.Dispose();
 }

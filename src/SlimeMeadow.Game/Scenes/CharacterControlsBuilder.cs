@@ -33,6 +33,12 @@ public static class CharacterControlsBuilder
     /// <param name="scene">The farm scene.</param>
     /// <param name="cameraRig">The object with the main camera; it gets the orbit rig and its turning.</param>
     /// <param name="follow">What the camera orbits (the character); none leaves the camera where it is.</param>
+    /// <summary>How far out the camera starts, as a factor of its middle orbit.</summary>
+    public const float SpawnZoom = 1.5f;
+
+    /// <summary>Where between its lowest and highest orbit the camera starts.</summary>
+    public const float SpawnVertical = 0.5f;
+
     public static CharacterControls Build(Scene scene, GameObject cameraRig, Transform? follow = null)
     {
         var mobile = UiFactory.Canvas(scene, MobileCanvasName, MobileCanvasSortOrder);
@@ -55,6 +61,11 @@ public static class CharacterControlsBuilder
         var skin = UiFactory.Button(hud, "SkinButton", TopRight, new Vector2(-24, -104), new Vector2(64, 64), SkinColor, sprite: "skin");
 
         var freeLook = cameraRig.GetComponent<FreeLookCamera>() ?? cameraRig.AddComponent<FreeLookCamera>();
+
+        // The first view stands back on the middle orbit, so the farm ahead
+        // and both trampolines beside the spawn read at a glance; the wheel brings it in.
+        freeLook.Zoom = SpawnZoom;
+        freeLook.VerticalAxisValue = SpawnVertical;
         if (follow is not null)
         {
             freeLook.Follow = follow;

@@ -132,9 +132,9 @@ public static class FarmBody
         var go = BodyParts.Group(root, ladder.Name, ladder.Position, BodyParts.Facing(ladder.Forward));
         var (width, height, depth) = (ladder.Size.X, ladder.Size.Y, ladder.Size.Z);
         go.AddComponent(new BoxCollider { Size = ladder.Size, Center = new Vector3(0, height / 2, 0), IsTrigger = true });
-        go.AddComponent<Ladder>();
-
         var z = depth / 2 - 0.06f;
+        go.AddComponent(new Ladder { m_rungDepth = z });
+
         var railHeight = height - 0.3f;
         var rails = width >= 1.5f ? new[] { -1f, 0f, 1f } : [-1f, 1f];
         foreach (var side in rails)
@@ -163,13 +163,13 @@ public static class FarmBody
         // over what they start in; a thin core of the drum under the grass is what it finds then.
         // It is narrower than the pad, so one standing beside the drum finds nothing.
         go.AddComponent(new BoxCollider { Size = new Vector3(side * 0.8f, TrampolineCoreThickness, side * 0.8f), Center = new Vector3(0, -0.1f - TrampolineCoreThickness / 2, 0) });
-        go.AddComponent(new Trampoline { m_heightPower = trampoline.HeightPower });
 
         BodyParts.Shape(go, "Skirt", MeshShape.Cylinder, TrampolineSkirt, new Vector3(0, (h - 0.1f) / 2, 0), new Vector3(2 * r * 0.94f, h - 0.1f, 2 * r * 0.94f));
         BodyParts.Shape(go, "Rim", MeshShape.Cylinder, TrampolineRim, new Vector3(0, h - 0.05f, 0), new Vector3(2 * r, 0.1f, 2 * r));
         var mat = BodyParts.Shape(go, "Mat", MeshShape.Cylinder, trampoline.Color, new Vector3(0, h + 0.005f, 0), new Vector3(1.6f * r, 0.02f, 1.6f * r));
         mat.Emission = 0.12f;
         mat.CastShadow = false;
+        go.AddComponent(new Trampoline { m_heightPower = trampoline.HeightPower, m_mat = mat.Transform });
         for (var i = 0; i < 8; i++)
         {
             var angle = i * MathF.PI / 4;

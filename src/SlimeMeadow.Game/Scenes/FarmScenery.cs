@@ -15,7 +15,16 @@ public static class FarmScenery
     private static readonly Color SoilColor = Color.FromHex("#7B5534");
     private static readonly Color CloudColor = Color.FromHex("#FFFFFF");
     private static readonly Color HillColor = Color.FromHex("#6FB353");
+    private static readonly Color SoilEdgeColor = Color.FromHex("#5E3F25");
     private static readonly Color[] Petals = [Color.FromHex("#FF6F91"), Color.FromHex("#FFD166"), Color.FromHex("#FFFFFF"), Color.FromHex("#B28DFF")];
+    private static readonly Color Stem = Color.FromHex("#3C8A2E");
+    private static readonly Color FlowerHeart = Color.FromHex("#FFC93C");
+    private static readonly Color FlowerHeartOnYellow = Color.FromHex("#C2612B");
+
+    /// <summary>How high the soil patches are drawn: flush with the meadow, so feet stand on them, not in them.</summary>
+    public const float SoilRelief = 0.02f;
+
+    private const int PetalsPerFlower = 5;
 
     public static void Build(Scene scene, FarmLayout farm)
     {
@@ -30,6 +39,8 @@ public static class FarmScenery
         rim.CastShadow = false;
 
         Clouds(root);
+        FarmEdge.Build(root, farm.GroundSize);
+        FarmSurfaces.Build(root, farm);
 
         var index = 0;
         foreach (var prop in farm.Props)
@@ -50,7 +61,7 @@ public static class FarmScenery
                     BodyParts.Shape(root, name, MeshShape.Box, PathColor, prop.Position + new Vector3(0, 0.01f, 0), new Vector3(prop.Size.X, 0.02f, prop.Size.Y)).CastShadow = false;
                     break;
                 case "soil":
-                    BodyParts.Shape(root, name, MeshShape.Box, SoilColor, prop.Position + new Vector3(0, 0.06f, 0), new Vector3(prop.Size.X, 0.12f, prop.Size.Y));
+                    Soil(root, name, prop);
                     break;
                 case "hill":
                     BodyParts.Shape(root, name, MeshShape.Sphere, HillColor, prop.Position, new Vector3(1.6f, 0.55f, 1f) * prop.Scale).CastShadow = false;
@@ -89,15 +100,42 @@ public static class FarmScenery
         BodyParts.Shape(tree, "CrownTop", MeshShape.Sphere, LeavesLight, new Vector3(0.3f, 3.2f, -0.2f), new Vector3(1.4f, 1.2f, 1.4f));
     }
 
+    /// <summary>
+    /// Tilled soil drawn flush with the meadow: a darker border and the soil inside it, both a
+    /// couple of centimetres high, so no foot sinks into something that looks raised.
+    /// </summary>
+    private static void Soil(GameObject root, string name, FarmProp prop)
+    {
+        var patch = BodyParts.Group(root, name, prop.Position);
+        BodyParts.Shape(patch, "Edge", MeshShape.Box, SoilEdgeColor, new Vector3(0, SoilRelief * 0.4f, 0), new Vector3(prop.Size.X, SoilRelief * 0.8f, prop.Size.Y)).CastShadow = false;
+        BodyParts.Shape(patch, "Soil", MeshShape.Box, SoilColor, new Vector3(0, SoilRelief / 2, 0), new Vector3(prop.Size.X - 0.3f, SoilRelief, prop.Size.Y - 0.3f)).CastShadow = false;
+    }
+
+    /// <summary>A patch of small flowers: each a stem, a ring of flat petals turned up to the sky and a heart.</summary>
     private static void Flowers(GameObject root, string name, Vector3 position, float scale, int seed)
     {
         var patch = BodyParts.Group(root, name, position);
         var random = new Random(seed * 7919);
-        for (var i = 0; i < 9; i++)
+        for (var i = 0; i < 8; i++)
         {
-            var offset = new Vector3((float)(random.NextDouble() - 0.5) * 2.4f * scale, 0.12f, (float)(random.NextDouble() - 0.5) * 2.4f * scale);
+            var offset = new Vector3((float)(random.NextDouble() - 0.5) * 2.4f * scale, 0, (float)(random.NextDouble() - 0.5) * 2.4f * scale);
+            var height = 0.22f + (float)random.NextDouble() * 0.14f;
             var petal = Petals[random.Next(Petals.Length)];
-            BodyParts.Shape(patch, $"Flower{i}", MeshShape.Sphere, petal, offset, new Vector3(0.22f)).CastShadow = false;
+            var flower = BodyParts.Group(patch, $"Flower{i}", offset, Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)random.NextDouble() * MathF.Tau));
+            BodyParts.Shape(flower, "Stem", MeshShape.Cylinder, Stem, new Vector3(0, height / 2, 0), new Vector3(0.025f, height, 0.025f)).CastShadow = false;
+            BodyParts.Shape(flower, "Leaf", MeshShape.Sphere, Stem, new Vector3(0.05f, height * 0.35f, 0), new Vector3(0.1f, 0.02f, 0.04f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.5f)).CastShadow = false;
+
+            // Petals splay out round the heart, tipped up a little like an open cup.
+            for (var p = 0; p < PetalsPerFlower; p++)
+            {
+                var angle = p * MathF.Tau / PetalsPerFlower;
+                var outward = new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle));
+                var turn = BodyParts.Facing(outward) * BodyParts.Pitch(-18);
+                BodyParts.Shape(flower, "Petal", MeshShape.Sphere, petal, new Vector3(0, height, 0) + outward * 0.08f, new Vector3(0.09f, 0.02f, 0.15f), turn).CastShadow = false;
+            }
+
+            var heart = petal == Petals[1] ? FlowerHeartOnYellow : FlowerHeart;
+            BodyParts.Shape(flower, "Heart", MeshShape.Sphere, heart, new Vector3(0, height + 0.014f, 0), new Vector3(0.08f, 0.04f, 0.08f)).CastShadow = false;
         }
     }
 }

@@ -31,6 +31,10 @@ public static class FarmShops
     private static readonly Color[] EggSpots = [Color.FromHex("#FF8FB8"), Color.FromHex("#8FD3FF")];
     private static readonly Color Gold = Color.FromHex("#F4C430");
     private static readonly Color GoldDeep = Color.FromHex("#D9A21B");
+    private static readonly Color Shelf = Color.FromHex("#8A5A33");
+    private static readonly Color[] WareEggs = [Color.FromHex("#FFF4DC"), Color.FromHex("#FFD3E4"), Color.FromHex("#CDEBFF"), Color.FromHex("#E4F7C8"), Color.FromHex("#FFE7A8")];
+    private static readonly Color JarGlass = Color.FromHex("#9FD8C9");
+    private static readonly Color Sack = Color.FromHex("#C9A66B");
 
     public static void Build(GameObject parent, FarmShop shop)
     {
@@ -45,6 +49,7 @@ public static class FarmShops
 
         BodyParts.SolidBox(root, "House", shop.Walls, new Vector3(0, height / 2, houseMiddle), new Vector3(width, height, houseDepth));
         BodyParts.Shape(root, "ServingHatch", MeshShape.Box, Opening, new Vector3(0, 1.55f, houseFront + 0.02f), new Vector3(width * 0.6f, 1.1f, 0.04f));
+        Interior(root, shop, width * 0.6f, houseFront + 0.04f);
 
         Roof(root, shop, width, height, houseDepth, houseMiddle);
 
@@ -72,9 +77,10 @@ public static class FarmShops
     private static void Roof(GameObject root, FarmShop shop, float width, float height, float houseDepth, float houseMiddle)
     {
         var half = houseDepth / 2;
-        // A touch smaller than the roof planes it fills under, so their faces never meet.
-        var diagonal = half * MathF.Sqrt(2) * 0.97f;
-        BodyParts.Shape(root, "Gable", MeshShape.Box, Color.Lerp(shop.Walls, Color.White, 0.15f), new Vector3(0, height, houseMiddle), new Vector3(width - 0.02f, diagonal, diagonal), BodyParts.Pitch(45));
+
+        // A prism flush with the walls and of their colour, standing on the house's top: no ledge
+        // and no second tone where the gable meets the wall, and nothing inside the house to fight it.
+        BodyParts.Shape(root, "Gable", MeshShape.Wedge, shop.Walls, new Vector3(0, height + half / 2, houseMiddle), new Vector3(width, half, houseDepth));
 
         var t = RoofThickness;
         var s = 1 / MathF.Sqrt(2);
@@ -91,6 +97,65 @@ public static class FarmShops
                 new Vector3(0, middle.Y, middle.X),
                 new Vector3(width + 0.4f, t, Vector2.Distance(start, end)),
                 BodyParts.Pitch(side * 45));
+        }
+    }
+
+    /// <summary>
+    /// What a visitor sees through the serving hatch: a frame round it, two shelves, and on them
+    /// the shop's wares (eggs for the egg shop; jars, sacks and coins for the one that buys).
+    /// </summary>
+    private static void Interior(GameObject root, FarmShop shop, float hatchWidth, float wallFront)
+    {
+        const float bottom = 1f;
+        const float top = 2.1f;
+        const float frame = 0.08f;
+        var trim = Color.Lerp(shop.Trim, Color.White, 0.2f);
+        foreach (var side in new[] { -1, 1 })
+        {
+            BodyParts.Shape(root, "HatchFrame", MeshShape.Box, trim, new Vector3(side * (hatchWidth / 2 + frame / 2), (bottom + top) / 2, wallFront), new Vector3(frame, top - bottom + frame * 2, 0.06f));
+        }
+
+        BodyParts.Shape(root, "HatchLintel", MeshShape.Box, trim, new Vector3(0, top + frame / 2, wallFront), new Vector3(hatchWidth + frame * 2, frame, 0.06f));
+
+        var random = new Random(shop.Id.Length * 31);
+        foreach (var shelfY in new[] { 1.3f, 1.72f })
+        {
+            BodyParts.Shape(root, "Shelf", MeshShape.Box, Shelf, new Vector3(0, shelfY, wallFront + 0.1f), new Vector3(hatchWidth - 0.1f, 0.04f, 0.2f));
+            const int wares = 6;
+            for (var i = 0; i < wares; i++)
+            {
+                var x = -hatchWidth / 2 + 0.18f + i * (hatchWidth - 0.36f) / (wares - 1);
+                var at = new Vector3(x, shelfY + 0.02f, wallFront + 0.1f);
+                Ware(root, shop.Sign, at, random);
+            }
+        }
+    }
+
+    private static void Ware(GameObject root, string sign, Vector3 at, Random random)
+    {
+        if (sign == "egg")
+        {
+            var colour = WareEggs[random.Next(WareEggs.Length)];
+            BodyParts.Shape(root, "Egg", MeshShape.Sphere, colour, at + new Vector3(0, 0.09f, 0), new Vector3(0.13f, 0.18f, 0.13f)).Gloss = 0.3f;
+            return;
+        }
+
+        switch (random.Next(3))
+        {
+            case 0:
+                BodyParts.Shape(root, "Jar", MeshShape.Cylinder, JarGlass, at + new Vector3(0, 0.09f, 0), new Vector3(0.14f, 0.18f, 0.14f)).Gloss = 0.6f;
+                BodyParts.Shape(root, "JarLid", MeshShape.Cylinder, GoldDeep, at + new Vector3(0, 0.19f, 0), new Vector3(0.15f, 0.03f, 0.15f));
+                break;
+            case 1:
+                BodyParts.Shape(root, "Sack", MeshShape.Sphere, Sack, at + new Vector3(0, 0.09f, 0), new Vector3(0.2f, 0.19f, 0.16f));
+                break;
+            default:
+                for (var c = 0; c < 3; c++)
+                {
+                    BodyParts.Shape(root, "CoinStack", MeshShape.Cylinder, Gold, at + new Vector3(0, 0.012f + c * 0.025f, 0), new Vector3(0.12f, 0.022f, 0.12f)).Gloss = 0.5f;
+                }
+
+                break;
         }
     }
 

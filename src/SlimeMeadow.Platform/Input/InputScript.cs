@@ -6,13 +6,13 @@ namespace SlimeMeadow.Platform.Input;
 /// Timed input, one event a line: <c>SECONDS ACTION [ARG...]</c>. Actions: <c>down KEY</c>,
 /// <c>up KEY</c>, <c>tap KEY</c>, <c>axis NAME VALUE</c>, <c>mouse X Y</c> (window pixels, origin
 /// at the top left as in a screenshot), <c>button N down|up</c>, <c>pause</c>, <c>resume</c>,
-/// <c>quit</c>. Key and axis names may be quoted ("left shift", "Mouse X"); <c>#</c> starts a comment.
+/// <c>quit</c>, <c>scroll NOTCHES</c> (the mouse wheel; positive is away from the player). Key and axis names may be quoted ("left shift", "Mouse X"); <c>#</c> starts a comment.
 /// </summary>
 public sealed class InputScript
 {
     private static readonly HashSet<string> Actions = new(StringComparer.Ordinal)
     {
-        "down", "up", "tap", "axis", "mouse", "button", "pause", "resume", "quit",
+        "down", "up", "tap", "axis", "mouse", "button", "pause", "resume", "quit", "scroll",
     };
 
     /// <summary>A replay larger than this is not one (and /dev/zero must not fill the memory).</summary>
@@ -83,6 +83,7 @@ public sealed class InputScript
             "axis" => (2, "axis NAME VALUE"),
             "mouse" => (2, "mouse X Y"),
             "button" => (2, "button N down|up"),
+            "scroll" => (1, "scroll NOTCHES"),
             _ => (0, action),
         };
 
@@ -109,6 +110,7 @@ public sealed class InputScript
         var numbersOk = action switch
         {
             "axis" => IsNumber(args[1]),
+            "scroll" => IsNumber(args[0]),
             "mouse" => IsNumber(args[0]) && IsNumber(args[1]),
             "button" => int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var b) && b is >= 0 and <= 4 && args[1] is "down" or "up",
             _ => true,

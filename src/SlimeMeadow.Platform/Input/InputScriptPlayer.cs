@@ -42,8 +42,14 @@ public sealed class InputScriptPlayer : WorldSystem
         _tapsToRelease.Clear();
         if (_beginRequested)
         {
+            // The script's 0 is the last physics step of this frame, so its times fall on the
+            // same steps whatever the frame rate: an event at t is first seen by the first step
+            // at or after t, with frames of 1/144 s as with frames of 1/60.
             _beginRequested = false;
-            _startedAt = World.Time.UnscaledTime;
+            var time = World.Time;
+            var scale = Math.Max(time.TimeScale, 1e-6f);
+            var sinceStep = (World.FixedStepBacklog + time.UnscaledDeltaTime * scale) % time.FixedDeltaTime;
+            _startedAt = time.UnscaledTime - sinceStep / scale;
         }
 
         if (!Started)
@@ -83,6 +89,9 @@ public sealed class InputScriptPlayer : WorldSystem
                 break;
             case "button":
                 input.SetMouseButton(int.Parse(e.Args[0], c), e.Args[1] == "down");
+                break;
+            case "scroll":
+                input.AddScroll(float.Parse(e.Args[0], c));
                 break;
             case "pause":
                 World.SetPaused(true);

@@ -33,7 +33,8 @@ public sealed class InputState : IInput
 
     public Vector2 MousePosition { get; private set; }
 
-    public float MouseScroll => _frameScroll;
+    /// <summary>The wheel's notches this frame; a held "Mouse ScrollWheel" axis (a replay's) stands in for the wheel.</summary>
+    public float MouseScroll => _axisOverrides.TryGetValue("Mouse ScrollWheel", out var held) ? held : _frameScroll;
 
     public bool CursorLocked { get; set; }
 

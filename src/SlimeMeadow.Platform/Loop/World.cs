@@ -40,6 +40,12 @@ public sealed class World
 
     public GameTime Time { get; }
 
+    /// <summary>
+    /// Game time gathered towards the next physics step at the end of the last frame: the last
+    /// step ran this long before that frame ended.
+    /// </summary>
+    public float FixedStepBacklog => _fixedAccumulator;
+
     public IInput Input { get; }
 
     public CoroutineRunner Coroutines { get; }

@@ -20,6 +20,8 @@ public sealed class FreeLookCamera : Component
     // How far from the aim point the camera may be this frame; NaN until first placed.
     private float _distance = float.NaN;
 
+    private readonly FreeLookOccluders _occluders = new();
+
     /// <summary>What the camera circles; without one the camera stays where it is.</summary>
     public Transform? Follow { get; set; }
 
@@ -41,7 +43,8 @@ public sealed class FreeLookCamera : Component
     /// The three orbits are tuned for a character about 1.6 units tall under a 55° lens: on the
     /// middle orbit it fills about a quarter of the screen's height.
     /// </summary>
-    public FreeLookOrbit TopRig { get; set; } = new(4.6f, 3.6f);
+    /// <remarks>The highest looks down at about 55°, the lowest up at the character from near the grass.</remarks>
+    public FreeLookOrbit TopRig { get; set; } = new(5.6f, 3.1f);
 
     public FreeLookOrbit MiddleRig { get; set; } = new(2.3f, 5.6f);
 
@@ -76,6 +79,15 @@ public sealed class FreeLookCamera : Component
     /// that far would only see the inside of the character's head.
     /// </summary>
     public float MinDistance { get; set; } = 1.5f;
+
+    /// <summary>
+    /// Whether scenery the camera looks past (closer to the character than <see cref="MinDistance"/>,
+    /// such as the wall of a shop it stands behind) is drawn see-through, so the character stays in view.
+    /// </summary>
+    public bool FadeOccluders { get; set; } = true;
+
+    /// <summary>What the camera fades now, for a look at why the view is see-through.</summary>
+    public FreeLookOccluders Occluders => _occluders;
 
     /// <summary>How fast the camera backs out again, units per second, once the view is clear; coming in is at once.</summary>
     public float ReturnSpeed { get; set; } = 6f;
@@ -140,7 +152,8 @@ public sealed class FreeLookCamera : Component
 
         var direction = offset / full;
         var allowed = full;
-        if (AvoidObstacles && World.GetSystem<PhysicsSystem>() is { } physics
+        var physics = World.GetSystem<PhysicsSystem>();
+        if (AvoidObstacles && physics is not null
             && physics.SphereCast(aim, ObstacleRadius, direction, out var hit, full, PhysicsLayers.DefaultQueryMask, hitTriggers: false))
         {
             allowed = hit.Distance >= MinDistance ? hit.Distance : full;
@@ -153,6 +166,16 @@ public sealed class FreeLookCamera : Component
             : MathF.Min(allowed, _distance + ReturnSpeed * deltaTime);
         Transform.Position = aim + direction * _distance;
         Transform.LookAt(aim);
+
+        // What is still between the camera and the character is what it looks past: see-through.
+        if (FadeOccluders && physics is not null)
+        {
+            _occluders.Update(physics, Transform.Position, aim);
+        }
+        else
+        {
+            _occluders.Clear();
+        }
     }
 
     protected override void LateUpdate()

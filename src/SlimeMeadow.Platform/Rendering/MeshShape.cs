@@ -11,4 +11,9 @@ public enum MeshShape
     Plane,
     /// <summary>A soft, squashy blob: the slimes.</summary>
     Blob,
+    /// <summary>
+    /// A triangular prism: a flat bottom, two faces sloping up to a ridge along x at the top
+    /// (the gable of a roof, a ramp's side).
+    /// </summary>
+    Wedge,
 }

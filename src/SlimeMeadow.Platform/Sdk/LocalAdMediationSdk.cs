@@ -77,6 +77,12 @@ public sealed class LocalAdMediationSdk : IAdMediationSdk
 
     public IReadOnlyDictionary<string, Color> BannerBackgroundColors => _bannerColors;
 
+    /// <summary>
+    /// True once the created banner has loaded: from then on it is on screen (the window draws it
+    /// where it was placed), which is what its impression pays for.
+    /// </summary>
+    public bool IsBannerShowing { get; private set; }
+
     /// <summary>The banner's unit, position and height, once one has been created.</summary>
     public (string AdUnitId, BannerPosition Position, float Height)? CreatedBanner { get; private set; }
 
@@ -205,6 +211,7 @@ public sealed class LocalAdMediationSdk : IAdMediationSdk
             }
 
             var info = Info(adUnitId, "BANNER", _settings.BannerImpressionRevenue);
+            IsBannerShowing = true;
             Banner.RaiseLoaded(adUnitId, info);
             Banner.RaiseRevenuePaid(adUnitId, info);
         });

@@ -74,9 +74,9 @@ public sealed class CameraRotationTests : IDisposable
 
         if (turns)
         {
-            // Sensitivity 1: 10 × 10 × 0.5 ÷ 10 = 5° a second across; 10 × 0.02 × 0.4 ÷ −10 up.
+            // Sensitivity 1: 10 × 10 × 0.5 ÷ 10 = 5° a second across; 10 × 0.1 × 0.4 ÷ −10 up.
             Assert.Equal(5f * Frame, _rig.HorizontalAxisValue, 4);
-            Assert.Equal(0.5f - 0.008f * Frame, _rig.VerticalAxisValue, 5);
+            Assert.Equal(0.5f - 0.04f * Frame, _rig.VerticalAxisValue, 5);
         }
         else
         {
@@ -133,7 +133,7 @@ public sealed class CameraRotationTests : IDisposable
         Move(new Vector2(-5, -5)); // "Mouse X" and "Mouse Y" −0.5
 
         Assert.Equal(360f - 10f * sensitivity * 0.5f * Frame, _rig.HorizontalAxisValue, 3);
-        Assert.Equal(0.5f + 0.02f * sensitivity * 0.5f * Frame, _rig.VerticalAxisValue, 5);
+        Assert.Equal(0.5f + 0.1f * sensitivity * 0.5f * Frame, _rig.VerticalAxisValue, 5);
     }
 
     [Fact]
@@ -201,6 +201,29 @@ public sealed class CameraRotationTests : IDisposable
 
         // Dragging up lowers the vertical value: the camera sinks towards the bottom orbit.
         Move(new Vector2(0, 100));
-        Assert.Equal(-10f * 0.02f * 1f * 0.95f, _rotation.Velocity.Y, 4);
+        Assert.Equal(-10f * 0.1f * 1f * 0.95f, _rotation.Velocity.Y, 4);
+    }
+
+    [Fact]
+    public void A_long_vertical_drag_at_the_default_sensitivity_tilts_through_the_whole_range_and_stops_at_its_ends()
+    {
+        Build(ControlsType.Desktop, sensitivity: null);
+        _input.SetMouseButton(1, true);
+
+        // 3,000 pixels up over a second and a half: the view sinks to the lowest orbit and stays.
+        for (var i = 0; i < 90; i++)
+        {
+            Move(new Vector2(0, 3000f / 90));
+        }
+
+        Assert.Equal(0f, _rig.VerticalAxisValue);
+
+        // And back down as far: up to the highest orbit, and no further.
+        for (var i = 0; i < 90; i++)
+        {
+            Move(new Vector2(0, -3000f / 90));
+        }
+
+        Assert.Equal(1f, _rig.VerticalAxisValue);
     }
 }

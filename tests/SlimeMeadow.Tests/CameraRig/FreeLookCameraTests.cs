@@ -154,6 +154,40 @@ public sealed class FreeLookCameraTests
     }
 
     [Fact]
+    public void Scenery_it_looks_past_is_drawn_see_through_as_a_whole_piece_until_the_view_is_clear()
+    {
+        var scene = _world.Scenes.ActiveScene!;
+
+        // A shop right behind the character (half a unit: too close to pull in to): its wall is
+        // the solid; its sign is a shape of the same shop without a collider. Another shop off to
+        // the side is never between.
+        var shop = scene.CreateObject("Farm").Transform;
+        var piece = scene.CreateObject("Shop", shop);
+        var wall = scene.CreateObject("Wall", piece.Transform);
+        wall.Transform.Position = _target.Position + new Vector3(0, 1, -0.5f);
+        wall.AddComponent(new BoxCollider { Size = new Vector3(6, 6, 0.2f) });
+        var wallLook = wall.AddComponent(new ShapeRenderer { Color = new Color(1, 0.8f, 0.9f) });
+        var sign = scene.CreateObject("Sign", piece.Transform).AddComponent(new ShapeRenderer { Color = new Color(0.2f, 0.3f, 0.8f, 0.9f) });
+        var aside = scene.CreateObject("Other shop", shop);
+        aside.Transform.Position = _target.Position + new Vector3(20, 1, 0);
+        aside.AddComponent(new BoxCollider { Size = Vector3.One });
+        var asideLook = aside.AddComponent(new ShapeRenderer());
+
+        _world.Step(Frame);
+        Assert.Equal(0.25f, wallLook.Color.A);
+        Assert.Equal(0.25f, sign.Color.A);
+        Assert.Equal(1f, asideLook.Color.A);
+        Assert.Equal((1f, 0.8f, 0.9f), (wallLook.Color.R, wallLook.Color.G, wallLook.Color.B));
+
+        // The character walks out from behind it: every shape gets its own alpha back.
+        _target.Position += new Vector3(10, 0, 0);
+        _world.Step(Frame);
+        Assert.Equal(1f, wallLook.Color.A);
+        Assert.Equal(0.9f, sign.Color.A);
+        Assert.Empty(_rig.Occluders.Faded);
+    }
+
+    [Fact]
     public void Without_a_target_the_camera_stays_where_it_was_put()
     {
         _rig.Follow = null;

@@ -22,7 +22,8 @@ namespace SlimeMeadow.Tests.Character;
 /// does not), and a low roof 1.45 above at <see cref="UnderLowRoof"/> (only a crouched character fits);</item>
 /// <item>a ledge 2 high at <see cref="OnLedge"/>: open air beyond its −Z edge, a slab 3.8 high
 /// beyond its +X edge, and a 60° slope running down from its −X edge;</item>
-/// <item>a trampoline (layer 10) just under the floor's surface at <see cref="OnTrampoline"/>;</item>
+/// <item>a trampoline (layer 10) just under the floor's surface at <see cref="OnTrampoline"/>, and
+/// a raised one whose mat is <see cref="PadTop"/> above the floor at <see cref="OnPad"/>;</item>
 /// <item>two overlapping ladder volumes in front of a platform 3 high: ladder A (x 9..11) and
 /// ladder B (x 10.5..13), both facing +Z (z 8..9), with a roof 2.4 high over B's right end (x 11.9..13.1).</item>
 /// </list>
@@ -37,6 +38,8 @@ internal sealed class CharacterWorld : IDisposable
     public static readonly Vector3 UnderLowRoof = new(-5f, 0f, 6f);
     public static readonly Vector3 OnLedge = new(-10f, 2f, -6f);
     public static readonly Vector3 OnTrampoline = new(6f, 0f, -6f);
+    public static readonly Vector3 OnPad = new(6f, PadTop, -14f);
+    public const float PadTop = 0.4f;
     public static readonly Vector3 BesideLadders = new(7.5f, 0f, 8.5f);
     public const float LadderTop = 3.3f;
     public const float PlatformTop = 3f;
@@ -71,6 +74,9 @@ internal sealed class CharacterWorld : IDisposable
             var trampoline = Box(scene, "Trampoline", new Vector3(6f, -0.35f, -6f), new Vector3(1.5f, 0.1f, 1.5f));
             trampoline.GameObject.Layer = PhysicsLayers.Trampoline;
             Trampoline = trampoline.GameObject.AddComponent(new TestTrampoline());
+            var pad = Box(scene, "Pad", new Vector3(6f, PadTop / 2f, -14f), new Vector3(2f, PadTop, 2f));
+            pad.GameObject.Layer = PhysicsLayers.Trampoline;
+            pad.GameObject.AddComponent(new TestTrampoline());
             Box(scene, "Platform", new Vector3(11f, 1.5f, 10f), new Vector3(6f, 3f, 2f));
             LadderA = Ladder(scene, "Ladder A", new Vector3(10f, LadderTop / 2f, 8.5f), new Vector3(2f, LadderTop, 1f));
             LadderB = Ladder(scene, "Ladder B", new Vector3(11.75f, LadderTop / 2f, 8.5f), new Vector3(2.5f, LadderTop, 1f));
@@ -233,7 +239,8 @@ internal sealed class CharacterWorld : IDisposable
     private Collider Ladder(Scene scene, string name, Vector3 center, Vector3 size)
     {
         var volume = Box(scene, name, center, size, trigger: true);
-        volume.GameObject.AddComponent<Ladder>();
+        // Rungs along the face against the platform, as the farm's ladders have them.
+        volume.GameObject.AddComponent(new Ladder { m_rungDepth = size.Z / 2f - 0.06f });
         return volume;
     }
 

@@ -78,14 +78,15 @@ public class LadderTests
         w.Move(0f, 1f);
         w.Seconds(2f);
 
-        // The roof is 2.4 up; the ray from 0.05 above the feet reaches capsule height + 0.1.
+        // The roof is 2.4 up; the climb stops with the head and the hat (0.15 over the capsule)
+        // still clear of it: feet no higher than 2.4 - (1.6 + 0.1 + 0.15).
         Assert.True(w.IsIn<LadderState>());
-        Assert.InRange(w.Position.Y, 0.6f, 0.7f);
+        Assert.InRange(w.Position.Y, 0.45f, 0.57f);
         Assert.Equal(0f, w.Animator.GetFloat(AnimationFields.Velocity));
 
         w.Move(0f, -1f);
         Assert.True(w.RunUntil(w.IsIn<WalkState>));
-        Assert.InRange(w.Position.Y, 0f, 0.1f);
+        Assert.InRange(w.Position.Y, -0.02f, 0.1f);
         Assert.False(w.Animator.GetBool(AnimationFields.IsClimbing));
     }
 
@@ -126,22 +127,43 @@ public class LadderTests
     }
 
     [Fact]
-    public void On_the_ladder_from_the_ground_climbing_down_keeps_the_climb_and_a_jump_lets_go_without_a_jump()
+    public void At_the_foot_of_the_ladder_climbing_down_steps_off_it_and_a_jump_lets_go_without_a_jump()
     {
         using var w = StandInLadderAt(9.7f);
         w.Move(0f, 1f);
         w.Steps(3);
         Assert.True(w.IsIn<LadderState>());
 
-        // Pulling away climbs down into the floor: the ground never went, so nothing ends the climb.
+        // Pulling away with the feet still on the floor steps off the ladder: before, the climb
+        // went on into the floor and left the character in the climbing pose.
         w.Move(0f, -1f);
-        w.Seconds(0.5f);
-        Assert.True(w.IsIn<LadderState>());
+        Assert.True(w.RunUntil(w.IsIn<WalkState>, 0.2f));
+        Assert.False(w.Animator.GetBool(AnimationFields.IsClimbing));
 
+        w.Move(0f, 1f);
+        Assert.True(w.RunUntil(w.IsIn<LadderState>, 0.5f));
+        w.Stop();
         w.TapJump();
         w.NextStep();
-        Assert.True(w.IsIn<WalkState>());
+        Assert.True(w.IsIn<WalkState>(), w.State?.ToString());
         Assert.Equal(0, w.Jumps);
+    }
+
+    [Fact]
+    public void Under_a_roof_too_low_to_climb_into_the_character_never_takes_hold_and_walks_on()
+    {
+        // Ladder B's right end lies under a roof 2.4 up; a lower roof leaves no room to climb at
+        // all, so pushing into the ladder there is walking against the platform.
+        using var w = StandInLadderAt(12.5f);
+        w.Named("Ladder roof").Transform.Position = new Vector3(12.5f, 1.75f, 8.5f);
+        w.Transitions.Clear();
+
+        w.Move(0f, 1f);
+        w.Seconds(1f);
+
+        Assert.True(w.IsIn<WalkState>(), w.State?.ToString());
+        Assert.DoesNotContain(nameof(LadderState), w.Transitions);
+        Assert.InRange(w.Position.Y, -0.01f, 0.01f);
     }
 
     [Fact]

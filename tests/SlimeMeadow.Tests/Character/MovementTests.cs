@@ -36,6 +36,31 @@ public class MovementTests
         Assert.Equal(Vector3.UnitX, Vector3.Normalize(w.Body.Velocity), new ApproxVector(1e-3f));
     }
 
+    [Theory]
+    [InlineData(1, nameof(CrouchState))]
+    [InlineData(2, nameof(WalkState))]
+    public void A_crouch_pressed_in_the_air_is_kept_for_the_landing_and_a_second_press_calls_it_off(int presses, string landedIn)
+    {
+        using var w = new CharacterWorld(CharacterWorld.Open);
+        w.TapJump();
+        w.Steps(3);
+        Assert.True(w.IsIn<JumpState>());
+
+        for (var i = 0; i < presses; i++)
+        {
+            w.Tap("left ctrl");
+        }
+
+        // Still in the air: nothing changes until the feet meet the ground.
+        Assert.True(w.IsIn<JumpState>());
+        Assert.True(w.RunUntil(() => !w.IsIn<JumpState>(), 2f));
+        w.Steps(2);
+
+        Assert.Equal(landedIn, w.State!.GetType().Name);
+        Assert.Equal(presses == 1, w.Animator.GetBool(AnimationFields.IsCrouching));
+        Assert.False(w.Machine.CrouchOnLanding);
+    }
+
     [Fact]
     public void Crouching_shortens_the_capsule_and_standing_up_needs_room_for_the_standing_height()
     {
@@ -119,23 +144,27 @@ public class MovementTests
         w.NextStep();
         Assert.True(w.IsIn<JumpState>());
 
-        // Rising, the trampoline below is ignored; coming down within reach it throws again.
+        // Rising, the trampoline below is ignored; coming down, the landing on it throws again at
+        // once, because the stand timer kept its value: the feet are on the floor, not above it.
         Assert.True(w.RunUntil(() => bounces.Count > 1));
-        Assert.Equal(nameof(JumpState), bounces[1].State);
+        Assert.Equal(nameof(WalkState), bounces[1].State);
         Assert.Equal(expected, bounces[1].Speed, 3);
-        Assert.InRange(bounces[1].Height, 0f, 0.5f);
-        Assert.Equal(0.26f, walk.detectedTramplineTime, 3);
+        Assert.InRange(bounces[1].Height, -0.02f, 0.02f);
+        Assert.Equal(0.28f, walk.detectedTramplineTime, 3);
 
         static float Round(float value) => MathF.Round(value, 3);
     }
 
     [Theory]
-    [InlineData(nameof(FallState), 3)]
-    [InlineData(nameof(FallWithoutJumpState), 3)]
-    [InlineData(nameof(JumpState), 1)]
-    public void Falling_states_throw_again_on_every_step_the_trampoline_is_in_reach_even_while_rising(string state, int throws)
+    [InlineData(nameof(FallState))]
+    [InlineData(nameof(FallWithoutJumpState))]
+    [InlineData(nameof(JumpState))]
+    public void Coming_down_on_a_raised_mat_throws_the_character_when_its_feet_meet_the_mat_and_only_then(string state)
     {
-        using var w = new CharacterWorld(CharacterWorld.OnTrampoline);
+        using var w = new CharacterWorld(CharacterWorld.Open);
+        var heights = new List<float>();
+        w.Machine.JumpExecuted += () => heights.Add(w.Position.Y);
+        w.Teleport(CharacterWorld.OnPad + new Vector3(0f, 2.5f, 0f));
         switch (state)
         {
             case nameof(FallState):
@@ -149,10 +178,16 @@ public class MovementTests
                 break;
         }
 
-        w.Seconds(0.2f);
+        Assert.True(w.RunUntil(() => heights.Count > 0, 2f));
+        var peak = 0f;
+        w.RunUntil(() => (peak = MathF.Max(peak, w.Position.Y)) < 0f, 0.3f);
 
+        // One throw, from the mat itself (before, the throw came half a unit and more above it,
+        // and the falling states threw again on every step of the rise).
+        var height = Assert.Single(heights);
+        Assert.InRange(height, CharacterWorld.PadTop - 0.01f, CharacterWorld.PadTop + 0.01f);
+        Assert.True(peak > CharacterWorld.PadTop + 0.5f, $"thrown up, to {peak}");
         Assert.Equal(state, w.State!.GetType().Name);
-        Assert.Equal(throws, w.Jumps);
     }
 
     [Fact]

@@ -98,7 +98,7 @@ public sealed class ReplayTests : IDisposable
         var script = _temp.PathOf("exchange.txt");
         File.WriteAllText(script, """
             # the exchange button sits at the right end of the gems panel, top left
-            0.0 mouse 223 126
+            0.0 mouse 313 126
             0.1 button 0 down
             0.2 button 0 up
             0.5 quit

@@ -32,7 +32,10 @@ public class InputScriptTests
             world.Step(Frame);
         }
 
-        Assert.Equal(["w down 0", "shift down 30", "w up 60", "space down 72", "space up 73"], watcher.Seen);
+        // The script's 0 is the world's last physics step, here the start of its first frame (a
+        // frame of 1/60 s is short of a step): every time falls one frame earlier than counted
+        // from the end of that frame.
+        Assert.Equal(["w down 0", "shift down 29", "w up 59", "space down 71", "space up 72"], watcher.Seen);
         Assert.Equal(2.5f, input.GetAxisRaw("Mouse X"));
         Assert.True(player.Finished);
     }

@@ -81,4 +81,30 @@ public class InactivityTrackerTests
         Idle(61);
         Assert.Equal(2, events);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_gamepad_stick_held_over_is_activity_though_no_key_is_pressed(bool moveStick)
+    {
+        var (world, input, tracker) = Tracker();
+        var events = 0;
+        tracker.EventOnInactivity += () => events++;
+        if (moveStick)
+        {
+            input.SetStick(new Vector2(0f, 0.8f));
+        }
+        else
+        {
+            input.SetLookStick(new Vector2(0.6f, 0f));
+        }
+
+        for (var i = 0; i < 60 * 90; i++)
+        {
+            world.Step(Frame);
+        }
+
+        Assert.Equal(0, events);
+        Assert.False(tracker.IsInactive);
+    }
 }

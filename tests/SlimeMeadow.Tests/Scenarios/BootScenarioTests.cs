@@ -81,7 +81,7 @@ public class BootScenarioTests
     }
 
     [Fact]
-    public void Restart_wipes_profile_wallet_and_inventory_and_reloads_the_farm()
+    public void Restart_asks_first_then_wipes_profile_wallet_and_inventory_and_reloads_the_farm()
     {
         using var temp = new TempFolder();
         using var game = GameHarness.Boot(temp.PathOf("data"));
@@ -94,8 +94,24 @@ public class BootScenarioTests
         var loads = game.Session.World.Scenes.LoadCount;
         var saveService = game.Resolve<ISaveService>();
 
-        var restart = game.Session.World.Scenes.ActiveScene!.Find("RestartButton")!.GetComponent<SlimeMeadow.Platform.Ui.UiButton>()!;
+        var farm = game.Session.World.Scenes.ActiveScene!;
+        var restart = farm.Find("RestartButton")!.GetComponent<SlimeMeadow.Platform.Ui.UiButton>()!;
+        var asking = farm.Find("RestartConfirmation")!;
+
+        // One click only asks; keeping on playing closes the question and wipes nothing.
         restart.Click();
+        game.Step(2);
+        Assert.True(asking.ActiveSelf, "the restart button asks before it wipes the farm");
+        farm.Find("CancelButton")!.GetComponent<SlimeMeadow.Platform.Ui.UiButton>()!.Click();
+        game.Step(2);
+        Assert.False(asking.ActiveSelf);
+        Assert.Equal(loads, game.Session.World.Scenes.LoadCount);
+        Assert.Equal(500, game.Resolve<PlayerStatsController>().Data.SoftCredits.CurrentValue);
+        Assert.True(game.Session.Store.HasKey("PlayerUserData"));
+
+        restart.Click();
+        game.Step(1);
+        farm.Find("ConfirmButton")!.GetComponent<SlimeMeadow.Platform.Ui.UiButton>()!.Click();
         game.Step(2);
 
         Assert.Equal(loads + 1, game.Session.World.Scenes.LoadCount);
@@ -226,7 +242,7 @@ public class BootScenarioTests
         using var game = GameHarness.Boot(data);
         game.StepUntilFarm();
         var script = SlimeMeadow.Platform.Input.InputScript.Parse("""
-            0.1 mouse 223 126
+            0.1 mouse 313 126
             0.2 button 0 down
             0.3 button 0 up
             """);

@@ -16,13 +16,13 @@ public sealed class CharacterReplayTests : IDisposable
     public void Dispose() => _temp.Dispose();
 
     [Theory]
-    // Two seconds of "w": the keyboard axis eases in and out over a third of a second, which
-    // costs at the start what it gives back after the release.
-    [InlineData("0.5 down w\n2.5 up w\n3.5 quit\n", 1.7, 2.3)]
-    // The same two seconds with shift held: twice the speed.
-    [InlineData("0.5 down \"left shift\"\n0.5 down w\n2.5 up w\n3.5 quit\n", 3.5, 4.5)]
-    // Crouched, half the walking speed.
-    [InlineData("0.3 tap \"left ctrl\"\n0.5 down w\n2.5 up w\n3.5 quit\n", 0.8, 1.2)]
+    // Two seconds of "w" at the walking speed of 2.5: the keyboard axis eases in and out over a
+    // third of a second, which costs at the start what it gives back after the release.
+    [InlineData("0.5 down w\n2.5 up w\n3.5 quit\n", 4.6, 5.4)]
+    // The same two seconds with shift held: the running speed of 5.5, through the farm's gate.
+    [InlineData("0.5 down \"left shift\"\n0.5 down w\n2.5 up w\n3.5 quit\n", 10.2, 11.8)]
+    // Crouched, at 1.2.
+    [InlineData("0.3 tap \"left ctrl\"\n0.5 down w\n2.5 up w\n3.5 quit\n", 2.0, 2.8)]
     public void Holding_forward_for_two_seconds_carries_the_character_ahead_at_its_speed(string script, double minDistance, double maxDistance)
     {
         var character = Replay(script);
@@ -38,10 +38,11 @@ public sealed class CharacterReplayTests : IDisposable
     [Fact]
     public void A_jump_rises_off_the_ground_and_lands_back_walking()
     {
-        var midAir = Replay("0.5 tap space\n0.7 quit\n");
+        // A jump peaks at about 1.1, a third of a second after the press.
+        var midAir = Replay("0.5 tap space\n0.85 quit\n");
         Assert.Equal("JumpState", midAir.GetProperty("state").GetString());
         Assert.False(midAir.GetProperty("grounded").GetBoolean());
-        Assert.InRange(Vector(midAir.GetProperty("position"))[1], 0.2, 1.0);
+        Assert.InRange(Vector(midAir.GetProperty("position"))[1], 0.95, 1.25);
 
         var landed = Replay("0.5 tap space\n2.5 quit\n");
         Assert.Equal("WalkState", landed.GetProperty("state").GetString());
@@ -52,12 +53,12 @@ public sealed class CharacterReplayTests : IDisposable
     [Fact]
     public void Jumping_onto_the_trampoline_by_the_spawn_bounces_far_higher_than_a_jump()
     {
-        // The pad stands at (-3.8, -6.2), a drum 0.45 high: walk at it and hop onto it; after a
-        // moment standing on it, it throws the character up. A plain jump peaks at about half a unit.
-        var character = Replay("0.2 axis Horizontal -0.866\n0.2 axis Vertical -0.5\n3.0 tap space\n5.5 quit\n");
+        // The pad stands at (-3.8, -6.2), a drum 0.45 high: walk at it, hop onto it and let go of
+        // the keys; coming down on the mat throws the character up. A plain jump peaks at about 1.1.
+        var character = Replay("0.2 axis Horizontal -0.866\n0.2 axis Vertical -0.5\n1.0 tap space\n1.8 axis Horizontal 0\n1.8 axis Vertical 0\n2.05 quit\n");
 
         Assert.Equal("JumpState", character.GetProperty("state").GetString());
-        Assert.True(Vector(character.GetProperty("position"))[1] > 1.5, "thrown up well above a jump's height");
+        Assert.True(Vector(character.GetProperty("position"))[1] > 2.5, "thrown up well above a jump's height");
     }
 
     [Fact]
@@ -67,12 +68,17 @@ public sealed class CharacterReplayTests : IDisposable
         // wall at x = 12; the platform's floor is 2.75 up.
         const string Run = "0.2 down \"left shift\"\n0.2 down d\n";
 
-        var climbing = Replay(Run + "8.0 quit\n");
+        var climbing = Replay(Run + "3.2 quit\n");
+        var hanging = Vector(climbing.GetProperty("position"));
         Assert.Equal("LadderState", climbing.GetProperty("state").GetString());
-        Assert.InRange(Vector(climbing.GetProperty("position"))[1], 0.5, 2.75);
+        Assert.InRange(hanging[1], 0.5, 2.75);
         Assert.Equal(90, climbing.GetProperty("facing").GetDouble(), 1);
 
-        var onTop = Replay(Run + "10.0 up d\n11.0 quit\n");
+        // Hands on the rungs: the rungs are 0.06 in front of the wall, the body hangs its radius
+        // and an arm's reach (0.06) in front of them.
+        Assert.InRange(hanging[0], 11.55, 11.62);
+
+        var onTop = Replay(Run + "4.3 up d\n5.3 quit\n");
         var position = Vector(onTop.GetProperty("position"));
         Assert.Equal("WalkState", onTop.GetProperty("state").GetString());
         Assert.InRange(position[1], 2.74, 2.86);
@@ -93,20 +99,19 @@ public sealed class CharacterReplayTests : IDisposable
     }
 
     [Fact]
-    public void Running_off_the_edge_of_the_meadow_puts_the_character_back_at_the_spawn_point_with_a_warning()
+    public void Running_for_the_edge_of_the_meadow_ends_against_the_hedge_that_closes_the_world()
     {
-        // Straight back from the spawn the meadow ends at z = -70: about 33 s of running, then the fall.
+        // Straight back from the spawn the hedge stands 4 short of the meadow's end at z = -70.
         var data = _temp.PathOf("edge");
-        var character = Replay("0.2 down \"left shift\"\n0.2 down s\n40 quit\n", data);
+        var character = Replay("0.2 down \"left shift\"\n0.2 down s\n16 quit\n", data);
 
         var log = File.ReadAllText(Path.Combine(data, "logs", "game.log"));
-        Assert.Contains("[Warning] Player fell out of the world at", log);
-        Assert.Contains("put back at the spawn point", log);
+        Assert.DoesNotContain("fell out of the world", log);
 
-        // Put back at rest, it kept running back towards the edge from the spawn.
+        // Stopped by the hedge, on the grass, still pushing against it.
         var position = Vector(character.GetProperty("position"));
         Assert.InRange(position[1], -0.01, 0.11);
-        Assert.InRange(position[2], -20, -4);
+        Assert.InRange(position[2], -66, -63);
         Assert.True(character.GetProperty("grounded").GetBoolean());
     }
 

@@ -183,7 +183,7 @@ public sealed class FarmBodyTests(FarmBodyWorld farm) : IClassFixture<FarmBodyWo
             Assert.False(Physics.SphereCast(beside, Radius, -Vector3.UnitY, out _, 2f, mask), $"beside {trampoline.Name}");
         }
 
-        Assert.Equal([3f, 5f], farm.Farm.Trampolines.Select(t => t.HeightPower).Order());
+        Assert.Equal([20f, 50f], farm.Farm.Trampolines.Select(t => t.HeightPower).Order());
 
         // Nothing else is on that layer: the same cast over the spawn finds nothing.
         Assert.False(Physics.SphereCast(farm.Farm.Spawn + new Vector3(0, 1.05f, 0), Radius, -Vector3.UnitY, out _, 2f, PhysicsLayers.MaskOf(PhysicsLayers.Trampoline)));

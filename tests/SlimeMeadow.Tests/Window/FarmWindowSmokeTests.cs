@@ -29,9 +29,10 @@ public sealed class FarmWindowSmokeTests
             Assert.True(band > 350 * 50 * 0.6, $"sky above the horizon, {band} bluish pixels");
 
             // The player's character stands in the middle of the view, the camera behind it: its
-            // blue shirt (the first skin) fills part of the centre.
+            // blue shirt (the first skin) fills part of the centre (the spawn view stands back
+            // far enough to show both trampolines, so the figure is a small one).
             var shirt = CountPixels(image, new Vector2(560, 330), new Vector2(720, 450), c => c.B > 150 && c.B > c.R + 60 && c.G > c.R + 20);
-            Assert.True(shirt > 300, $"the character's shirt in the centre, {shirt} pixels");
+            Assert.True(shirt > 150, $"the character's shirt in the centre, {shirt} pixels");
 
             // Grass: green dominates low on the left, beside the path.
             var grass = Raylib.GetImageColor(image, 150, 650);

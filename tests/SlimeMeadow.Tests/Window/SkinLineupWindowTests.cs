@@ -85,8 +85,10 @@ public sealed class SkinLineupWindowTests(ITestOutputHelper output)
                 }
             }
 
-            // The figures do not run into each other: each one's shirt is its own.
-            Assert.True(CountPixels(shot, bounds[0], c => Shade(c, skins[1].Shirt)) < 100, "no yellow shirt in the farmhand");
+            // The figures do not run into each other: each one's shirt is its own. Only the body
+            // below the head counts: the farmhand's straw hat is a yellow of nearly the same hue.
+            var body = bounds[0] with { Y = bounds[0].Y + bounds[0].Height * 0.3f, Height = bounds[0].Height * 0.7f };
+            Assert.True(CountPixels(shot, body, c => Shade(c, skins[1].Shirt)) < 100, "no yellow shirt in the farmhand");
         }
         finally
         {

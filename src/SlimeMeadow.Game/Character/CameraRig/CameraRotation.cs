@@ -15,9 +15,12 @@ public sealed class CameraRotation : Component
 {
     /// <summary>
     /// The sensitivity the camera turns with until the settings screen sets the player's own: at
-    /// most 100° a second across and a fifth of the orbit range up or down.
+    /// most 100° a second across and the whole orbit range up or down.
     /// </summary>
     public const float DefaultSensitivity = 10f;
+
+    /// <summary>The vertical turn factor per step of the sensitivity setting.</summary>
+    public const float VerticalSensitivity = 0.1f;
 
     public FreeLookCamera? freeLookCamera;
 
@@ -143,5 +146,8 @@ public sealed class CameraRotation : Component
         pressed.Dispose();
     }
 
-    private static Vector2 SensitivityFor(float value) => new(10f * value, 0.02f * value);
+    // Across, 10 per step of the setting; up and down, a tenth of the orbit range per step: at the
+    // default a full-speed drag tilts through the whole range in a second. (A fiftieth, as it
+    // was, took five seconds, and a 3,000-pixel drag barely tilted the view.)
+    private static Vector2 SensitivityFor(float value) => new(10f * value, VerticalSensitivity * value);
 }

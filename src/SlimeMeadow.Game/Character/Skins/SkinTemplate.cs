@@ -85,9 +85,11 @@ public static class SkinTemplate
         for (var side = -1; side <= 1; side += 2)
         {
             var name = side < 0 ? "Left" : "Right";
-            var eye = Shape(scene, name + "Eye", head, MeshShape.Sphere, new Vector3(side * 0.095f, 0.26f, 0.228f), new Vector3(0.07f, 0.095f, 0.05f), EyeColor);
+            // Eyes and their shine lie on the face, thin as paint, so in profile they stay inside
+            // the head's outline instead of standing off it like buttons.
+            var eye = Shape(scene, name + "Eye", head, MeshShape.Sphere, new Vector3(side * 0.095f, 0.26f, 0.222f), new Vector3(0.07f, 0.095f, 0.024f), EyeColor);
             eye.GameObject.GetComponent<ShapeRenderer>()!.Gloss = 0.8f;
-            Shape(scene, name + "EyeShine", head, MeshShape.Sphere, new Vector3(side * 0.095f + 0.014f, 0.285f, 0.25f), new Vector3(0.024f), Color.White);
+            Shape(scene, name + "EyeShine", head, MeshShape.Sphere, new Vector3(side * 0.095f + 0.014f, 0.285f, 0.226f), new Vector3(0.024f, 0.024f, 0.012f), Color.White);
             var cheek = Shape(scene, name + "Cheek", head, MeshShape.Sphere, new Vector3(side * 0.16f, 0.19f, 0.18f), new Vector3(0.085f, 0.05f, 0.03f), Color.Lerp(skin.Skin, Blush, 0.5f));
             cheek.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, side * 0.6f);
             Shape(scene, name + "Ear", head, MeshShape.Sphere, new Vector3(side * 0.245f, 0.24f, 0f), new Vector3(0.07f, 0.11f, 0.08f), skin.Skin);
@@ -95,7 +97,8 @@ public static class SkinTemplate
 
         var mouth = Shape(scene, "Mouth", head, MeshShape.Sphere, new Vector3(0, 0.135f, 0.212f), new Vector3(0.075f, 0.024f, 0.03f), MouthColor);
         mouth.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.45f);
-        Shape(scene, "Nose", head, MeshShape.Sphere, new Vector3(0, 0.2f, 0.245f), new Vector3(0.065f, 0.055f, 0.06f), skin.Skin * 0.95f);
+        // A small button nose that only just breaks the face's curve.
+        Shape(scene, "Nose", head, MeshShape.Sphere, new Vector3(0, 0.2f, 0.227f), new Vector3(0.06f, 0.05f, 0.034f), skin.Skin * 0.95f);
 
         switch (skin.Hat)
         {

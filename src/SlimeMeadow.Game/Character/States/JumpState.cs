@@ -19,12 +19,7 @@ public sealed class JumpState : FlightMoveState
     protected override void OnUpdate()
     {
         base.OnUpdate();
-
-        // Only on the way down: the bounce that started this jump is still below while rising.
-        if (Body.Velocity.Y <= 0f)
-        {
-            BounceOffTrampolineBelow();
-        }
+        BounceOffTrampolineBelow();
     }
 
     protected override void OnExit()

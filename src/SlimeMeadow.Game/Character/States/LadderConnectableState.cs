@@ -38,7 +38,8 @@ public abstract class LadderConnectableState : PlayerState
 
     protected override void OnMoveCharacter(Vector3 velocity)
     {
-        if (IsInputDirectedIntoLadder)
+        // Where a roof leaves no room to climb, a character on the ground does not take hold at all.
+        if (IsInputDirectedIntoLadder && !(Tracker.IsGrounded && CeilingWithin(StateMachine.Collider.Height + 0.1f)))
         {
             StateMachine.SetState<LadderState>();
         }

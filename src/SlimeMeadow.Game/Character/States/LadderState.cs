@@ -10,6 +10,12 @@ namespace SlimeMeadow.Game.Character.States;
 /// </summary>
 public sealed class LadderState : PlayerState
 {
+    /// <summary>How far in front of the rungs the climber's body hangs beyond its own radius: an arm's reach.</summary>
+    private const float HandReach = 0.06f;
+
+    /// <summary>The fastest the climber is drawn in to the rungs, units per second.</summary>
+    private const float MaxPullSpeed = 3f;
+
     public LadderState(PlayerStateMachine stateMachine)
         : base(stateMachine)
     {
@@ -27,6 +33,7 @@ public sealed class LadderState : PlayerState
     {
         Body.UseGravity = false;
         Body.Velocity = Vector3.Zero;
+        StateMachine.CrouchOnLanding = false;
         SetBool(AnimationFields.IsClimbing, true);
         if (Ladder is { } ladder)
         {
@@ -40,12 +47,19 @@ public sealed class LadderState : PlayerState
         Input.JumpPerformed += OnJumpPerformed;
         StateMachine.LadderInteractionsHandler.LadderExited += OnLadderExited;
         Tracker.GroundFound += OnGroundFound;
+
+        // The ladder was left between the grab and this step (its exit came while no climb was
+        // listening): there is nothing to climb, and holding still in the air would be stuck.
+        if (Ladder is null)
+        {
+            LeaveLadder();
+        }
     }
 
     protected override void OnUpdate()
     {
         base.OnUpdate();
-        if (Ladder is null)
+        if (Ladder is not { } ladder)
         {
             // The ladder vanished under the climber: with gravity off the body would keep the last
             // climbing speed, so it holds still until a jump or the ground ends the climb.
@@ -61,15 +75,52 @@ public sealed class LadderState : PlayerState
         }
         else if (IsInputDirectedIntoLadder)
         {
-            climb = HitsUpwards(StateMachine.Collider.Height + 0.1f) ? 0f : 1f;
+            climb = NoRoomToClimb() ? 0f : 1f;
+            if (climb == 0f && Tracker.IsGrounded)
+            {
+                // Under a roof too low to climb into, a climber still on the ground lets go and
+                // walks: holding the climbing pose there would only push the head into the roof.
+                LeaveLadder();
+            }
         }
         else
         {
             climb = -1f;
+            if (Tracker.IsGrounded)
+            {
+                // Climbing down at the foot of the ladder steps off it.
+                StateMachine.SetState<WalkState>();
+            }
         }
 
-        MoveCharacter(new Vector3(0f, climb * direction.Length() * Config.ClimbingLadderSpeed, 0f));
+        // Straight onto the body: the wall behind the rungs is what the hands are drawn towards.
+        Body.Velocity = new Vector3(0f, climb * direction.Length() * Config.ClimbingLadderSpeed, 0f) + TowardsRungs(ladder);
         SetFloat(AnimationFields.Velocity, climb);
+    }
+
+    /// <summary>
+    /// Whether something above leaves no room to climb: the character's whole width swept up past its
+    /// height and its hat, so that neither the head nor a shoulder under a roof's edge goes into it.
+    /// </summary>
+    internal bool NoRoomToClimb() => CeilingWithin(StateMachine.Collider.Height + 0.1f);
+
+    /// <summary>The horizontal velocity that brings the climber's hands to the rungs, along the ladder's forward axis.</summary>
+    private Vector3 TowardsRungs(Collider ladder)
+    {
+        var placement = ladder.Transform;
+        var forward = placement.Forward with { Y = 0f };
+        if (forward.LengthSquared() < 1e-10f)
+        {
+            return Vector3.Zero;
+        }
+
+        forward = Vector3.Normalize(forward);
+        var depth = Vector3.Dot(StateMachine.Transform.Position - placement.Position, forward);
+        var rungs = ladder.GetComponent<Character.Ladder>()?.m_rungDepth ?? 0f;
+        var target = rungs - (StateMachine.Collider.Radius + HandReach);
+        // Only ever in towards the rungs: a climber already past them (stepping off at the top,
+        // over the wall) is not dragged back over the edge.
+        return forward * Math.Clamp((target - depth) / StepTime, 0f, MaxPullSpeed);
     }
 
     protected override void OnExit()

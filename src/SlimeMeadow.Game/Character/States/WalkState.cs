@@ -37,6 +37,7 @@ public sealed class WalkState : GroundedMoveWithDynamicSpeedState
 
         if (TrampolineBelow(StateMachine.TrampolineMaxDistanceWalk) is { } trampoline)
         {
+            trampoline.GetComponent<Trampoline>()?.Stand();
             detectedTramplineTime += StepTime;
             if (detectedTramplineTime > TrampolineStandTime)
             {

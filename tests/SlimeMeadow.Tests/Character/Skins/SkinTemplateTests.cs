@@ -78,6 +78,26 @@ public sealed class SkinTemplateTests
         Assert.True(joints.RightShoulder.Position.Y > joints.RightHand.Position.Y, "arms hang from the shoulders");
     }
 
+    [Theory]
+    [InlineData("LeftEye")]
+    [InlineData("RightEye")]
+    [InlineData("RightEyeShine")]
+    [InlineData("Nose")]
+    public void In_profile_the_eyes_and_nose_stay_within_half_a_centimetre_of_the_heads_outline(string feature)
+    {
+        var figure = TestSkins.Spawn();
+        var face = Find(figure.Root, "Face")!;
+        var part = Find(figure.Root, feature)!;
+
+        // Seen from the side, the face sphere's outline at the feature's height is its foremost
+        // point there; the feature's own front must not stand off it.
+        var radii = face.LocalScale / 2;
+        var height = (part.LocalPosition.Y - face.LocalPosition.Y) / radii.Y;
+        var outline = face.LocalPosition.Z + radii.Z * MathF.Sqrt(1 - height * height);
+        var front = part.LocalPosition.Z + part.LocalScale.Z / 2;
+        Assert.True(front <= outline + 0.005f, $"{feature} reaches {front:F3} forward where the head's outline is at {outline:F3}");
+    }
+
     /// <summary>The lowest and highest points of the figure's shapes, the shadow on the ground aside.</summary>
     internal static (float Bottom, float Top) Heights(GameObject root)
     {

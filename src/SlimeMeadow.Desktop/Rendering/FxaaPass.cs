@@ -1,0 +1,76 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace SlimeMeadow.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D scene into an off-screen picture of the window's size and copies it to the
+/// window through the edge-smoothing shader; the screens are painted over it afterwards, so text
+/// stays crisp.
+/// </summary>
+internal sealed class FxaaPass : IDisposable
+{
+    private readonly Shader _shader;
+    private readonly int _texelLoc;
+    private RenderTexture2D _target;
+    private int _width;
+    private int _height;
+
+    /// <summary>Needs an open window.</summary>
+    public FxaaPass()
+    {
+        // Raylib's own vertex stage hands over the texture coordinates.
+        _shader = Raylib.LoadShaderFromMemory(null, ShaderSources.FxaaFragment);
+        if (!Raylib.IsShaderValid(_shader))
+        {
+            throw new InvalidOperationException("The edge-smoothing shader did not compile.");
+        }
+
+        _texelLoc = Raylib.GetShaderLocation(_shader, "texel");
+    }
+
+    /// <summary>Starts drawing into the off-screen picture, made anew when the window changed size.</summary>
+    public void Begin(int width, int height)
+    {
+        if (width != _width || height != _height || _target.Id == 0)
+        {
+            if (_target.Id != 0)
+            {
+                Raylib.UnloadRenderTexture(_target);
+            }
+
+            _target = Raylib.LoadRenderTexture(width, height);
+
+            // The pass samples between pixels, so the picture has to be filtered.
+            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(_target.Texture, TextureWrap.Clamp);
+            (_width, _height) = (width, height);
+        }
+
+        Raylib.BeginTextureMode(_target);
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+    }
+
+    /// <summary>Ends the off-screen drawing and copies the picture to the window, smoothed.</summary>
+    public void End()
+    {
+        Raylib.EndTextureMode();
+        Raylib.SetShaderValue(_shader, _texelLoc, new Vector2(1f / _width, 1f / _height), ShaderUniformDataType.Vec2);
+        Raylib.BeginShaderMode(_shader);
+
+        // Render textures are stored bottom-up: a negative height turns the picture upright.
+        Raylib.DrawTextureRec(_target.Texture, new Rectangle(0, 0, _width, -_height), Vector2.Zero, Raylib_cs.Color.White);
+        Raylib.EndShaderMode();
+    }
+
+    public void Dispose()
+    {
+        if (_target.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(_target);
+            _target = default;
+        }
+
+        Raylib.UnloadShader(_shader);
+    }
+}

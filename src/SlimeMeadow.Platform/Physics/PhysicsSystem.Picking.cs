@@ -1,0 +1,49 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using SlimeMeadow.Platform.Logging;
+using SlimeMeadow.Platform.Loop;
+using SlimeMeadow.Platform.Rendering;
+using SlimeMeadow.Platform.Scenes;
+using SlimeMeadow.Platform.Ui;
+using JRigidBody = Jitter2.Dynamics.RigidBody;
+using JWorld = Jitter2.World;
+
+namespace SlimeMeadow.Platform.Physics;
+
+/// <summary>Telling colliders when the pointer goes down on them.</summary>
+public sealed partial class PhysicsSystem
+{
+    public override void BeforeUpdate()
+    {
+        var input = World.Input;
+        if (!input.GetMouseButtonDown(0) || World.GetSystem<UiSystem>()?.PointerOverUi == true || Camera.Main(World) is not { } camera)
+        {
+            return;
+        }
+
+        var (origin, direction) = camera.ScreenPointToRay(input.MousePosition, input.ScreenSize);
+        if (!Raycast(origin, direction, out var hit))
+        {
+            return;
+        }
+
+        var components = hit.Collider.GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is IPointerDownHandler handler && components[i].IsActiveAndEnabled)
+            {
+                try
+                {
+                    handler.OnPointerDown();
+                }
+                catch (Exception exception)
+                {
+                    Log.Exception(exception, $"{components[i]} failed");
+                }
+            }
+        }
+    }
+}

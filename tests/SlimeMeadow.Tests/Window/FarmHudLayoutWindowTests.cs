@@ -1,0 +1,63 @@
+using System.Numerics;
+using Raylib_cs;
+using SlimeMeadow.Desktop.Rendering;
+using SlimeMeadow.Desktop.Window;
+using SlimeMeadow.Game.Save;
+using SlimeMeadow.Platform.Loop;
+using SlimeMeadow.Platform.Ui;
+using SlimeMeadow.Tests.Scenarios;
+
+namespace SlimeMeadow.Tests.Window;
+
+/// <summary>The credit panels measured with the window's own fonts, at the largest balances a player will see.</summary>
+[Collection(Services.ServiceStaticsCollection.Name)]
+public sealed class FarmHudLayoutWindowTests
+{
+    private static readonly Vector2 Screen = new(1280, 720);
+
+    [WindowFact]
+    public void Nine_digit_balances_fit_their_panels_on_one_line_and_stay_clear_of_the_exchange_button()
+    {
+        using var temp = new TempFolder();
+        using var game = GameHarness.Boot(temp.PathOf("data"));
+        game.StepUntilFarm();
+        var wallet = game.Resolve<PlayerStatsController>().Data;
+        wallet.SetSoftCredits(999_999_999);
+        wallet.SetHardCredits(999_999_999);
+        game.Step(2);
+
+        var farm = game.Session.World.Scenes.ActiveScene!;
+        var soft = Text(farm.Find("SoftCredits")!);
+        var hard = Text(farm.Find("HardCredits")!);
+        Assert.Equal("999999999 $", soft.Text.Text);
+        Assert.Equal("999999999", hard.Text.Text);
+        var exchange = Rect(farm.Find("ExchangeButton")!);
+        var rate = Rect(farm.Find("Rate")!);
+        var restart = Rect(farm.Find("RestartButton")!);
+
+        using var window = GameWindow.Open(640, 360);
+        using var fonts = FontSet.Load();
+        foreach (var (text, rect) in new[] { soft, hard })
+        {
+            var size = text.FontSize;
+            var width = Raylib.MeasureTextEx(fonts.For(text.Bold), text.Text, size, size * fonts.SpacingPerPixel).X;
+            Assert.True(width <= rect.Width, $"'{text.Text}' is {width:F0} px wide in a {rect.Width:F0} px box, so it would wrap");
+        }
+
+        Assert.True(hard.Rect.X + hard.Rect.Width <= exchange.X, "the gem amount ends before the exchange button begins");
+        Assert.False(Overlaps(rate, exchange), "the rate label sits clear of the exchange button");
+        Assert.False(Overlaps(rate, Rect(farm.Find("SaveFailure")!)), "the save-failure banner, when it shows, leaves the rate label readable");
+        Assert.False(Overlaps(Rect(farm.Find("SoftCredits")!), restart), "the wide panels leave the restart button alone");
+    }
+
+    private static (UiText Text, ScreenRect Rect) Text(SlimeMeadow.Platform.Scenes.GameObject panel)
+    {
+        var amount = panel.Transform.Children.Select(c => c.GameObject).Single(go => go.Name == "Amount");
+        return (amount.GetComponent<UiText>()!, Rect(amount));
+    }
+
+    private static ScreenRect Rect(SlimeMeadow.Platform.Scenes.GameObject go) => go.GetComponent<UiRect>()!.GetScreenRect(Screen);
+
+    private static bool Overlaps(ScreenRect a, ScreenRect b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+}
