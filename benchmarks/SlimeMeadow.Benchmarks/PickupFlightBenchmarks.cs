@@ -1,16 +1,13 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using SlimeMeadow.Game.Boot;
-using SlimeMeadow.Game.Character;
-using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Scenes;
 
 namespace SlimeMeadow.Benchmarks;
 
 /// <summary>
-/// A steady headless farm frame with 200 pickups in flight around the player. Their flights are
-/// slowed to last for hours, so every measured frame moves all 200 along their arcs and none is
-/// created or collected: the frame should allocate nothing.
+/// Steady headless farm frames with 200 pickups in flight round the player: on the farm as a new
+/// player has it, and with 1,000 occupied beds growing as well (budget 2 ms). Nothing is created or
+/// collected in the measured frames, so they should allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class PickupFlightBenchmarks
@@ -20,8 +17,9 @@ public class PickupFlightBenchmarks
 
     private string _folder = null!;
     private GameSession _session = null!;
+    private BedFarm _beds = null!;
 
-    [GlobalSetup]
+    [GlobalSetup(Target = nameof(FarmFrameWith200PickupsInFlight))]
     public void Boot()
     {
         _folder = Directory.CreateTempSubdirectory("slime-meadow-bench-").FullName;
@@ -31,40 +29,33 @@ public class PickupFlightBenchmarks
             _session.Step(Frame);
         }
 
-        var scene = _session.World.Scenes.ActiveScene!;
-        var player = scene.Container.Resolve<PlayerStateMachine>().Transform;
-        var goo = _session.World.ProjectContainer.Resolve<PlayerInventory>().m_itemConfigs.OfType<ProductionConfig>().First();
-        var template = PickupTemplates.For(goo);
-        for (var i = 0; i < Pickups; i++)
-        {
-            var go = _session.World.Instantiate(template, scene: scene);
-            var angle = i * 2f * MathF.PI / Pickups;
-            go.Transform.Position = player.Position + new Vector3(MathF.Cos(angle) * 3f, 0.3f, MathF.Sin(angle) * 3f);
-            var pickup = go.GetComponent<InventoryItemPickup>()!;
-            pickup.m_speed = 1e-4f;
-            pickup.SetSmallVisualModel();
-            pickup.Enabled = true;
-        }
-
-        for (var i = 0; i < 600; i++)
+        PickupSwarm.Launch(_session, Pickups);
+        for (var i = 0; i < 480; i++)
         {
             _session.Step(Frame);
         }
+    }
 
-        var flying = scene.FindComponents<InventoryItemPickup>().Count(p => p.IsMoving);
-        if (flying < Pickups)
-        {
-            throw new InvalidOperationException($"Only {flying} of {Pickups} pickups are in flight.");
-        }
+    [GlobalSetup(Target = nameof(FrameWithThousandGrowingBedsAnd200PickupsInFlight))]
+    public void BootWithBeds()
+    {
+        _beds = new BedFarm(1_000, keepGrowing: true);
+        PickupSwarm.Launch(_beds.Session, Pickups);
     }
 
     [Benchmark]
     public void FarmFrameWith200PickupsInFlight() => _session.Step(Frame);
 
-    [GlobalCleanup]
+    [Benchmark]
+    public void FrameWithThousandGrowingBedsAnd200PickupsInFlight() => _beds.Session.Step(Frame);
+
+    [GlobalCleanup(Target = nameof(FarmFrameWith200PickupsInFlight))]
     public void Quit()
     {
         _session.Quit();
         Directory.Delete(_folder, recursive: true);
     }
+
+    [GlobalCleanup(Target = nameof(FrameWithThousandGrowingBedsAnd200PickupsInFlight))]
+    public void QuitWithBeds() => _beds.Dispose();
 }

@@ -56,6 +56,13 @@ public static class DataFolder
         foreach (var name in new[] { LogsFolderName, AnalyticsFolderName })
         {
             var folder = Path.Combine(full, name);
+            // A link planted here would send the log and the analytics files wherever it points,
+            // even though each file is checked for being a link itself.
+            if (new DirectoryInfo(folder).LinkTarget is not null)
+            {
+                throw new DataFolderException(folder, "it is a symbolic link; the game does not write through links (remove it to go on)");
+            }
+
             try
             {
                 OwnerOnlyFile.CreateFolder(folder);

@@ -118,7 +118,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IStoreHealth, IDis
 
         if (problems is not ["ok"])
         {
-            return string.Join("; ", problems);
+            // One finding can span several lines; the start's refusal is read as one line.
+            return string.Join("; ", problems.SelectMany(p => p.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)));
         }
 
         // A flipped byte inside a record leaves the file's structure sound; only the record's own

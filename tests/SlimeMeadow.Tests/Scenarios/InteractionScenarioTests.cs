@@ -90,12 +90,12 @@ public sealed class InteractionScenarioTests
         File.WriteAllText(replay, """
             0.3 down w
             0.3 down "left shift"
-            1.9 up w
-            1.9 down d
-            3.3 up d
-            3.3 up "left shift"
-            4.0 tap f
-            4.2 quit
+            2.0 up w
+            2.0 down d
+            3.0 up d
+            3.0 up "left shift"
+            8.0 tap f
+            8.2 quit
             """);
         var first = Run(temp.PathOf("data"), replay);
         var interaction = first.GetProperty("interaction");
@@ -104,7 +104,7 @@ public sealed class InteractionScenarioTests
 
         // The ad was still playing at the quit: no reward, the row stays locked. Watched to its end, it unlocks.
         Assert.Equal([false, true, true, true], Locks(first));
-        File.WriteAllText(replay, File.ReadAllText(replay).Replace("4.2 quit", "10.5 quit"));
+        File.WriteAllText(replay, File.ReadAllText(replay).Replace("8.2 quit", "14.5 quit"));
         Assert.Equal([false, false, true, true], Locks(Run(temp.PathOf("data2"), replay)));
     }
 

@@ -11,13 +11,13 @@ public sealed class PlantingReplayTests
         # Up the path past the slime lying there, then left along the open row.
         0.3 down w
         0.3 down "left shift"
-        1.9 up w
-        1.9 down a
-        3.3 up a
-        3.3 up "left shift"
-        4.0 tap 2
-        4.3 tap f
-        5.3 quit
+        2.0 up w
+        2.0 down a
+        3.0 up a
+        3.0 up "left shift"
+        7.8 tap 2
+        8.0 tap f
+        9.0 quit
         """;
 
     [Fact]

@@ -71,6 +71,23 @@ public sealed class DataFolderTests : IDisposable
     }
 
     [Theory]
+    [InlineData("logs")]
+    [InlineData("analytics")]
+    public void A_logs_or_analytics_folder_that_is_a_link_is_refused_and_nothing_is_written_where_it_points(string name)
+    {
+        var elsewhere = Directory.CreateDirectory(_temp.PathOf("elsewhere")).FullName;
+        var data = Directory.CreateDirectory(_temp.PathOf("data")).FullName;
+        var link = Path.Combine(data, name);
+        Directory.CreateSymbolicLink(link, elsewhere);
+
+        var exception = Assert.Throws<DataFolderException>(() => DataFolder.Prepare(data));
+
+        Assert.Equal(link, exception.Folder);
+        Assert.Contains("symbolic link", exception.Message);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(elsewhere));
+    }
+
+    [Theory]
     [InlineData("/data/xdg", "/home/ann", "/data/xdg/slime-meadow")]
     [InlineData(null, "/home/ann", "/home/ann/.local/share/slime-meadow")]
     [InlineData("", "/home/ann", "/home/ann/.local/share/slime-meadow")]

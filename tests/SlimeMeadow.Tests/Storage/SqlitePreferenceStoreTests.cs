@@ -175,4 +175,28 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         store.Flush();
         Assert.Null(store.FindDamage());
     }
+
+    [Fact]
+    public void Damage_spread_over_several_lines_is_reported_on_one()
+    {
+        using (var store = new SqlitePreferenceStore(DatabasePath))
+        {
+            store.SetString("PlayerStats", "{}");
+            store.Flush();
+        }
+
+        // The header's largest root page: SQLite describes this damage in several lines.
+        using (var file = new FileStream(DatabasePath, FileMode.Open, FileAccess.Write))
+        {
+            file.Position = 52;
+            file.WriteByte(0x53);
+        }
+
+        using var damaged = new SqlitePreferenceStore(DatabasePath);
+        var damage = damaged.FindDamage();
+
+        Assert.NotNull(damage);
+        Assert.DoesNotContain('\n', damage);
+        Assert.Contains("rootpage", damage);
+    }
 }
