@@ -27,19 +27,19 @@ public static class RecordJson
 
     /// <summary>
     /// A new record read from <paramref name="text"/>, leaving out the list elements that cannot be
-    /// read as their element type and naming each in <paramref name="faults"/>.
+    /// read as their element type and naming each to <paramref name="check"/>, which then leaves them out.
     /// </summary>
     /// <exception cref="JsonException">The text is not JSON, not an object, or a field outside the lists has the wrong type.</exception>
-    public static T Decode<T>(string text, ICollection<string> faults) where T : class
+    public static T Decode<T>(string text, RecordCheck check) where T : class
     {
-        ArgumentNullException.ThrowIfNull(faults);
+        ArgumentNullException.ThrowIfNull(check);
         try
         {
             return Decode<T>(text);
         }
         catch (JsonException)
         {
-            if (ParsedObject(text) is not { } record || !WrongTypedElements.LeaveOut(record, typeof(T), Options, string.Empty, faults))
+            if (ParsedObject(text) is not { } record || !WrongTypedElements.LeaveOut(record, typeof(T), Options, string.Empty, check))
             {
                 throw;
             }

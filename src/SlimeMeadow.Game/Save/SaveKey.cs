@@ -25,14 +25,8 @@ public sealed class SaveKey<T> : ISaveKey where T : class, ISavedRecord
     /// <exception cref="JsonException">The text is not a readable record of this type.</exception>
     public T? Read(string text, out IReadOnlyList<string> faults)
     {
-        var leftOut = new List<string>();
-        var record = RecordJson.Decode<T>(text, leftOut);
         var check = new RecordCheck();
-        foreach (var fault in leftOut)
-        {
-            check.Report(fault);
-        }
-
+        var record = RecordJson.Decode<T>(text, check);
         record.Check(check);
         faults = check.Faults;
         return check.Unusable ? null : record;

@@ -8,18 +8,20 @@ using SlimeMeadow.Platform.Logging;
 namespace SlimeMeadow.Game.Save;
 
 /// <summary>
-/// Takes out of a record's text the list elements that cannot be read as their element type (a number
-/// where a slot belongs, a slot whose ID is a number), so one bad element costs only itself and not
-/// the whole record. Elements inside elements are looked at first, so a bed holder keeps its sound beds.
+/// Marks in a record's text the list elements that cannot be read as their element type (a number
+/// where a slot belongs, a slot whose ID is a number) for leaving out, so one bad element costs only
+/// itself and not the whole record. Elements inside elements are looked at first, so a bed holder
+/// keeps its sound beds.
 /// </summary>
 internal static class WrongTypedElements
 {
     /// <summary>
-    /// Removes the unreadable elements of every list field of <paramref name="recordType"/> found in
-    /// <paramref name="record"/>, and a list field that is not a list at all, naming each in <paramref name="faults"/>.
+    /// Nulls the unreadable elements of every list-of-records field of <paramref name="recordType"/> found in
+    /// <paramref name="record"/> (the record's check then leaves them out), and a list
+    /// field that is not a list at all, naming each to <paramref name="check"/>.
     /// </summary>
-    /// <returns>Whether anything was removed.</returns>
-    public static bool LeaveOut(JsonObject record, Type recordType, JsonSerializerOptions options, string path, ICollection<string> faults)
+    /// <returns>Whether anything was changed.</returns>
+    public static bool LeaveOut(JsonObject record, Type recordType, JsonSerializerOptions options, string path, RecordCheck check)
     {
         var changed = false;
         foreach (var field in recordType.GetFields(BindingFlags.Public | BindingFlags.Instance))
@@ -33,22 +35,22 @@ internal static class WrongTypedElements
 
             if (value is not JsonArray list)
             {
-                faults.Add($"{path}{field.Name} is {Shown(value)}, not a list, and is left empty");
+                check.Report($"{path}{field.Name} is {Shown(value)}, not a list, and is left empty");
                 record.Remove(field.Name);
                 changed = true;
                 continue;
             }
 
-            changed |= LeaveOutElements(list, elementType, options, $"{path}{field.Name}", faults);
+            changed |= LeaveOutElements(list, elementType, options, $"{path}{field.Name}", check);
         }
 
         return changed;
     }
 
-    private static bool LeaveOutElements(JsonArray list, Type elementType, JsonSerializerOptions options, string field, ICollection<string> faults)
+    private static bool LeaveOutElements(JsonArray list, Type elementType, JsonSerializerOptions options, string field, RecordCheck check)
     {
         var typeInfo = options.GetTypeInfo(elementType);
-        var unreadable = new List<JsonNode>();
+        var changed = false;
         for (var i = 0; i < list.Count; i++)
         {
             var element = list[i];
@@ -61,22 +63,20 @@ internal static class WrongTypedElements
             var name = $"{field}[{i.ToString(CultureInfo.InvariantCulture)}]";
             if (element is JsonObject inner)
             {
-                LeaveOut(inner, elementType, options, name + ".", faults);
+                LeaveOut(inner, elementType, options, name + ".", check);
             }
 
             if (!Readable(element, typeInfo))
             {
-                faults.Add($"{name} is {Shown(element)}, not a readable {elementType.Name}, and is left out");
-                unreadable.Add(element);
+                // Null keeps the later elements at their numbers, so the record's own faults name
+                // them as they stand in the text.
+                check.LeftOutWhileRead(name, $"{name} is {Shown(element)}, not a readable {elementType.Name}, and is left out");
+                list[i] = null;
+                changed = true;
             }
         }
 
-        foreach (var element in unreadable)
-        {
-            list.Remove(element);
-        }
-
-        return unreadable.Count > 0;
+        return changed;
     }
 
     private static bool Readable(JsonNode element, JsonTypeInfo typeInfo)
@@ -91,14 +91,14 @@ internal static class WrongTypedElements
         }
     }
 
+    // Only lists of records: their checks leave a null element out, where a list of plain values
+    // would have to fail as a whole.
     private static Type? ElementTypeOf(Type type)
     {
-        if (type.IsArray)
-        {
-            return type.GetElementType();
-        }
-
-        return type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) ? type.GetGenericArguments()[0] : null;
+        var element = type.IsArray
+            ? type.GetElementType()
+            : type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) ? type.GetGenericArguments()[0] : null;
+        return element is not null && typeof(ISavedRecord).IsAssignableFrom(element) ? element : null;
     }
 
     private static string Shown(JsonNode value) => LogText.Cut(value.ToJsonString(), 60);
