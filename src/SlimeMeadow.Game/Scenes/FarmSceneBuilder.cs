@@ -63,5 +63,6 @@ public static class FarmSceneBuilder
         installer.m_playerStateMachine = player.GetComponent<PlayerStateMachine>();
         FarmPickups.Build(scene, content, player);
         FarmInventoryBar.Build(scene);
+        EggShopBuilder.Build(scene, farm, content.Shops?.EggShop);
     }
 }
