@@ -141,5 +141,12 @@ public class EggPurchaseBenchmarks
             Flushes++;
             inner.Flush();
         }
+
+        public void WriteTogether(IReadOnlyList<KeyValuePair<string, string?>> changes)
+        {
+            Flushes++;
+            Sets += changes.Count;
+            inner.WriteTogether(changes);
+        }
     }
 }
