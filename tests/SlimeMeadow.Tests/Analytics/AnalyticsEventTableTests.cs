@@ -24,6 +24,8 @@ public sealed class AnalyticsEventTableTests
         { "gameTime_session_1", "", "" },
         { "gameTime_total_1", "", "" },
         { "slime_plant", "{ID,Name}", "slime_plant_id:text slime_plant_name:text" },
+        { "sell_all", "#", "sell_all_counts:int" },
+        { "sell_all_x2", "#", "sell_all_x2_counts:int" },
         { "ad_reward", "{placement,result}", "-" },
         { "ad_any_reward", "", "-" },
         { "ad_any_banner", "", "-" },
@@ -44,13 +46,18 @@ public sealed class AnalyticsEventTableTests
     private static AnalyticsFarm PlayAllSenders()
     {
         var slime = FarmFixture.Slime(0, 30f);
-        var run = new AnalyticsFarm(items: slime);
+        var run = new AnalyticsFarm(items: [slime, SellAllShop.Goo]);
         var ads = new AdMediationService(run.Suite.AdMediation, run.Settings, run.Farm.World);
         ads.Init(true, () => { });
         run.StartCollector();
         var bed = run.ObservedBed();
         run.Farm.Hold(slime);
         Assert.True(run.Farm.Press(bed));
+        var shop = new SellAllShop(run);
+        shop.Carry(2);
+        shop.Simple.Sell();
+        shop.Carry(2);
+        shop.ForReward.Sell();
 
         // The banner pays once loaded; then a rewarded ad is shown and watched to the end.
         run.StepSeconds(61);
