@@ -17,12 +17,12 @@ internal sealed class AnalyticsFarm : IDisposable
 {
     public const float Frame = 1 / 60f;
 
-    public AnalyticsFarm(GameTimeData? savedTime = null, params ItemConfig[] items)
+    public AnalyticsFarm(GameTimeData? savedTime = null, GardenBedsData? savedBeds = null, params ItemConfig[] items)
     {
         LoggingAnalyticsController.ResetForTests();
         ReportingAnalyticsController.ResetForTests();
         AttributionCallbacks.ResetForTests();
-        Farm = new FarmFixture(items: items);
+        Farm = new FarmFixture(savedBeds, items: items);
         if (savedTime is not null)
         {
             Farm.Store.Seed(SavesDataId.GameTimeData, savedTime);
