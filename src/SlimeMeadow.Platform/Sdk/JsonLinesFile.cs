@@ -110,7 +110,7 @@ internal sealed class JsonLinesFile : IDisposable
             return;
         }
 
-        Logging.Log.Warning($"Analytics file {_path} ends in a line cut off by an earlier run; the line is skipped and new lines start after it");
+        Logging.Log.Warning($"Analytics file {_path} ends in a line cut off by an earlier run; readers skip it if it is broken, and new lines start on a line of their own after it");
         append.WriteByte((byte)'\n');
         append.Flush();
     }
