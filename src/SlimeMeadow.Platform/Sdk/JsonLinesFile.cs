@@ -115,8 +115,21 @@ internal sealed class JsonLinesFile : IDisposable
         append.Flush();
     }
 
+    /// <summary>Every line already reached the system as it was appended; at the end of the run they also reach the disk.</summary>
     public void Dispose()
     {
+        if (_stream is not null)
+        {
+            try
+            {
+                _stream.Flush(flushToDisk: true);
+            }
+            catch (IOException exception)
+            {
+                Logging.Log.Error($"Analytics file {_path} could not be synced to disk: {exception.Message}");
+            }
+        }
+
         _stream?.Dispose();
         _stream = null;
     }
