@@ -2,6 +2,7 @@ using System.Text.Json;
 using SlimeMeadow.Game.Services;
 using SlimeMeadow.Tests.Farming;
 using SlimeMeadow.Tests.Services;
+using SlimeMeadow.Tests.Shops;
 
 namespace SlimeMeadow.Tests.Analytics;
 
@@ -23,6 +24,9 @@ public sealed class AnalyticsEventTableTests
         { "game_closed", "{total,session}", "game_closed_TotalTime:int game_closed_lastSessionTime:int" },
         { "gameTime_session_1", "", "" },
         { "gameTime_total_1", "", "" },
+        { "open_shop", "", "" },
+        { "buy_egg", "{ID,Name}", "buy_egg_id:text buy_egg_name:text" },
+        { "get_slime", "{ID,Name}", "get_slime_id:text get_slime_name:text" },
         { "slime_plant", "{ID,Name}", "slime_plant_id:text slime_plant_name:text" },
         { "sell_all", "#", "sell_all_counts:int" },
         { "sell_all_x2", "#", "sell_all_x2_counts:int" },
@@ -65,6 +69,17 @@ public sealed class AnalyticsEventTableTests
         run.StepSeconds(run.Settings.RewardedAdSeconds + 0.5);
         run.Farm.World.SetPaused(true);
         run.Farm.World.SetPaused(false);
+
+        // The egg shop in its own small world: opened, an egg bought, and hatched with three taps.
+        using var eggs = EggShopFixture.Build(open: false);
+        eggs.Shop.m_eggShop.GameObject.AddComponent(new EggShopAnalytics { m_eggShop = eggs.Shop.m_eggShop });
+        eggs.Open();
+        eggs.Element(0).UpdateAmount(1);
+        eggs.Element(0).m_buyButtonSoft.m_button.Click();
+        eggs.Tap("f");
+        eggs.Tap("f");
+        eggs.Tap("f");
+        Assert.False(eggs.Hatch.WaitingForTaps);
         return run;
     }
 
