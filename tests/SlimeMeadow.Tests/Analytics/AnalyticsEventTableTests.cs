@@ -80,6 +80,9 @@ public sealed class AnalyticsEventTableTests
         eggs.Tap("f");
         eggs.Tap("f");
         Assert.False(eggs.Hatch.WaitingForTaps);
+
+        // The hatch panel listens to class-wide streams: its world goes away so no later test hears it.
+        eggs.World.Quit();
         return run;
     }
 

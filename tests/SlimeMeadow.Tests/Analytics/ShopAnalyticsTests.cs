@@ -32,5 +32,8 @@ public sealed class ShopAnalyticsTests
         var hatched = run.Last("reporting.jsonl", "get_slime").GetProperty("value");
         Assert.Equal((slime.ID, slime.Name), (hatched.GetProperty("ID").GetString(), hatched.GetProperty("Name").GetString()));
         Assert.Single(run.EventNames("logging.jsonl"), n => n == "get_slime");
+
+        // The hatch panel listens to class-wide streams: its world goes away so no later test hears it.
+        eggs.World.Quit();
     }
 }
