@@ -14,6 +14,7 @@ public static class AnalyticsCommand
     public const string Usage = "Usage: analytics summary | analytics tail N";
 
     public const int Success = 0;
+    public const int Failure = 1;
     public const int UsageError = 2;
 
     /// <summary>Runs one analytics command on the files under <paramref name="dataFolder"/>.</summary>
@@ -56,7 +57,7 @@ public static class AnalyticsCommand
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             error.WriteLine($"The analytics files in {folder} cannot be read: {exception.Message}");
-            return 1;
+            return Failure;
         }
 
         return Success;
