@@ -213,12 +213,19 @@ public sealed class SellShopTests
         Assert.False(shop.Panel.Shown);
         Assert.True(InputControls.Enabled);
 
-        // Escape, which the gamepad's east button also presses.
-        shop.Open();
-        shop.Input.SetKey("escape", true);
-        shop.Step();
-        Assert.False(shop.Panel.Shown);
-        Assert.True(InputControls.Enabled);
+        // Escape, and the key the gamepad's east button holds.
+        foreach (var key in new[] { "escape", "left ctrl" })
+        {
+            shop.Open();
+            shop.Step();
+            Assert.True(shop.Panel.Shown);
+            shop.Input.SetKey(key, true);
+            shop.Step();
+            shop.Input.SetKey(key, false);
+            shop.Step();
+            Assert.False(shop.Panel.Shown);
+            Assert.True(InputControls.Enabled);
+        }
     }
 
     /// <summary>An advert that is still playing: the test decides when (and whether) it rewards.</summary>
