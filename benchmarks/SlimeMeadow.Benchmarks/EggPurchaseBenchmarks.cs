@@ -141,5 +141,11 @@ public class EggPurchaseBenchmarks
             Flushes++;
             inner.Flush();
         }
+
+        public void WriteTogether(IReadOnlyList<KeyValuePair<string, string?>> changes)
+        {
+            Flushes++;
+            inner.WriteTogether(changes);
+        }
     }
 }

@@ -95,7 +95,6 @@ public static class SellShopBuilder
         var (reward, rewardObject) = SellButton<SellAllProductionForRewardButton>(go, "SellProductionX2Button", "Sell drops x2", "after an ad", new Vector2(140, -96), RewardColor);
         UiFactory.Icon(rewardObject, "AdvertBadge", "ad", TopRight, new Vector2(-6, -6), new Vector2(34, 34));
 
-        var cancel = go.AddComponent<UIPanelCancelKeys>();
         canvas.AddComponent(new SellShopSoundsController
         {
             m_sellOneItemButton = sellOne,
@@ -113,7 +112,6 @@ public static class SellShopBuilder
             m_sellAllProductionButton = production,
             m_sellAllProductionForRewardButton = reward,
             m_exitButton = exit,
-            m_cancelKeys = cancel,
         });
     }
 

@@ -61,7 +61,8 @@ public sealed class SellShopTests
         if (sold)
         {
             // Credits and items reach the store in one write.
-            Assert.Equal(["save PlayerStats", "save PlayerInventory", "together"], shop.Store.Operations);
+            Assert.Equal(["save PlayerStats", "save PlayerInventory"], shop.Store.Operations);
+            Assert.Equal(1, shop.Flushes);
         }
         else
         {
@@ -90,7 +91,8 @@ public sealed class SellShopTests
         Assert.Equal([("glove", 1)], shop.Slots);
         Assert.Equal(0, shop.Inventory.ActiveSlot.CurrentValue);
         Assert.Equal(["sell_success@0.7"], shop.Cues);
-        Assert.Equal(["save PlayerStats", "save PlayerInventory", "together"], shop.Store.Operations);
+        Assert.Equal(["save PlayerStats", "save PlayerInventory"], shop.Store.Operations);
+        Assert.Equal(1, shop.Flushes);
         Assert.Equal("""{"SoftCredits":190,"HardCredits":0}""", shop.Store.Text("PlayerStats"));
         Assert.Equal("""{"Slots":[{"ID":"glove","Amount":1}]}""", shop.Store.Text("PlayerInventory"));
 
