@@ -84,8 +84,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         Collect(world, screen, _frame);
         Rlgl.DrawRenderBatchActive();
         SetFrameUniforms(_frame);
+        // Opaque surfaces and the sky cover what is behind them: blending them would only make
+        // the software rasteriser read back every pixel it has already written.
+        Rlgl.DisableColorBlend();
         DrawOpaque(_frame);
         DrawSky(_frame, screen);
+        Rlgl.EnableColorBlend();
         DrawTransparent(_frame);
         Rlgl.DisableDepthTest();
     }
@@ -248,6 +252,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         Raylib.BeginShaderMode(_sky);
         Raylib.DrawRectangle(0, 0, (int)screen.X, (int)screen.Y, Raylib_cs.Color.White);
+
+        // Ending the shader draws the batched rectangle, under the blending state of the moment.
         Raylib.EndShaderMode();
         Rlgl.EnableDepthMask();
     }

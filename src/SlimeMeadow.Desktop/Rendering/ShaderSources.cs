@@ -225,8 +225,10 @@ internal static class ShaderSources
 
     /// <summary>
     /// Edge smoothing over the finished picture: where the brightness of a pixel's four diagonal
-    /// neighbours differs enough, it finds the edge's direction from them and blends along it, so a
-    /// stair-stepped border becomes a soft line. Flat areas leave after five samples.
+    /// neighbours differs enough, it finds the edge's direction from them and blends two filtered
+    /// reads along it, so a stair-stepped border becomes a soft line. A software rasteriser runs
+    /// every line of this for every pixel (it has no real branches), so it stays at seven reads and
+    /// picks the result arithmetically instead of leaving early.
     /// </summary>
     public const string FxaaFragment = """
         #version 330
@@ -242,24 +244,20 @@ internal static class ShaderSources
         {
             vec2 uv = fragTexCoord;
 
-            // The neighbourhood is read pixel by pixel, without filtering: a software rasteriser
-            // pays dearly for every filtered read, and only edges need them.
+            // The neighbourhood is read pixel by pixel, without filtering: filtered reads cost
+            // four times as much, and only the blend needs them.
             ivec2 p = ivec2(gl_FragCoord.xy);
             ivec2 last = textureSize(texture0, 0) - 1;
             vec3 middle = texelFetch(texture0, p, 0).rgb;
             float lm = luma(middle);
-            float nw = luma(texelFetch(texture0, clamp(p + ivec2(-1, 1), ivec2(0), last), 0).rgb);
-            float ne = luma(texelFetch(texture0, clamp(p + ivec2(1, 1), ivec2(0), last), 0).rgb);
-            float sw = luma(texelFetch(texture0, clamp(p + ivec2(-1, -1), ivec2(0), last), 0).rgb);
-            float se = luma(texelFetch(texture0, clamp(p + ivec2(1, -1), ivec2(0), last), 0).rgb);
+            float nw = luma(texelFetch(texture0, min(max(p + ivec2(-1, 1), ivec2(0)), last), 0).rgb);
+            float ne = luma(texelFetch(texture0, min(p + ivec2(1, 1), last), 0).rgb);
+            float sw = luma(texelFetch(texture0, max(p + ivec2(-1, -1), ivec2(0)), 0).rgb);
+            float se = luma(texelFetch(texture0, min(max(p + ivec2(1, -1), ivec2(0)), last), 0).rgb);
 
             float lowest = min(lm, min(min(nw, ne), min(sw, se)));
             float highest = max(lm, max(max(nw, ne), max(sw, se)));
-            if (highest - lowest < max(0.04, highest * 0.125))
-            {
-                finalColor = vec4(middle, 1.0);
-                return;
-            }
+            float edge = step(max(0.04, highest * 0.125), highest - lowest);
 
             // Across the brightness change, turned a quarter: the way the edge runs.
             vec2 dir = vec2(-((nw + ne) - (sw + se)), (nw + sw) - (ne + se));
@@ -267,12 +265,10 @@ internal static class ShaderSources
             float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
             dir = clamp(dir * scale, vec2(-8.0), vec2(8.0)) * texel;
 
-            vec3 near = 0.5 * (texture(texture0, uv - dir / 6.0).rgb + texture(texture0, uv + dir / 6.0).rgb);
-            vec3 far = near * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
-
-            // The wide blend can reach past the edge into other colours; then the narrow one is right.
-            float lf = luma(far);
-            finalColor = vec4((lf < lowest || lf > highest) ? near : far, 1.0);
+            // Two reads a sixth of the way out each side: wide enough to soften a stair step,
+            // near enough not to reach past the edge into other colours.
+            vec3 along = 0.5 * (texture(texture0, uv - dir * (1.0 / 6.0)).rgb + texture(texture0, uv + dir * (1.0 / 6.0)).rgb);
+            finalColor = vec4(mix(middle, along, edge), 1.0);
         }
         """;
 }
