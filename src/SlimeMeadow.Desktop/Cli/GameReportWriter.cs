@@ -4,25 +4,49 @@ using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Save;
 using SlimeMeadow.Game.Boot;
 using SlimeMeadow.Platform.Scenes;
+using SlimeMeadow.Platform.Storage;
 
 namespace SlimeMeadow.Desktop.Cli;
 
-/// <summary>Writes the JSON snapshot a person wants in a bug report: wallet, profile, inventory, idle time, the character, frames.</summary>
+/// <summary>Writes the JSON snapshot a person wants in a bug report: wallet, profile, inventory, idle time, the character, frames, and the scene's beds, pickups and interaction.</summary>
 public static class GameReportWriter
 {
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
-    public static void Write(string path, GameSession session, RunStats stats, Dictionary<string, object?>? character = null)
+    public static void Write(string path, GameSession session, RunStats stats, Dictionary<string, object?>? character = null, IReadOnlyDictionary<string, object?>? sections = null)
     {
-        var report = Build(session, stats, character);
+        var report = Build(session, stats, character, sections);
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder))
         {
             Directory.CreateDirectory(folder);
         }
 
-        File.WriteAllText(path, JsonSerializer.Serialize(report, Indented));
+        // The snapshot holds the wallet and the profile: the player's alone, whatever the umask.
+        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
+        if (!OperatingSystem.IsWindows())
+        {
+            options.UnixCreateMode = OwnerOnlyFile.FileMode;
+        }
+
+        using var stream = new FileStream(path, options);
+        if (!OperatingSystem.IsWindows())
+        {
+            // A report left from an earlier run keeps its mode otherwise.
+            File.SetUnixFileMode(stream.SafeFileHandle, OwnerOnlyFile.FileMode);
+        }
+
+        using var writer = new StreamWriter(stream);
+        writer.Write(JsonSerializer.Serialize(report, Indented));
     }
+
+    /// <summary>The sections that describe the live scene (the beds, the pickups, the interaction), taken before a quit unloads it.</summary>
+    public static Dictionary<string, object?> SceneSections(GameSession session) => new()
+    {
+        [GardenBedsReportSection.Key] = GardenBedsReportSection.Capture(session),
+        [PickupsReportSection.Key] = PickupsReportSection.Capture(session),
+        [InteractionReport.Key] = InteractionReport.Capture(session),
+    };
 
     /// <summary>Where the player's character is and what it is doing; null before the farm is up.</summary>
     public static Dictionary<string, object?>? Character(GameSession session)
@@ -48,7 +72,8 @@ public static class GameReportWriter
 
     private static double[] Round(System.Numerics.Vector3 v) => [Math.Round(v.X, 3), Math.Round(v.Y, 3), Math.Round(v.Z, 3)];
 
-    public static Dictionary<string, object?> Build(GameSession session, RunStats stats, Dictionary<string, object?>? character = null)
+    /// <summary>The report; <paramref name="sections"/> are parts taken on the last frame (the scene's pickups …), added under their keys.</summary>
+    public static Dictionary<string, object?> Build(GameSession session, RunStats stats, Dictionary<string, object?>? character = null, IReadOnlyDictionary<string, object?>? sections = null)
     {
         var container = session.World.ProjectContainer;
         var wallet = container.Resolve<PlayerStatsController>().Data;
@@ -56,7 +81,7 @@ public static class GameReportWriter
         var inventory = container.Resolve<PlayerInventory>().Data;
         var idle = container.Resolve<IdleTimeCounter>();
 
-        return new Dictionary<string, object?>
+        var report = new Dictionary<string, object?>
         {
             ["wallet"] = new Dictionary<string, object?>
             {
@@ -94,5 +119,11 @@ public static class GameReportWriter
             ["wallTimeSeconds"] = Math.Round(stats.WallTime.TotalSeconds, 3),
             ["dataFolder"] = session.DataFolder,
         };
+        foreach (var (key, section) in sections ?? SceneSections(session))
+        {
+            report[key] = section;
+        }
+
+        return report;
     }
 }

@@ -90,12 +90,13 @@ public static class GameRunner
             }
 
             // Quitting runs the quit notifications and their saves; the report shows the state they
-            // saved, and the character as it stood on the last frame (quitting unloads the scene).
+            // saved, and the character and the scene as they stood on the last frame (quitting unloads the scene).
             var character = GameReportWriter.Character(session);
+            var sections = GameReportWriter.SceneSections(session);
             session.World.Quit();
             if (options.ReportPath is not null)
             {
-                GameReportWriter.Write(options.ReportPath, session, stats, character);
+                GameReportWriter.Write(options.ReportPath, session, stats, character, sections);
             }
         }
         catch (Exception e)

@@ -1,5 +1,7 @@
 using SlimeMeadow.Desktop.Window;
 using SlimeMeadow.Game.Boot;
+using SlimeMeadow.Platform.Haptics;
+using SlimeMeadow.Platform.Sdk;
 
 namespace SlimeMeadow.Desktop.Cli;
 
@@ -19,10 +21,29 @@ public static class WindowRunner
     {
         var input = (Platform.Input.InputState)session.World.Input;
         var minimized = false;
+        var advert = session.Sdks.AdMediation is LocalAdMediationSdk ads ? new AdvertCard(ads, window.Fonts) : null;
+        if (advert is not null)
+        {
+            window.Overlays.Add(advert.Draw);
+        }
+
+        var rumble = session.World.ProjectContainer.TryResolve(typeof(HapticsService), out var haptics) && haptics is HapticsService pulses
+            ? new GamepadRumble(pulses)
+            : null;
         while (!window.CloseRequested && !session.World.QuitRequested && !(signals?.Requested ?? false) && (options.Frames == 0 || stats.Frames < options.Frames))
         {
+            // A rewarded ad covers the window: the player's keys and pointer belong to it, not to
+            // the game (a replay's own keys are left as it holds them).
+            var advertUp = advert?.IsUp == true;
+            advert?.Update();
+            var replaying = session.Replay is { Finished: false };
+            if (advertUp && !replaying)
+            {
+                input.ReleaseAll();
+            }
+
             // A replay plays alone; once it has played every line the player's devices take over.
-            window.PollInput(input, devices: session.Replay is not { Finished: false });
+            window.PollInput(input, devices: !advertUp && !replaying);
             var fps = TargetFpsFor(options.MaxFps, session.World.TargetFrameRate);
             if (window.TargetFps != fps)
             {
@@ -46,6 +67,7 @@ public static class WindowRunner
             }
 
             session.Step(Math.Min(window.FrameTime, 0.1f));
+            rumble?.Update();
             window.Draw(session.World);
             stats.OnFrame(session.FarmLoadedAtFrame);
         }

@@ -49,7 +49,8 @@ public readonly struct CameraView
 
     public float TanHalfFov { get; }
 
-    public static CameraView For(Camera? camera, Vector2 screen)
+    /// <summary>The view of <paramref name="camera"/>, moved by <paramref name="shake"/> along its own right and up axes.</summary>
+    public static CameraView For(Camera? camera, Vector2 screen, Vector2 shake = default)
     {
         var aspect = screen.Y > 0 ? screen.X / screen.Y : 16f / 9f;
         if (camera is null)
@@ -58,7 +59,8 @@ public readonly struct CameraView
         }
 
         var t = camera.Transform;
-        return new CameraView(t.Position, t.Forward, t.Up, camera.FieldOfView, aspect, camera.Near, camera.Far);
+        var position = t.Position + t.Right * shake.X + t.Up * shake.Y;
+        return new CameraView(position, t.Forward, t.Up, camera.FieldOfView, aspect, camera.Near, camera.Far);
     }
 
     /// <summary>World to OpenGL eye space (x right, y up, looking down −z). It mirrors X, so winding flips.</summary>

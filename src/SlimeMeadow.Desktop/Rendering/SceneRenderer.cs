@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using SlimeMeadow.Platform.Haptics;
 using SlimeMeadow.Platform.Loop;
 using SlimeMeadow.Platform.Rendering;
 using SlimeMeadow.Platform.Scenes;
@@ -94,6 +95,17 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
     }
 
+    /// <summary>Draws the world's shapes only, over whatever is already there (item icons on a clear tile).</summary>
+    public void DrawShapes(World world, Vector2 screen)
+    {
+        Collect(world, screen, _frame);
+        Rlgl.DrawRenderBatchActive();
+        SetFrameUniforms(_frame);
+        DrawOpaque(_frame);
+        DrawTransparent(_frame);
+        Rlgl.DisableDepthTest();
+    }
+
     /// <summary>Gathers what to draw without touching the GPU.</summary>
     public static void Collect(World world, Vector2 screen, SceneFrame into)
     {
@@ -107,7 +119,11 @@ public sealed unsafe class SceneRenderer : IDisposable
             camera = null;
         }
 
-        into.View = CameraView.For(camera, screen);
+        // A haptic pulse shakes the view only: aiming and the game's own camera stay put.
+        var shake = world.ProjectContainer.TryResolve(typeof(HapticsService), out var haptics) && haptics is HapticsService h
+            ? h.ShakeOffset()
+            : Vector2.Zero;
+        into.View = CameraView.For(camera, screen, shake);
 
         var gatherer = new Gatherer(into, screen.Y);
         // Walked by index: this runs every frame and must not allocate.

@@ -15,7 +15,7 @@ public sealed class SpritePainter(FontSet fonts)
     private static readonly HashSet<string> Known = new(StringComparer.OrdinalIgnoreCase)
     {
         "coin", "gem", "restart", "exchange", "slime", "egg", "tool", "lock", "close", "ad", "star", "arrow",
-        "jump", "run", "crouch", "skin",
+        "jump", "run", "crouch", "skin", "hand",
     };
 
     public static bool IsKnown(string name) => Known.Contains(name);
@@ -48,6 +48,7 @@ public sealed class SpritePainter(FontSet fonts)
             case "run": Run(s); break;
             case "crouch": Crouch(s); break;
             case "skin": Skin(s); break;
+            case "hand": Hand(s); break;
             default: Letter(s, name); break;
         }
     }
@@ -211,6 +212,20 @@ public sealed class SpritePainter(FontSet fonts)
         var color = s.C(255, 220, 60);
         Raylib.DrawRectangleRec(new Rectangle(s.P(0.38f, 0.08f), s.L(0.24f), s.L(0.44f)), color);
         Triangle(s.P(0.14f, 0.5f), s.P(0.86f, 0.5f), s.P(0.5f, 0.94f), color);
+    }
+
+    private void Hand(Square s)
+    {
+        // An open palm: four fingers and a thumb over a rounded palm.
+        var color = s.C(255, 224, 190);
+        Raylib.DrawRectangleRounded(new Rectangle(s.P(0.26f, 0.44f), s.L(0.5f), s.L(0.46f)), 0.45f, 8, color);
+        foreach (var (x, top) in (ReadOnlySpan<(float, float)>)[(0.27f, 0.2f), (0.39f, 0.1f), (0.51f, 0.12f), (0.63f, 0.22f)])
+        {
+            Raylib.DrawRectangleRounded(new Rectangle(s.P(x, top), s.L(0.11f), s.L(0.5f - top + 0.1f)), 1f, 6, color);
+        }
+
+        Raylib.DrawLineEx(s.P(0.3f, 0.66f), s.P(0.12f, 0.46f), s.L(0.11f), color);
+        Raylib.DrawCircleV(s.P(0.12f, 0.46f), s.L(0.055f), color);
     }
 
     private void Jump(Square s)

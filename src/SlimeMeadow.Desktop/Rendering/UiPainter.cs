@@ -21,6 +21,9 @@ public sealed unsafe class UiPainter(FontSet fonts)
 
     public IReadOnlyList<UiDrawItem> LastItems => _items;
 
+    /// <summary>Icons photographed from the items' models, drawn in place of a sprite of the same name.</summary>
+    public ItemIconAtlas? Icons { get; set; }
+
     public void Paint(World world, Vector2 screen)
     {
         Collect(world, screen, _items);
@@ -81,6 +84,16 @@ public sealed unsafe class UiPainter(FontSet fonts)
         else if (go.GetComponent<UiRect>() is { } uiRect)
         {
             rect = ScreenSpace.ToTopLeft(uiRect.GetScreenRect(screen), screen.Y);
+
+            // A scale tween (a popup growing in) scales the element about its centre.
+            var scaled = go.Transform.LocalScale;
+            if (scaled.X != 1f || scaled.Y != 1f)
+            {
+                var r0 = rect.Value;
+                var width = r0.Width * MathF.Max(0f, scaled.X);
+                var height = r0.Height * MathF.Max(0f, scaled.Y);
+                rect = new Rectangle(r0.X + (r0.Width - width) / 2, r0.Y + (r0.Height - height) / 2, width, height);
+            }
         }
 
         if (rect is { } r)
@@ -166,7 +179,11 @@ public sealed unsafe class UiPainter(FontSet fonts)
     {
         if (!string.IsNullOrEmpty(image.Sprite))
         {
-            _sprites.Draw(image.Sprite, rect, color);
+            if (Icons?.TryDraw(image.Sprite, rect, color) != true)
+            {
+                _sprites.Draw(image.Sprite, rect, color);
+            }
+
             return;
         }
 

@@ -20,6 +20,7 @@ public sealed unsafe class GameWindow : IDisposable
     private readonly FontSet _fonts;
     private readonly SceneRenderer _scene;
     private readonly UiPainter _ui;
+    private readonly ItemIconAtlas _icons = new();
     private readonly FxaaPass? _fxaa;
     private World? _lastWorld;
     private Image? _keptFrame;
@@ -31,7 +32,7 @@ public sealed unsafe class GameWindow : IDisposable
         _fxaa = fxaa;
         _fonts = FontSet.Load();
         _scene = new SceneRenderer();
-        _ui = new UiPainter(_fonts);
+        _ui = new UiPainter(_fonts) { Icons = _icons };
     }
 
     /// <summary>
@@ -138,11 +139,17 @@ public sealed unsafe class GameWindow : IDisposable
     /// </summary>
     public bool KeepLastFrame { get; set; }
 
+    /// <summary>The fonts the screens are drawn with, for overlays.</summary>
+    public FontSet Fonts => _fonts;
+
     /// <summary>Drawn after the screens, in Raylib's top-left pixels; given the window size.</summary>
     public List<Action<Vector2>> Overlays { get; } = [];
 
     /// <summary>What the scene renderer drew last frame.</summary>
     public SceneFrame LastScene => _scene.LastFrame;
+
+    /// <summary>How many item icons have been photographed from their models.</summary>
+    public int ItemIconCount => _icons.Count;
 
     /// <summary>What the UI painter painted last frame.</summary>
     public IReadOnlyList<UiDrawItem> LastUi => _ui.LastItems;
@@ -211,6 +218,11 @@ public sealed unsafe class GameWindow : IDisposable
     private Image? DrawFrame(World? world, bool capture)
     {
         var size = Size;
+        if (world is not null)
+        {
+            _icons.Prepare(world, _scene);
+        }
+
         Raylib.BeginDrawing();
 
         // The smoothed picture covers the whole window, so only a window without it needs clearing.
@@ -273,6 +285,7 @@ public sealed unsafe class GameWindow : IDisposable
             _keptFrame = null;
         }
 
+        _icons.Dispose();
         _scene.Dispose();
         _fxaa?.Dispose();
         _fonts.Dispose();

@@ -5,6 +5,7 @@ using SlimeMeadow.Game.Services;
 using SlimeMeadow.Game.Settings;
 using SlimeMeadow.Game.Shops;
 using SlimeMeadow.Platform.Composition;
+using SlimeMeadow.Platform.Haptics;
 using SlimeMeadow.Platform.Scenes;
 using SlimeMeadow.Platform.Sdk;
 using SlimeMeadow.Platform.Storage;
@@ -70,6 +71,9 @@ public sealed class ProjectInstaller : Component, IInstaller
         builder.RegisterInstance(m_gachaProgressController);
         m_settingsDataController.Setup(saveService);
         builder.RegisterInstance(m_settingsDataController);
+
+        // Haptics follow the player's switch from the first pulse on.
+        builder.RegisterInstance(new HapticsService(World.Time) { Enabled = m_settingsDataController.Data.TapticEnabled });
     }
 
     private void AddServices(ContainerBuilder builder)

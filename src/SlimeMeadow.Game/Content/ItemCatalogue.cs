@@ -275,12 +275,22 @@ public sealed class ItemCatalogue
         private ProductionModel ReadProductionModel(JsonElement element, string entry)
         {
             var name = OptionalString(element, "model", entry);
-            return name switch
+            if (name is null)
             {
-                null or "drops" => ProductionModel.Drops,
-                "gem" => ProductionModel.Gem,
-                _ => throw Fault(entry, $"unknown model '{name}' (expected drops or gem)"),
-            };
+                return ProductionModel.Drops;
+            }
+
+            // Written in lower case in the file: "drops", "gem", "jelly" …
+            foreach (var model in Enum.GetValues<ProductionModel>())
+            {
+                if (string.Equals(name, model.ToString().ToLowerInvariant(), StringComparison.Ordinal))
+                {
+                    return model;
+                }
+            }
+
+            var known = string.Join(", ", Enum.GetNames<ProductionModel>().Select(n => n.ToLowerInvariant()));
+            throw Fault(entry, $"unknown model '{name}' (expected one of {known})");
         }
 
         private Color ReadColor(JsonElement element, string entry) => OptionalColor(element, "color", entry) ?? Color.White;

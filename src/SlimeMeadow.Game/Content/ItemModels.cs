@@ -1,4 +1,5 @@
 using System.Numerics;
+using SlimeMeadow.Game.Farming;
 using SlimeMeadow.Platform.Rendering;
 using SlimeMeadow.Platform.Scenes;
 
@@ -11,6 +12,7 @@ namespace SlimeMeadow.Game.Content;
 public static class ItemModels
 {
     private static readonly Color Wood = Color.FromHex("#8A5A32");
+    private static readonly Color EyeColor = Color.FromHex("#1E1A2E");
 
     public static Template Slime(string name, Color color) => new(name, root => BuildSlime(root, color));
 
@@ -21,33 +23,86 @@ public static class ItemModels
 
     public static Template Tool(string name, Color color) => new(name, root => BuildTool(root, color));
 
-    /// <summary>A glossy blob on a child named "Visual", whose scale is the slime's size as it grows.</summary>
+    /// <summary>
+    /// A glossy, squashy blob with eyes. Its child "Visual" is the slime's size as it grows; the
+    /// body stands on that child's origin, so a slime of any size sits on the ground.
+    /// </summary>
     public static void BuildSlime(GameObject root, Color color)
     {
         var visual = Child(root, "Visual");
-        visual.AddComponent(new ShapeRenderer { Shape = MeshShape.Blob, Color = color, Gloss = 0.85f });
+        root.AddComponent(new SlimeVisualController { Visual = visual.Transform });
+        var body = Child(visual, "Body");
+        body.Transform.LocalPosition = new Vector3(0f, SlimeSquash.BodyHalfHeight, 0f);
+        body.AddComponent(new ShapeRenderer { Shape = MeshShape.Blob, Color = color, Gloss = 0.85f });
+        body.AddComponent(new SlimeSquash());
+
+        // The body's shape is a unit cube, so its eyes sit in the body's own half-unit space.
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            var eye = Child(body, "Eye");
+            eye.Transform.LocalPosition = new Vector3(0.15f * side, 0.07f, 0.4f);
+            eye.Transform.LocalScale = new Vector3(0.13f, 0.17f, 0.1f);
+            eye.AddComponent(new ShapeRenderer { Shape = MeshShape.Sphere, Color = EyeColor, Gloss = 1f, CastShadow = false });
+            var glint = Child(eye, "Glint");
+            glint.Transform.LocalPosition = new Vector3(0.18f, 0.22f, 0.35f);
+            glint.Transform.LocalScale = new Vector3(0.35f);
+            glint.AddComponent(new ShapeRenderer { Shape = MeshShape.Sphere, Color = Color.White, Emission = 0.6f, CastShadow = false });
+        }
     }
 
-    /// <summary>Three glossy drops, or one cut gem that catches a little light.</summary>
+    /// <summary>Each production kind's own small shape in its colour, about a fifth of a unit across.</summary>
     public static void BuildProduction(GameObject root, Color color, ProductionModel model)
     {
-        if (model == ProductionModel.Gem)
+        var light = Color.Lerp(color, Color.White, 0.45f);
+        switch (model)
         {
-            var gem = Child(root, "Gem");
-            gem.Transform.LocalScale = new Vector3(0.2f);
-            gem.Transform.LocalEulerAngles = new Vector3(45f, 0f, 45f);
-            gem.AddComponent(new ShapeRenderer { Shape = MeshShape.Box, Color = color, Gloss = 1f, Emission = 0.15f });
-            return;
-        }
+            case ProductionModel.Gem:
+                Part(root, "Gem", MeshShape.Box, color, new Vector3(0.2f), Vector3.Zero, new Vector3(45f, 0f, 45f), gloss: 1f, emission: 0.15f);
+                break;
+            case ProductionModel.Jelly:
+                Part(root, "Jelly", MeshShape.Blob, color, new Vector3(0.26f, 0.2f, 0.26f), Vector3.Zero, Vector3.Zero, gloss: 0.9f);
+                Part(root, "Shine", MeshShape.Sphere, light, new Vector3(0.06f), new Vector3(-0.05f, 0.08f, -0.06f), Vector3.Zero, gloss: 1f);
+                break;
+            case ProductionModel.Shard:
+                Part(root, "Top", MeshShape.Cone, color, new Vector3(0.12f, 0.2f, 0.12f), new Vector3(0f, 0.1f, 0f), new Vector3(0f, 0f, 12f), gloss: 1f, emission: 0.2f);
+                Part(root, "Bottom", MeshShape.Cone, color, new Vector3(0.12f, 0.12f, 0.12f), new Vector3(0.012f, -0.05f, 0f), new Vector3(180f, 0f, 12f), gloss: 1f, emission: 0.2f);
+                break;
+            case ProductionModel.Nugget:
+                Part(root, "Knob", MeshShape.Sphere, color, new Vector3(0.17f, 0.14f, 0.16f), Vector3.Zero, Vector3.Zero, gloss: 0.7f, emission: 0.1f);
+                Part(root, "Knob", MeshShape.Sphere, color, new Vector3(0.12f, 0.1f, 0.12f), new Vector3(0.08f, 0.03f, 0.03f), Vector3.Zero, gloss: 0.7f, emission: 0.1f);
+                Part(root, "Knob", MeshShape.Sphere, color, new Vector3(0.1f, 0.09f, 0.1f), new Vector3(-0.06f, 0.05f, -0.04f), Vector3.Zero, gloss: 0.7f, emission: 0.1f);
+                break;
+            case ProductionModel.Pearl:
+                Part(root, "Pearl", MeshShape.Sphere, color, new Vector3(0.2f), Vector3.Zero, Vector3.Zero, gloss: 1f, emission: 0.1f);
+                Part(root, "Glint", MeshShape.Sphere, light, new Vector3(0.05f), new Vector3(-0.05f, 0.06f, -0.07f), Vector3.Zero, gloss: 1f, emission: 0.4f);
+                break;
+            case ProductionModel.Crystal:
+                Part(root, "Column", MeshShape.Cylinder, color, new Vector3(0.12f, 0.16f, 0.12f), Vector3.Zero, Vector3.Zero, gloss: 1f, emission: 0.3f);
+                Part(root, "Point", MeshShape.Cone, light, new Vector3(0.12f, 0.1f, 0.12f), new Vector3(0f, 0.13f, 0f), Vector3.Zero, gloss: 1f, emission: 0.3f);
+                break;
+            case ProductionModel.Heart:
+                Part(root, "Lobe", MeshShape.Sphere, color, new Vector3(0.13f), new Vector3(-0.05f, 0.04f, 0f), Vector3.Zero, gloss: 0.95f, emission: 0.15f);
+                Part(root, "Lobe", MeshShape.Sphere, color, new Vector3(0.13f), new Vector3(0.05f, 0.04f, 0f), Vector3.Zero, gloss: 0.95f, emission: 0.15f);
+                Part(root, "Point", MeshShape.Cone, color, new Vector3(0.2f, 0.15f, 0.1f), new Vector3(0f, -0.06f, 0f), new Vector3(180f, 0f, 0f), gloss: 0.95f, emission: 0.15f);
+                break;
+            default:
+                Vector3[] offsets = [new(0f, 0.08f, 0f), new(0.1f, 0f, 0.04f), new(-0.08f, 0f, -0.06f)];
+                for (var i = 0; i < offsets.Length; i++)
+                {
+                    Part(root, "Drop", MeshShape.Sphere, color, new Vector3(0.18f - i * 0.02f), offsets[i], Vector3.Zero, gloss: 0.9f);
+                }
 
-        Vector3[] offsets = [new(0f, 0.08f, 0f), new(0.1f, 0f, 0.04f), new(-0.08f, 0f, -0.06f)];
-        for (var i = 0; i < offsets.Length; i++)
-        {
-            var drop = Child(root, "Drop");
-            drop.Transform.LocalPosition = offsets[i];
-            drop.Transform.LocalScale = new Vector3(0.18f - i * 0.02f);
-            drop.AddComponent(new ShapeRenderer { Shape = MeshShape.Sphere, Color = color, Gloss = 0.9f });
+                break;
         }
+    }
+
+    private static void Part(GameObject root, string name, MeshShape shape, Color color, Vector3 scale, Vector3 position, Vector3 euler, float gloss, float emission = 0f)
+    {
+        var part = Child(root, name);
+        part.Transform.LocalPosition = position;
+        part.Transform.LocalScale = scale;
+        part.Transform.LocalEulerAngles = euler;
+        part.AddComponent(new ShapeRenderer { Shape = shape, Color = color, Gloss = gloss, Emission = emission });
     }
 
     /// <summary>An egg-shaped shell in the rarity's colour with pale speckles.</summary>

@@ -14,6 +14,8 @@ public sealed class GardenBedsDataController : SavedRecordOwner<GardenBedsData>
     public SlimeConfig[] m_slimeConfigs = [];
 
     private GardenBedsData _data = new();
+    private int _writesHeld;
+    private bool _unwritten;
 
     public GardenBedsDataController()
         : base(SavesDataId.GardenBedsData)
@@ -21,6 +23,9 @@ public sealed class GardenBedsDataController : SavedRecordOwner<GardenBedsData>
     }
 
     public GardenBedsData Data => _data;
+
+    /// <summary>True while changes are kept in memory for one write at <see cref="ReleaseWrites"/>.</summary>
+    public bool WritesHeld => _writesHeld > 0;
 
     protected override GardenBedsData Current => _data;
 
@@ -117,4 +122,37 @@ public sealed class GardenBedsDataController : SavedRecordOwner<GardenBedsData>
 
         Save();
     }
+
+    public override void Save()
+    {
+        if (_writesHeld > 0)
+        {
+            _unwritten = true;
+            return;
+        }
+
+        base.Save();
+    }
+
+    /// <summary>
+    /// Keeps the writes of the changes that follow in memory until the matching
+    /// <see cref="ReleaseWrites"/>. On a pause every occupied bed writes its record; each write holds
+    /// the whole record, so the last one alone leaves the same text as all of them, without the
+    /// cost growing with the square of the number of beds.
+    /// </summary>
+    public void HoldWrites() => _writesHeld++;
+
+    /// <summary>Ends a <see cref="HoldWrites"/>; the last one writes the record once when anything changed meanwhile.</summary>
+    public void ReleaseWrites()
+    {
+        if (_writesHeld == 0 || --_writesHeld > 0 || !_unwritten)
+        {
+            return;
+        }
+
+        _unwritten = false;
+        Save();
+    }
+
+    protected override void Awake() => World.AddSystem(new GardenBedsWriteBatch(this));
 }

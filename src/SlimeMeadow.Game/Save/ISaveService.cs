@@ -12,6 +12,13 @@ public interface ISaveService
     /// </summary>
     T? Load<T>(SaveKey<T> key) where T : class, ISavedRecord;
 
+    /// <summary>
+    /// Stores and removes several records in one durable write, all of them or, when it fails, none:
+    /// a failed write throws and leaves nothing of itself for a later save to land.
+    /// </summary>
+    /// <exception cref="SlimeMeadow.Platform.Storage.PreferenceStoreException">The store could not be written.</exception>
+    void SaveTogether(IReadOnlyList<RecordChange> changes);
+
     /// <summary>Removes the key; the next <see cref="Save{T}"/> of any key makes the removal durable.</summary>
     void Delete(ISaveKey key);
 

@@ -22,6 +22,12 @@ public sealed class PreferencesSaveService : ISaveService
         _store.Flush();
     }
 
+    public void SaveTogether(IReadOnlyList<RecordChange> changes)
+    {
+        ArgumentNullException.ThrowIfNull(changes);
+        _store.WriteTogether(changes.Select(change => KeyValuePair.Create(change.Key, change.Text)).ToList());
+    }
+
     public T? Load<T>(SaveKey<T> key) where T : class, ISavedRecord
     {
         var text = _store.GetString(key.Name);

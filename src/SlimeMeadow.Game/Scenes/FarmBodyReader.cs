@@ -34,6 +34,7 @@ internal sealed class FarmBodyReader(string file) : ContentReader(file)
     private static readonly string[] SlopeFields = ["name", "material", "top", "uphill", "height", "angle", "width"];
     private static readonly string[] LadderFields = ["name", "position", "forward", "size"];
     private static readonly string[] TrampolineFields = ["name", "position", "radius", "height", "heightPower", "color"];
+    private static readonly string[] PickupSpawnerFields = ["name", "item", "position", "respawnTime"];
 
     private readonly HashSet<string> _names = new(StringComparer.Ordinal);
 
@@ -143,6 +144,13 @@ internal sealed class FarmBodyReader(string file) : ContentReader(file)
 
         return new FarmTrampoline(name, position, radius, height, power, OptionalColor(e, "color", entry) ?? DefaultTrampolineColor);
     });
+
+    public IReadOnlyList<FarmPickupSpawner> PickupSpawners(JsonElement root) => Section(root, "pickupSpawners", PickupSpawnerFields, (e, entry) =>
+        new FarmPickupSpawner(
+            Name(e, "name", entry),
+            RequiredString(e, "item", entry),
+            RequiredVector3(e, "position", entry),
+            e.TryGetProperty("respawnTime", out _) ? Positive(e, "respawnTime", entry) : FarmPickupSpawner.DefaultRespawnTime));
 
     /// <summary>
     /// Reads each object of the optional list <paramref name="section"/>, naming it by its place in

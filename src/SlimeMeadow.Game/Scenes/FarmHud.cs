@@ -1,6 +1,7 @@
 using System.Numerics;
 using SlimeMeadow.Game.Boot;
 using SlimeMeadow.Game.Save;
+using SlimeMeadow.Game.Services;
 using SlimeMeadow.Game.Shops;
 using SlimeMeadow.Platform.Rendering;
 using SlimeMeadow.Platform.Scenes;
@@ -32,7 +33,12 @@ public static class FarmHud
         var canvas = UiFactory.Canvas(scene, "HudCanvas");
 
         var soft = UiFactory.Panel(canvas, "SoftCredits", TopLeft, new Vector2(24, -24), new Vector2(CreditPanelWidth, PanelHeight), UiFactory.PanelColor);
-        UiFactory.Icon(soft.GameObject, "Coin", "coin", Left, new Vector2(10, 0), new Vector2(46, 46));
+        var coin = UiFactory.Icon(soft.GameObject, "Coin", "coin", Left, new Vector2(10, 0), new Vector2(46, 46));
+
+        // Nine quick clicks on the coin open the ad SDK's debugger; nothing on screen gives it away.
+        coin.RaycastTarget = true;
+        coin.GameObject.AddComponent<UiButton>();
+        coin.GameObject.AddComponent<UIAdsDebuggerEnabler>();
         var softText = UiFactory.Text(soft.GameObject, "Amount", "0 $", AmountFontSize, Left, new Vector2(AmountLeft, 0), new Vector2(CreditPanelWidth - AmountLeft - 10, 50), TextAlign.Left);
         softText.Bold = true;
         soft.GameObject.AddComponent(new UISoftCredits { m_text = softText });

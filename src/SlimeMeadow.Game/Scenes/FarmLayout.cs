@@ -60,6 +60,11 @@ public sealed class FarmLayout
     public IReadOnlyList<FarmLadder> Ladders { get; init; } = [];
 
     public IReadOnlyList<FarmTrampoline> Trampolines { get; init; } = [];
+
+    /// <summary>The rows of the player's garden beds.</summary>
+    public IReadOnlyList<FarmBedHolder> BedHolders { get; init; } = [];
+    /// <summary>Fixed places where a pickup lies in wait and comes back a while after it is taken.</summary>
+    public IReadOnlyList<FarmPickupSpawner> PickupSpawners { get; init; } = [];
 }
 
 /// <summary>A piece of scenery: a tree, a rock, a path, a patch of flowers, a hill.</summary>

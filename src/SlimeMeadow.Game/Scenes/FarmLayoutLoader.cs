@@ -68,6 +68,8 @@ public static class FarmLayoutLoader
             Slopes = reader.Slopes(root),
             Ladders = reader.Ladders(root),
             Trampolines = reader.Trampolines(root),
+            BedHolders = FarmBedHolderReader.Read(reader, root),
+            PickupSpawners = reader.PickupSpawners(root),
         };
     }
 }

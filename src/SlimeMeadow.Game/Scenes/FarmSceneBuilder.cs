@@ -42,6 +42,7 @@ public static class FarmSceneBuilder
         FarmScenery.Build(scene, farm);
         FarmBody.Build(scene, farm);
         FarmHud.Build(scene, farm);
+        GardenBedHoldersBuilder.Build(scene, farm.BedHolders);
 
         // The character and its controls: the camera on the main camera object orbits it from the
         // first frame, and the touch controls stay under the other screens.
@@ -57,6 +58,10 @@ public static class FarmSceneBuilder
         };
         var player = PlayerBuilder.Build(scene, content.Player, farm.Spawn, view, input, farm.FallLimit);
         controls.FreeLookCamera.Follow = player.Transform;
+        var collectRadius = player.GetComponent<PlayerCollectProductionRadius>() ?? player.AddComponent<PlayerCollectProductionRadius>();
+        InteractionHud.Build(scene, player, collectRadius);
         installer.m_playerStateMachine = player.GetComponent<PlayerStateMachine>();
+        FarmPickups.Build(scene, content, player);
+        FarmInventoryBar.Build(scene);
     }
 }

@@ -20,7 +20,7 @@ public sealed partial class ServiceSettings
     [
         nameof(RewardAdUnitId), nameof(BannerAdUnitId), nameof(ReportingApiKey), nameof(AttributionDevKey),
         nameof(AttributionAppId), nameof(AdPlatformName), nameof(LoggingReadyDelay), nameof(AdSdkReadyDelay),
-        nameof(AdLoadDelay), nameof(AdLoadFailureRate),
+        nameof(AdLoadDelay), nameof(AdLoadFailureRate), nameof(RewardedAdSeconds),
     ];
 
     public required string RewardAdUnitId { get; init; }
@@ -43,6 +43,9 @@ public sealed partial class ServiceSettings
     public float AdLoadDelay { get; init; } = 0.5f;
 
     public double AdLoadFailureRate { get; init; }
+
+    /// <summary>Seconds the local rewarded ad plays before it grants its reward.</summary>
+    public float RewardedAdSeconds { get; init; } = 5f;
 
     /// <summary>The environment variable that overrides <paramref name="setting"/>, e.g. SLIME_MEADOW_REWARD_AD_UNIT_ID.</summary>
     public static string EnvironmentVariableFor(string setting)
@@ -121,6 +124,7 @@ public sealed partial class ServiceSettings
             AdSdkReadyDelay = (float)Number(nameof(AdSdkReadyDelay), 0.6, 3600),
             AdLoadDelay = (float)Number(nameof(AdLoadDelay), 0.5, 3600),
             AdLoadFailureRate = Number(nameof(AdLoadFailureRate), 0, 1),
+            RewardedAdSeconds = (float)Number(nameof(RewardedAdSeconds), 5, 3600),
         };
     }
 
@@ -131,11 +135,12 @@ public sealed partial class ServiceSettings
         AdSdkReadyDelay = AdSdkReadyDelay,
         AdLoadDelay = AdLoadDelay,
         AdLoadFailureRate = AdLoadFailureRate,
+        RewardedAdSeconds = RewardedAdSeconds,
     };
 
     public override string ToString() =>
         string.Create(CultureInfo.InvariantCulture,
-            $"ServiceSettings {{ AdPlatformName = {AdPlatformName}, keys and ad unit ids hidden, LoggingReadyDelay = {LoggingReadyDelay}, AdSdkReadyDelay = {AdSdkReadyDelay}, AdLoadDelay = {AdLoadDelay}, AdLoadFailureRate = {AdLoadFailureRate} }}");
+            $"ServiceSettings {{ AdPlatformName = {AdPlatformName}, keys and ad unit ids hidden, LoggingReadyDelay = {LoggingReadyDelay}, AdSdkReadyDelay = {AdSdkReadyDelay}, AdLoadDelay = {AdLoadDelay}, AdLoadFailureRate = {AdLoadFailureRate}, RewardedAdSeconds = {RewardedAdSeconds} }}");
 
     private static Dictionary<string, string> ReadFile(string path)
     {

@@ -189,7 +189,15 @@ public sealed class World
         }
 
         IsPaused = paused;
-        Broadcast(c => c.InvokeOnApplicationPause(paused));
+        NotifySystems(static s => s.BeforeApplicationEvent());
+        try
+        {
+            Broadcast(c => c.InvokeOnApplicationPause(paused));
+        }
+        finally
+        {
+            NotifySystems(static s => s.AfterApplicationEvent());
+        }
     }
 
     /// <summary>Quits as a player closing the game would: quit notifications, then every object is destroyed.</summary>
@@ -201,9 +209,26 @@ public sealed class World
         }
 
         IsQuitting = true;
-        Broadcast(static c => c.InvokeOnApplicationQuit());
-        Scenes.UnloadEverything();
+        NotifySystems(static s => s.BeforeApplicationEvent());
+        try
+        {
+            Broadcast(static c => c.InvokeOnApplicationQuit());
+            Scenes.UnloadEverything();
+        }
+        finally
+        {
+            NotifySystems(static s => s.AfterApplicationEvent());
+        }
+
         HasQuit = true;
+    }
+
+    private void NotifySystems(Action<WorldSystem> call)
+    {
+        foreach (var system in _systems.ToArray())
+        {
+            call(system);
+        }
     }
 
     public GameObject Instantiate(Template template, Transform? parent = null, Scene? scene = null)

@@ -28,6 +28,19 @@ public abstract class WorldSystem
     {
     }
 
+    /// <summary>
+    /// The application is about to go to the background, come back or quit; the notifications to
+    /// the components follow (for a quit, also the teardown of every scene).
+    /// </summary>
+    public virtual void BeforeApplicationEvent()
+    {
+    }
+
+    /// <summary>The notifications announced by <see cref="BeforeApplicationEvent"/> are over.</summary>
+    public virtual void AfterApplicationEvent()
+    {
+    }
+
     /// <summary>A scene is about to be unloaded; drop whatever the system holds of it.</summary>
     public virtual void OnSceneUnloading(Scenes.Scene scene)
     {

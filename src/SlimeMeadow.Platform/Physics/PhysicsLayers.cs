@@ -14,6 +14,9 @@ public static class PhysicsLayers
     /// <summary>Trampolines: the character's bounce casts look only at this layer.</summary>
     public const int Trampoline = 10;
 
+    /// <summary>What the player can act on (beds, unlock panels): the interaction search and taps look here.</summary>
+    public const int Interactable = 11;
+
     public const int Count = 32;
 
     /// <summary>Every layer.</summary>

@@ -1,3 +1,4 @@
+using SlimeMeadow.Platform.Logging;
 using SlimeMeadow.Platform.Loop;
 using SlimeMeadow.Platform.Rendering;
 
@@ -5,9 +6,10 @@ namespace SlimeMeadow.Platform.Sdk;
 
 /// <summary>
 /// Ad-mediation stand-in. Start-up and every load take a while on the loop, a load can fail at the
-/// configured rate, a shown rewarded ad pays its impression at once and stays up until
-/// <see cref="FinishRewardedShowing"/> says whether the player watched it to the end. A banner
-/// pays one impression when it has loaded.
+/// configured rate, a shown rewarded ad pays its impression at once and plays for
+/// <see cref="SdkSettings.RewardedAdSeconds"/> of real time: played to the end it grants its reward
+/// and closes; <see cref="FinishRewardedShowing"/> (the window's close button) ends it sooner. A
+/// banner pays one impression when it has loaded.
 /// </summary>
 public sealed class LocalAdMediationSdk : IAdMediationSdk
 {
@@ -15,6 +17,7 @@ public sealed class LocalAdMediationSdk : IAdMediationSdk
     private const int NotInitializedCode = -1;
     private const int NoFillCode = 204;
     private const int NotReadyCode = -2;
+    private const int DisplayFailedCode = -3;
 
     private readonly World _world;
     private readonly SdkSettings _settings;
@@ -25,6 +28,8 @@ public sealed class LocalAdMediationSdk : IAdMediationSdk
     private readonly Dictionary<string, Color> _bannerColors = new(StringComparer.Ordinal);
     private bool _initializing;
     private string? _showingUnit;
+    private int _showingNumber;
+    private double _showingEndsAt;
 
     public LocalAdMediationSdk(World world, SdkSettings settings)
     {
@@ -60,6 +65,13 @@ public sealed class LocalAdMediationSdk : IAdMediationSdk
 
     /// <summary>True while a rewarded ad is on screen.</summary>
     public bool IsShowingRewarded => _showingUnit is not null;
+
+    /// <summary>Seconds of real time until the rewarded ad on screen grants its reward; 0 when none is up.</summary>
+    public float RewardedSecondsLeft =>
+        _showingUnit is null ? 0f : (float)Math.Max(0, _showingEndsAt - _world.Time.UnscaledTime);
+
+    /// <summary>How long one rewarded ad plays.</summary>
+    public float RewardedAdSeconds => _settings.RewardedAdSeconds;
 
     public int DebuggerOpenCount { get; private set; }
 
@@ -102,7 +114,7 @@ public sealed class LocalAdMediationSdk : IAdMediationSdk
             return;
         }
 
-        if (_ready.Contains(adUnitId) || !_loading.Add(adUnitId))
+        if (_ready.Contains(adUnitId) || !_loading.Add(adUnitId) || _settings.AdLoadsNeverFinish)
         {
             return;
         }
@@ -133,15 +145,37 @@ public sealed class LocalAdMediationSdk : IAdMediationSdk
         }
 
         _ready.Remove(adUnitId);
+        if (_settings.RewardedDisplayFails)
+        {
+            // The loaded ad is spent all the same, as a real one that failed to play would be.
+            Rewarded.RaiseDisplayFailed(adUnitId, new AdError(DisplayFailedCode, "The rewarded ad could not be displayed."), info);
+            return;
+        }
+
         _showingUnit = adUnitId;
+        var number = ++_showingNumber;
+        var seconds = Math.Max(0f, _settings.RewardedAdSeconds);
+        _showingEndsAt = _world.Time.UnscaledTime + seconds;
         Rewarded.RaiseDisplayed(adUnitId, info);
         Rewarded.RaiseRevenuePaid(adUnitId, info);
+
+        // The ad plays on by itself; a showing already closed (or a later one) is left alone.
+        if (_settings.RewardedClosedEarly)
+        {
+            _world.Schedule(seconds / 2, () => EndShowing(number, watchedToEnd: false));
+        }
+        else
+        {
+            _world.Schedule(seconds, () => EndShowing(number, watchedToEnd: true));
+        }
     }
 
     /// <summary>Ends the rewarded ad on screen: watched to the end grants the reward, then the ad closes.</summary>
-    public void FinishRewardedShowing(bool watchedToEnd)
+    public void FinishRewardedShowing(bool watchedToEnd) => EndShowing(_showingNumber, watchedToEnd);
+
+    private void EndShowing(int number, bool watchedToEnd)
     {
-        if (_showingUnit is not { } unit)
+        if (number != _showingNumber || _showingUnit is not { } unit)
         {
             return;
         }
@@ -185,7 +219,12 @@ public sealed class LocalAdMediationSdk : IAdMediationSdk
 
     public void SetBannerBackgroundColor(string adUnitId, Color color) => _bannerColors[adUnitId] = color;
 
-    public void ShowMediationDebugger() => DebuggerOpenCount++;
+    public void ShowMediationDebugger()
+    {
+        // The stand-in has no debugger screen; the log shows that the gesture reached the SDK.
+        DebuggerOpenCount++;
+        Log.Info("Mediation debugger opened");
+    }
 
     private bool DrawFailure() => LoadFailureRate > 0 && _random.NextDouble() < LoadFailureRate;
 

@@ -15,6 +15,18 @@ public sealed record SdkSettings
     /// <summary>Chance in [0, 1] that an ad load fails.</summary>
     public double AdLoadFailureRate { get; init; }
 
+    /// <summary>Seconds of real time a rewarded ad plays before it grants its reward and closes.</summary>
+    public float RewardedAdSeconds { get; init; } = 5f;
+
+    /// <summary>When set, loads are taken but never answered: no ad ever becomes ready.</summary>
+    public bool AdLoadsNeverFinish { get; init; }
+
+    /// <summary>When set, every rewarded showing fails to display.</summary>
+    public bool RewardedDisplayFails { get; init; }
+
+    /// <summary>When set, the viewer closes every rewarded ad halfway through, so none grants a reward.</summary>
+    public bool RewardedClosedEarly { get; init; }
+
     /// <summary>Seed of the draws that decide load failures, so headless runs repeat exactly.</summary>
     public int RandomSeed { get; init; } = 1;
 

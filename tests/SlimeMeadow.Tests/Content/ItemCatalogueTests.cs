@@ -1,4 +1,5 @@
 using SlimeMeadow.Game.Content;
+using SlimeMeadow.Game.Farming;
 using SlimeMeadow.Game.Items;
 using SlimeMeadow.Platform.Rendering;
 using SlimeMeadow.Tests.Items;
@@ -89,9 +90,13 @@ public sealed class ItemCatalogueTests
         var catalogue = ItemCatalogue.Parse(Valid, File);
         var scene = TestItems.LiveScene();
 
-        var blob = Assert.Single(Renderers(catalogue.Slimes[0]));
-        Assert.Equal((MeshShape.Blob, Color.FromHex("#7FE3B5"), "Visual"), (blob.Shape, blob.Color, blob.Name));
+        var slime = scene.World.Instantiate(catalogue.Slimes[0].VisualModel!, scene: scene);
+        var blob = Assert.Single(slime.GetComponentsInChildren<ShapeRenderer>(), r => r.Shape == MeshShape.Blob);
+        Assert.Equal((Color.FromHex("#7FE3B5"), "Body"), (blob.Color, blob.Name));
         Assert.True(blob.Gloss > 0);
+        Assert.Equal(2, slime.GetComponentsInChildren<ShapeRenderer>().Count(r => r.Name == "Eye"));
+        // The grower sizes the slime through the body's parent.
+        Assert.Same(blob.Transform.Parent, slime.GetComponent<SlimeVisualController>()!.Body);
         Assert.Equal([MeshShape.Box], Renderers(catalogue.Productions[0]).Select(r => r.Shape));
         Assert.Equal([MeshShape.Cylinder, MeshShape.Box], Renderers(catalogue.Tools[0]).Select(r => r.Shape));
         var egg = Renderers(catalogue.Eggs[0]);

@@ -27,6 +27,12 @@ public sealed class RecordingSaveService : ISaveService
         Operations.Add("save " + key.Name);
     }
 
+    public void SaveTogether(IReadOnlyList<RecordChange> changes)
+    {
+        _service.SaveTogether(changes);
+        Operations.Add("save together " + string.Join(", ", changes.Select(change => (change.Text is null ? "delete " : "save ") + change.Key)));
+    }
+
     public T? Load<T>(SaveKey<T> key) where T : class, ISavedRecord => _service.Load(key);
 
     public void Delete(ISaveKey key)

@@ -32,6 +32,8 @@ public sealed class ServiceSettingsTests : IDisposable
         Assert.Equal(0.6f, settings.AdSdkReadyDelay);
         Assert.Equal(0.5f, settings.AdLoadDelay);
         Assert.Equal(0, settings.AdLoadFailureRate);
+        Assert.Equal(5f, settings.RewardedAdSeconds);
+        Assert.Equal(5f, settings.ToSdkSettings().RewardedAdSeconds);
     }
 
     [Fact]
@@ -43,6 +45,7 @@ public sealed class ServiceSettingsTests : IDisposable
             ["SLIME_MEADOW_REWARD_AD_UNIT_ID"] = "aaaaaaaaaaaaaaaa",
             ["SLIME_MEADOW_ATTRIBUTION_APP_ID"] = "42",
             ["SLIME_MEADOW_AD_LOAD_DELAY"] = "1.25",
+            ["SLIME_MEADOW_REWARDED_AD_SECONDS"] = "2",
         };
 
         var settings = ServiceSettings.Load(path, name => environment.GetValueOrDefault(name));
@@ -50,6 +53,7 @@ public sealed class ServiceSettingsTests : IDisposable
         Assert.Equal("aaaaaaaaaaaaaaaa", settings.RewardAdUnitId);
         Assert.Equal("42", settings.AttributionAppId);
         Assert.Equal(1.25f, settings.AdLoadDelay);
+        Assert.Equal(2f, settings.RewardedAdSeconds);
         Assert.Equal("fedcba9876543210", settings.BannerAdUnitId);
     }
 

@@ -1,0 +1,331 @@
+using R3;
+using SlimeMeadow.Game.Character.Interaction;
+using SlimeMeadow.Game.Items;
+using SlimeMeadow.Game.Save;
+using SlimeMeadow.Platform.Clock;
+using SlimeMeadow.Platform.Composition;
+using SlimeMeadow.Platform.Physics;
+using SlimeMeadow.Platform.Scenes;
+
+namespace SlimeMeadow.Game.Farming;
+
+/// <summary>
+/// A plot of the player's farm that holds at most one slime: it takes a slime from the inventory,
+/// grows it, passes the player's hits to it, removes it when a tool is used or its lives run out,
+/// and keeps its saved record up to date.
+/// </summary>
+public sealed class GardenBed : InteractiveObject
+{
+    [Inject]
+    public PlayerUserDataController m_playerUserDataController = null!;
+
+    /// <summary>The bed's identifier within its holder.</summary>
+    public string m_id = string.Empty;
+
+    /// <summary>Where the slime's model stands; the model is attached to it.</summary>
+    public Transform? m_slimePlacement;
+
+    /// <summary>The wall clock that times a pause; the holder hands down the idle counter's.</summary>
+    public IClock m_clock = SystemClock.Instance;
+
+    private readonly Subject<(object Sender, GardenBed Bed, SlimeConfig Slime)> _onSlimePlaced = new();
+    private readonly Subject<Unit> _onSlimeDeleted = new();
+    private bool _isClosed;
+    private SlimeConfig? _activeSlime;
+    private ToolConfig? _toolConfig;
+    private readonly ReactiveProperty<bool> _hasTool = new(false);
+    private GameObject? _slimeVisual;
+    private readonly ReactiveProperty<ProductionGrower?> _productionGrower = new(null);
+    private float _activeGrowBooster = 1f;
+    private IDisposable? _disposable;
+    private GardenBedsDataController? _gardenBedsDataController;
+    private string _holderId = string.Empty;
+    private int _activeSlimeLifes;
+    private long _pauseTime;
+
+    /// <summary>A slime was planted (the sender is the inventory) or restored (the sender is the bed).</summary>
+    public Observable<(object Sender, GardenBed Bed, SlimeConfig Slime)> OnSlimePlaced => _onSlimePlaced;
+
+    /// <summary>The slime was removed.</summary>
+    public Observable<Unit> OnSlimeDeleted => _onSlimeDeleted;
+
+    /// <summary>True while a slime is planted.</summary>
+    public bool IsClosed => _isClosed;
+
+    /// <summary>True while the last check on the occupied bed found a tool in hand.</summary>
+    public ReadOnlyReactiveProperty<bool> HasTool => _hasTool;
+
+    /// <summary>The planted slime's grower, or null; a new subscriber is told the current one.</summary>
+    public ReadOnlyReactiveProperty<ProductionGrower?> ProductionGrower => _productionGrower;
+
+    /// <summary>True while the bed's holder is locked.</summary>
+    public bool Locked { get; set; }
+
+    /// <summary>The identifier of the bed's holder, known once the holder has set it up.</summary>
+    public string HolderId => _holderId;
+
+    /// <summary>Lives the planted slime has left.</summary>
+    public int ActiveSlimeLifes => _activeSlimeLifes;
+
+    /// <summary>The booster every new grower starts with.</summary>
+    public float ActiveGrowBooster => _activeGrowBooster;
+
+    /// <summary>What the last time away (a restore at start-up or a resume) did to the slime; null when nothing was there.</summary>
+    public BedAwayProgress? LastAway { get; private set; }
+
+    /// <summary>The planted slime's model, or null.</summary>
+    public GameObject? SlimeVisual => _slimeVisual;
+
+    private bool TutorialFinished => m_playerUserDataController?.Data.TutorialFinished ?? false;
+
+    public override bool CheckIfUsableWithActiveItem(ItemConfig? itemConfig)
+    {
+        if (Locked)
+        {
+            return false;
+        }
+
+        if (_isClosed)
+        {
+            switch (itemConfig)
+            {
+                case null:
+                    ForgetTool();
+                    return GrowPhaseAnswer();
+                case SlimeConfig or ProductionConfig:
+                    ForgetTool();
+                    _activeSlime = null;
+                    return GrowPhaseAnswer();
+                case ToolConfig tool:
+                    if (!TutorialFinished)
+                    {
+                        return false;
+                    }
+
+                    _toolConfig = tool;
+                    _hasTool.Value = true;
+                    return true;
+                default:
+                    return false;
+            }
+        }
+
+        if (itemConfig is not SlimeConfig slime)
+        {
+            return false;
+        }
+
+        _activeSlime = slime;
+        return true;
+    }
+
+    public override void Interact(IInventory inventory)
+    {
+        if (!_isClosed)
+        {
+            if (_activeSlime is not null)
+            {
+                PlantSlime(inventory, inventory, _activeSlime);
+            }
+
+            return;
+        }
+
+        if (_toolConfig is not null)
+        {
+            inventory.UseActiveItem(this);
+            DeleteSlime();
+            return;
+        }
+
+        _productionGrower.Value?.Interact(inventory);
+        PublishInteraction(inventory.GetActiveItem());
+    }
+
+    /// <summary>Called by the holder at start-up: restores the saved slime, moved on by <paramref name="passedTime"/> seconds.</summary>
+    public void Setup(GardenBedsDataController gardenBedsDataController, string holderId, long passedTime)
+    {
+        _gardenBedsDataController = gardenBedsDataController;
+        _holderId = holderId;
+        if (_isClosed)
+        {
+            // Set up again (its holder was enabled again): the slime it holds is already the saved one.
+            return;
+        }
+
+        var (data, slime) = gardenBedsDataController.LoadPlayerGardenBed(holderId, m_id);
+        if (data is null || slime is null)
+        {
+            // An unknown slime leaves the bed empty; its record stays until the bed is next saved.
+            return;
+        }
+
+        var model = CreateVisual(slime);
+        var savedStage = Farming.ProductionGrower.ClampStage(slime, data.CurrentGrowStage);
+        var (stage, time) = Farming.ProductionGrower.CatchUp(slime, savedStage, passedTime);
+        var grower = new ProductionGrower(slime, model.Transform, _activeGrowBooster, time, stage);
+        LastAway = Progress(slime, savedStage, stage, time, growing: true, wasReady: false);
+        PlantSlime(this, slime, grower, data.Lifes);
+    }
+
+    /// <summary>Planting by the player: the slime leaves the inventory and the record is saved.</summary>
+    public void PlantSlime(object sender, IInventory inventory, SlimeConfig slime)
+    {
+        var model = CreateVisual(slime);
+        inventory.UseActiveItem(this);
+        var grower = new ProductionGrower(slime, model.Transform, _activeGrowBooster);
+        PlantSlime(sender, slime, grower, slime.Lifes);
+        SaveRecord(slime.ID, 0, slime.Lifes);
+    }
+
+    /// <summary>What planting and restoring share: the visual parts, the grower, the lives rule and the announcement.</summary>
+    public void PlantSlime(object sender, SlimeConfig slime, ProductionGrower productionGrower, int slimeLifes)
+    {
+        if (_slimeVisual is not null)
+        {
+            foreach (var component in _slimeVisual.Components)
+            {
+                if (component is IVisualPart part && !component.IsDestroyed)
+                {
+                    part.Setup(this);
+                }
+            }
+        }
+
+        _productionGrower.Value = productionGrower;
+        _activeSlimeLifes = slimeLifes;
+        _isClosed = true;
+        if (slimeLifes > 0)
+        {
+            StartLivesRule(productionGrower, slimeLifes);
+        }
+
+        _onSlimePlaced.OnNext((sender, this, slime));
+    }
+
+    /// <summary>Empties the bed; the slime does not go back to the inventory.</summary>
+    public void DeleteSlime()
+    {
+        _disposable?.Dispose();
+        _disposable = null;
+        if (_slimeVisual is not null)
+        {
+            World.Destroy(_slimeVisual);
+            _slimeVisual = null;
+        }
+
+        _productionGrower.Value = null;
+        _isClosed = false;
+        _activeSlimeLifes = 0;
+        SaveRecord(string.Empty, 0, 0);
+        _onSlimeDeleted.OnNext(Unit.Default);
+    }
+
+    /// <summary>A locked bed can be neither found nearby nor tapped: its collider is off.</summary>
+    public void SetLocked(bool locked)
+    {
+        var collider = GetComponent<Collider>();
+        if (collider is not null)
+        {
+            collider.Enabled = !locked;
+        }
+
+        Locked = locked;
+    }
+
+    public void SetGrowBooster(float value)
+    {
+        _activeGrowBooster = value;
+        _productionGrower.Value?.SetGrowBooster(value);
+    }
+
+    /// <summary>One extra second of growth for a growing slime.</summary>
+    public void ActivateExtraGrow()
+    {
+        var grower = _productionGrower.Value;
+        if (grower is not null && grower.Growing)
+        {
+            grower.ActivateExtraGrow();
+        }
+    }
+
+    /// <summary>True when a grown slime waits to be hit.</summary>
+    public bool IsReadyToCollection() => _isClosed && _productionGrower.Value is { Growing: false };
+
+    protected override void Update() => _productionGrower.Value?.Update(World.Time.DeltaTime);
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        LastAway = null;
+        var grower = _productionGrower.Value;
+        if (grower is null)
+        {
+            return;
+        }
+
+        if (paused)
+        {
+            _pauseTime = m_clock.UnixSeconds;
+            SaveRecord(grower.SlimeID, grower.CurrentStage, _activeSlimeLifes);
+            return;
+        }
+
+        // The time already spent in the stage is replaced by the time away, not added to it.
+        var from = Math.Max(grower.CurrentStage, 0);
+        var (stage, time) = Farming.ProductionGrower.CatchUp(grower.CurrentSlime, grower.CurrentStage, m_clock.UnixSeconds - _pauseTime);
+        grower.SetNewGrowValues(time, stage);
+        LastAway = Progress(grower.CurrentSlime, from, stage, time, grower.Growing, wasReady: !grower.Growing);
+    }
+
+    protected override void OnDestroy()
+    {
+        _disposable?.Dispose();
+        _disposable = null;
+        var grower = _productionGrower.Value;
+        if (grower is not null)
+        {
+            SaveRecord(grower.SlimeID, grower.CurrentStage, _activeSlimeLifes);
+        }
+    }
+
+    private GameObject CreateVisual(SlimeConfig slime)
+    {
+        var placement = m_slimePlacement ?? Transform;
+        var model = slime.VisualModel is { } template
+            ? World.Instantiate(template, placement)
+            : Scene.CreateObject(slime.Name, placement);
+        model.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        model.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
+        _slimeVisual = model;
+        return model;
+    }
+
+    // Each return to growth costs a life; the return after the last life removes the slime. The
+    // flag alternates, so L lives end at return number L / 2 + 1.
+    private void StartLivesRule(ProductionGrower grower, int lifes)
+    {
+        _disposable?.Dispose();
+        var countDown = grower.GrowPhase.Skip(1).Where(growing => growing).Subscribe(_ => _activeSlimeLifes--);
+        var removal = grower.GrowPhase.Skip(lifes + 1).Where(growing => growing).Take(1).Subscribe(_ => DeleteSlime());
+        _disposable = Disposable.Combine(countDown, removal);
+    }
+
+    // A growing slime that reached its last stage with that stage's whole time is grown on its next frame.
+    private BedAwayProgress Progress(SlimeConfig slime, int from, int stage, float time, bool growing, bool wasReady)
+    {
+        var last = slime.GrowStages[^1];
+        var ready = !growing || (stage == slime.GrowStages.Count - 1 && time >= last.GrowTime * _activeGrowBooster);
+        return new BedAwayProgress(slime, stage - from, ready, wasReady);
+    }
+
+    private bool GrowPhaseAnswer() => _productionGrower.Value is not { } grower || !grower.Growing;
+
+    private void ForgetTool()
+    {
+        _toolConfig = null;
+        _hasTool.Value = false;
+    }
+
+    private void SaveRecord(string slimeId, int stage, int lifes) =>
+        _gardenBedsDataController?.AddPlayerGardenBedToData(new PlayerGardenBedData(_holderId, m_id, slimeId, stage, lifes));
+}

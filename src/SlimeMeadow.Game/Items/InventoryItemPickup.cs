@@ -1,0 +1,36 @@
+using R3;
+using SlimeMeadow.Platform.Scenes;
+
+namespace SlimeMeadow.Game.Items;
+
+/// <summary>A pickup that gives one unit of an item when it reaches the player.</summary>
+public sealed class InventoryItemPickup : BezierPickup
+{
+    private static readonly Subject<(InventoryItemPickup Sender, ItemConfig Item)> PickedUp = new();
+
+    /// <summary>Every collected item pickup of the game, with the item it gives, before the pickup goes away.</summary>
+    public static Observable<(InventoryItemPickup Sender, ItemConfig Item)> OnPickedUp => PickedUp;
+
+    public GameObject? m_originalVisual;
+
+    /// <summary>The smaller model a pickup shows while it lies in the world.</summary>
+    public GameObject? m_smallVisual;
+
+    public ItemConfig m_item = null!;
+
+    public ItemConfig Item => m_item;
+
+    public void SetSmallVisualModel()
+    {
+        m_originalVisual?.SetActive(false);
+        m_smallVisual?.SetActive(true);
+    }
+
+    public void ChangeCollectRadious(float radius) => m_collectRadius = radius;
+
+    public override void Collect()
+    {
+        PickedUp.OnNext((this, m_item));
+        base.Collect();
+    }
+}
