@@ -20,6 +20,7 @@ public sealed class InteractButtonDecorationTests
         { "grown bed", null, "Collect", true, "Interact", "slime", false },
         { "nothing", "egg", "Interact", true, "Use", "hand", false },
         { "locked holder", null, "Unlock", false, "Interact", "slime", false },
+        { "sell shop", null, "Sell", false, "Interact", "slime", false },
         { "advert thing", null, "Interact", false, "Interact", "slime", true },
         { "egg shop", null, "Buy", true, "Interact", "hand", false },
         { "egg shop", "egg", "Buy", true, "Interact", "hand", false },
@@ -44,6 +45,12 @@ public sealed class InteractButtonDecorationTests
                 holder.AddComponent(new BoxCollider());
                 holder.Transform.Position = new Vector3(1, 0, 0);
                 holder.AddComponent(new UnlockableGardenBedsHolder { m_adsService = fixture.Farm.Ads, m_playerUserDataController = fixture.Farm.Profile });
+                break;
+            case "sell shop":
+                var sellShop = fixture.Farm.Scene.CreateObject("SellShop");
+                sellShop.AddComponent(new BoxCollider());
+                sellShop.Transform.Position = new Vector3(1, 0, 0);
+                sellShop.AddComponent<SellShop>();
                 break;
             case "egg shop":
                 var shop = fixture.Farm.Scene.CreateObject("EggShop");
