@@ -3,6 +3,7 @@ using SlimeMeadow.Game.Boot;
 using SlimeMeadow.Game.Character;
 using SlimeMeadow.Game.Character.Input;
 using SlimeMeadow.Game.Items;
+using SlimeMeadow.Game.Presentation;
 using SlimeMeadow.Game.Save;
 using SlimeMeadow.Game.Services;
 using SlimeMeadow.Platform.Rendering;
@@ -67,5 +68,8 @@ public static class FarmSceneBuilder
         SellShopBuilder.BuildFor(scene, farm.Shops);
         FarmInventoryBar.Build(scene);
         EggShopBuilder.Build(scene, farm, content.Shops?.EggShop);
+
+        // Last, so that the effect sounds find every bed, shop and button built above.
+        scene.CreateObject("Audio").AddComponent<FarmAudio>();
     }
 }

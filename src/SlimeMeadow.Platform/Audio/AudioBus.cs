@@ -48,6 +48,8 @@ public sealed class AudioBus : ISampleProvider
         return source;
     }
 
+    internal void RemoveSource(AudioSource source) => _sources.Remove(source);
+
     internal void StartVoice(AudioClip clip, float volume)
     {
         if (volume <= 0f || clip.Samples.Length == 0)

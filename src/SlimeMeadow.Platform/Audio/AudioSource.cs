@@ -42,6 +42,13 @@ public sealed class AudioSource
         Position = 0;
     }
 
+    /// <summary>Stops the source and takes it off its bus for good (its owner is going away).</summary>
+    public void Release()
+    {
+        Stop();
+        _bus.RemoveSource(this);
+    }
+
     /// <summary>Plays <paramref name="clip"/> once at <paramref name="volumeScale"/> × the source's volume, over what it plays.</summary>
     public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
     {

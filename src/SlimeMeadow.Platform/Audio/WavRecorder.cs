@@ -2,7 +2,7 @@ using NAudio.Wave;
 
 namespace SlimeMeadow.Platform.Audio;
 
-/// <summary>Renders the mix frame by frame and writes it to a WAV file (32-bit float, mono), for tools and tests.</summary>
+/// <summary>Renders the mix frame by frame (or takes what was played) and writes it to a WAV file (32-bit float, mono), for tools and tests.</summary>
 public sealed class WavRecorder : IDisposable
 {
     private readonly AudioMixer _mixer;
@@ -28,6 +28,9 @@ public sealed class WavRecorder : IDisposable
             count -= chunk;
         }
     }
+
+    /// <summary>Writes samples mixed elsewhere (what the window just played) as they are.</summary>
+    public void Write(float[] samples, int count) => _writer.WriteSamples(samples, 0, count);
 
     public void Dispose() => _writer.Dispose();
 }
