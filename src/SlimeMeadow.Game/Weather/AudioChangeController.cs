@@ -19,6 +19,9 @@ public sealed class AudioChangeController : Component
     public AudioClip m_nightSound = null!;
     public AudioClip m_rainSound = null!;
 
+    /// <summary>Where the time of day is announced: the weather's own stream unless a scene gives another.</summary>
+    public Observable<TimeState> m_timeStates = WeatherController.OnTimeStateChanged;
+
     private AudioSource _currentSource = null!;
     private AudioSource _nextSource = null!;
     private float _targetVolume;
@@ -35,7 +38,7 @@ public sealed class AudioChangeController : Component
         _targetVolume = m_firstAudioSource.Volume;
         _currentSource.Clip = m_daySound;
         _currentSource.Play();
-        _disposable = WeatherController.OnTimeStateChanged.Subscribe(this, static (state, self) => self.OnTimeState(state));
+        _disposable = m_timeStates.Subscribe(this, static (state, self) => self.OnTimeState(state));
     }
 
     private void OnTimeState(TimeState state)
