@@ -1,0 +1,54 @@
+using SlimeMeadow.Game.Character;
+using SlimeMeadow.Game.Character.Interaction;
+using SlimeMeadow.Game.Farming;
+using SlimeMeadow.Game.Items;
+using SlimeMeadow.Platform.Scenes;
+
+namespace SlimeMeadow.Game.Autoplay;
+
+/// <summary>
+/// What the autopilot looks at in the live farm scene, gathered once when the scene is up: the
+/// character, the interaction handler, the rows of beds with their unlock signs, the pickups
+/// lying in wait and the away panel. It only reads them; acting goes through the controls.
+/// </summary>
+public sealed class AutopilotFarm
+{
+    private AutopilotFarm(Scene scene, PlayerStateMachine player, InteractiveHandler handler)
+    {
+        Scene = scene;
+        Player = player;
+        Handler = handler;
+        Holders = [.. scene.FindComponents<PlayerGardenBedsHolder>()];
+        Signs = new UnlockableGardenBedsHolder?[Holders.Length];
+        for (var i = 0; i < Holders.Length; i++)
+        {
+            Signs[i] = Holders[i].GameObject.GetComponentInChildren<UnlockableGardenBedsHolder>();
+        }
+
+        Spawners = [.. scene.FindComponents<PickupSpawner>()];
+        AwayPanel = scene.FindComponent<UIWhileAwayPanel>();
+    }
+
+    public Scene Scene { get; }
+
+    public PlayerStateMachine Player { get; }
+
+    public InteractiveHandler Handler { get; }
+
+    public PlayerGardenBedsHolder[] Holders { get; }
+
+    /// <summary>The unlock sign of each row of <see cref="Holders"/>, where it has one.</summary>
+    public UnlockableGardenBedsHolder?[] Signs { get; }
+
+    public PickupSpawner[] Spawners { get; }
+
+    public UIWhileAwayPanel? AwayPanel { get; }
+
+    /// <summary>The farm as the autopilot sees it, or null while the scene has no character or handler yet.</summary>
+    public static AutopilotFarm? Find(Scene scene)
+    {
+        var player = scene.Container.TryResolve<PlayerStateMachine>();
+        var handler = scene.FindComponent<InteractiveHandler>();
+        return player is null || handler is null ? null : new AutopilotFarm(scene, player, handler);
+    }
+}
