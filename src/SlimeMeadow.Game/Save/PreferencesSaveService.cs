@@ -11,6 +11,9 @@ public sealed class PreferencesSaveService : ISaveService
 
     private readonly IPreferenceStore _store;
 
+    // The texts saved inside SaveTogether, last one per key; null outside it.
+    private Dictionary<string, string>? _together;
+
     public PreferencesSaveService(IPreferenceStore store)
     {
         _store = store;
@@ -18,13 +21,56 @@ public sealed class PreferencesSaveService : ISaveService
 
     public void Save<T>(SaveKey<T> key, T data) where T : class, ISavedRecord
     {
-        _store.SetString(key.Name, RecordJson.Encode(data));
+        var text = RecordJson.Encode(data);
+        if (_together is not null)
+        {
+            _together[key.Name] = text;
+            return;
+        }
+
+        _store.SetString(key.Name, text);
         _store.Flush();
+    }
+
+    public bool SaveTogether(Func<bool> changes)
+    {
+        if (_together is not null)
+        {
+            return changes();
+        }
+
+        // Held here rather than in the store: the store writes whatever it holds at its next flush,
+        // and a step that changed nothing or failed half-way must leave no trace there.
+        var together = new Dictionary<string, string>(StringComparer.Ordinal);
+        _together = together;
+        bool changed;
+        try
+        {
+            changed = changes();
+        }
+        finally
+        {
+            _together = null;
+        }
+
+        if (!changed || together.Count == 0)
+        {
+            return changed;
+        }
+
+        foreach (var (key, text) in together)
+        {
+            _store.SetString(key, text);
+        }
+
+        // The store commits everything it holds in one transaction.
+        _store.Flush();
+        return true;
     }
 
     public T? Load<T>(SaveKey<T> key) where T : class, ISavedRecord
     {
-        var text = _store.GetString(key.Name);
+        var text = _together is not null && _together.TryGetValue(key.Name, out var saved) ? saved : _store.GetString(key.Name);
         if (string.IsNullOrEmpty(text))
         {
             return null;
