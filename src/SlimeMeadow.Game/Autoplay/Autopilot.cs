@@ -4,6 +4,7 @@ using SlimeMeadow.Game.Farming;
 using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Save;
 using SlimeMeadow.Game.Scenes;
+using SlimeMeadow.Game.Shops;
 using SlimeMeadow.Platform.Input;
 using SlimeMeadow.Platform.Logging;
 using SlimeMeadow.Platform.Loop;
@@ -152,6 +153,13 @@ public sealed class Autopilot : WorldSystem
             return;
         }
 
+        if (farm.SellShop is { Shown: true } shop)
+        {
+            // An open panel holds the character still: it is dealt with before anything else.
+            SellOrLeave(shop, hands, now);
+            return;
+        }
+
         if (!double.IsNaN(_advertAskedAt))
         {
             if (now - _advertAskedAt < AdvertWait)
@@ -192,6 +200,20 @@ public sealed class Autopilot : WorldSystem
             }
 
             WalkTo(farm, hands, Flat(pickup.Transform.Position), PickupReach, now);
+        }
+        else if (farm.SellSpot is { } sellSpot && HasProduction(inventory))
+        {
+            if (Decide(AutopilotGoal.Sell, farm.SellShop))
+            {
+                Say("sell all production at the sell shop");
+            }
+
+            // Walking into the zone opens the panel; standing in it already, F at the counter does.
+            if (WalkTo(farm, hands, sellSpot, BedReach, now) && now >= _nextPressAt && farm.Handler.InteractionData.CurrentValue is { Target: SellShop, IsItem: false })
+            {
+                hands.Tap(InteractiveHandlerKey);
+                _nextPressAt = now + PressPause;
+            }
         }
         else if (UnlockableRow(farm, now) is var row and >= 0)
         {
@@ -269,6 +291,44 @@ public sealed class Autopilot : WorldSystem
             _nextPressAt = now + PressPause;
             _advertAskedAt = now;
         }
+    }
+
+    /// <summary>Sells all production with the panel's button when there is some to sell, else closes the panel.</summary>
+    private void SellOrLeave(UISellShop shop, AutopilotHands hands, double now)
+    {
+        hands.Stop();
+        if (now < _nextPressAt || hands.Busy)
+        {
+            return;
+        }
+
+        var sell = shop.m_sellAllProductionButton;
+        var button = sell.Quote() is > 0 && sell.m_button.Interactable ? sell.m_button : shop.m_exitButton;
+        if (button.GetComponent<UiRect>() is { } rect)
+        {
+            if (Decide(AutopilotGoal.Sell, shop))
+            {
+                Say("sell all production at the sell shop");
+            }
+
+            Say(ReferenceEquals(button, sell.m_button) ? $"click \"{sell.m_button.Name}\" for {sell.Quote()} credits" : "nothing to sell; closing the sell shop");
+            hands.Click(rect.GetScreenRect(hands.ScreenSize));
+            _nextPressAt = now + PressPause;
+        }
+    }
+
+    private static bool HasProduction(IInventory inventory)
+    {
+        var slots = inventory.Slots;
+        for (var i = 0; i < slots.Count; i++)
+        {
+            if (slots[i].Config.Type == InventoryItemType.Production && slots[i].Data.Amount.Value > 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Puts away whatever is in hand; true once the hand is empty.</summary>

@@ -2,6 +2,8 @@ using SlimeMeadow.Game.Character;
 using SlimeMeadow.Game.Character.Interaction;
 using SlimeMeadow.Game.Farming;
 using SlimeMeadow.Game.Items;
+using SlimeMeadow.Game.Shops;
+using SlimeMeadow.Platform.Physics;
 using SlimeMeadow.Platform.Scenes;
 
 namespace SlimeMeadow.Game.Autoplay;
@@ -9,7 +11,7 @@ namespace SlimeMeadow.Game.Autoplay;
 /// <summary>
 /// What the autopilot looks at in the live farm scene, gathered once when the scene is up: the
 /// character, the interaction handler, the rows of beds with their unlock signs, the pickups
-/// lying in wait and the away panel. It only reads them; acting goes through the controls.
+/// lying in wait, the away panel and the shops. It only reads them; acting goes through the controls.
 /// </summary>
 public sealed class AutopilotFarm
 {
@@ -27,6 +29,14 @@ public sealed class AutopilotFarm
 
         Spawners = [.. scene.FindComponents<PickupSpawner>()];
         AwayPanel = scene.FindComponent<UIWhileAwayPanel>();
+        SellShop = scene.FindComponent<UISellShop>();
+        if (SellShop?.m_shopTriggerZone is { } zone)
+        {
+            // The middle of the zone's floor: walking there opens the panel.
+            var centre = zone.GetComponent<BoxCollider>()?.Center ?? System.Numerics.Vector3.Zero;
+            var world = zone.Transform.TransformPoint(centre);
+            SellSpot = new System.Numerics.Vector2(world.X, world.Z);
+        }
     }
 
     public Scene Scene { get; }
@@ -43,6 +53,12 @@ public sealed class AutopilotFarm
     public PickupSpawner[] Spawners { get; }
 
     public UIWhileAwayPanel? AwayPanel { get; }
+
+    /// <summary>The sell shop's panel, when the farm has the shop.</summary>
+    public UISellShop? SellShop { get; }
+
+    /// <summary>Where to stand (world x, z) for the sell shop's panel to open.</summary>
+    public System.Numerics.Vector2? SellSpot { get; }
 
     /// <summary>The farm as the autopilot sees it, or null while the scene has no character or handler yet.</summary>
     public static AutopilotFarm? Find(Scene scene)

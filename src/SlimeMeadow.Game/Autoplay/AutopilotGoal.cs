@@ -15,6 +15,9 @@ public enum AutopilotGoal
     /// <summary>Empty-handed, hit a grown slime so that it drops its production.</summary>
     Hit,
 
+    /// <summary>Walk to the sell shop and sell all production with its button.</summary>
+    Sell,
+
     /// <summary>Ask for the rewarded ad at a locked row's sign.</summary>
     Unlock,
 
