@@ -1,0 +1,116 @@
+using R3;
+using SlimeMeadow.Desktop.Cli;
+using SlimeMeadow.Game.Autoplay;
+using SlimeMeadow.Game.Farming;
+using SlimeMeadow.Game.Items;
+using SlimeMeadow.Game.Save;
+
+namespace SlimeMeadow.Tests.Scenarios;
+
+/// <summary>The autopilot plays a fresh farm headless through the controls, and the farm shows what it did.</summary>
+[Collection(Services.ServiceStaticsCollection.Name)]
+public sealed class AutopilotScenarioTests
+{
+    private const int TenGameMinutes = 60 * 60 * 10;
+
+    [Fact]
+    public void Ten_game_minutes_from_a_fresh_start_plant_slimes_slap_them_and_sell_their_production()
+    {
+        using var temp = new TempFolder();
+        using var game = GameHarness.Boot(temp.PathOf("data"));
+        var pilot = game.Session.World.AddSystem(Autopilot.For(game.Session));
+        game.StepUntilFarm();
+        var farm = game.Session.World.Scenes.ActiveScene!;
+        var holders = farm.FindComponents<PlayerGardenBedsHolder>();
+        var wallet = game.Resolve<PlayerStatsController>().Data;
+        var inventory = game.Resolve<PlayerInventory>().Data;
+        using var bag = new CompositeDisposable();
+
+        var planted = 0;
+        var hits = 0;
+        foreach (var bed in holders.SelectMany(h => h.m_gardenBeds))
+        {
+            bed.OnSlimePlaced.Subscribe(_ => planted++).AddTo(bag);
+            bed.ProductionGrower.Subscribe(grower => grower?.OnSlimeHitted.Subscribe(_ => hits++).AddTo(bag)).AddTo(bag);
+        }
+
+        long earned = 0, spent = 0;
+        wallet.SoftCredits.Pairwise().Subscribe(change =>
+        {
+            var delta = (long)change.Current - change.Previous;
+            earned += Math.Max(0, delta);
+            spent += Math.Max(0, -delta);
+        }).AddTo(bag);
+
+        // What the pickups brought in, valued at the shop's prices.
+        long collected = 0;
+        InventoryItemPickup.OnPickedUp
+            .Where(e => e.Sender.World == game.Session.World && e.Item.Type == InventoryItemType.Production)
+            .Subscribe(e => collected += e.Item.SellPrice).AddTo(bag);
+
+        var goals = new HashSet<AutopilotGoal>();
+        for (var frame = 0; frame < TenGameMinutes; frame++)
+        {
+            game.Step();
+            goals.Add(pilot.Goal);
+        }
+
+        Assert.True(planted >= 3, $"planted {planted}");
+        Assert.True(hits >= planted, $"{hits} hits for {planted} plantings");
+        // Every coin earned is production sold, and what was not sold is still in the inventory.
+        Assert.True(earned > 0);
+        Assert.Equal(collected, earned + ProductionValue(inventory));
+        Assert.Equal(120 + earned - spent, wallet.SoftCredits.CurrentValue);
+        Assert.Superset(new HashSet<AutopilotGoal> { AutopilotGoal.CollectPickup, AutopilotGoal.Plant, AutopilotGoal.Hit, AutopilotGoal.Sell, AutopilotGoal.Wait }, goals);
+
+        // The tutorial is not over on a fresh farm: the locked rows are left alone, no advert asked for.
+        Assert.DoesNotContain(AutopilotGoal.Unlock, goals);
+        Assert.DoesNotContain(AutopilotGoal.WatchAd, goals);
+        Assert.All(holders.Skip(1), h => Assert.True(h.Locked.CurrentValue));
+
+        // It never takes a tool to a bed: every slap is empty-handed, and the glove is still there.
+        Assert.NotNull(inventory.GetSlotById("slap-glove"));
+    }
+
+    [Fact]
+    public void With_the_tutorial_over_it_unlocks_every_locked_row_by_watching_the_rewarded_ads()
+    {
+        using var temp = new TempFolder();
+        var data = temp.PathOf("data");
+        Assert.Equal(0, SavesCommand.Run(data, ["set", "PlayerUserData", """{"TutorialFinished":true}"""], TextWriter.Null, TextWriter.Null));
+        using var game = GameHarness.Boot(data);
+        var pilot = game.Session.World.AddSystem(Autopilot.For(game.Session));
+        game.StepUntilFarm();
+        var holders = game.Session.World.Scenes.ActiveScene!.FindComponents<PlayerGardenBedsHolder>();
+        Assert.Equal(3, holders.Count(h => h.Locked.CurrentValue));
+
+        var watched = 0;
+        var frames = 0;
+        while (holders.Any(h => h.Locked.CurrentValue) && frames++ < 60 * 180)
+        {
+            var before = pilot.Goal;
+            game.Step();
+            watched += before != AutopilotGoal.WatchAd && pilot.Goal == AutopilotGoal.WatchAd ? 1 : 0;
+        }
+
+        Assert.All(holders, h => Assert.False(h.Locked.CurrentValue));
+        Assert.Equal(3, watched);
+    }
+
+    [Fact]
+    public void The_command_line_autopilot_runs_headless_to_its_last_frame_and_logs_its_decisions()
+    {
+        using var temp = new TempFolder();
+        var data = temp.PathOf("data");
+
+        Assert.Equal(0, GameRunner.Run(new RunOptions { DataFolder = data, Headless = true, Frames = 60 * 40, Autoplay = true }));
+
+        var lines = File.ReadAllLines(Path.Combine(data, "logs", "game.log")).Where(l => l.Contains("Autopilot: ", StringComparison.Ordinal)).ToList();
+        Assert.Contains(lines, l => l.Contains("Autopilot: plant slime-mint on PlayerBeds1", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("Autopilot: click \"SellProductionButton\" for ", StringComparison.Ordinal));
+        Assert.Contains("PlayerStats", GameHarness.ReadStore(data).Keys);
+    }
+
+    private static long ProductionValue(IInventory inventory) =>
+        inventory.GetAllSlotsByItemType(InventoryItemType.Production).Sum(s => (long)s.Data.Amount.Value * s.Config.SellPrice);
+}
