@@ -64,5 +64,6 @@ public static class FarmSceneBuilder
         FarmPickups.Build(scene, content, player);
         SellShopBuilder.BuildFor(scene, farm.Shops);
         FarmInventoryBar.Build(scene);
+        EggShopBuilder.Build(scene, farm, content.Shops?.EggShop);
     }
 }
