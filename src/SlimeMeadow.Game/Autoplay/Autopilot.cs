@@ -153,6 +153,18 @@ public sealed class Autopilot : WorldSystem
             return;
         }
 
+        if (farm.Hatch is { } hatch && (hatch.WaitingForTaps || hatch.m_droppedSlimePanel.GameObject.ActiveSelf))
+        {
+            OpenEgg(hatch, hands, now);
+            return;
+        }
+
+        if (farm.EggShop is { Shown: true } eggShop)
+        {
+            BuyOrLeave(farm, eggShop, inventory, hands, now);
+            return;
+        }
+
         if (farm.SellShop is { Shown: true } shop)
         {
             // An open panel holds the character still: it is dealt with before anything else.
@@ -173,6 +185,8 @@ public sealed class Autopilot : WorldSystem
             Log.Info($"Autopilot: no rewarded ad came up; leaving the locked rows for {UnlockRetry:0} s");
         }
 
+        var slime = SlimeSlot(inventory);
+
         // The subject in hand is kept while it still fits, so that the nearest of two does not swap back and forth on the way.
         if (ReadyBed(farm, Position(farm), _subject) is { } ready)
         {
@@ -183,7 +197,7 @@ public sealed class Autopilot : WorldSystem
 
             Hit(farm, inventory, hands, ready, now);
         }
-        else if (SlimeSlot(inventory) is var slime and >= 0 && FreeBed(farm, Position(farm), _subject) is { } free)
+        else if (slime >= 0 && FreeBed(farm, Position(farm), _subject) is { } free)
         {
             if (Decide(AutopilotGoal.Plant, free))
             {
@@ -200,6 +214,21 @@ public sealed class Autopilot : WorldSystem
             }
 
             WalkTo(farm, hands, Flat(pickup.Transform.Position), PickupReach, now);
+        }
+        else if (slime < 0 && farm.EggShop is { } eggs && AffordableEgg(eggs) is not null && FreeBed(farm, Position(farm), null) is not null)
+        {
+            if (Decide(AutopilotGoal.BuyEgg, eggs))
+            {
+                Say("nothing to plant and a bed is free; off to the egg shop");
+            }
+
+            var counter = eggs.m_eggShop;
+            if (WalkTo(farm, hands, Flat(counter.Transform.Position), BedReach, now) && now >= _nextPressAt
+                && farm.Handler.InteractionData.CurrentValue is { IsItem: false } data && ReferenceEquals(data.Target, counter))
+            {
+                hands.Tap(InteractiveHandlerKey);
+                _nextPressAt = now + PressPause;
+            }
         }
         else if (farm.SellSpot is { } sellSpot && HasProduction(inventory))
         {
@@ -291,6 +320,103 @@ public sealed class Autopilot : WorldSystem
             _nextPressAt = now + PressPause;
             _advertAskedAt = now;
         }
+    }
+
+    /// <summary>Buys the dearest egg the soft credits pay for while a bed waits for its slime; else closes the shop.</summary>
+    private void BuyOrLeave(AutopilotFarm farm, UIEggShop shop, IInventory inventory, AutopilotHands hands, double now)
+    {
+        hands.Stop();
+        if (now < _nextPressAt || hands.Busy)
+        {
+            return;
+        }
+
+        // One slime for every free bed is enough; more would only wait in the inventory.
+        var wanted = FreeBeds(farm) > SlimeCount(inventory) ? AffordableEgg(shop) : null;
+        var button = wanted?.m_buyButtonSoft.m_button ?? shop.m_exitButton;
+        if (button.GetComponent<UiRect>() is not { } rect)
+        {
+            return;
+        }
+
+        if (Decide(AutopilotGoal.BuyEgg, shop))
+        {
+            Say("the egg shop is open");
+        }
+
+        Say(wanted is null ? "no egg wanted or affordable; closing the egg shop" : $"buy {wanted.m_egg.ID} for {wanted.m_egg.BuyPrice} credits");
+        hands.Click(rect.GetScreenRect(hands.ScreenSize));
+        _nextPressAt = now + PressPause;
+    }
+
+    /// <summary>Taps the egg until it opens, then closes the card once it lets itself be closed.</summary>
+    private void OpenEgg(UIGachaPanel hatch, AutopilotHands hands, double now)
+    {
+        hands.Stop();
+        if (Decide(AutopilotGoal.Hatch, hatch.TargetedSlime))
+        {
+            Say($"tap the egg open ({hatch.TargetedSlime?.ID} inside)");
+        }
+
+        if (now < _nextPressAt || hands.Busy)
+        {
+            return;
+        }
+
+        var card = hatch.m_droppedSlimePanel;
+        var button = hatch.WaitingForTaps ? hatch.m_eggButton : card.CanClose ? card.m_closeButton : null;
+        if (button?.GetComponent<UiRect>() is { } rect)
+        {
+            hands.Click(rect.GetScreenRect(hands.ScreenSize));
+            _nextPressAt = now + PressPause;
+        }
+    }
+
+    /// <summary>The element of the dearest egg in stock that the soft credits pay for, or null.</summary>
+    private static UIEggShopElement? AffordableEgg(UIEggShop shop)
+    {
+        UIEggShopElement? best = null;
+        foreach (var element in shop.m_shopElements)
+        {
+            // The button's own state says it all: greyed without stock or without the credits.
+            if (element.CurrentAmount > 0 && element.m_buyButtonSoft.m_button.Interactable && element.m_egg.BuyPrice > (best?.m_egg.BuyPrice ?? -1))
+            {
+                best = element;
+            }
+        }
+
+        return best;
+    }
+
+    private static int FreeBeds(AutopilotFarm farm)
+    {
+        var free = 0;
+        foreach (var holder in farm.Holders)
+        {
+            if (holder.Locked.CurrentValue)
+            {
+                continue;
+            }
+
+            foreach (var bed in holder.m_gardenBeds)
+            {
+                free += !bed.IsClosed && !bed.Locked ? 1 : 0;
+            }
+        }
+
+        return free;
+    }
+
+    private static int SlimeCount(IInventory inventory)
+    {
+        var count = 0;
+        var slots = inventory.Slots;
+        for (var i = 0; i < slots.Count; i++)
+        {
+            count += slots[i].Config is SlimeConfig ? slots[i].Data.Amount.Value : 0;
+        }
+
+        return count;
     }
 
     /// <summary>Sells all production with the panel's button when there is some to sell, else closes the panel.</summary>

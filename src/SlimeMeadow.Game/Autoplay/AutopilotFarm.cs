@@ -29,6 +29,8 @@ public sealed class AutopilotFarm
 
         Spawners = [.. scene.FindComponents<PickupSpawner>()];
         AwayPanel = scene.FindComponent<UIWhileAwayPanel>();
+        EggShop = scene.FindComponent<UIEggShop>();
+        Hatch = scene.FindComponent<UIGachaPanel>();
         SellShop = scene.FindComponent<UISellShop>();
         if (SellShop?.m_shopTriggerZone is { } zone)
         {
@@ -53,6 +55,12 @@ public sealed class AutopilotFarm
     public PickupSpawner[] Spawners { get; }
 
     public UIWhileAwayPanel? AwayPanel { get; }
+
+    /// <summary>The egg shop's panel, when the farm has the shop.</summary>
+    public UIEggShop? EggShop { get; }
+
+    /// <summary>The hatch ritual's panel and its result card.</summary>
+    public UIGachaPanel? Hatch { get; }
 
     /// <summary>The sell shop's panel, when the farm has the shop.</summary>
     public UISellShop? SellShop { get; }

@@ -15,6 +15,12 @@ public enum AutopilotGoal
     /// <summary>Empty-handed, hit a grown slime so that it drops its production.</summary>
     Hit,
 
+    /// <summary>Walk to the egg shop and buy the dearest egg the soft credits pay for.</summary>
+    BuyEgg,
+
+    /// <summary>Tap the bought egg open and close the card that shows its slime.</summary>
+    Hatch,
+
     /// <summary>Walk to the sell shop and sell all production with its button.</summary>
     Sell,
 

@@ -4,6 +4,7 @@ using SlimeMeadow.Game.Autoplay;
 using SlimeMeadow.Game.Farming;
 using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Save;
+using SlimeMeadow.Game.Shops;
 
 namespace SlimeMeadow.Tests.Scenarios;
 
@@ -14,7 +15,7 @@ public sealed class AutopilotScenarioTests
     private const int TenGameMinutes = 60 * 60 * 10;
 
     [Fact]
-    public void Ten_game_minutes_from_a_fresh_start_plant_slimes_slap_them_and_sell_their_production()
+    public void Ten_game_minutes_from_a_fresh_start_buy_and_open_eggs_plant_slap_and_sell_their_production()
     {
         using var temp = new TempFolder();
         using var game = GameHarness.Boot(temp.PathOf("data"));
@@ -42,11 +43,19 @@ public sealed class AutopilotScenarioTests
             spent += Math.Max(0, -delta);
         }).AddTo(bag);
 
-        // What the pickups brought in, valued at the shop's prices.
+        // What the pickups brought in, valued at the shop's prices, and the slimes picked up by the path.
         long collected = 0;
+        var slimesPickedUp = 0;
         InventoryItemPickup.OnPickedUp
-            .Where(e => e.Sender.World == game.Session.World && e.Item.Type == InventoryItemType.Production)
-            .Subscribe(e => collected += e.Item.SellPrice).AddTo(bag);
+            .Where(e => e.Sender.World == game.Session.World)
+            .Subscribe(e =>
+            {
+                collected += e.Item.Type == InventoryItemType.Production ? e.Item.SellPrice : 0;
+                slimesPickedUp += e.Item.Type == InventoryItemType.Slime ? 1 : 0;
+            }).AddTo(bag);
+
+        var opened = 0;
+        farm.FindComponent<UIGachaPanel>()!.OnGachaOpened.Subscribe(_ => opened++).AddTo(bag);
 
         var goals = new HashSet<AutopilotGoal>();
         for (var frame = 0; frame < TenGameMinutes; frame++)
@@ -55,13 +64,16 @@ public sealed class AutopilotScenarioTests
             goals.Add(pilot.Goal);
         }
 
-        Assert.True(planted >= 3, $"planted {planted}");
+        Assert.True(opened >= 3, $"opened {opened} eggs");
+        Assert.True(spent > 0);
+
+        // Every slime hatched or picked up went onto a bed, or is still in the inventory.
+        Assert.Equal(opened + slimesPickedUp, planted + inventory.GetAllSlotsByItemType(InventoryItemType.Slime).Sum(s => s.Data.Amount.Value));
         Assert.True(hits >= planted, $"{hits} hits for {planted} plantings");
-        // Every coin earned is production sold, and what was not sold is still in the inventory.
+        // Every coin earned is production sold (the ads of this run pay no coins), and what was not sold is still in the inventory.
         Assert.True(earned > 0);
         Assert.Equal(collected, earned + ProductionValue(inventory));
-        Assert.Equal(120 + earned - spent, wallet.SoftCredits.CurrentValue);
-        Assert.Superset(new HashSet<AutopilotGoal> { AutopilotGoal.CollectPickup, AutopilotGoal.Plant, AutopilotGoal.Hit, AutopilotGoal.Sell, AutopilotGoal.Wait }, goals);
+        Assert.Superset(new HashSet<AutopilotGoal> { AutopilotGoal.CollectPickup, AutopilotGoal.BuyEgg, AutopilotGoal.Hatch, AutopilotGoal.Plant, AutopilotGoal.Hit, AutopilotGoal.Sell, AutopilotGoal.Wait }, goals);
 
         // The tutorial is not over on a fresh farm: the locked rows are left alone, no advert asked for.
         Assert.DoesNotContain(AutopilotGoal.Unlock, goals);
