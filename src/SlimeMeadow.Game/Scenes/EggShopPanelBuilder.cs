@@ -72,9 +72,9 @@ public static class EggShopPanelBuilder
         var card = UiFactory.Panel(panel, "Element" + index, Center, position, new Vector2(CardWidth, CardHeight), CardColor, roundness: 0.1f).GameObject;
         var name = UiFactory.Text(card, "Name", shelf.Egg.Name, 19, Top, new Vector2(0, -10), new Vector2(CardWidth - 8, 26));
         name.Bold = true;
-        var icon = UiFactory.Icon(card, "Icon", shelf.Egg.Icon, Top, new Vector2(0, -70), new Vector2(78, 78));
+        var icon = UiFactory.Icon(card, "Icon", shelf.Egg.Icon, Top, new Vector2(0, -66), new Vector2(72, 72));
 
-        var tag = UiFactory.Panel(card, "Rarity", Top, new Vector2(0, -124), new Vector2(118, 26), Color.White, roundness: 0.5f);
+        var tag = UiFactory.Panel(card, "Rarity", Top, new Vector2(0, -132), new Vector2(118, 26), Color.White, roundness: 0.5f);
         var tagText = UiFactory.Text(tag.GameObject, "Label", string.Empty, 16, Center, Vector2.Zero, new Vector2(118, 26));
         tagText.Bold = true;
         var eggType = tag.GameObject.AddComponent(new UIEggType { m_text = tagText, m_backgroundImage = tag, m_colors = [.. rarityColors] });
@@ -82,7 +82,7 @@ public static class EggShopPanelBuilder
         var rows = new UIGachaSlime[HatchRows];
         for (var r = 0; r < HatchRows; r++)
         {
-            var row = UiFactory.Rect(card, "Chance" + r, Top, new Vector2(0, -158 - r * 29), new Vector2(CardWidth - 24, 28)).GameObject;
+            var row = UiFactory.Rect(card, "Chance" + r, Top, new Vector2(0, -166 - r * 29), new Vector2(CardWidth - 24, 28)).GameObject;
             var rowIcon = UiFactory.Icon(row, "Icon", "slime", new Vector2(0, 0.5f), new Vector2(18, 0), new Vector2(28, 28));
             var rowText = UiFactory.Text(row, "Chance", string.Empty, 18, new Vector2(1, 0.5f), new Vector2(-46, 0), new Vector2(86, 28), TextAlign.Right);
             rows[r] = row.AddComponent(new UIGachaSlime { m_icon = rowIcon, m_text = rowText });

@@ -66,28 +66,28 @@ public static class HatchPanelBuilder
     {
         var shade = UiFactory.Rect(canvas, "ResultCard", Center, Vector2.Zero, Vector2.One).Stretch().GameObject;
         shade.AddComponent(new UiImage { Color = Shade, Roundness = 0f });
-        var card = UiFactory.Panel(shade, "Card", Center, Vector2.Zero, new Vector2(460, 520), CardColor, roundness: 0.08f).GameObject;
+        var card = UiFactory.Panel(shade, "Card", Center, Vector2.Zero, new Vector2(460, 560), CardColor, roundness: 0.08f).GameObject;
         var title = UiFactory.Text(card, "Title", "You hatched", 24, Top, new Vector2(0, -14), new Vector2(420, 32));
         title.Color = TitleColor;
 
         // The slime's picture pulses gently while the card is up.
-        var model = UiFactory.Rect(card, "Model", Top, new Vector2(0, -134), new Vector2(180, 180)).GameObject;
+        var model = UiFactory.Rect(card, "Model", Top, new Vector2(0, -120), new Vector2(150, 150)).GameObject;
         var icon = model.AddComponent(new UiImage { Sprite = "slime", Color = Color.White, RaycastTarget = false });
         var pop = model.AddComponent(new TweenAnimationScale { m_startScale = new Vector3(0.6f), m_endScale = Vector3.One, m_duration = 0.25f });
         var pulse = model.AddComponent(new TweenAnimationScaleChangeCycle { m_startScaleAnimation = pop, m_startScale = Vector3.One, m_endScale = new Vector3(1.08f), m_duration = 0.8f });
 
-        var name = UiFactory.Text(card, "Name", string.Empty, 32, Top, new Vector2(0, -250), new Vector2(420, 40));
+        var name = UiFactory.Text(card, "Name", string.Empty, 32, Top, new Vector2(0, -228), new Vector2(420, 40));
         name.Bold = true;
-        var tag = UiFactory.Panel(card, "Rarity", Top, new Vector2(0, -292), new Vector2(140, 28), Color.White, roundness: 0.5f);
+        var tag = UiFactory.Panel(card, "Rarity", Top, new Vector2(0, -268), new Vector2(140, 28), Color.White, roundness: 0.5f);
         var tagText = UiFactory.Text(tag.GameObject, "Label", string.Empty, 17, Center, Vector2.Zero, new Vector2(140, 28));
         tagText.Bold = true;
         var rarity = tag.GameObject.AddComponent(new UIEggType { m_text = tagText, m_backgroundImage = tag });
 
-        var size = UiFactory.Text(card, "SizeGrow", string.Empty, 20, Top, new Vector2(0, -330), new Vector2(420, 28));
-        var stages = UiFactory.Text(card, "GrowStages", string.Empty, 20, Top, new Vector2(0, -360), new Vector2(420, 28));
-        var speed = UiFactory.Text(card, "GrowSpeed", string.Empty, 20, Top, new Vector2(0, -390), new Vector2(420, 28));
-        var hit = UiFactory.Text(card, "ProductionHit", string.Empty, 20, Top, new Vector2(0, -420), new Vector2(420, 28));
-        var close = UiFactory.Button(card, "CloseButton", new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(160, 48), UiFactory.ButtonColor, label: "OK", fontSize: 24);
+        var size = UiFactory.Text(card, "SizeGrow", string.Empty, 20, Top, new Vector2(0, -306), new Vector2(420, 28));
+        var stages = UiFactory.Text(card, "GrowStages", string.Empty, 20, Top, new Vector2(0, -336), new Vector2(420, 28));
+        var speed = UiFactory.Text(card, "GrowSpeed", string.Empty, 20, Top, new Vector2(0, -366), new Vector2(420, 28));
+        var hit = UiFactory.Text(card, "ProductionHit", string.Empty, 20, Top, new Vector2(0, -396), new Vector2(420, 28));
+        var close = UiFactory.Button(card, "CloseButton", new Vector2(0.5f, 0f), new Vector2(0, 48), new Vector2(160, 48), UiFactory.ButtonColor, label: "OK", fontSize: 24);
 
         var result = shade.AddComponent(new UIDroppedSlimeResult
         {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using SlimeMeadow.Platform.Randomness;
 using SlimeMeadow.Platform.Rendering;
 using SlimeMeadow.Platform.Scenes;
 using SlimeMeadow.Platform.Ui;
@@ -20,6 +19,8 @@ public sealed class UISparkBurst : Component
     public string m_sprite = "star";
     public Color m_color = Color.FromHex("#FFE27A");
 
+    // Its own generator: sparks are looks only and must not use up the game's shared draws.
+    private readonly Random _random = new(7);
     private readonly List<Spark> _sparks = [];
     private readonly Stack<UiRect> _idle = new();
 
@@ -37,8 +38,8 @@ public sealed class UISparkBurst : Component
             var rect = _idle.Count > 0 ? _idle.Pop() : NewSpark();
             rect.GameObject.SetActive(true);
             rect.AnchoredPosition = Vector2.Zero;
-            var angle = GameRandom.Range(0f, MathF.Tau);
-            var speed = m_speed * GameRandom.Range(0.35f, 1f);
+            var angle = _random.NextSingle() * MathF.Tau;
+            var speed = m_speed * (0.35f + 0.65f * _random.NextSingle());
             _sparks.Add(new Spark(rect, new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed, 0f));
         }
     }
