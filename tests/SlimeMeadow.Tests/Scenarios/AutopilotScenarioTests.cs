@@ -5,6 +5,7 @@ using SlimeMeadow.Game.Farming;
 using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Save;
 using SlimeMeadow.Game.Shops;
+using SlimeMeadow.Platform.Clock;
 
 namespace SlimeMeadow.Tests.Scenarios;
 
@@ -107,6 +108,41 @@ public sealed class AutopilotScenarioTests
 
         Assert.All(holders, h => Assert.False(h.Locked.CurrentValue));
         Assert.Equal(3, watched);
+    }
+
+    [Fact]
+    public void Back_after_time_away_it_closes_the_away_panel_with_a_click_on_its_button_and_plays_on()
+    {
+        using var temp = new TempFolder();
+        var data = temp.PathOf("data");
+        var clock = new ManualClock(1_800_000_000);
+        using (var first = GameHarness.Boot(data, clock))
+        {
+            first.Session.World.AddSystem(Autopilot.For(first.Session));
+            first.StepUntilFarm();
+            first.Step(60 * 20);
+            Assert.Contains(first.Session.World.Scenes.ActiveScene!.FindComponents<GardenBed>(), b => b.IsClosed);
+            first.Quit();
+        }
+
+        clock.UnixSeconds += 600;
+        using var second = GameHarness.Boot(data, clock);
+        var pilot = second.Session.World.AddSystem(Autopilot.For(second.Session));
+        second.StepUntilFarm();
+        var panel = second.Session.World.Scenes.ActiveScene!.FindComponent<UIWhileAwayPanel>()!;
+        var shown = false;
+        var goals = new List<AutopilotGoal>();
+        for (var frame = 0; frame < 60 * 5 && goals.LastOrDefault() is AutopilotGoal.None or AutopilotGoal.CloseAwayPanel; frame++)
+        {
+            second.Step();
+            goals.Add(pilot.Goal);
+            shown |= panel.Shown;
+        }
+
+        Assert.True(shown);
+        Assert.False(panel.Shown);
+        Assert.Contains(AutopilotGoal.CloseAwayPanel, goals);
+        Assert.NotEqual(AutopilotGoal.CloseAwayPanel, goals[^1]);
     }
 
     [Fact]
