@@ -4,6 +4,7 @@ using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Save;
 using SlimeMeadow.Game.Boot;
 using SlimeMeadow.Platform.Scenes;
+using SlimeMeadow.Platform.Storage;
 
 namespace SlimeMeadow.Desktop.Cli;
 
@@ -21,7 +22,22 @@ public static class GameReportWriter
             Directory.CreateDirectory(folder);
         }
 
-        File.WriteAllText(path, JsonSerializer.Serialize(report, Indented));
+        // The snapshot holds the wallet and the profile: the player's alone, whatever the umask.
+        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
+        if (!OperatingSystem.IsWindows())
+        {
+            options.UnixCreateMode = OwnerOnlyFile.FileMode;
+        }
+
+        using var stream = new FileStream(path, options);
+        if (!OperatingSystem.IsWindows())
+        {
+            // A report left from an earlier run keeps its mode otherwise.
+            File.SetUnixFileMode(stream.SafeFileHandle, OwnerOnlyFile.FileMode);
+        }
+
+        using var writer = new StreamWriter(stream);
+        writer.Write(JsonSerializer.Serialize(report, Indented));
     }
 
     /// <summary>The sections that describe the live scene (the beds, the pickups, the interaction), taken before a quit unloads it.</summary>

@@ -12,7 +12,6 @@ public static class KeyBindings
     [
         (GamepadButton.RightFaceDown, "space"),      // south: jump
         (GamepadButton.RightFaceRight, "left ctrl"), // east: crouch
-        (GamepadButton.RightFaceRight, "escape"),    // east: also backs out of a panel
         (GamepadButton.RightFaceUp, "f"),            // north: interact
         (GamepadButton.LeftTrigger1, "left shift"),  // left shoulder: run
         (GamepadButton.LeftTrigger2, "left shift"),  // left trigger: run

@@ -103,6 +103,9 @@ public sealed class GameSession : IDisposable
                 owned.Push(Log.Attach(new ConsoleLogSink(level)));
             }
 
+            // From here on a click handler that throws is logged like any other fault of the game.
+            ReactiveErrors.RouteToLog();
+
             if (OwnerOnlyFile.IsOpenToOthers(dataFolder))
             {
                 Log.Warning($"The data folder {dataFolder} can be read by other users; only you should see your saves and logs (chmod 700 it).");

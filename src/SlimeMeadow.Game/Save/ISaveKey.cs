@@ -8,6 +8,6 @@ public interface ISaveKey
 
     Type RecordType { get; }
 
-    /// <summary>Why <paramref name="text"/> may not be stored under this key, or null when it reads as a sound record.</summary>
+    /// <summary>Why <paramref name="text"/> may not be stored under this key, or null when it reads as a sound record laid out with the record's own field names, each once.</summary>
     string? Refuse(string text);
 }

@@ -13,13 +13,11 @@ public interface ISaveService
     T? Load<T>(SaveKey<T> key) where T : class, ISavedRecord;
 
     /// <summary>
-    /// Runs <paramref name="changes"/> and writes every record saved inside it in one durable step,
-    /// so a process killed at any moment leaves the store with all of those records or none. When
-    /// <paramref name="changes"/> returns false (it changed nothing) or throws, none of its saves
-    /// are written. A call inside another one joins the outer step.
+    /// Stores and removes several records in one durable write, all of them or, when it fails, none:
+    /// a failed write throws and leaves nothing of itself for a later save to land.
     /// </summary>
-    /// <returns>What <paramref name="changes"/> returned.</returns>
-    bool SaveTogether(Func<bool> changes);
+    /// <exception cref="SlimeMeadow.Platform.Storage.PreferenceStoreException">The store could not be written.</exception>
+    void SaveTogether(IReadOnlyList<RecordChange> changes);
 
     /// <summary>Removes the key; the next <see cref="Save{T}"/> of any key makes the removal durable.</summary>
     void Delete(ISaveKey key);

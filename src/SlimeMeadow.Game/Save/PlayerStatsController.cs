@@ -18,6 +18,8 @@ public sealed class PlayerStatsController : SavedRecordOwner<PlayerStatsData>
 
     protected override PlayerStatsData Current => _data;
 
+    public override RecordChange StartOverChange => RecordChange.Save(Key, new PlayerStatsData(m_startSoftCredits, m_startHardCredits));
+
     /// <summary>Takes the loaded balances or the start amounts, and stores the wallet at once.</summary>
     protected override void Restore(PlayerStatsData? saved)
     {

@@ -1,5 +1,6 @@
 using R3;
 using SlimeMeadow.Platform.Logging;
+using SlimeMeadow.Platform.Storage;
 
 namespace SlimeMeadow.Game.Save;
 
@@ -104,6 +105,23 @@ public sealed class PlayerStatsDataProxy : IDisposable
         try
         {
             _store(Origin);
+        }
+        catch (PreferenceStoreException exception)
+        {
+            // The store keeps a write it could not flush and tries it again at the next save. Put
+            // the old balances in its place, or a change refused on screen would land later anyway.
+            (Origin.SoftCredits, Origin.HardCredits) = (oldSoft, oldHard);
+            try
+            {
+                _store(Origin);
+            }
+            catch (PreferenceStoreException)
+            {
+                // Still failing: what waits for the next save is now the balances the screen shows.
+            }
+
+            Log.Error($"The wallet refuses {what}: it could not be saved ({exception.Message})");
+            return false;
         }
         catch
         {

@@ -12,9 +12,6 @@ public sealed class PreferencesSaveService : ISaveService
     private readonly IPreferenceStore _store;
     private int _batchDepth;
 
-    // The texts saved inside SaveTogether, last one per key; null outside it.
-    private Dictionary<string, string>? _together;
-
     public PreferencesSaveService(IPreferenceStore store)
     {
         _store = store;
@@ -22,14 +19,7 @@ public sealed class PreferencesSaveService : ISaveService
 
     public void Save<T>(SaveKey<T> key, T data) where T : class, ISavedRecord
     {
-        var text = RecordJson.Encode(data);
-        if (_together is not null)
-        {
-            _together[key.Name] = text;
-            return;
-        }
-
-        _store.SetString(key.Name, text);
+        _store.SetString(key.Name, RecordJson.Encode(data));
         if (_batchDepth == 0)
         {
             _store.Flush();
@@ -53,45 +43,15 @@ public sealed class PreferencesSaveService : ISaveService
         }
     }
 
-    public bool SaveTogether(Func<bool> changes)
+    public void SaveTogether(IReadOnlyList<RecordChange> changes)
     {
-        if (_together is not null)
-        {
-            return changes();
-        }
-
-        // Held here rather than in the store: the store writes whatever it holds at its next flush,
-        // and a step that changed nothing or failed half-way must leave no trace there.
-        var together = new Dictionary<string, string>(StringComparer.Ordinal);
-        _together = together;
-        bool changed;
-        try
-        {
-            changed = changes();
-        }
-        finally
-        {
-            _together = null;
-        }
-
-        if (!changed || together.Count == 0)
-        {
-            return changed;
-        }
-
-        foreach (var (key, text) in together)
-        {
-            _store.SetString(key, text);
-        }
-
-        // The store commits everything it holds in one transaction.
-        _store.Flush();
-        return true;
+        ArgumentNullException.ThrowIfNull(changes);
+        _store.WriteTogether(changes.Select(change => KeyValuePair.Create(change.Key, change.Text)).ToList());
     }
 
     public T? Load<T>(SaveKey<T> key) where T : class, ISavedRecord
     {
-        var text = _together is not null && _together.TryGetValue(key.Name, out var saved) ? saved : _store.GetString(key.Name);
+        var text = _store.GetString(key.Name);
         if (string.IsNullOrEmpty(text))
         {
             return null;

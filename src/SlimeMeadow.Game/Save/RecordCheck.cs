@@ -11,16 +11,18 @@ namespace SlimeMeadow.Game.Save;
 public sealed class RecordCheck
 {
     private readonly List<string> _faults;
+    private readonly HashSet<string> _leftOutWhileRead;
     private readonly string _path;
 
     public RecordCheck()
-        : this([], string.Empty)
+        : this([], new HashSet<string>(StringComparer.Ordinal), string.Empty)
     {
     }
 
-    private RecordCheck(List<string> faults, string path)
+    private RecordCheck(List<string> faults, HashSet<string> leftOutWhileRead, string path)
     {
         _faults = faults;
+        _leftOutWhileRead = leftOutWhileRead;
         _path = path;
     }
 
@@ -35,6 +37,16 @@ public sealed class RecordCheck
     {
         Unusable = true;
         Fault($"{field} {fault}");
+    }
+
+    /// <summary>
+    /// Records that the element at <paramref name="element"/> (its full path, "Slots[2]") could not be
+    /// read and stands as null in its list; the list's check then leaves it out without a second fault.
+    /// </summary>
+    internal void LeftOutWhileRead(string element, string fault)
+    {
+        _leftOutWhileRead.Add(element);
+        Fault(fault);
     }
 
     /// <summary>Records a fault that the record's own check has already mended.</summary>
@@ -106,11 +118,15 @@ public sealed class RecordCheck
             var item = items[i];
             if (item is null)
             {
-                Fault($"{name} is null");
+                if (!_leftOutWhileRead.Contains(_path + name))
+                {
+                    Fault($"{name} is null");
+                }
+
                 continue;
             }
 
-            var element = new RecordCheck(_faults, $"{_path}{name}.");
+            var element = new RecordCheck(_faults, _leftOutWhileRead, $"{_path}{name}.");
             item.Check(element);
             if (!element.Unusable)
             {

@@ -1,5 +1,6 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using System.Text.Json.Serialization.Metadata;
 
 namespace SlimeMeadow.Game.Save;
@@ -24,9 +25,49 @@ public static class RecordJson
     public static T Decode<T>(string text) where T : class =>
         JsonSerializer.Deserialize(text, TypeInfoOf<T>.Value) ?? throw NotAnObject();
 
+    /// <summary>
+    /// A new record read from <paramref name="text"/>, leaving out the list elements that cannot be
+    /// read as their element type and naming each to <paramref name="check"/>, which then leaves them out.
+    /// </summary>
+    /// <exception cref="JsonException">The text is not JSON, not an object, or a field outside the lists has the wrong type.</exception>
+    public static T Decode<T>(string text, RecordCheck check) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(check);
+        try
+        {
+            return Decode<T>(text);
+        }
+        catch (JsonException)
+        {
+            if (ParsedObject(text) is not { } record || !WrongTypedElements.LeaveOut(record, typeof(T), Options, string.Empty, check))
+            {
+                throw;
+            }
+
+            return Decode<T>(record.ToJsonString(Options));
+        }
+    }
+
+    // Null for text that is not a JSON object, or one with a repeated key the node model refuses:
+    // such a record is unreadable as a whole.
+    private static JsonObject? ParsedObject(string text)
+    {
+        try
+        {
+            return JsonNode.Parse(text) as JsonObject;
+        }
+        catch (Exception exception) when (exception is JsonException or ArgumentException)
+        {
+            return null;
+        }
+    }
+
     /// <inheritdoc cref="Decode{T}(string)"/>
     public static object Decode(string text, Type recordType) =>
         JsonSerializer.Deserialize(text, Options.GetTypeInfo(recordType)) ?? throw NotAnObject();
+
+    /// <summary>How <paramref name="recordType"/> is read and written: its fields under their names.</summary>
+    internal static JsonTypeInfo TypeInfo(Type recordType) => Options.GetTypeInfo(recordType);
 
     private static JsonException NotAnObject() => new("The text is null, not a record.");
 

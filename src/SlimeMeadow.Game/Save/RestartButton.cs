@@ -1,13 +1,16 @@
 using R3;
 using SlimeMeadow.Game.Items;
 using SlimeMeadow.Platform.Composition;
+using SlimeMeadow.Platform.Logging;
 using SlimeMeadow.Platform.Scenes;
+using SlimeMeadow.Platform.Storage;
 using SlimeMeadow.Platform.Ui;
 
 namespace SlimeMeadow.Game.Save;
 
 /// <summary>
-/// Wipes the profile, the inventory and the wallet, then loads the current scene again. With a
+/// Wipes the profile, the inventory and the wallet in one write, then loads the current scene again;
+/// when the write fails, nothing is wiped. With a
 /// confirmation panel set, a click only opens the panel: wiping a farm is not something one click
 /// should do by mistake, so it waits for the panel's confirm button, and its cancel button closes it.
 /// </summary>
@@ -21,6 +24,9 @@ public sealed class RestartButton : Component
 
     [Inject]
     public PlayerStatsController m_playerStatsController = null!;
+
+    [Inject]
+    public ISaveService m_saveService = null!;
 
     /// <summary>The "are you sure" panel, closed until the button is clicked; none restarts at once.</summary>
     public GameObject? m_confirmPanel;
@@ -68,9 +74,27 @@ public sealed class RestartButton : Component
     private void Restart()
     {
         m_confirmPanel?.SetActive(false);
-        m_playerUserDataController.Reload();
-        m_playerInventoryController.Reload();
-        m_playerStatsController.Reload();
+
+        // A farm half started over (a new profile beside the old wallet) would be worse than either,
+        // so the three records are written in one go before anything in play changes.
+        try
+        {
+            m_saveService.SaveTogether(
+            [
+                m_playerUserDataController.StartOverChange,
+                m_playerInventoryController.StartOverChange,
+                m_playerStatsController.StartOverChange,
+            ]);
+        }
+        catch (PreferenceStoreException exception)
+        {
+            Log.Error($"Progress could not be saved, so the farm is not started over: {exception.Message}");
+            return;
+        }
+
+        m_playerUserDataController.SetupAgain();
+        m_playerInventoryController.SetupAgain();
+        m_playerStatsController.SetupAgain();
         if (Scene is { } scene)
         {
             World.Scenes.LoadScene(scene.Name);

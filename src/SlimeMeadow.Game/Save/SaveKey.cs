@@ -25,8 +25,8 @@ public sealed class SaveKey<T> : ISaveKey where T : class, ISavedRecord
     /// <exception cref="JsonException">The text is not a readable record of this type.</exception>
     public T? Read(string text, out IReadOnlyList<string> faults)
     {
-        var record = RecordJson.Decode<T>(text);
         var check = new RecordCheck();
+        var record = RecordJson.Decode<T>(text, check);
         record.Check(check);
         faults = check.Faults;
         return check.Unusable ? null : record;
@@ -42,6 +42,11 @@ public sealed class SaveKey<T> : ISaveKey where T : class, ISavedRecord
         catch (JsonException exception)
         {
             return $"is not a readable {typeof(T).Name} record: {exception.Message}";
+        }
+
+        if (RecordLayout.Fault(text, typeof(T)) is { } layout)
+        {
+            return $"is not a {typeof(T).Name} record as the game writes it: it {layout}";
         }
 
         return faults.Count == 0 ? null : $"is not a sound {typeof(T).Name} record: {string.Join("; ", faults)}";

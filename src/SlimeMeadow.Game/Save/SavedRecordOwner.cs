@@ -40,6 +40,15 @@ public abstract class SavedRecordOwner<T> : Component where T : class, ISavedRec
         Setup(saveService);
     }
 
+    /// <summary>
+    /// The change that makes the next set-up start over: the record's removal, or for an owner that
+    /// stores its fresh record at once, that record. Written with others, it lets a restart land whole.
+    /// </summary>
+    public virtual RecordChange StartOverChange => RecordChange.Delete(Key);
+
+    /// <summary>Sets up again from what the store holds now, as after a written <see cref="StartOverChange"/>.</summary>
+    public void SetupAgain() => Setup(SaveService);
+
     /// <summary>Builds the live record from <paramref name="saved"/>, already checked, or a fresh one when it is null.</summary>
     protected abstract void Restore(T? saved);
 }

@@ -19,8 +19,9 @@ public static class SellShopBuilder
 
     public const string PanelName = "SellShopPanel";
 
-    // How far in front of the building the zone reaches: a step or two beyond the counter.
-    private const float ZoneReach = 1.6f;
+    // The zone covers the porch between the counter and the awning's edge, where a visitor stands,
+    // and no further: the way along the front of the shops must not stop every passer-by.
+    private const float CounterFront = 0.3f;
     private const float ZoneHeight = 2f;
 
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
@@ -64,7 +65,13 @@ public static class SellShopBuilder
         // Out of the queries' way: the zone only listens for the character walking in.
         var zoneObject = BodyParts.Group(root, "SellShopZone", Vector3.Zero);
         zoneObject.Layer = PhysicsLayers.IgnoreRaycast;
-        zoneObject.AddComponent(new BoxCollider { Size = new Vector3(shop.Size.X, ZoneHeight, ZoneReach), Center = new Vector3(0, ZoneHeight / 2, depth / 2 + ZoneReach / 2 - 0.4f), IsTrigger = true });
+        var (zoneBack, zoneFront) = (depth * CounterFront, depth / 2 + 0.15f);
+        zoneObject.AddComponent(new BoxCollider
+        {
+            Size = new Vector3(shop.Size.X - 0.4f, ZoneHeight, zoneFront - zoneBack),
+            Center = new Vector3(0, ZoneHeight / 2, (zoneBack + zoneFront) / 2),
+            IsTrigger = true,
+        });
         var zone = zoneObject.AddComponent<SellShopTriggerZone>();
 
         return Panel(scene, zone, interactive);
@@ -88,7 +95,6 @@ public static class SellShopBuilder
         var (reward, rewardObject) = SellButton<SellAllProductionForRewardButton>(go, "SellProductionX2Button", "Sell drops x2", "after an ad", new Vector2(140, -96), RewardColor);
         UiFactory.Icon(rewardObject, "AdvertBadge", "ad", TopRight, new Vector2(-6, -6), new Vector2(34, 34));
 
-        var cancel = go.AddComponent<UIPanelCancelKeys>();
         canvas.AddComponent(new SellShopSoundsController
         {
             m_sellOneItemButton = sellOne,
@@ -106,7 +112,6 @@ public static class SellShopBuilder
             m_sellAllProductionButton = production,
             m_sellAllProductionForRewardButton = reward,
             m_exitButton = exit,
-            m_cancelKeys = cancel,
         });
     }
 

@@ -25,8 +25,9 @@ public sealed class ShopLedger
     /// items through the inventory, and returns whether it changed anything; the wallet's write and
     /// the inventory's then land together. A trade that changed nothing writes nothing.
     /// </summary>
-    public bool Trade(Func<bool> trade) => _saveService.SaveTogether(() =>
+    public bool Trade(Func<bool> trade)
     {
+        using var batch = _saveService.Batch();
         if (!trade())
         {
             return false;
@@ -34,7 +35,7 @@ public sealed class ShopLedger
 
         _inventoryOwner.Save();
         return true;
-    });
+    }
 
     /// <summary>
     /// A sum of sale prices as the wallet can take it: null, with a warning, when it is negative or

@@ -11,7 +11,7 @@ namespace SlimeMeadow.Game.Shops;
 /// <summary>
 /// The sell shop's panel: opens when the player walks into the shop's zone or interacts with the
 /// shop, hands its four buttons the inventory and the wallet, and closes after every sell press,
-/// on leaving the zone, with its exit button or a cancel key. The character stands still while it is open.
+/// on leaving the zone, with its exit button, Escape or the gamepad's east button. The character stands still while it is open.
 /// </summary>
 public sealed class UISellShop : Component
 {
@@ -27,9 +27,6 @@ public sealed class UISellShop : Component
     public SellAllProductionButton m_sellAllProductionButton = null!;
     public SellAllProductionForRewardButton m_sellAllProductionForRewardButton = null!;
     public UiButton m_exitButton = null!;
-
-    /// <summary>Escape and the gamepad's east button; optional.</summary>
-    public UIPanelCancelKeys? m_cancelKeys;
 
     private readonly CompositeDisposable _openers = new();
     private readonly CompositeDisposable _closers = new();
@@ -70,12 +67,19 @@ public sealed class UISellShop : Component
         m_shopTriggerZone.OnEntered.Subscribe(this, static (inventory, self) => self.Show(inventory)).AddTo(_openers);
         m_shopTriggerZone.OnExited.Subscribe(this, static (_, self) => self.Close()).AddTo(_closers);
         m_exitButton.OnClick.Subscribe(this, static (_, self) => self.Close()).AddTo(_closers);
-        m_cancelKeys?.OnCancel.Subscribe(this, static (_, self) => self.Close()).AddTo(_closers);
         SellButton[] buttons = [m_sellOneCurrentItemButton, m_sellAllCurrentItemButton, m_sellAllProductionButton, m_sellAllProductionForRewardButton];
         foreach (var button in buttons)
         {
             // Every press closes the panel, whatever it sold.
             button.OnPressed.Subscribe(this, static (_, self) => self.Close()).AddTo(_closers);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (m_panel.ActiveSelf && PanelKeys.ClosePressed(World.Input))
+        {
+            Close();
         }
     }
 

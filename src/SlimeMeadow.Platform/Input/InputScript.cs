@@ -58,7 +58,7 @@ public sealed class InputScript
 
             if (!double.TryParse(words[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var time) || time < 0 || !double.IsFinite(time))
             {
-                throw new FormatException($"{source}:{i + 1}: \"{words[0]}\" is not a time in seconds.");
+                throw new FormatException($"{source}:{i + 1}: \"{Shown(words[0])}\" is not a time in seconds.");
             }
 
             if (words.Count < 2 || !Actions.Contains(words[1]))
@@ -94,12 +94,12 @@ public sealed class InputScript
 
         if (action is "down" or "up" or "tap" && !KeyNames.IsKnown(args[0]))
         {
-            throw new FormatException($"{source}:{line}: \"{args[0]}\" is not a key name (for example w, space, \"left shift\", f1).");
+            throw new FormatException($"{source}:{line}: \"{Shown(args[0])}\" is not a key name (for example w, space, \"left shift\", f1).");
         }
 
         if (action == "axis" && !AxisNames.All.Contains(args[0]))
         {
-            throw new FormatException($"{source}:{line}: \"{args[0]}\" is not an axis ({string.Join(", ", AxisNames.All.Select(a => a.Contains(' ') ? $"\"{a}\"" : a))}).");
+            throw new FormatException($"{source}:{line}: \"{Shown(args[0])}\" is not an axis ({string.Join(", ", AxisNames.All.Select(a => a.Contains(' ') ? $"\"{a}\"" : a))}).");
         }
 
         if (action == "axis" && IsNumber(args[1]) && MathF.Abs(float.Parse(args[1], NumberStyles.Float, CultureInfo.InvariantCulture)) > AxisNames.Limit(args[0]))
@@ -120,6 +120,20 @@ public sealed class InputScript
         {
             throw new FormatException($"{source}:{line}: \"{action}\" takes the form \"SECONDS {usage}\".");
         }
+    }
+
+    // A word from the file as a message can show it: a hostile file's control characters would
+    // act on the terminal, and a word of hundreds of characters would bury the message.
+    private static string Shown(string word)
+    {
+        const int max = 40;
+        var builder = new System.Text.StringBuilder();
+        foreach (var ch in word.Length > max ? word[..max] : word)
+        {
+            builder.Append(char.IsControl(ch) || ch == '\uFFFD' ? $"\\u{(int)ch:x4}" : ch.ToString());
+        }
+
+        return word.Length > max ? builder.Append('…').ToString() : builder.ToString();
     }
 
     // NaN or an infinity held on an axis would travel into the physics and stop the game later.

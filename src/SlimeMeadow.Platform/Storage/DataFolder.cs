@@ -45,7 +45,8 @@ public static class DataFolder
 
     /// <summary>
     /// Creates the folder and its logs and analytics folders when they are missing (owner-only),
-    /// checks that files can be written in each, and returns the folder's full path. Call it with
+    /// checks that files can be written in each, takes others' access away from the logs and
+    /// analytics folders that were already there, and returns the folder's full path. Call it with
     /// the folder's lock held: the probe files must not meet another process's.
     /// </summary>
     /// <exception cref="DataFolderException">A folder cannot be created or written; the message names that folder.</exception>
@@ -56,9 +57,17 @@ public static class DataFolder
         foreach (var name in new[] { LogsFolderName, AnalyticsFolderName })
         {
             var folder = Path.Combine(full, name);
+            // A link planted here would send the log and the analytics files wherever it points,
+            // even though each file is checked for being a link itself.
+            if (new DirectoryInfo(folder).LinkTarget is not null)
+            {
+                throw new DataFolderException(folder, "it is a symbolic link; the game does not write through links (remove it to go on)");
+            }
+
+            bool created;
             try
             {
-                OwnerOnlyFile.CreateFolder(folder);
+                created = OwnerOnlyFile.CreateFolder(folder);
             }
             catch (Exception exception) when (IsFileSystemFailure(exception))
             {
@@ -66,6 +75,10 @@ public static class DataFolder
             }
 
             ProveWritable(folder);
+            if (!created)
+            {
+                TightenOwnFolder(folder);
+            }
         }
 
         return full;
@@ -85,6 +98,20 @@ public static class DataFolder
         }
 
         return Path.Combine(home, ".local", "share", "slime-meadow");
+    }
+
+    // Unlike the data folder itself, which the player may have chosen to share, these hold only what
+    // the game wrote, so they are made private even when they were there before.
+    private static void TightenOwnFolder(string folder)
+    {
+        try
+        {
+            OwnerOnlyFile.TightenFolder(folder);
+        }
+        catch (Exception exception) when (IsFileSystemFailure(exception))
+        {
+            throw new DataFolderException(folder, $"it cannot be made readable by you only ({exception.Message})", exception);
+        }
     }
 
     private static void ProveWritable(string folder)

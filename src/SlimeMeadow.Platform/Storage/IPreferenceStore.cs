@@ -18,4 +18,11 @@ public interface IPreferenceStore
 
     /// <summary>Makes every pending set and delete durable, all of them or none.</summary>
     void Flush();
+
+    /// <summary>
+    /// Writes <paramref name="changes"/> (a null text deletes its key) durably in one go, together with
+    /// whatever is pending. When that fails, these changes are forgotten, so no later flush can land
+    /// part of them, while what was pending before stays pending; then the failure is thrown.
+    /// </summary>
+    void WriteTogether(IReadOnlyList<KeyValuePair<string, string?>> changes);
 }

@@ -63,6 +63,26 @@ public static class OwnerOnlyFile
         return true;
     }
 
+    /// <summary>
+    /// Takes every permission of others than the owner away from a folder that is there; the owner's
+    /// own bits stay as they are. For the folders the game owns outright, which an older version or a
+    /// loose umask may have left open.
+    /// </summary>
+    public static void TightenFolder(string folder)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        var mode = File.GetUnixFileMode(folder);
+        var ownerOnly = mode & FolderMode;
+        if (ownerOnly != mode)
+        {
+            File.SetUnixFileMode(folder, ownerOnly);
+        }
+    }
+
     /// <summary>True when others than the owner may read or enter the folder.</summary>
     public static bool IsOpenToOthers(string folder)
     {

@@ -118,7 +118,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IStoreHealth, IDis
 
         if (problems is not ["ok"])
         {
-            return string.Join("; ", problems);
+            // One finding can span several lines; the start's refusal is read as one line.
+            return string.Join("; ", problems.SelectMany(p => p.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)));
         }
 
         // A flipped byte inside a record leaves the file's structure sound; only the record's own
@@ -307,6 +308,42 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IStoreHealth, IDis
 
         _pending.Clear();
         FlushFailure = null;
+    }
+
+    public void WriteTogether(IReadOnlyList<KeyValuePair<string, string?>> changes)
+    {
+        ArgumentNullException.ThrowIfNull(changes);
+        ThrowIfDisposed();
+        var before = new List<(string Key, bool WasPending, string? Value)>(changes.Count);
+        foreach (var (key, value) in changes)
+        {
+            ArgumentNullException.ThrowIfNull(key);
+            before.Add((key, _pending.TryGetValue(key, out var pending), pending));
+            _pending[key] = value;
+        }
+
+        try
+        {
+            Flush();
+        }
+        catch (PreferenceStoreException)
+        {
+            // Backwards, so a key given twice ends with what was pending before either.
+            for (var i = before.Count - 1; i >= 0; i--)
+            {
+                var (key, wasPending, value) = before[i];
+                if (wasPending)
+                {
+                    _pending[key] = value;
+                }
+                else
+                {
+                    _pending.Remove(key);
+                }
+            }
+
+            throw;
+        }
     }
 
     /// <summary>Closes the file. Changes not flushed are dropped, as they would be if the process died.</summary>

@@ -87,10 +87,13 @@ public sealed class GameProcessTests : IDisposable
             return;
         }
 
-        using var game = GameProcess.Start(["--headless", "--frames", "120", "--data-dir", Data], umask: "000");
+        // The bug report holds the wallet and the profile too, so it is the player's alone as well.
+        var report = _temp.PathOf("report.json");
+        using var game = GameProcess.Start(["--headless", "--frames", "120", "--data-dir", Data, "--report", report], umask: "000");
         var (code, _, error) = game.Wait();
 
         Assert.True(code == 0, error);
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(report));
         var folders = Directory.GetDirectories(Data, "*", SearchOption.AllDirectories).Append(Data).ToList();
         var files = Directory.GetFiles(Data, "*", SearchOption.AllDirectories);
         Assert.Contains(files, f => f.EndsWith(".jsonl", StringComparison.Ordinal));

@@ -27,17 +27,10 @@ public sealed class RecordingSaveService : ISaveService
         Operations.Add("save " + key.Name);
     }
 
-    /// <summary>Lists "together" when the step's saves (listed before it) reached the store in one flush.</summary>
-    public bool SaveTogether(Func<bool> changes)
+    public void SaveTogether(IReadOnlyList<RecordChange> changes)
     {
-        var flushes = Store.Flushes;
-        var changed = _service.SaveTogether(changes);
-        if (Store.Flushes == flushes + 1)
-        {
-            Operations.Add("together");
-        }
-
-        return changed;
+        _service.SaveTogether(changes);
+        Operations.Add("save together " + string.Join(", ", changes.Select(change => (change.Text is null ? "delete " : "save ") + change.Key)));
     }
 
     public T? Load<T>(SaveKey<T> key) where T : class, ISavedRecord => _service.Load(key);

@@ -65,6 +65,26 @@ public class InputScriptTests
     }
 
     [Theory]
+    [InlineData("\u001b[2Jx down w", "script:1: \"\\u001b[2Jx\" is not a time in seconds.")]
+    [InlineData("1 down a\u0007b", "script:1: \"a\\u0007b\" is not a key name")]
+    [InlineData("1 axis \"\u001b]0;x\" 1", "script:1: \"\\u001b]0;x\" is not an axis")]
+    public void A_word_shown_in_a_refusal_has_its_control_characters_escaped(string text, string message)
+    {
+        var error = Assert.Throws<FormatException>(() => InputScript.Parse(text));
+
+        Assert.StartsWith(message, error.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain(error.Message, char.IsControl);
+    }
+
+    [Fact]
+    public void A_long_word_shown_in_a_refusal_is_cut()
+    {
+        var error = Assert.Throws<FormatException>(() => InputScript.Parse("1 down " + new string('k', 900)));
+
+        Assert.StartsWith("script:1: \"" + new string('k', 40) + "…\" is not a key name", error.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData("1 down W")]
     [InlineData("1 down \"left shift\"")]
     [InlineData("1 tap shift")]

@@ -1,6 +1,7 @@
 using R3;
 using SlimeMeadow.Game.Save;
 using SlimeMeadow.Platform.Logging;
+using SlimeMeadow.Platform.Storage;
 using SlimeMeadow.Tests.Items;
 
 namespace SlimeMeadow.Tests.Save;
@@ -153,5 +154,43 @@ public class ProfileAndWalletTests
         profile.Setup(store);
 
         Assert.Equal(counted, profile.Data.Launches);
+    }
+
+    [Fact]
+    public void An_exchange_the_store_cannot_save_is_refused_and_does_not_land_at_the_next_save()
+    {
+        using var folder = new TempFolder();
+        var path = folder.PathOf("saves.db");
+        using (var store = new SqlitePreferenceStore(path))
+        {
+            var wallet = new PlayerStatsController();
+            var service = new PreferencesSaveService(store);
+            store.SetString("PlayerStats", """{"SoftCredits":100,"HardCredits":5}""");
+            store.Flush();
+            wallet.Setup(service);
+            using var log = Log.Capture();
+
+            bool exchanged;
+            using (var stranger = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Pooling=False"))
+            {
+                stranger.Open();
+                using var begin = stranger.CreateCommand();
+                begin.CommandText = "BEGIN EXCLUSIVE;";
+                begin.ExecuteNonQuery();
+
+                exchanged = wallet.Data.Exchange(1, 25);
+            }
+
+            Assert.False(exchanged);
+            Assert.Equal((100, 5), (wallet.Data.SoftCredits.CurrentValue, wallet.Data.HardCredits.CurrentValue));
+            Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("could not be saved", StringComparison.Ordinal));
+
+            // The next save moment flushes whatever the store still holds.
+            store.Flush();
+        }
+
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        using var reopened = new SqlitePreferenceStore(path);
+        Assert.Equal("""{"SoftCredits":100,"HardCredits":5}""", reopened.GetString("PlayerStats"));
     }
 }

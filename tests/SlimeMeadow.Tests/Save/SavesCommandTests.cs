@@ -50,6 +50,12 @@ public sealed class SavesCommandTests : IDisposable
     [InlineData("PlayerStats", "{\"SoftCredits\":-1,\"HardCredits\":0}", "is not a sound PlayerStatsData record: SoftCredits is -1, below 0")]
     [InlineData("IdleTimeData", "{}", "is not a sound IdleTimeData record: Time is 0, before 2020")]
     [InlineData("SettingsData", "{\"Sensitivity\":101}", "is not a sound SettingsData record: Sensitivity is 101, outside 0..100")]
+    [InlineData("PlayerStats", "{\"SoftCredit\":5}", "is not a PlayerStatsData record as the game writes it: it has no field \"SoftCredit\"")]
+    [InlineData("GameTimeData", "{\"Total\":3}", "is not a GameTimeData record as the game writes it: it has no field \"Total\"")]
+    [InlineData("PlayerStats", "{\"SoftCredits\":5,\"HardCredits\":0,\"SoftCredits\":900}", "is not a PlayerStatsData record as the game writes it: it gives the field \"SoftCredits\" twice")]
+    [InlineData("PlayerInventory", "{\"Slots\":[{\"ID\":\"egg\",\"Amount\":1},{\"ID\":\"goo\",\"Amount\":1,\"Colour\":\"red\"}]}", "is not a LimitlessInventoryData record as the game writes it: it has no field \"Slots[1].Colour\"")]
+    [InlineData("GardenBedsData", "{\"PlayerGardenBedsHoldersData\":[{\"ID\":\"H\",\"GardenBedsData\":[{\"ID\":\"B\",\"ID\":\"C\"}]}]}", "is not a GardenBedsData record as the game writes it: it gives the field \"PlayerGardenBedsHoldersData[0].GardenBedsData[0].ID\" twice")]
+    [InlineData("PlayerInventory", "{\"Slots\":[5]}", "is not a sound LimitlessInventoryData record: Slots[0] is 5, not a readable ItemSlotData")]
     public void Set_refuses_text_that_is_not_json_or_not_the_keys_record(string key, string text, string reason)
     {
         var (code, _, error) = Run("set", key, text);

@@ -1,7 +1,9 @@
 using SlimeMeadow.Game.Boot;
 using SlimeMeadow.Game.Save;
 using SlimeMeadow.Game.Scenes;
+using R3;
 using SlimeMeadow.Platform.Clock;
+using SlimeMeadow.Platform.Ui;
 
 namespace SlimeMeadow.Tests.Scenarios;
 
@@ -47,6 +49,28 @@ public class BootScenarioTests
         var afterSecond = GameHarness.ReadStore(data);
         Assert.Contains("\"Launches\":2", afterSecond["PlayerUserData"]);
         Assert.Equal("""{"SoftCredits":120,"HardCredits":0}""", afterSecond["PlayerStats"]);
+    }
+
+    [Fact]
+    public void An_exception_thrown_by_a_click_handler_goes_to_game_log_and_the_game_plays_on()
+    {
+        using var temp = new TempFolder();
+        var data = temp.PathOf("data");
+        using (var game = GameHarness.Boot(data))
+        {
+            game.StepUntilFarm();
+            var button = game.Session.World.Scenes.ActiveScene!.FindComponents<UiButton>().First(b => b.IsActiveAndEnabled);
+            using var faulty = button.OnClick.Subscribe(_ => throw new InvalidOperationException("the handler broke"));
+
+            button.Click();
+            game.Step(5);
+            game.Quit();
+        }
+
+        var log = File.ReadAllText(Path.Combine(data, "logs", "game.log"));
+        var line = Assert.Single(log.Split('\n'), l => l.Contains("A reactive subscriber threw: the handler broke", StringComparison.Ordinal));
+        Assert.Contains("[Error]", line);
+        Assert.Contains("System.InvalidOperationException", log);
     }
 
     [Fact]
@@ -123,6 +147,52 @@ public class BootScenarioTests
         Assert.Equal("""{"SoftCredits":120,"HardCredits":0}""", game.Session.Store.GetString("PlayerStats"));
         Assert.False(game.Session.Store.HasKey("PlayerUserData"));
         Assert.False(game.Session.Store.HasKey("PlayerInventory"));
+    }
+
+    [Fact]
+    public void A_restart_the_store_refuses_changes_nothing_in_play_nor_at_the_next_saves()
+    {
+        using var temp = new TempFolder();
+        var data = temp.PathOf("data");
+        string profileBefore;
+        string inventoryBefore;
+        using (var game = GameHarness.Boot(data))
+        {
+            game.StepUntilFarm();
+            game.Resolve<PlayerStatsController>().Data.SetSoftCredits(500);
+            game.Session.SetPaused(true);
+            game.Session.SetPaused(false);
+            profileBefore = game.Session.Store.GetString("PlayerUserData")!;
+            inventoryBefore = game.Session.Store.GetString("PlayerInventory")!;
+            var loads = game.Session.World.Scenes.LoadCount;
+            var farm = game.Session.World.Scenes.ActiveScene!;
+            using var log = SlimeMeadow.Platform.Logging.Log.Capture();
+
+            using (var stranger = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(data, "saves.db")};Pooling=False"))
+            {
+                stranger.Open();
+                using var begin = stranger.CreateCommand();
+                begin.CommandText = "BEGIN EXCLUSIVE;";
+                begin.ExecuteNonQuery();
+
+                farm.Find("RestartButton")!.GetComponent<UiButton>()!.Click();
+                game.Step(1);
+                farm.Find("ConfirmButton")!.GetComponent<UiButton>()!.Click();
+                game.Step(2);
+            }
+
+            Assert.Equal(loads, game.Session.World.Scenes.LoadCount);
+            Assert.Equal(500, game.Resolve<PlayerStatsController>().Data.SoftCredits.CurrentValue);
+            Assert.Contains(log.Messages(SlimeMeadow.Platform.Logging.LogLevel.Error), m => m.Contains("the farm is not started over", StringComparison.Ordinal));
+
+            // The store works again: the quit saves must not land any part of the refused restart.
+            game.Quit();
+        }
+
+        var stored = GameHarness.ReadStore(data);
+        Assert.Equal("""{"SoftCredits":500,"HardCredits":0}""", stored["PlayerStats"]);
+        Assert.Equal(profileBefore, stored["PlayerUserData"]);
+        Assert.Equal(inventoryBefore, stored["PlayerInventory"]);
     }
 
     [Fact]

@@ -7,9 +7,9 @@ namespace SlimeMeadow.Tests.Scenarios;
 [Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class SellShopReplayTests
 {
-    // Plant the path's slime, wait for it to grow, hit it, run back down the path to the sell shop;
-    // the panel opens on walking in. Escape closes it, the character steps out and in again, and a
-    // click on "Sell drops" sells what the hit dropped.
+    // Plant the path's slime, wait for it to grow, hit it, run back down the path to the sell shop
+    // and up to its counter, where the panel opens. Escape closes it, the character steps back and up
+    // again, and a click on "Sell drops" sells what the hit dropped.
     private const string Road = """
         0.3 down w
         0.3 down "left shift"
@@ -26,16 +26,18 @@ public sealed class SellShopReplayTests
         31.0 down s
         32.7 up s
         32.7 down d
-        33.6 up d
-        33.6 up "left shift"
-        34.5 tap escape
-        35.0 down a
-        35.5 up a
-        35.5 down d
-        36.5 up d
-        37.0 mouse 500 456
-        37.1 button 0 down
-        37.2 button 0 up
+        34.0 up d
+        34.0 up "left shift"
+        34.1 down w
+        34.7 up w
+        35.2 tap escape
+        35.6 down s
+        36.0 up s
+        36.2 down w
+        36.8 up w
+        37.3 mouse 500 456
+        37.4 button 0 down
+        37.5 button 0 up
         38.0 quit
         """;
 
@@ -57,7 +59,7 @@ public sealed class SellShopReplayTests
     public void Walking_into_the_zone_opens_the_panel_with_what_each_button_would_pay_and_stops_the_character()
     {
         using var temp = new TempFolder();
-        var road = string.Join('\n', Road.Split('\n').TakeWhile(line => !line.Contains("tap escape", StringComparison.Ordinal))) + "\n34.4 down d\n35.4 quit";
+        var road = string.Join('\n', Road.Split('\n').TakeWhile(line => !line.Contains("tap escape", StringComparison.Ordinal))) + "\n34.8 down a\n35.8 quit";
         var (report, _) = Play(temp, road);
 
         var shop = report.GetProperty("sellShop");
@@ -68,8 +70,8 @@ public sealed class SellShopReplayTests
         // A new farmer has not finished the tutorial: nothing in hand can be sold yet.
         Assert.Equal(JsonValueKind.Null, shop.GetProperty("sellOne").ValueKind);
 
-        // Held "d" no longer moves the character while the panel is open: it stands at the zone's edge.
-        Assert.InRange(report.GetProperty("character").GetProperty("position")[0].GetDouble(), 3.5, 4.2);
+        // Held "a" no longer moves the character while the panel is open: it stands at the counter.
+        Assert.InRange(report.GetProperty("character").GetProperty("position")[0].GetDouble(), 6.8, 7.5);
     }
 
     private static (JsonElement Report, Dictionary<string, string> Store) Play(TempFolder temp, string replay)

@@ -54,7 +54,13 @@ internal sealed class SellShopFixture
         var sounds = Panel.GameObject.GetComponent<SellShopSoundsController>()!;
         sounds.Played.Subscribe(cue => Cues.Add(cue.Clip + "@" + cue.Volume));
         Store.Operations.Clear();
+        _flushesAtStart = Store.Store.Flushes;
     }
+
+    private readonly int _flushesAtStart;
+
+    /// <summary>The store's durable writes since the shop was built.</summary>
+    public int Flushes => Store.Store.Flushes - _flushesAtStart;
 
     public RecordingSaveService Store { get; } = new();
 

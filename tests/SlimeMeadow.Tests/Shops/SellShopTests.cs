@@ -61,7 +61,8 @@ public sealed class SellShopTests
         if (sold)
         {
             // Credits and items reach the store in one write.
-            Assert.Equal(["save PlayerStats", "save PlayerInventory", "together"], shop.Store.Operations);
+            Assert.Equal(["save PlayerStats", "save PlayerInventory"], shop.Store.Operations);
+            Assert.Equal(1, shop.Flushes);
         }
         else
         {
@@ -90,7 +91,8 @@ public sealed class SellShopTests
         Assert.Equal([("glove", 1)], shop.Slots);
         Assert.Equal(0, shop.Inventory.ActiveSlot.CurrentValue);
         Assert.Equal(["sell_success@0.7"], shop.Cues);
-        Assert.Equal(["save PlayerStats", "save PlayerInventory", "together"], shop.Store.Operations);
+        Assert.Equal(["save PlayerStats", "save PlayerInventory"], shop.Store.Operations);
+        Assert.Equal(1, shop.Flushes);
         Assert.Equal("""{"SoftCredits":190,"HardCredits":0}""", shop.Store.Text("PlayerStats"));
         Assert.Equal("""{"Slots":[{"ID":"glove","Amount":1}]}""", shop.Store.Text("PlayerInventory"));
 
@@ -213,12 +215,19 @@ public sealed class SellShopTests
         Assert.False(shop.Panel.Shown);
         Assert.True(InputControls.Enabled);
 
-        // Escape, which the gamepad's east button also presses.
-        shop.Open();
-        shop.Input.SetKey("escape", true);
-        shop.Step();
-        Assert.False(shop.Panel.Shown);
-        Assert.True(InputControls.Enabled);
+        // Escape, and the key the gamepad's east button holds.
+        foreach (var key in new[] { "escape", "left ctrl" })
+        {
+            shop.Open();
+            shop.Step();
+            Assert.True(shop.Panel.Shown);
+            shop.Input.SetKey(key, true);
+            shop.Step();
+            shop.Input.SetKey(key, false);
+            shop.Step();
+            Assert.False(shop.Panel.Shown);
+            Assert.True(InputControls.Enabled);
+        }
     }
 
     /// <summary>An advert that is still playing: the test decides when (and whether) it rewards.</summary>

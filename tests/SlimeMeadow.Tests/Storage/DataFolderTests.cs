@@ -45,6 +45,32 @@ public sealed class DataFolderTests : IDisposable
         Assert.Equal(OwnerOnly, File.GetUnixFileMode(Path.Combine(shared, "logs")));
     }
 
+    [Fact]
+    public void Prepare_makes_existing_logs_and_analytics_folders_owner_only_and_keeps_what_they_hold()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        var data = Directory.CreateDirectory(Path.Combine(_temp.Path, "old")).FullName;
+        const UnixFileMode open = OwnerOnly | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute;
+        foreach (var name in new[] { "logs", "analytics" })
+        {
+            var folder = Directory.CreateDirectory(Path.Combine(data, name)).FullName;
+            File.WriteAllText(Path.Combine(folder, "kept.txt"), name);
+            File.SetUnixFileMode(folder, open);
+        }
+
+        DataFolder.Prepare(data);
+
+        foreach (var name in new[] { "logs", "analytics" })
+        {
+            Assert.Equal(OwnerOnly, File.GetUnixFileMode(Path.Combine(data, name)));
+            Assert.Equal(name, File.ReadAllText(Path.Combine(data, name, "kept.txt")));
+        }
+    }
+
     [Theory]
     [InlineData("data")]
     [InlineData("data/deeper")]
@@ -68,6 +94,23 @@ public sealed class DataFolderTests : IDisposable
         var exception = Assert.Throws<DataFolderException>(() => DataFolder.Prepare(_temp.Path));
 
         Assert.Contains(_temp.Path, exception.Message);
+    }
+
+    [Theory]
+    [InlineData("logs")]
+    [InlineData("analytics")]
+    public void A_logs_or_analytics_folder_that_is_a_link_is_refused_and_nothing_is_written_where_it_points(string name)
+    {
+        var elsewhere = Directory.CreateDirectory(_temp.PathOf("elsewhere")).FullName;
+        var data = Directory.CreateDirectory(_temp.PathOf("data")).FullName;
+        var link = Path.Combine(data, name);
+        Directory.CreateSymbolicLink(link, elsewhere);
+
+        var exception = Assert.Throws<DataFolderException>(() => DataFolder.Prepare(data));
+
+        Assert.Equal(link, exception.Folder);
+        Assert.Contains("symbolic link", exception.Message);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(elsewhere));
     }
 
     [Theory]

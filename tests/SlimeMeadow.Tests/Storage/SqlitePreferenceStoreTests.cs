@@ -157,6 +157,53 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_write_together_lands_whole_or_when_refused_leaves_nothing_for_a_later_flush()
+    {
+        using (var store = new SqlitePreferenceStore(DatabasePath))
+        {
+            store.SetString("Profile", "old profile");
+            store.SetString("Wallet", "old wallet");
+            store.Flush();
+            store.SetString("Settings", "pending before");
+
+            using (var stranger = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={DatabasePath};Pooling=False"))
+            {
+                stranger.Open();
+                using var begin = stranger.CreateCommand();
+                begin.CommandText = "BEGIN IMMEDIATE;";
+                begin.ExecuteNonQuery();
+
+                Assert.Throws<PreferenceStoreException>(() => store.WriteTogether(
+                [
+                    new("Profile", null),
+                    new("Wallet", "new wallet"),
+                    new("Settings", "changed together"),
+                ]));
+                Assert.NotNull(store.FlushFailure);
+            }
+
+            // What was pending before the refused write is still the store's to save; none of the write is.
+            Assert.Equal("old profile", store.GetString("Profile"));
+            Assert.Equal("old wallet", store.GetString("Wallet"));
+            Assert.Equal("pending before", store.GetString("Settings"));
+            store.Flush();
+        }
+
+        using (var reopened = new SqlitePreferenceStore(DatabasePath))
+        {
+            Assert.Equal(["Profile", "Settings", "Wallet"], reopened.Keys());
+            Assert.Equal(("old profile", "old wallet", "pending before"), (reopened.GetString("Profile"), reopened.GetString("Wallet"), reopened.GetString("Settings")));
+
+            reopened.WriteTogether([new("Profile", null), new("Wallet", "new wallet")]);
+            Assert.False(reopened.HasUnsavedChanges);
+        }
+
+        using var after = new SqlitePreferenceStore(DatabasePath);
+        Assert.Equal(["Settings", "Wallet"], after.Keys());
+        Assert.Equal("new wallet", after.GetString("Wallet"));
+    }
+
+    [Fact]
     public void A_store_from_before_record_checksums_opens_with_its_records_and_passes_the_check()
     {
         using (var old = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={DatabasePath};Pooling=False"))
@@ -174,5 +221,29 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         store.SetString("PlayerStats", "new");
         store.Flush();
         Assert.Null(store.FindDamage());
+    }
+
+    [Fact]
+    public void Damage_spread_over_several_lines_is_reported_on_one()
+    {
+        using (var store = new SqlitePreferenceStore(DatabasePath))
+        {
+            store.SetString("PlayerStats", "{}");
+            store.Flush();
+        }
+
+        // The header's largest root page: SQLite describes this damage in several lines.
+        using (var file = new FileStream(DatabasePath, FileMode.Open, FileAccess.Write))
+        {
+            file.Position = 52;
+            file.WriteByte(0x53);
+        }
+
+        using var damaged = new SqlitePreferenceStore(DatabasePath);
+        var damage = damaged.FindDamage();
+
+        Assert.NotNull(damage);
+        Assert.DoesNotContain('\n', damage);
+        Assert.Contains("rootpage", damage);
     }
 }

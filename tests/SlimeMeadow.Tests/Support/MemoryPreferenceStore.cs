@@ -20,4 +20,21 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     public IReadOnlyList<string> Keys() => _texts.Keys.ToList();
 
     public void Flush() => Flushes++;
+
+    public void WriteTogether(IReadOnlyList<KeyValuePair<string, string?>> changes)
+    {
+        foreach (var (key, value) in changes)
+        {
+            if (value is null)
+            {
+                _texts.Remove(key);
+            }
+            else
+            {
+                _texts[key] = value;
+            }
+        }
+
+        Flushes++;
+    }
 }

@@ -33,10 +33,10 @@ public sealed class SellShopWindowTests
         inventory.AddItem(this, "goo-dew", 5);
         var shop = scene.FindComponents<UISellShop>().Single();
 
-        // Into the zone in front of the counter, as a walk there would bring the character.
+        // Onto the porch in front of the counter, as a walk there would bring the character.
         var player = scene.Container.Resolve<PlayerStateMachine>();
         var zone = shop.m_shopTriggerZone.Transform;
-        player.Body.Position = zone.Position + Vector3.Transform(new Vector3(0, 0.05f, 2.3f), zone.Rotation);
+        player.Body.Position = zone.Position + Vector3.Transform(new Vector3(0, 0.05f, 1.7f), zone.Rotation);
         player.Body.Velocity = Vector3.Zero;
         for (var i = 0; i < 30 && !shop.Shown; i++)
         {
