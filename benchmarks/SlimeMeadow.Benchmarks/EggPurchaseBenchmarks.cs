@@ -145,6 +145,7 @@ public class EggPurchaseBenchmarks
         public void WriteTogether(IReadOnlyList<KeyValuePair<string, string?>> changes)
         {
             Flushes++;
+            Sets += changes.Count;
             inner.WriteTogether(changes);
         }
     }

@@ -132,5 +132,10 @@ internal sealed class EggShopFixture : IDisposable
 
     public (int Soft, int Hard) Balances => (Wallet.Data.SoftCredits.CurrentValue, Wallet.Data.HardCredits.CurrentValue);
 
-    public void Dispose() => InputControls.Reset();
+    /// <summary>Destroys the scene, so the hatch panel stops listening to every egg in the process.</summary>
+    public void Dispose()
+    {
+        World.Quit();
+        InputControls.Reset();
+    }
 }
