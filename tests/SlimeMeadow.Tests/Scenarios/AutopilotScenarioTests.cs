@@ -20,6 +20,7 @@ public sealed class AutopilotScenarioTests
     {
         using var temp = new TempFolder();
         using var game = GameHarness.Boot(temp.PathOf("data"));
+        using var quit = QuitAtEnd(game);
         var pilot = game.Session.World.AddSystem(Autopilot.For(game.Session));
         game.StepUntilFarm();
         var farm = game.Session.World.Scenes.ActiveScene!;
@@ -92,6 +93,7 @@ public sealed class AutopilotScenarioTests
         var data = temp.PathOf("data");
         Assert.Equal(0, SavesCommand.Run(data, ["set", "PlayerUserData", """{"TutorialFinished":true}"""], TextWriter.Null, TextWriter.Null));
         using var game = GameHarness.Boot(data);
+        using var quit = QuitAtEnd(game);
         var pilot = game.Session.World.AddSystem(Autopilot.For(game.Session));
         game.StepUntilFarm();
         var holders = game.Session.World.Scenes.ActiveScene!.FindComponents<PlayerGardenBedsHolder>();
@@ -127,6 +129,7 @@ public sealed class AutopilotScenarioTests
 
         clock.UnixSeconds += 600;
         using var second = GameHarness.Boot(data, clock);
+        using var quit = QuitAtEnd(second);
         var pilot = second.Session.World.AddSystem(Autopilot.For(second.Session));
         second.StepUntilFarm();
         var panel = second.Session.World.Scenes.ActiveScene!.FindComponent<UIWhileAwayPanel>()!;
@@ -158,6 +161,12 @@ public sealed class AutopilotScenarioTests
         Assert.Contains(lines, l => l.Contains("Autopilot: click \"SellProductionButton\" for ", StringComparison.Ordinal));
         Assert.Contains("PlayerStats", GameHarness.ReadStore(data).Keys);
     }
+
+    /// <summary>
+    /// Quits the game when the test ends, pass or fail: a game only let go of would leave its scene's
+    /// listeners on the class-wide streams (an egg's use) for the tests that follow.
+    /// </summary>
+    private static IDisposable QuitAtEnd(GameHarness game) => Disposable.Create(game.Quit);
 
     private static long ProductionValue(IInventory inventory) =>
         inventory.GetAllSlotsByItemType(InventoryItemType.Production).Sum(s => (long)s.Data.Amount.Value * s.Config.SellPrice);
