@@ -180,6 +180,14 @@ public sealed class GameSession : IDisposable
         }
 
         _disposed = true;
+
+        // A game dropped without quitting saves nothing, but its components must not outlive it:
+        // they would go on answering the class-wide streams (an egg's use) in this process.
+        if (!World.HasQuit)
+        {
+            World.Scenes.UnloadEverything();
+        }
+
         Release(_owned);
     }
 

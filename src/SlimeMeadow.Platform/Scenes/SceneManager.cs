@@ -138,7 +138,8 @@ public sealed class SceneManager
         }
     }
 
-    internal void UnloadEverything()
+    /// <summary>Destroys the active scene and the project's objects, without quit notifications.</summary>
+    public void UnloadEverything()
     {
         if (ActiveScene is not null)
         {
