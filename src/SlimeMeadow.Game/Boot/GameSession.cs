@@ -181,11 +181,19 @@ public sealed class GameSession : IDisposable
 
         _disposed = true;
 
-        // A game dropped without quitting saves nothing, but its components must not outlive it:
-        // they would go on answering the class-wide streams (an egg's use) in this process.
+        // A session left without quitting (a test, a start that failed part-way) still drops its
+        // objects, so none of them keeps listening to the class-wide streams (every egg that is used,
+        // every pickup) after it; there are no quit notifications and nothing is saved.
         if (!World.HasQuit)
         {
-            World.Scenes.UnloadEverything();
+            try
+            {
+                World.Scenes.UnloadEverything();
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception, "The game's objects could not all be dropped");
+            }
         }
 
         Release(_owned);

@@ -138,7 +138,7 @@ public sealed class SceneManager
         }
     }
 
-    /// <summary>Destroys the active scene and the project's objects, without quit notifications.</summary>
+    /// <summary>Destroys the active scene and the persistent objects, with their destroy notifications and nothing else.</summary>
     public void UnloadEverything()
     {
         if (ActiveScene is not null)
