@@ -52,16 +52,7 @@ internal sealed class GameHarness : IDisposable
 
     public void Quit() => Session.Quit();
 
-    /// <summary>
-    /// Drops the game as a crash would (no quit, nothing saved), then takes its scenes down too: their
-    /// components would otherwise keep listening to the class-wide streams (an egg's use) and answer
-    /// later tests in this process.
-    /// </summary>
-    public void Dispose()
-    {
-        Session.Dispose();
-        Session.World.Scenes.UnloadEverything();
-    }
+    public void Dispose() => Session.Dispose();
 
     /// <summary>Reads the stored text of every key of a data folder (the game must not be running on it).</summary>
     public static Dictionary<string, string> ReadStore(string dataFolder)
