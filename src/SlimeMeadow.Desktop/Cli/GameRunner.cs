@@ -33,6 +33,12 @@ public static class GameRunner
             return 2;
         }
 
+        if (options.AudioOutPath is { } audioOut && AudioOutProblem(audioOut) is { } audioProblem)
+        {
+            Console.Error.WriteLine(audioProblem);
+            return 2;
+        }
+
         InputScript? replay = null;
         if (options.ReplayPath is { } replayPath && LoadReplay(replayPath, out replay) is { } replayProblem)
         {
@@ -166,6 +172,18 @@ public static class GameRunner
             recorder?.Advance(frameTime);
             stats.OnFrame(session.FarmLoadedAtFrame);
         }
+    }
+
+    /// <summary>Why the WAV file of <c>--audio-out</c> cannot be written there, or null when it can.</summary>
+    public static string? AudioOutProblem(string path)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (Directory.Exists(path))
+        {
+            return $"--audio-out: {path} is a folder; name a file.";
+        }
+
+        return folder is not null && !Directory.Exists(folder) ? $"--audio-out: the folder {folder} does not exist." : null;
     }
 
     /// <summary>The recorder of <c>--audio-out</c>, or none when it was not asked for.</summary>

@@ -43,6 +43,17 @@ public sealed class FarmSoundTests
         Assert.Equal(1, music.GetProperty("gain").GetDouble());
     }
 
+    [Fact]
+    public void An_audio_out_file_in_a_folder_that_does_not_exist_is_a_command_line_error()
+    {
+        using var temp = new TempFolder();
+
+        var code = GameRunner.Run(new RunOptions { DataFolder = temp.PathOf("data"), Headless = true, Frames = 1, AudioOutPath = temp.PathOf("nowhere/mix.wav") });
+
+        Assert.Equal(2, code);
+        Assert.False(Directory.Exists(temp.PathOf("data")));
+    }
+
     public static TheoryData<string> Actions => new() { GameSounds.Jump, GameSounds.Footstep };
 
     [Theory]
