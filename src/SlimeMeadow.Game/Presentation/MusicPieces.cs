@@ -87,7 +87,7 @@ internal static class MusicPieces
             }
         }
 
-        synth.Noise(loop, 0f, loop.Length / (float)Platform.Audio.AudioMixer.SampleRate, 0.05f, 0.6f, sustain: true);
+        synth.LoopedNoise(loop, 0.05f, 0.6f, 0.5f);
         return SoundSynth.Normalise(loop, 0.5f);
     }
 

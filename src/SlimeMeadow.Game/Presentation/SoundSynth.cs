@@ -106,6 +106,29 @@ public sealed class SoundSynth
         }
     }
 
+    /// <summary>
+    /// Adds a steady noise bed over the whole loop. The noise runs on past the end for
+    /// <paramref name="fadeSeconds"/>, and that overrun is faded into the start, so the loop's end
+    /// flows into its beginning without a click.
+    /// </summary>
+    public void LoopedNoise(float[] into, float level, float smoothing, float fadeSeconds)
+    {
+        var fade = Math.Min((int)(fadeSeconds * Rate), into.Length);
+        var noise = new float[into.Length + fade];
+        Noise(noise, 0f, noise.Length / (float)Rate, level, smoothing, sustain: true);
+        for (var i = 0; i < into.Length; i++)
+        {
+            var sample = noise[i];
+            if (i < fade)
+            {
+                var t = i / (float)fade;
+                sample = noise[i] * t + noise[into.Length + i] * (1f - t);
+            }
+
+            into[i] += sample;
+        }
+    }
+
     /// <summary>A buffer of <paramref name="seconds"/> of silence.</summary>
     public static float[] Silence(float seconds) => new float[(int)(seconds * Rate)];
 
