@@ -27,6 +27,9 @@ public sealed class RunOptions
     /// <summary>A timed input script that plays the game instead of the player's devices.</summary>
     public string? ReplayPath { get; init; }
 
+    /// <summary>A developer start at this weather (to look at each state without waiting the cycle out).</summary>
+    public SlimeMeadow.Game.Weather.TimeState? StartWeather { get; init; }
+
     /// <summary>How the window smooths edges; left out, as suits the machine.</summary>
     public EdgeSmoothing? Smoothing { get; init; }
 

@@ -103,6 +103,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         into.Opaque.Clear();
         into.Transparent.Clear();
         into.Culled = 0;
+        into.Particles.Clear();
 
         var camera = Camera.Main(world);
         if (camera is not null && !camera.IsActiveAndEnabled)
@@ -132,10 +133,16 @@ public sealed unsafe class SceneRenderer : IDisposable
         var light = gatherer.Light;
         into.HasLight = light is not null;
         into.ShowSun = light is not null && (sky?.ShowSun ?? true);
+        into.SunDisc = sky?.SunDisc ?? 1f;
+        into.Stars = sky?.Stars ?? 0f;
+        into.Moon = sky?.Moon ?? 0f;
+        into.MoonColor = sky?.MoonColor ?? Color.White;
         into.LightDirection = light is null ? DefaultLightDirection : SafeNormalize(light.Transform.Forward, DefaultLightDirection);
-        into.LightColor = light is null ? new Color(1f, 0.97f, 0.9f) : light.Color * light.Intensity;
+        into.LightColor = light is null ? new Color(1f, 0.97f, 0.9f) : light.Color * (light.Intensity * light.Exposure);
         into.Ambient = light?.Ambient ?? new Color(0.45f, 0.5f, 0.6f);
+        into.FogDensity = FogDensity * (1f + 1.2f * (1f - Math.Clamp(light?.Intensity ?? 1f, 0f, 1f)));
 
+        ParticlePainter.AddPuffs(into);
         into.Opaque.Sort(ByMesh);
         into.Transparent.Sort(FarToNear);
     }
@@ -177,6 +184,9 @@ public sealed unsafe class SceneRenderer : IDisposable
                         break;
                     case DirectionalLight { IsActiveAndEnabled: true } light when Light is null:
                         Light = light;
+                        break;
+                    case ParticleSystem { IsActiveAndEnabled: true, Count: > 0 } particles:
+                        frame.Particles.Add(particles);
                         break;
                 }
             }
@@ -247,7 +257,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         SetColor3(_sky, _skyLoc.Horizon, frame.Horizon);
         SetColor3(_sky, _skyLoc.Ground, frame.Ground);
         SetVec3(_sky, _skyLoc.SunDir, sun);
-        Raylib.SetShaderValue(_sky, _skyLoc.SunColor, new Vector4(sunColor.R, sunColor.G, sunColor.B, frame.ShowSun ? 1f : 0f), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(_sky, _skyLoc.SunColor, new Vector4(sunColor.R, sunColor.G, sunColor.B, frame.ShowSun ? frame.SunDisc : 0f), ShaderUniformDataType.Vec4);
+        SetVec3(_sky, _skyLoc.Night, new Vector3(frame.Stars, frame.Moon, 0f));
+        SetColor3(_sky, _skyLoc.MoonColor, frame.MoonColor);
 
         // Depth-tested at the far plane, without writing depth: see the vertex shader.
         Rlgl.EnableDepthTest();
@@ -267,7 +279,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         SetColor3(_lit, _litLoc.GroundFill, FillLight.Ground(frame.Ambient, frame.Ground));
         SetVec3(_lit, _litLoc.ViewPos, frame.View.Position);
         SetColor3(_lit, _litLoc.FogColor, frame.Horizon);
-        Raylib.SetShaderValue(_lit, _litLoc.FogDensity, FogDensity, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_lit, _litLoc.FogDensity, frame.FogDensity, ShaderUniformDataType.Float);
 
         // Raylib hands matrices to OpenGL as column-vector ones: ours go over transposed.
         Raylib.SetShaderValueMatrix(_lit, _litLoc.ViewProjection, Matrix4x4.Transpose(frame.View.View * frame.View.Projection));
@@ -441,5 +453,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         public readonly int Ground = Raylib.GetShaderLocation(s, "ground");
         public readonly int SunDir = Raylib.GetShaderLocation(s, "sunDir");
         public readonly int SunColor = Raylib.GetShaderLocation(s, "sunColor");
+        public readonly int Night = Raylib.GetShaderLocation(s, "night");
+        public readonly int MoonColor = Raylib.GetShaderLocation(s, "moonColor");
     }
 }

@@ -162,9 +162,18 @@ internal static class ShaderSources
         uniform vec3 horizon;
         uniform vec3 ground;
         uniform vec3 sunDir;        // towards the sun
-        uniform vec4 sunColor;      // rgb, and whether to draw it
+        uniform vec4 sunColor;      // rgb, and how much of it shows
+        uniform vec3 night;         // stars, moon
+        uniform vec3 moonColor;
 
         out vec4 finalColor;
+
+        float hash(vec3 p)
+        {
+            p = fract(p * 0.3183099 + 0.1);
+            p *= 17.0;
+            return fract(p.x * p.y * p.z * (p.x + p.y + p.z));
+        }
 
         void main()
         {
@@ -176,14 +185,36 @@ internal static class ShaderSources
             vec3 below = mix(horizon, ground, smoothstep(0.0, 0.12, -h));
             vec3 color = h >= 0.0 ? sky : below;
 
-            if (sunColor.a > 0.5)
+            if (night.x > 0.01 && h > 0.0)
+            {
+                // Stars: a few cells of a fine grid on the sky's sphere light up, twinkle-free and
+                // fading towards the hazy horizon.
+                vec3 cell = floor(ray * 180.0);
+                float star = step(0.985, hash(cell));
+                vec3 local = fract(ray * 180.0) - 0.5;
+                float point = star * smoothstep(0.3, 0.05, length(local)) * (0.55 + 0.45 * hash(cell + 7.0));
+                color += vec3(point) * night.x * smoothstep(0.02, 0.3, h);
+            }
+
+            if (night.y > 0.01)
+            {
+                // The moon hangs low over the far meadow, on the sun's side: a disc with a soft halo.
+                vec3 s = normalize(sunDir); vec3 moonDir = normalize(vec3(s.x * 0.4, 0.2, s.z));
+                float m = max(dot(ray, moonDir), 0.0);
+                float disc = smoothstep(0.9990, 0.9994, m);
+                float halo = pow(m, 220.0) * 0.35 + pow(m, 12.0) * 0.08;
+                color += moonColor * halo * night.y;
+                color = mix(color, moonColor, disc * night.y);
+            }
+
+            if (sunColor.a > 0.01)
             {
                 float d = max(dot(ray, normalize(sunDir)), 0.0);
                 float disc = smoothstep(0.9985, 0.9993, d);
                 float glow = pow(d, 48.0) * 0.35 + pow(d, 6.0) * 0.12;
                 float aboveHorizon = smoothstep(-0.02, 0.03, h);
-                color += sunColor.rgb * (glow * aboveHorizon);
-                color = mix(color, sunColor.rgb * 1.2 + vec3(0.15), disc * aboveHorizon);
+                color += sunColor.rgb * (glow * aboveHorizon * sunColor.a);
+                color = mix(color, sunColor.rgb * 1.2 + vec3(0.15), disc * aboveHorizon * sunColor.a);
             }
 
             finalColor = vec4(color, 1.0);

@@ -2,6 +2,7 @@ using SlimeMeadow.Game.Character;
 using SlimeMeadow.Game.Character.Input;
 using SlimeMeadow.Game.Content;
 using SlimeMeadow.Game.Services;
+using SlimeMeadow.Game.Weather;
 
 namespace SlimeMeadow.Game.Scenes;
 
@@ -17,6 +18,9 @@ public sealed class GameContent
     /// <summary>The player's character: tuning, capsule and skins.</summary>
     public PlayerConfig Player { get; init; } = new();
 
+    /// <summary>How long each time of day and weather lasts, and how its sun and sky look.</summary>
+    public WeatherSettings Weather { get; init; } = new();
+
     /// <summary>The authored control scheme; none means it is detected.</summary>
     public VoxmirInputTypeConfig? InputType { get; init; }
 
@@ -28,5 +32,6 @@ public sealed class GameContent
         Services = ServiceSettings.Load(Path.Combine(folder, "services.json")),
         Player = PlayerConfig.Load(Path.Combine(folder, "player.json")),
         InputType = VoxmirInputTypeConfig.Load(Path.Combine(folder, "input.json")),
+        Weather = WeatherSettings.Load(Path.Combine(folder, "weather.json")),
     };
 }
