@@ -9,7 +9,10 @@ namespace SlimeMeadow.Desktop.Rendering;
 /// </summary>
 public static class ParticlePainter
 {
-    private const float StreakWidth = 0.03f;
+    private const float StreakWidth = 0.035f;
+
+    /// <summary>Drops nearer the eye than this would fill the screen as bars; the rain starts a few steps out.</summary>
+    private const float StreakNearSquared = 25f;
     private const float PuffEmission = 0.45f;
     private const float StreakEmission = 0.35f;
 
@@ -41,13 +44,14 @@ public static class ParticlePainter
 
     private static void AddStreak(SceneFrame frame, CameraView view, Color color, in Particle p)
     {
-        if (!view.CanSee(p.Position, p.Size))
+        var distanceSquared = Vector3.DistanceSquared(p.Position, view.Position);
+        if (distanceSquared < StreakNearSquared || !view.CanSee(p.Position, p.Size))
         {
             return;
         }
 
         var world = Matrix4x4.CreateScale(StreakWidth, p.Size, StreakWidth) * Matrix4x4.CreateTranslation(p.Position);
-        frame.Opaque.Add(new ShapeDraw(MeshShape.Box, MeshDetail.Low, world, color.WithAlpha(1f), 0f, StreakEmission, 0f, Vector3.DistanceSquared(p.Position, view.Position)));
+        frame.Opaque.Add(new ShapeDraw(MeshShape.Box, MeshDetail.Low, world, color.WithAlpha(1f), 0f, StreakEmission, 0f, distanceSquared));
     }
 
     private static void AddPuff(SceneFrame frame, CameraView view, Color color, in Particle p)

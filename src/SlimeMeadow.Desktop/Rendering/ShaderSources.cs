@@ -199,7 +199,7 @@ internal static class ShaderSources
             if (night.y > 0.01)
             {
                 // The moon hangs low over the far meadow, on the sun's side: a disc with a soft halo.
-                vec3 s = normalize(sunDir); vec3 moonDir = normalize(vec3(s.x * 0.4, 0.2, s.z));
+                vec3 s = normalize(sunDir); vec3 moonDir = normalize(vec3(s.x * 0.4, 0.12, s.z));
                 float m = max(dot(ray, moonDir), 0.0);
                 float disc = smoothstep(0.9990, 0.9994, m);
                 float halo = pow(m, 220.0) * 0.35 + pow(m, 12.0) * 0.08;
