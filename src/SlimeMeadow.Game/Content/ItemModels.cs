@@ -39,7 +39,7 @@ public static class ItemModels
         // A soft lit shell round the body, shown by night: the slimes light up the dark meadow.
         var glow = Child(body, "NightGlow");
         glow.Transform.LocalScale = new Vector3(1.14f);
-        glow.AddComponent(new ShapeRenderer { Shape = MeshShape.Blob, Color = Color.Lerp(color, Color.White, 0.35f).WithAlpha(0.4f), Emission = 1f, CastShadow = false });
+        glow.AddComponent(new ShapeRenderer { Shape = MeshShape.Sphere, Color = Color.Lerp(color, Color.White, 0.35f).WithAlpha(0.4f), Emission = 1f, CastShadow = false });
         glow.SetActive(false);
         root.AddComponent(new SlimeNightGlow { m_glowEffect = glow });
 
