@@ -22,13 +22,13 @@ public static class WeatherBuilder
         var rain = rainObject.AddComponent(new ParticleSystem
         {
             Look = ParticleLook.Streak,
-            Capacity = 600,
-            MaxParticles = 600,
-            EmissionRate = 560f,
+            Capacity = 800,
+            MaxParticles = 800,
+            EmissionRate = 760f,
             Lifetime = 1f,
             Velocity = new Vector3(1.2f, -20f, 0.6f),
             VelocitySpread = new Vector3(0.3f, 2f, 0.3f),
-            Area = new Vector3(44f, 14f, 44f),
+            Area = new Vector3(36f, 14f, 36f),
             MinSize = 0.5f,
             MaxSize = 0.8f,
             Color = RainColor,
