@@ -27,6 +27,8 @@ public sealed class RunOptions
     /// <summary>A timed input script that plays the game instead of the player's devices.</summary>
     public string? ReplayPath { get; init; }
 
+    /// <summary>The autopilot plays the game through the controls instead of the player's devices.</summary>
+    public bool Autoplay { get; init; }
     /// <summary>A developer start at this weather (to look at each state without waiting the cycle out).</summary>
     public SlimeMeadow.Game.Weather.TimeState? StartWeather { get; init; }
 
