@@ -4,6 +4,7 @@ using SlimeMeadow.Desktop.Cli;
 using SlimeMeadow.Game.Character;
 using SlimeMeadow.Game.Character.Skins;
 using SlimeMeadow.Game.Presentation;
+using SlimeMeadow.Game.Weather;
 using SlimeMeadow.Platform.Animation;
 using SlimeMeadow.Platform.Audio;
 
@@ -41,6 +42,20 @@ public sealed class FarmSoundTests
         var music = sound.GetProperty("buses").GetProperty("BGMVolume");
         Assert.Equal(0, music.GetProperty("decibels").GetDouble());
         Assert.Equal(1, music.GetProperty("gain").GetDouble());
+    }
+
+    [Fact]
+    public void The_music_keeps_the_day_piece_through_the_evening_and_turns_to_the_night_piece_when_the_night_is_announced()
+    {
+        using var temp = new TempFolder();
+        var reportPath = temp.PathOf("report.json");
+        string Music() => JsonDocument.Parse(File.ReadAllText(reportPath)).RootElement.GetProperty("sound").GetProperty("music").GetString()!;
+
+        // The evening lasts 20 s from the start; the night is announced when its 4 s of lighting are over.
+        GameRunner.Run(new RunOptions { DataFolder = temp.PathOf("a"), Headless = true, Frames = 60 * 23, ReportPath = reportPath, StartWeather = TimeState.Evening });
+        Assert.Equal("day", Music());
+        GameRunner.Run(new RunOptions { DataFolder = temp.PathOf("b"), Headless = true, Frames = 60 * 26, ReportPath = reportPath, StartWeather = TimeState.Evening });
+        Assert.Equal("night", Music());
     }
 
     [Fact]
