@@ -1,5 +1,6 @@
 using SlimeMeadow.Desktop.Rendering;
 using SlimeMeadow.Desktop.Window;
+using SlimeMeadow.Game.Autoplay;
 using SlimeMeadow.Game.Boot;
 using SlimeMeadow.Platform.Input;
 using SlimeMeadow.Platform.Logging;
@@ -73,6 +74,11 @@ public static class GameRunner
         }
 
         var stats = new RunStats();
+        if (options.Autoplay)
+        {
+            session.World.AddSystem(Autopilot.For(session));
+        }
+
         try
         {
             if (options.Headless)

@@ -62,6 +62,8 @@ public static class FarmSceneBuilder
         InteractionHud.Build(scene, player, collectRadius);
         installer.m_playerStateMachine = player.GetComponent<PlayerStateMachine>();
         FarmPickups.Build(scene, content, player);
+        SellShopBuilder.BuildFor(scene, farm.Shops);
         FarmInventoryBar.Build(scene);
+        EggShopBuilder.Build(scene, farm, content.Shops?.EggShop);
     }
 }

@@ -19,6 +19,7 @@ public sealed class InteractButtonDecorationTests
         { "grown bed", null, "Collect", true, "Interact", "slime", false },
         { "nothing", "egg", "Interact", true, "Use", "hand", false },
         { "locked holder", null, "Unlock", false, "Interact", "slime", false },
+        { "sell shop", null, "Sell", false, "Interact", "slime", false },
         { "advert thing", null, "Interact", false, "Interact", "slime", true },
     };
 
@@ -41,6 +42,12 @@ public sealed class InteractButtonDecorationTests
                 holder.AddComponent(new BoxCollider());
                 holder.Transform.Position = new Vector3(1, 0, 0);
                 holder.AddComponent(new UnlockableGardenBedsHolder { m_adsService = fixture.Farm.Ads, m_playerUserDataController = fixture.Farm.Profile });
+                break;
+            case "sell shop":
+                var shop = fixture.Farm.Scene.CreateObject("SellShop");
+                shop.AddComponent(new BoxCollider());
+                shop.Transform.Position = new Vector3(1, 0, 0);
+                shop.AddComponent<Game.Shops.SellShop>();
                 break;
             case "advert thing":
                 var thing = fixture.Farm.Scene.CreateObject("AdThing");
