@@ -94,7 +94,7 @@ public static class EggShopPanelBuilder
         var softComponent = soft.Button.GameObject.AddComponent(new UIEggBuySoft { m_button = soft.Button, m_text = soft.Label, m_buttonImage = soft.Image, m_backgroundImage = soft.Image });
         var hardComponent = hard.Button.GameObject.AddComponent(new UIEggBuyHard { m_button = hard.Button, m_text = hard.Label, m_buttonImage = hard.Image, m_backgroundImage = hard.Image });
 
-        return card.AddComponent(new UIEggShopElement
+        var element = card.AddComponent(new UIEggShopElement
         {
             m_egg = shelf.Egg,
             m_defaultAmount = shelf.DefaultAmount,
@@ -107,6 +107,8 @@ public static class EggShopPanelBuilder
             m_buyButtonSoft = softComponent,
             m_buyButtonHard = hardComponent,
         });
+        card.AddComponent(new Services.BuyEggAnalytics { m_eggShopElement = element });
+        return element;
     }
 
     private static (UiButton Button, UiText Label, UiImage Image) BuyButton(GameObject card, string name, Vector2 position, string sprite)

@@ -58,6 +58,7 @@ public static class HatchPanelBuilder
             m_touchEffect = sparks,
             m_touchSubEffect = subSparks,
         });
+        canvas.AddComponent(new Services.GetSlimeAnalytics { m_gacha = component });
         panel.SetActive(false);
         return component;
     }

@@ -102,6 +102,11 @@ public static class SellShopBuilder
             m_sellAllProductionButton = production,
             m_sellAllProductionForRewardButton = reward,
         });
+        canvas.AddComponent(new Services.SellAllAnalytics
+        {
+            m_sellAllProductionButton = production,
+            m_sellAllProductionForRewardButton = reward,
+        });
         return canvas.AddComponent(new UISellShop
         {
             m_shopTriggerZone = zone,

@@ -5,7 +5,7 @@ namespace SlimeMeadow.Game.Shops;
 /// <summary>Sells every production stack in the inventory, paying their whole value in one wallet change.</summary>
 public sealed class SellAllProductionButton : SellButton
 {
-    public override long? Quote() => Inventory is { } inventory && ProductionValue(inventory, out var stacks) is var value && stacks > 0 ? value : null;
+    public override long? Quote() => Inventory is { } inventory ? ProductionValue(inventory) : null;
 
     public override void Sell()
     {

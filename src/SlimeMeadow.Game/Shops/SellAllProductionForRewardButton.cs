@@ -20,8 +20,7 @@ public sealed class SellAllProductionForRewardButton : SellButton
         set => _multiplier = value;
     }
 
-    public override long? Quote() =>
-        Inventory is { } inventory && ProductionValue(inventory, out var stacks) is var value && stacks > 0 ? value * _multiplier : null;
+    public override long? Quote() => Inventory is { } inventory ? ProductionValue(inventory) * _multiplier : null;
 
     public override void Sell()
     {

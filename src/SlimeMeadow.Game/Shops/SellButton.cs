@@ -64,11 +64,11 @@ public abstract class SellButton : Component
         _onPressed.Dispose();
     }
 
-    /// <summary>count × sell price summed over the production slots, walked as the sale walks them; no slot is counted twice.</summary>
-    protected static long ProductionValue(IInventory inventory, out int stacks)
+    /// <summary>count × sell price summed over the production slots; null when there are none. Allocates nothing, so a panel can ask every frame.</summary>
+    protected static long? ProductionValue(IInventory inventory)
     {
         long sum = 0;
-        stacks = 0;
+        var stacks = 0;
         var slots = inventory.Slots;
         for (var i = slots.Count - 1; i >= 0; i--)
         {
@@ -80,6 +80,6 @@ public abstract class SellButton : Component
             }
         }
 
-        return sum;
+        return stacks > 0 ? sum : null;
     }
 }

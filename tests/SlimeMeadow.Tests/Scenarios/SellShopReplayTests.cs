@@ -1,4 +1,8 @@
+using System.Numerics;
 using System.Text.Json;
+using SlimeMeadow.Game.Character;
+using SlimeMeadow.Game.Character.Input;
+using SlimeMeadow.Game.Shops;
 using SlimeMeadow.Desktop.Cli;
 
 namespace SlimeMeadow.Tests.Scenarios;
@@ -72,6 +76,40 @@ public sealed class SellShopReplayTests
 
         // Held "a" no longer moves the character while the panel is open: it stands at the counter.
         Assert.InRange(report.GetProperty("character").GetProperty("position")[0].GetDouble(), 6.8, 7.5);
+    }
+
+    [Fact]
+    public void Leaving_the_porch_by_any_means_closes_the_panel_and_gives_the_controls_back_and_coming_back_opens_it_again()
+    {
+        using var temp = new TempFolder();
+        using var game = GameHarness.Boot(temp.PathOf("data"));
+        game.StepUntilFarm();
+        var scene = game.Session.World.Scenes.ActiveScene!;
+        var shop = scene.FindComponents<UISellShop>().Single();
+        var player = scene.Container.Resolve<PlayerStateMachine>();
+        var zone = shop.m_shopTriggerZone.Transform;
+        var porch = zone.Position + Vector3.Transform(new Vector3(0, 0.05f, 1.7f), zone.Rotation);
+        var opened = new List<bool>();
+        for (var visit = 0; visit < 2; visit++)
+        {
+            Place(player, porch);
+            game.Step(10);
+            opened.Add(shop.Shown && !InputControls.Enabled);
+
+            // Pushed away (a trampoline, a restart of the position): the zone hears it leave.
+            Place(player, porch + new Vector3(0, 0, -3f));
+            game.Step(10);
+            opened.Add(shop.Shown || !InputControls.Enabled);
+        }
+
+        Assert.Equal([true, false, true, false], opened);
+        game.Quit();
+    }
+
+    private static void Place(PlayerStateMachine player, Vector3 at)
+    {
+        player.Body.Position = at;
+        player.Body.Velocity = Vector3.Zero;
     }
 
     private static (JsonElement Report, Dictionary<string, string> Store) Play(TempFolder temp, string replay)

@@ -109,6 +109,32 @@ public sealed class HatchTests
     }
 
     [Fact]
+    public void F_taps_the_egg_of_an_open_hatch_instead_of_using_the_next_egg_in_hand()
+    {
+        using var temp = new TempFolder();
+        using var game = SlimeMeadow.Tests.Scenarios.GameHarness.Boot(temp.PathOf("data"));
+        game.StepUntilFarm();
+        var inventory = game.Resolve<SlimeMeadow.Game.Items.PlayerInventory>().Data;
+        inventory.AddItem(this, "egg-common", 2);
+        inventory.ChangeActiveSlot(Array.FindIndex(inventory.GetAllSlots(), s => s.Data.ID == "egg-common"));
+        var hatch = game.Session.World.Scenes.ActiveScene!.FindComponents<UIGachaPanel>().Single();
+        var input = (SlimeMeadow.Platform.Input.InputState)game.Session.World.Input;
+
+        for (var press = 0; press < 4; press++)
+        {
+            input.SetKey("f", true);
+            game.Step();
+            input.SetKey("f", false);
+            game.Step();
+        }
+
+        Assert.True(hatch.m_droppedSlimePanel.GameObject.ActiveSelf);
+        Assert.Equal(1, inventory.GetAllSlots().Single(s => s.Data.ID == "egg-common").Data.Amount.Value);
+        Assert.Equal(1, inventory.GetAllSlots().Where(s => s.Config.Type == SlimeMeadow.Game.Items.InventoryItemType.Slime).Sum(s => s.Data.Amount.Value));
+        game.Quit();
+    }
+
+    [Fact]
     public void The_result_card_shows_the_growth_figures_and_its_close_button_wakes_after_half_a_second()
     {
         using var shop = EggShopFixture.Build();

@@ -49,7 +49,7 @@ public sealed class InteractiveHandler : Component
         target ??= m_playerInteractionRadius.GetInteractiveObject();
         var (useItem, interact) = inventory.IsActiveItemUsable(this, target);
         // A screen that took the controls (a shop, a hatch) has the key to itself.
-        var pressed = InputControls.Enabled && World.Input.GetKeyDown(InteractKey);
+        var pressed = !InputControls.HeldByScreen && World.Input.GetKeyDown(InteractKey);
         if (useItem)
         {
             _interactionData.Value = (null, true);
