@@ -33,6 +33,9 @@ public sealed class SceneFrame
 
     public List<ShapeDraw> Transparent { get; } = [];
 
+    /// <summary>The guide lines to draw over the scene.</summary>
+    public List<LineRenderer> Lines { get; } = [];
+
     /// <summary>Shapes that were active but lay outside the view.</summary>
     public int Culled { get; internal set; }
 }

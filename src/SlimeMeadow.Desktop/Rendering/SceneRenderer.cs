@@ -111,6 +111,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         into.Opaque.Clear();
         into.Transparent.Clear();
+        into.Lines.Clear();
         into.Culled = 0;
 
         var camera = Camera.Main(world);
@@ -192,6 +193,9 @@ public sealed unsafe class SceneRenderer : IDisposable
                         break;
                     case DirectionalLight { IsActiveAndEnabled: true } light when Light is null:
                         Light = light;
+                        break;
+                    case LineRenderer { IsActiveAndEnabled: true, Visible: true, PositionCount: 2 } line:
+                        frame.Lines.Add(line);
                         break;
                 }
             }

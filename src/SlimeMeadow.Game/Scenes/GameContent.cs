@@ -20,6 +20,9 @@ public sealed class GameContent
     /// <summary>What the shops sell and how they restock; none builds a farm without the shops' panels.</summary>
     public ShopCatalogue? Shops { get; init; }
 
+    /// <summary>The first-day tutorial's stages and guides; none builds a farm without a tutorial.</summary>
+    public Tutorial.TutorialContent? Tutorial { get; init; }
+
     /// <summary>The authored control scheme; none means it is detected.</summary>
     public VoxmirInputTypeConfig? InputType { get; init; }
 
@@ -35,6 +38,7 @@ public sealed class GameContent
             Services = ServiceSettings.Load(Path.Combine(folder, "services.json")),
             Player = PlayerConfig.Load(Path.Combine(folder, "player.json")),
             InputType = VoxmirInputTypeConfig.Load(Path.Combine(folder, "input.json")),
+            Tutorial = SlimeMeadow.Game.Tutorial.TutorialContent.Load(Path.Combine(folder, "tutorial.json")),
         };
     }
 }
