@@ -48,6 +48,7 @@ public static class GameReportWriter
         [EggShopReportSection.Key] = EggShopReportSection.Capture(session),
         [InteractionReport.Key] = InteractionReport.Capture(session),
         [SellShopReportSection.Key] = SellShopReportSection.Capture(session),
+        [TutorialReportSection.Key] = TutorialReportSection.Capture(session),
     };
 
     /// <summary>Where the player's character is and what it is doing; null before the farm is up.</summary>

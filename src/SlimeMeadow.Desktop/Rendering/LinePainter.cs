@@ -38,7 +38,7 @@ public static class LinePainter
         side = side.LengthSquared() < 1e-6f ? Vector3.UnitX : Vector3.Normalize(side);
         var half = line.Width * 0.5f;
         var color = line.Color.ToRaylib();
-        var ribbon = new Raylib_cs.Color(color.R, color.G, color.B, (byte)(color.A * 0.25f));
+        var ribbon = new Raylib_cs.Color(color.R, color.G, color.B, (byte)(color.A * 0.35f));
         Quad(view, screen, from - side * half, from + side * half, to + side * half, to - side * half, ribbon);
 
         // The pattern coordinate runs 0..tiling along the line; a chevron sits at the middle of each repeat.

@@ -114,7 +114,7 @@ public static class TutorialBuilder
     private static void GuideLine(Scene scene, GameObject root, TutorialContent content, GameObject player, TutorialStage[] stages)
     {
         var go = scene.CreateObject("GuidingArrow", root.Transform);
-        var line = go.AddComponent(new LineRenderer { Width = content.LineWidth, Color = content.LineColor, Visible = false });
+        var line = go.AddComponent(new LineRenderer { Width = content.LineWidth, Color = content.LineColor, TextureTiling = content.LineTiling, Visible = false });
         var arrow = go.AddComponent(new GuidingArrow { m_player = player.Transform, m_lineRenderer = line, m_scrollSpeed = content.ScrollSpeed });
         for (var i = 0; i < stages.Length; i++)
         {
@@ -179,12 +179,12 @@ public static class TutorialBuilder
     private static void Message(Scene scene, GameObject root, TutorialStage[] stages)
     {
         var canvas = UiFactory.Canvas(scene, "TutorialCanvas", sortOrder: 4);
-        var panel = UiFactory.Panel(canvas, MessagePanelName, Top, new Vector2(0, -96), new Vector2(640, 92), MessageColor, roundness: 0.3f);
+        var panel = UiFactory.Panel(canvas, MessagePanelName, Top, new Vector2(0, -62), new Vector2(560, 96), MessageColor, roundness: 0.3f);
         panel.RaycastTarget = false;
-        var title = UiFactory.Text(panel.GameObject, "Title", "Tutorial", 18, Top, new Vector2(0, -8), new Vector2(600, 22));
+        var title = UiFactory.Text(panel.GameObject, "Title", "Tutorial", 18, Top, new Vector2(0, -8), new Vector2(520, 22));
         title.Bold = true;
         title.Color = TitleColor;
-        var text = UiFactory.Text(panel.GameObject, "Text", string.Empty, 21, Middle, new Vector2(0, -10), new Vector2(600, 56));
+        var text = UiFactory.Text(panel.GameObject, "Text", string.Empty, 21, Middle, new Vector2(0, -10), new Vector2(530, 60));
         panel.GameObject.SetActive(false);
         root.AddComponent(new UITutorialMessage { m_targetObject = panel.GameObject, m_text = text, m_stages = stages });
     }

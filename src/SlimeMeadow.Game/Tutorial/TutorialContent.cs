@@ -8,7 +8,7 @@ namespace SlimeMeadow.Game.Tutorial;
 public sealed class TutorialContent
 {
     private const string Root = "(root)";
-    private static readonly string[] RootFields = ["stages", "scrollSpeed", "lineColor", "lineWidth"];
+    private static readonly string[] RootFields = ["stages", "scrollSpeed", "lineColor", "lineWidth", "lineTiling"];
     private static readonly string[] StageFields =
     [
         "kind", "description", "goal", "beds", "button", "sendAnalytics", "startEvent", "completeEvent", "time",
@@ -25,6 +25,9 @@ public sealed class TutorialContent
     public Color LineColor { get; init; } = Color.White;
 
     public float LineWidth { get; init; } = 0.7f;
+
+    /// <summary>How many arrows a line of ten units shows; longer and shorter lines keep that spacing.</summary>
+    public float LineTiling { get; init; } = 8f;
 
     /// <summary>Reads and checks the tutorial file; none when there is no such file.</summary>
     public static TutorialContent? Load(string path)
@@ -77,8 +80,15 @@ public sealed class TutorialContent
             throw reader.Fault("lineWidth", "must be greater than 0");
         }
 
+        var tiling = reader.OptionalFloat(root, "lineTiling", Root) ?? 8f;
+        if (tiling <= 0f)
+        {
+            throw reader.Fault("lineTiling", "must be greater than 0");
+        }
+
         return new TutorialContent
         {
+            LineTiling = tiling,
             File = reader.File,
             Stages = stages,
             ScrollSpeed = speed,
