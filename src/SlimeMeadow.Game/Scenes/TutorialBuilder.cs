@@ -22,6 +22,7 @@ public static class TutorialBuilder
 
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
+    private static readonly Vector2 Bottom = new(0.5f, 0f);
     private static readonly Vector2 FingerSize = new(64, 64);
     private static readonly Color MessageColor = new(0.11f, 0.14f, 0.22f, 0.82f);
     private static readonly Color TitleColor = Color.FromHex("#FFD66B");
@@ -179,12 +180,13 @@ public static class TutorialBuilder
     private static void Message(Scene scene, GameObject root, TutorialStage[] stages)
     {
         var canvas = UiFactory.Canvas(scene, "TutorialCanvas", sortOrder: 4);
-        var panel = UiFactory.Panel(canvas, MessagePanelName, Top, new Vector2(0, -62), new Vector2(560, 96), MessageColor, roundness: 0.3f);
+        // Above the inventory bar, below the character: the top of the screen keeps the balances and the sky.
+        var panel = UiFactory.Panel(canvas, MessagePanelName, Bottom, new Vector2(0, 104), new Vector2(600, 92), MessageColor, roundness: 0.3f);
         panel.RaycastTarget = false;
-        var title = UiFactory.Text(panel.GameObject, "Title", "Tutorial", 18, Top, new Vector2(0, -8), new Vector2(520, 22));
+        var title = UiFactory.Text(panel.GameObject, "Title", "Tutorial", 18, Top, new Vector2(0, -8), new Vector2(560, 22));
         title.Bold = true;
         title.Color = TitleColor;
-        var text = UiFactory.Text(panel.GameObject, "Text", string.Empty, 21, Middle, new Vector2(0, -10), new Vector2(530, 60));
+        var text = UiFactory.Text(panel.GameObject, "Text", string.Empty, 21, Middle, new Vector2(0, -10), new Vector2(570, 60));
         panel.GameObject.SetActive(false);
         root.AddComponent(new UITutorialMessage { m_targetObject = panel.GameObject, m_text = text, m_stages = stages });
     }
