@@ -38,7 +38,13 @@ public sealed class TutorialContent
         }
 
         var (text, file) = ContentReader.ReadFile(path);
-        using var document = ContentReader.Parse(text, file);
+        return Parse(text, file);
+    }
+
+    /// <summary>Reads and checks the text of a tutorial file that messages call <paramref name="file"/>.</summary>
+    public static TutorialContent Parse(string json, string file)
+    {
+        using var document = ContentReader.Parse(json, file);
         return Read(document.RootElement, new ContentReader(file));
     }
 
