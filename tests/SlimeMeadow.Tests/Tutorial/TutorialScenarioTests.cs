@@ -86,6 +86,26 @@ public sealed class TutorialScenarioTests
     }
 
     [Fact]
+    public void The_shipped_first_day_replay_plays_the_tutorial_from_a_fresh_start_to_its_end()
+    {
+        using var temp = new TempFolder();
+        var data = temp.PathOf("data");
+        var replay = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "replays", "first-day-tutorial.txt");
+        var reportFile = temp.PathOf("report.json");
+
+        Assert.Equal(0, GameRunner.Run(new RunOptions { DataFolder = data, Headless = true, ReplayPath = replay, ReportPath = reportFile }));
+
+        using var report = System.Text.Json.JsonDocument.Parse(File.ReadAllText(reportFile));
+        var tutorial = report.RootElement.GetProperty("tutorial");
+        Assert.Equal((false, true, "FinalWordStage", false), (tutorial.GetProperty("running").GetBoolean(), tutorial.GetProperty("finished").GetBoolean(), tutorial.GetProperty("currentStageKind").GetString(), tutorial.GetProperty("messageShown").GetBoolean()));
+
+        // One egg bought with coins (30 $), and the four goo of the path and the hit sold at 3 $ each.
+        Assert.Equal(102, report.RootElement.GetProperty("wallet").GetProperty("softCredits").GetInt32());
+        Assert.Equal(WholeTutorial, TutorialEvents(data, "reporting.jsonl"));
+        Assert.Contains("\"TutorialFinished\":true", GameHarness.ReadStore(data)["PlayerUserData"], StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Quitting_during_the_second_stage_resumes_at_the_third_which_with_no_planted_bed_passes_on_to_the_sale()
     {
         using var temp = new TempFolder();
