@@ -17,9 +17,11 @@ namespace SlimeMeadow.Game.Autoplay;
 /// <summary>
 /// A scripted player: at the start of every frame it looks at the farm (where the character
 /// stands, what it carries, which beds are free or grown, what lies in the meadow) and works the
-/// controls as a person would, through the same input as the keyboard and replays. It hits grown
-/// slimes, plants what it carries, picks up what lies about, unlocks rows with the rewarded ad
-/// once the rules allow it, and otherwise waits by the beds. Each decision is one line in the log.
+/// controls as a person would, through the same input as the keyboard and replays: the movement
+/// axes, F, the digit keys and clicks on the panels' buttons. It hits grown slimes, plants what it
+/// carries, picks up what lies about, buys and opens eggs while a bed is free, sells all
+/// production, unlocks rows with the rewarded ad once the rules allow it, and otherwise waits by
+/// the beds. Each decision is one line in the log.
 /// </summary>
 public sealed class Autopilot : WorldSystem
 {
@@ -38,13 +40,7 @@ public sealed class Autopilot : WorldSystem
     /// <summary>How long a row whose advert did not come is left alone.</summary>
     private const float UnlockRetry = 30f;
 
-    /// <summary>Walking further than this, the autopilot runs.</summary>
-    private const float RunDistance = 4f;
-
-    private const float StuckCheckSeconds = 1f;
-    private const float StuckDistance = 0.15f;
-
-    private readonly FarmRoute _route;
+    private readonly AutopilotWalker _walker;
     private readonly Func<bool> _advertShowing;
     private AutopilotHands? _hands;
     private AutopilotFarm? _farm;
@@ -54,15 +50,12 @@ public sealed class Autopilot : WorldSystem
     private double _nextPressAt;
     private double _advertAskedAt = double.NaN;
     private double _unlockRetryAt;
-    private double _stuckCheckAt;
-    private Vector2 _stuckFrom;
-    private bool _moving;
 
     /// <param name="route">The way across the farm's fences.</param>
     /// <param name="advertShowing">Whether a rewarded advert covers the game just now.</param>
     public Autopilot(FarmRoute route, Func<bool> advertShowing)
     {
-        _route = route;
+        _walker = new AutopilotWalker(route);
         _advertShowing = advertShowing;
     }
 
@@ -186,11 +179,11 @@ public sealed class Autopilot : WorldSystem
             Log.Info($"Autopilot: no rewarded ad came up; leaving the locked rows for {UnlockRetry:0} s");
         }
 
-        var slime = SlimeSlot(inventory);
+        var slime = AutopilotQueries.SlimeSlot(inventory);
 
         // The tutorial's first lesson is the egg shop: it goes there before anything else, even
         // with a slime from the meadow in hand, so the lessons come in the order they are told.
-        if (farm.TutorialStage is BuyEggStage && farm.EggShop is { } firstShop && AffordableEgg(firstShop) is not null)
+        if (farm.TutorialStage is BuyEggStage && farm.EggShop is { } firstShop && AutopilotQueries.AffordableEgg(firstShop) is not null)
         {
             if (Decide(AutopilotGoal.BuyEgg, firstShop))
             {
@@ -202,7 +195,7 @@ public sealed class Autopilot : WorldSystem
         }
 
         // The subject in hand is kept while it still fits, so that the nearest of two does not swap back and forth on the way.
-        if (ReadyBed(farm, Position(farm), _subject) is { } ready)
+        if (AutopilotQueries.ReadyBed(farm, AutopilotQueries.Position(farm), _subject) is { } ready)
         {
             if (Decide(AutopilotGoal.Hit, ready))
             {
@@ -211,7 +204,7 @@ public sealed class Autopilot : WorldSystem
 
             Hit(farm, inventory, hands, ready, now);
         }
-        else if (slime >= 0 && FreeBed(farm, Position(farm), _subject) is { } free)
+        else if (slime >= 0 && AutopilotQueries.FreeBed(farm, AutopilotQueries.Position(farm), _subject) is { } free)
         {
             if (Decide(AutopilotGoal.Plant, free))
             {
@@ -220,16 +213,16 @@ public sealed class Autopilot : WorldSystem
 
             Plant(farm, inventory, hands, free, slime, now);
         }
-        else if (LyingPickup(farm, Position(farm), _subject) is { } pickup)
+        else if (AutopilotQueries.LyingPickup(farm, AutopilotQueries.Position(farm), _subject) is { } pickup)
         {
             if (Decide(AutopilotGoal.CollectPickup, pickup))
             {
                 Say($"pick up the {pickup.Item.ID} lying at {Round(pickup.Transform.Position)}");
             }
 
-            WalkTo(farm, hands, Flat(pickup.Transform.Position), PickupReach, now);
+            _walker.WalkTo(farm, hands, AutopilotQueries.Flat(pickup.Transform.Position), PickupReach, now);
         }
-        else if (slime < 0 && farm.EggShop is { } eggs && AffordableEgg(eggs) is not null && FreeBed(farm, Position(farm), null) is not null)
+        else if (slime < 0 && farm.EggShop is { } eggs && AutopilotQueries.AffordableEgg(eggs) is not null && AutopilotQueries.FreeBed(farm, AutopilotQueries.Position(farm), null) is not null)
         {
             if (Decide(AutopilotGoal.BuyEgg, eggs))
             {
@@ -238,7 +231,7 @@ public sealed class Autopilot : WorldSystem
 
             GoShopping(farm, hands, eggs, now);
         }
-        else if (farm.SellSpot is { } sellSpot && (HasProduction(inventory) || TutorialWants(farm) is not null))
+        else if (farm.SellSpot is { } sellSpot && (AutopilotQueries.HasProduction(inventory) || TutorialWants(farm) is not null))
         {
             if (Decide(AutopilotGoal.Sell, farm.SellShop))
             {
@@ -246,7 +239,7 @@ public sealed class Autopilot : WorldSystem
             }
 
             // Walking into the zone opens the panel; standing in it already, F at the counter does.
-            if (WalkTo(farm, hands, sellSpot, BedReach, now) && now >= _nextPressAt && farm.Handler.InteractionData.CurrentValue is { Target: SellShop, IsItem: false })
+            if (_walker.WalkTo(farm, hands, sellSpot, BedReach, now) && now >= _nextPressAt && farm.Handler.InteractionData.CurrentValue is { Target: SellShop, IsItem: false })
             {
                 hands.Tap(InteractiveHandlerKey);
                 _nextPressAt = now + PressPause;
@@ -268,9 +261,9 @@ public sealed class Autopilot : WorldSystem
                 Say("nothing to do; waiting by the beds");
             }
 
-            if (WaitingSpot(farm) is { } spot)
+            if (AutopilotQueries.WaitingSpot(farm) is { } spot)
             {
-                WalkTo(farm, hands, spot, BedReach, now);
+                _walker.WalkTo(farm, hands, spot, BedReach, now);
             }
             else
             {
@@ -281,7 +274,7 @@ public sealed class Autopilot : WorldSystem
 
     private void Hit(AutopilotFarm farm, IInventory inventory, AutopilotHands hands, GardenBed bed, double now)
     {
-        var arrived = WalkTo(farm, hands, Flat(bed.Transform.Position), BedReach, now);
+        var arrived = _walker.WalkTo(farm, hands, AutopilotQueries.Flat(bed.Transform.Position), BedReach, now);
 
         // An empty hand slaps; a tool on a grown bed would clear it, and is not allowed during the tutorial.
         if (!EmptyHand(inventory, hands, now) || !arrived || now < _nextPressAt)
@@ -298,7 +291,7 @@ public sealed class Autopilot : WorldSystem
 
     private void Plant(AutopilotFarm farm, IInventory inventory, AutopilotHands hands, GardenBed bed, int slime, double now)
     {
-        var arrived = WalkTo(farm, hands, Flat(bed.Transform.Position), BedReach, now);
+        var arrived = _walker.WalkTo(farm, hands, AutopilotQueries.Flat(bed.Transform.Position), BedReach, now);
         if (now < _nextPressAt || hands.Busy)
         {
             return;
@@ -321,7 +314,7 @@ public sealed class Autopilot : WorldSystem
     private void Unlock(AutopilotFarm farm, AutopilotHands hands, int row, double now)
     {
         var sign = farm.Signs[row]!;
-        var arrived = WalkTo(farm, hands, Flat(sign.Transform.Position), BedReach, now);
+        var arrived = _walker.WalkTo(farm, hands, AutopilotQueries.Flat(sign.Transform.Position), BedReach, now);
         if (arrived && now >= _nextPressAt && farm.Handler.InteractionData.CurrentValue is { IsItem: false } data && ReferenceEquals(data.Target, sign))
         {
             hands.Tap(InteractiveHandlerKey);
@@ -340,7 +333,7 @@ public sealed class Autopilot : WorldSystem
         }
 
         // One slime for every free bed is enough; more would only wait in the inventory.
-        var wanted = FreeBeds(farm) > SlimeCount(inventory) ? AffordableEgg(shop) : null;
+        var wanted = AutopilotQueries.FreeBeds(farm) > AutopilotQueries.SlimeCount(inventory) ? AutopilotQueries.AffordableEgg(shop) : null;
         var button = wanted?.m_buyButtonSoft.m_button ?? shop.m_exitButton;
         if (button.GetComponent<UiRect>() is not { } rect)
         {
@@ -380,58 +373,11 @@ public sealed class Autopilot : WorldSystem
         }
     }
 
-    /// <summary>The element of the dearest egg in stock that the soft credits pay for, or null.</summary>
-    private static UIEggShopElement? AffordableEgg(UIEggShop shop)
-    {
-        UIEggShopElement? best = null;
-        foreach (var element in shop.m_shopElements)
-        {
-            // The button's own state says it all: greyed without stock or without the credits.
-            if (element.CurrentAmount > 0 && element.m_buyButtonSoft.m_button.Interactable && element.m_egg.BuyPrice > (best?.m_egg.BuyPrice ?? -1))
-            {
-                best = element;
-            }
-        }
-
-        return best;
-    }
-
-    private static int FreeBeds(AutopilotFarm farm)
-    {
-        var free = 0;
-        foreach (var holder in farm.Holders)
-        {
-            if (holder.Locked.CurrentValue)
-            {
-                continue;
-            }
-
-            foreach (var bed in holder.m_gardenBeds)
-            {
-                free += !bed.IsClosed && !bed.Locked ? 1 : 0;
-            }
-        }
-
-        return free;
-    }
-
-    private static int SlimeCount(IInventory inventory)
-    {
-        var count = 0;
-        var slots = inventory.Slots;
-        for (var i = 0; i < slots.Count; i++)
-        {
-            count += slots[i].Config is SlimeConfig ? slots[i].Data.Amount.Value : 0;
-        }
-
-        return count;
-    }
-
     /// <summary>Walks to the egg shop's counter and opens the shop with the interact key.</summary>
     private void GoShopping(AutopilotFarm farm, AutopilotHands hands, UIEggShop eggs, double now)
     {
         var counter = eggs.m_eggShop;
-        if (WalkTo(farm, hands, Flat(counter.Transform.Position), BedReach, now) && now >= _nextPressAt
+        if (_walker.WalkTo(farm, hands, AutopilotQueries.Flat(counter.Transform.Position), BedReach, now) && now >= _nextPressAt
             && farm.Handler.InteractionData.CurrentValue is { IsItem: false } data && ReferenceEquals(data.Target, counter))
         {
             hands.Tap(InteractiveHandlerKey);
@@ -478,20 +424,6 @@ public sealed class Autopilot : WorldSystem
         }
     }
 
-    private static bool HasProduction(IInventory inventory)
-    {
-        var slots = inventory.Slots;
-        for (var i = 0; i < slots.Count; i++)
-        {
-            if (slots[i].Config.Type == InventoryItemType.Production && slots[i].Data.Amount.Value > 0)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
     /// <summary>Puts away whatever is in hand; true once the hand is empty.</summary>
     private bool EmptyHand(IInventory inventory, AutopilotHands hands, double now)
     {
@@ -511,61 +443,6 @@ public sealed class Autopilot : WorldSystem
         return false;
     }
 
-    /// <summary>
-    /// Steers towards <paramref name="target"/> with the movement axes, on the camera's axes as the
-    /// player's keys are, by way of the gates; true once within <paramref name="reach"/>.
-    /// </summary>
-    private bool WalkTo(AutopilotFarm farm, AutopilotHands hands, Vector2 target, float reach, double now)
-    {
-        var position = Position(farm);
-        var waypoint = _route.NextWaypoint(position, target);
-        var finalLeg = waypoint == target;
-        var offset = waypoint - position;
-        var distance = offset.Length();
-        if (finalLeg && distance <= reach)
-        {
-            hands.Stop();
-            _moving = false;
-            return true;
-        }
-
-        var direction = offset / distance;
-        var view = farm.Player.Camera?.Transform;
-        var right = FlatUnit(view?.Right ?? Vector3.UnitX);
-        var forward = FlatUnit(view?.Forward ?? Vector3.UnitZ);
-
-        // Slowing down over the last steps keeps the stop on the spot once the axes are let go.
-        var push = finalLeg ? Math.Clamp(distance / 1.5f, 0.35f, 1f) : 1f;
-        hands.Move(Vector2.Dot(direction, right) * push, Vector2.Dot(direction, forward) * push, run: distance > RunDistance || !finalLeg);
-        Unstick(hands, position, now);
-        return false;
-    }
-
-    /// <summary>A character that has not moved for a second while walking jumps over whatever holds it.</summary>
-    private void Unstick(AutopilotHands hands, Vector2 position, double now)
-    {
-        if (!_moving)
-        {
-            _moving = true;
-            _stuckFrom = position;
-            _stuckCheckAt = now + StuckCheckSeconds;
-            return;
-        }
-
-        if (now < _stuckCheckAt)
-        {
-            return;
-        }
-
-        if (Vector2.Distance(position, _stuckFrom) < StuckDistance)
-        {
-            hands.Tap("space");
-        }
-
-        _stuckFrom = position;
-        _stuckCheckAt = now + StuckCheckSeconds;
-    }
-
     /// <summary>Takes up <paramref name="goal"/> about <paramref name="subject"/>; true when that is a new decision, to be logged.</summary>
     private bool Decide(AutopilotGoal goal, object? subject)
     {
@@ -576,112 +453,12 @@ public sealed class Autopilot : WorldSystem
 
         Goal = goal;
         _subject = subject;
-        _moving = false;
+        _walker.Reset();
         Decisions++;
         return true;
     }
 
     private static void Say(string line) => Log.Info($"Autopilot: {line}");
-
-    private static GardenBed? ReadyBed(AutopilotFarm farm, Vector2 from, object? current)
-    {
-        if (current is GardenBed { Locked: false } kept && kept.IsReadyToCollection())
-        {
-            return kept;
-        }
-
-        GardenBed? best = null;
-        var bestDistance = float.MaxValue;
-        foreach (var holder in farm.Holders)
-        {
-            if (holder.Locked.CurrentValue)
-            {
-                continue;
-            }
-
-            foreach (var bed in holder.m_gardenBeds)
-            {
-                var distance = Vector2.DistanceSquared(Flat(bed.Transform.Position), from);
-                if (bed.IsReadyToCollection() && distance < bestDistance)
-                {
-                    best = bed;
-                    bestDistance = distance;
-                }
-            }
-        }
-
-        return best;
-    }
-
-    private static GardenBed? FreeBed(AutopilotFarm farm, Vector2 from, object? current)
-    {
-        if (current is GardenBed { Locked: false, IsClosed: false } kept)
-        {
-            return kept;
-        }
-
-        GardenBed? best = null;
-        var bestDistance = float.MaxValue;
-        foreach (var holder in farm.Holders)
-        {
-            if (holder.Locked.CurrentValue)
-            {
-                continue;
-            }
-
-            foreach (var bed in holder.m_gardenBeds)
-            {
-                var distance = Vector2.DistanceSquared(Flat(bed.Transform.Position), from);
-                if (!bed.IsClosed && !bed.Locked && distance < bestDistance)
-                {
-                    best = bed;
-                    bestDistance = distance;
-                }
-            }
-        }
-
-        return best;
-    }
-
-    private static InventoryItemPickup? LyingPickup(AutopilotFarm farm, Vector2 from, object? current)
-    {
-        if (current is InventoryItemPickup { IsMoving: false, IsDestroyed: false } kept && IsWaiting(farm, kept))
-        {
-            return kept;
-        }
-
-        InventoryItemPickup? best = null;
-        var bestDistance = float.MaxValue;
-        foreach (var spawner in farm.Spawners)
-        {
-            if (spawner.Spawned is not { IsMoving: false, IsDestroyed: false } pickup)
-            {
-                continue;
-            }
-
-            var distance = Vector2.DistanceSquared(Flat(pickup.Transform.Position), from);
-            if (distance < bestDistance)
-            {
-                best = pickup;
-                bestDistance = distance;
-            }
-        }
-
-        return best;
-    }
-
-    private static bool IsWaiting(AutopilotFarm farm, InventoryItemPickup pickup)
-    {
-        foreach (var spawner in farm.Spawners)
-        {
-            if (ReferenceEquals(spawner.Spawned, pickup))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
 
     /// <summary>The first locked row with a sign, once the rules let rows be unlocked; -1 when none.</summary>
     private int UnlockableRow(AutopilotFarm farm, double now)
@@ -703,55 +480,7 @@ public sealed class Autopilot : WorldSystem
         return -1;
     }
 
-    /// <summary>The slot of the first slime in the inventory; -1 when it holds none.</summary>
-    private static int SlimeSlot(IInventory inventory)
-    {
-        var slots = inventory.Slots;
-        for (var i = 0; i < slots.Count; i++)
-        {
-            if (slots[i].Config is SlimeConfig && slots[i].Data.Amount.Value > 0)
-            {
-                return i < AutopilotHands.DigitSlots ? i : -1;
-            }
-        }
-
-        return -1;
-    }
-
-    /// <summary>In front of the first bed that grows, or of the first open row.</summary>
-    private static Vector2? WaitingSpot(AutopilotFarm farm)
-    {
-        foreach (var holder in farm.Holders)
-        {
-            if (!holder.Locked.CurrentValue && holder.m_gardenBeds.Length > 0)
-            {
-                foreach (var bed in holder.m_gardenBeds)
-                {
-                    if (bed.IsClosed)
-                    {
-                        return Flat(bed.Transform.Position) - new Vector2(0f, 1.5f);
-                    }
-                }
-
-                return Flat(holder.Transform.Position) - new Vector2(0f, 1.5f);
-            }
-        }
-
-        return null;
-    }
-
     private const string InteractiveHandlerKey = Character.Interaction.InteractiveHandler.InteractKey;
-
-    private static Vector2 Position(AutopilotFarm farm) => Flat(farm.Player.Transform.Position);
-
-    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
-
-    private static Vector2 FlatUnit(Vector3 v)
-    {
-        var flat = Flat(v);
-        var length = flat.Length();
-        return length > 1e-5f ? flat / length : Vector2.Zero;
-    }
 
     private static string SlimeOf(GardenBed bed) => bed.ProductionGrower.CurrentValue?.SlimeID ?? "slime";
 

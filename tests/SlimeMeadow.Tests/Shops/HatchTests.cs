@@ -135,6 +135,24 @@ public sealed class HatchTests
     }
 
     [Fact]
+    public void A_game_disposed_without_quitting_leaves_no_hatch_panel_listening_to_eggs()
+    {
+        using var temp = new TempFolder();
+        var game = SlimeMeadow.Tests.Scenarios.GameHarness.Boot(temp.PathOf("data"));
+        game.StepUntilFarm();
+        var egg = game.Resolve<GachaProgressController>().m_eggs[0];
+        game.Dispose();
+
+        var source = new ScriptedRandomSource();
+        using (GameRandom.Use(source))
+        {
+            egg.Use(this);
+        }
+
+        Assert.Equal(0, source.ValueDraws);
+    }
+
+    [Fact]
     public void The_result_card_shows_the_growth_figures_and_its_close_button_wakes_after_half_a_second()
     {
         using var shop = EggShopFixture.Build();
