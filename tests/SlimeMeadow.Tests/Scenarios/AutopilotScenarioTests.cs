@@ -6,6 +6,7 @@ using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Save;
 using SlimeMeadow.Game.Shops;
 using SlimeMeadow.Platform.Clock;
+using SlimeMeadow.Platform.Randomness;
 
 namespace SlimeMeadow.Tests.Scenarios;
 
@@ -18,6 +19,8 @@ public sealed class AutopilotScenarioTests
     [Fact]
     public void Ten_game_minutes_from_a_fresh_start_buy_and_open_eggs_plant_slap_and_sell_their_production()
     {
+        // The world's draws (stock, hatches, drop arcs) are fixed, so the pilot walks the same road every run.
+        using var draws = GameRandom.Use(new SystemRandomSource(20261223));
         using var temp = new TempFolder();
         using var game = GameHarness.Boot(temp.PathOf("data"));
         using var quit = QuitAtEnd(game);
@@ -96,6 +99,8 @@ public sealed class AutopilotScenarioTests
     [Fact]
     public void With_the_tutorial_over_it_unlocks_every_locked_row_by_watching_the_rewarded_ads()
     {
+        // The world's draws (stock, hatches, drop arcs) are fixed, so the pilot walks the same road every run.
+        using var draws = GameRandom.Use(new SystemRandomSource(20261223));
         using var temp = new TempFolder();
         var data = temp.PathOf("data");
         Assert.Equal(0, SavesCommand.Run(data, ["set", "PlayerUserData", """{"TutorialFinished":true}"""], TextWriter.Null, TextWriter.Null));
@@ -122,6 +127,8 @@ public sealed class AutopilotScenarioTests
     [Fact]
     public void Back_after_time_away_it_closes_the_away_panel_with_a_click_on_its_button_and_plays_on()
     {
+        // The world's draws (stock, hatches, drop arcs) are fixed, so the pilot walks the same road every run.
+        using var draws = GameRandom.Use(new SystemRandomSource(20261223));
         using var temp = new TempFolder();
         var data = temp.PathOf("data");
         var clock = new ManualClock(1_800_000_000);
@@ -160,6 +167,8 @@ public sealed class AutopilotScenarioTests
     [Fact]
     public void The_command_line_autopilot_runs_headless_to_its_last_frame_and_logs_its_decisions()
     {
+        // The world's draws (stock, hatches, drop arcs) are fixed, so the pilot walks the same road every run.
+        using var draws = GameRandom.Use(new SystemRandomSource(20261223));
         using var temp = new TempFolder();
         var data = temp.PathOf("data");
 
