@@ -50,6 +50,7 @@ public static class GameReportWriter
         [InteractionReport.Key] = InteractionReport.Capture(session),
         [SellShopReportSection.Key] = SellShopReportSection.Capture(session),
         [WeatherReportSection.Key] = WeatherReportSection.Capture(session),
+        [TutorialReportSection.Key] = TutorialReportSection.Capture(session),
     };
 
     /// <summary>Where the player's character is and what it is doing; null before the farm is up.</summary>

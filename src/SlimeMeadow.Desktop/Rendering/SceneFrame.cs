@@ -48,6 +48,9 @@ public sealed class SceneFrame
     /// <summary>The active particle systems (rain, clouds).</summary>
     public List<ParticleSystem> Particles { get; } = [];
 
+    /// <summary>The guide lines to draw over the scene.</summary>
+    public List<LineRenderer> Lines { get; } = [];
+
     /// <summary>Shapes that were active but lay outside the view.</summary>
     public int Culled { get; internal set; }
 }

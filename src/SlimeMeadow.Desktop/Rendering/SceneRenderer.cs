@@ -111,6 +111,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         into.Opaque.Clear();
         into.Transparent.Clear();
+        into.Lines.Clear();
         into.Culled = 0;
         into.Particles.Clear();
 
@@ -202,6 +203,9 @@ public sealed unsafe class SceneRenderer : IDisposable
                         break;
                     case ParticleSystem { IsActiveAndEnabled: true, Count: > 0 } particles:
                         frame.Particles.Add(particles);
+                        break;
+                    case LineRenderer { IsActiveAndEnabled: true, Visible: true, PositionCount: 2 } line:
+                        frame.Lines.Add(line);
                         break;
                 }
             }

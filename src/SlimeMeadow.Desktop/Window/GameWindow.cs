@@ -244,6 +244,7 @@ public sealed unsafe class GameWindow : IDisposable
                 _scene.Draw(world, size);
             }
 
+            LinePainter.Paint(_scene.LastFrame, size);
             _ui.Paint(world, size);
         }
 

@@ -5,6 +5,7 @@ using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Save;
 using SlimeMeadow.Game.Scenes;
 using SlimeMeadow.Game.Shops;
+using SlimeMeadow.Game.Tutorial;
 using SlimeMeadow.Platform.Input;
 using SlimeMeadow.Platform.Logging;
 using SlimeMeadow.Platform.Loop;
@@ -180,6 +181,19 @@ public sealed class Autopilot : WorldSystem
 
         var slime = AutopilotQueries.SlimeSlot(inventory);
 
+        // The tutorial's first lesson is the egg shop: it goes there before anything else, even
+        // with a slime from the meadow in hand, so the lessons come in the order they are told.
+        if (farm.TutorialStage is BuyEggStage && farm.EggShop is { } firstShop && AutopilotQueries.AffordableEgg(firstShop) is not null)
+        {
+            if (Decide(AutopilotGoal.BuyEgg, firstShop))
+            {
+                Say("the tutorial asks for an egg; off to the egg shop");
+            }
+
+            GoShopping(farm, hands, firstShop, now);
+            return;
+        }
+
         // The subject in hand is kept while it still fits, so that the nearest of two does not swap back and forth on the way.
         if (AutopilotQueries.ReadyBed(farm, AutopilotQueries.Position(farm), _subject) is { } ready)
         {
@@ -215,15 +229,9 @@ public sealed class Autopilot : WorldSystem
                 Say("nothing to plant and a bed is free; off to the egg shop");
             }
 
-            var counter = eggs.m_eggShop;
-            if (_walker.WalkTo(farm, hands, AutopilotQueries.Flat(counter.Transform.Position), BedReach, now) && now >= _nextPressAt
-                && farm.Handler.InteractionData.CurrentValue is { IsItem: false } data && ReferenceEquals(data.Target, counter))
-            {
-                hands.Tap(InteractiveHandlerKey);
-                _nextPressAt = now + PressPause;
-            }
+            GoShopping(farm, hands, eggs, now);
         }
-        else if (farm.SellSpot is { } sellSpot && AutopilotQueries.HasProduction(inventory))
+        else if (farm.SellSpot is { } sellSpot && (AutopilotQueries.HasProduction(inventory) || TutorialWants(farm) is not null))
         {
             if (Decide(AutopilotGoal.Sell, farm.SellShop))
             {
@@ -365,6 +373,26 @@ public sealed class Autopilot : WorldSystem
         }
     }
 
+    /// <summary>Walks to the egg shop's counter and opens the shop with the interact key.</summary>
+    private void GoShopping(AutopilotFarm farm, AutopilotHands hands, UIEggShop eggs, double now)
+    {
+        var counter = eggs.m_eggShop;
+        if (_walker.WalkTo(farm, hands, AutopilotQueries.Flat(counter.Transform.Position), BedReach, now) && now >= _nextPressAt
+            && farm.Handler.InteractionData.CurrentValue is { IsItem: false } data && ReferenceEquals(data.Target, counter))
+        {
+            hands.Tap(InteractiveHandlerKey);
+            _nextPressAt = now + PressPause;
+        }
+    }
+
+    /// <summary>The sell shop's button the running tutorial stage waits for, or none.</summary>
+    private static UiButton? TutorialWants(AutopilotFarm farm) =>
+        farm.TutorialStage is ClickButtonStage { m_button: var button } && farm.SellShop is { } shop && IsSellShopButton(shop, button) ? button : null;
+
+    private static bool IsSellShopButton(UISellShop shop, UiButton button) =>
+        ReferenceEquals(button, shop.m_sellAllProductionButton.m_button) || ReferenceEquals(button, shop.m_sellAllProductionForRewardButton.m_button)
+        || ReferenceEquals(button, shop.m_sellOneCurrentItemButton.m_button) || ReferenceEquals(button, shop.m_sellAllCurrentItemButton.m_button);
+
     /// <summary>Sells all production with the panel's button when there is some to sell, else closes the panel.</summary>
     private void SellOrLeave(UISellShop shop, AutopilotHands hands, double now)
     {
@@ -376,6 +404,13 @@ public sealed class Autopilot : WorldSystem
 
         var sell = shop.m_sellAllProductionButton;
         var button = sell.Quote() is > 0 && sell.m_button.Interactable ? sell.m_button : shop.m_exitButton;
+
+        // The tutorial's lesson ends with a click on its own button, whatever it would pay.
+        if (_farm is { } farm && TutorialWants(farm) is { Interactable: true } lesson && farm.TutorialStage is not null)
+        {
+            button = lesson;
+        }
+
         if (button.GetComponent<UiRect>() is { } rect)
         {
             if (Decide(AutopilotGoal.Sell, shop))

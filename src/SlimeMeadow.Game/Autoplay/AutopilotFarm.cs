@@ -32,6 +32,7 @@ public sealed class AutopilotFarm
         EggShop = scene.FindComponent<UIEggShop>();
         Hatch = scene.FindComponent<UIGachaPanel>();
         SellShop = scene.FindComponent<UISellShop>();
+        Tutorial = scene.FindComponent<Tutorial.TutorialController>();
         if (SellShop?.m_shopTriggerZone is { } zone)
         {
             // The middle of the zone's floor: walking there opens the panel.
@@ -64,6 +65,12 @@ public sealed class AutopilotFarm
 
     /// <summary>The sell shop's panel, when the farm has the shop.</summary>
     public UISellShop? SellShop { get; }
+
+    /// <summary>The tutorial's controller, when the farm has a tutorial (running or not).</summary>
+    public Tutorial.TutorialController? Tutorial { get; }
+
+    /// <summary>The tutorial stage running now, or none when no tutorial runs.</summary>
+    public Tutorial.TutorialStage? TutorialStage => Tutorial is { IsActiveAndEnabled: true } running ? running.Current : null;
 
     /// <summary>Where to stand (world x, z) for the sell shop's panel to open.</summary>
     public System.Numerics.Vector2? SellSpot { get; }

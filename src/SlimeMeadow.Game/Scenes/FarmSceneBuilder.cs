@@ -64,12 +64,13 @@ public static class FarmSceneBuilder
         var player = PlayerBuilder.Build(scene, content.Player, farm.Spawn, view, input, farm.FallLimit);
         controls.FreeLookCamera.Follow = player.Transform;
         var collectRadius = player.GetComponent<PlayerCollectProductionRadius>() ?? player.AddComponent<PlayerCollectProductionRadius>();
-        InteractionHud.Build(scene, player, collectRadius);
+        var handler = InteractionHud.Build(scene, player, collectRadius);
         installer.m_playerStateMachine = player.GetComponent<PlayerStateMachine>();
         FarmPickups.Build(scene, content, player);
         SellShopBuilder.BuildFor(scene, farm.Shops);
-        FarmInventoryBar.Build(scene);
+        var bar = FarmInventoryBar.Build(scene);
         EggShopBuilder.Build(scene, farm, content.Shops?.EggShop);
+        TutorialBuilder.Build(scene, content.Tutorial, player, handler, bar);
 
         // Last, so that the effect sounds find every bed, shop and button built above.
         scene.CreateObject("Audio").AddComponent<FarmAudio>();

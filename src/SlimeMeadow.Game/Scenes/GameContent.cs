@@ -24,6 +24,9 @@ public sealed class GameContent
     /// <summary>What the shops sell and how they restock; none builds a farm without the shops' panels.</summary>
     public ShopCatalogue? Shops { get; init; }
 
+    /// <summary>The first-day tutorial's stages and guides; none builds a farm without a tutorial.</summary>
+    public Tutorial.TutorialContent? Tutorial { get; init; }
+
     /// <summary>The authored control scheme; none means it is detected.</summary>
     public VoxmirInputTypeConfig? InputType { get; init; }
 
@@ -40,6 +43,7 @@ public sealed class GameContent
             Player = PlayerConfig.Load(Path.Combine(folder, "player.json")),
             InputType = VoxmirInputTypeConfig.Load(Path.Combine(folder, "input.json")),
             Weather = WeatherSettings.Load(Path.Combine(folder, "weather.json")),
+            Tutorial = SlimeMeadow.Game.Tutorial.TutorialContent.Load(Path.Combine(folder, "tutorial.json")),
         };
     }
 }

@@ -45,6 +45,7 @@ public sealed class UIEggShop : Component
 
     private readonly CompositeDisposable _disposables = new();
     private IDisposable? _tutorialSubscription;
+    private DisposableBag _tutorialPurchases;
     private bool _hatchShown;
     private OverrideMethod? _updateElements;
     private long _shownSecond = -1;
@@ -153,9 +154,18 @@ public sealed class UIEggShop : Component
         if (active)
         {
             _updateElements?.Set(TutorialRestock);
+
+            // Buying the first egg unlocks the next one, which stocks itself: the tutorial keeps it empty.
+            _tutorialPurchases.Dispose();
+            _tutorialPurchases = default;
+            foreach (var element in m_shopElements)
+            {
+                element.OnPurchase.Subscribe(this, static (_, self) => self.EmptyAllButFirst()).AddTo(ref _tutorialPurchases);
+            }
         }
         else
         {
+            _tutorialPurchases.Dispose();
             _tutorialSubscription?.Dispose();
             _tutorialSubscription = null;
             _updateElements?.Set(NormalRestock);
@@ -172,6 +182,14 @@ public sealed class UIEggShop : Component
         }
     }
 
+    private void EmptyAllButFirst()
+    {
+        for (var i = 1; i < m_shopElements.Length; i++)
+        {
+            m_shopElements[i].UpdateAmount(0);
+        }
+    }
+
     // Only the first egg, once: locks are not consulted.
     private void TutorialRestock()
     {
@@ -185,5 +203,6 @@ public sealed class UIEggShop : Component
     {
         _disposables.Dispose();
         _tutorialSubscription?.Dispose();
+        _tutorialPurchases.Dispose();
     }
 }

@@ -113,9 +113,10 @@ public sealed class World
         }
 
         Time.BeginFrame(unscaledDelta);
-        foreach (var system in _systems)
+        // By index: a system may be added from inside another one (the first tween of a click).
+        for (var i = 0; i < _systems.Count; i++)
         {
-            system.BeginFrame();
+            _systems[i].BeginFrame();
         }
 
         if (Input is InputState input)
@@ -140,9 +141,10 @@ public sealed class World
             try
             {
                 _fixedUpdates.ForEach(static c => c.InvokeFixedUpdate());
-                foreach (var system in _systems)
+                // By index: a system may be added from inside another one (the first tween of a click).
+                for (var i = 0; i < _systems.Count; i++)
                 {
-                    system.AfterFixedUpdate();
+                    _systems[i].AfterFixedUpdate();
                 }
             }
             finally
@@ -158,18 +160,20 @@ public sealed class World
             Time.SyncFixedTime();
         }
 
-        foreach (var system in _systems)
+        // By index: a system may be added from inside another one (the first tween of a click).
+        for (var i = 0; i < _systems.Count; i++)
         {
-            system.BeforeUpdate();
+            _systems[i].BeforeUpdate();
         }
 
         RunStarts();
         _updates.ForEach(static c => c.InvokeUpdate());
         Coroutines.Step();
         _lateUpdates.ForEach(static c => c.InvokeLateUpdate());
-        foreach (var system in _systems)
+        // By index: a system may be added from inside another one (the first tween of a click).
+        for (var i = 0; i < _systems.Count; i++)
         {
-            system.AfterLateUpdate();
+            _systems[i].AfterLateUpdate();
         }
 
         RunDestroys();

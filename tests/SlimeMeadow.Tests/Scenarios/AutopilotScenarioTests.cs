@@ -62,11 +62,17 @@ public sealed class AutopilotScenarioTests
         var opened = 0;
         farm.FindComponent<UIGachaPanel>()!.OnGachaOpened.Subscribe(_ => opened++).AddTo(bag);
 
+        var profile = game.Resolve<PlayerUserDataController>();
         var goals = new HashSet<AutopilotGoal>();
+        var goalsInTutorial = new HashSet<AutopilotGoal>();
         for (var frame = 0; frame < TenGameMinutes; frame++)
         {
             game.Step();
             goals.Add(pilot.Goal);
+            if (!profile.Data.TutorialFinished)
+            {
+                goalsInTutorial.Add(pilot.Goal);
+            }
         }
 
         Assert.True(opened >= 3, $"opened {opened} eggs");
@@ -80,10 +86,11 @@ public sealed class AutopilotScenarioTests
         Assert.Equal(collected, earned + ProductionValue(inventory));
         Assert.Superset(new HashSet<AutopilotGoal> { AutopilotGoal.CollectPickup, AutopilotGoal.BuyEgg, AutopilotGoal.Hatch, AutopilotGoal.Plant, AutopilotGoal.Hit, AutopilotGoal.Sell, AutopilotGoal.Wait }, goals);
 
-        // The tutorial is not over on a fresh farm: the locked rows are left alone, no advert asked for.
-        Assert.DoesNotContain(AutopilotGoal.Unlock, goals);
-        Assert.DoesNotContain(AutopilotGoal.WatchAd, goals);
-        Assert.All(holders.Skip(1), h => Assert.True(h.Locked.CurrentValue));
+        // While the tutorial ran the locked rows were left alone and no advert asked for; it played
+        // the tutorial to its end on the way.
+        Assert.True(profile.Data.TutorialFinished);
+        Assert.DoesNotContain(AutopilotGoal.Unlock, goalsInTutorial);
+        Assert.DoesNotContain(AutopilotGoal.WatchAd, goalsInTutorial);
 
         // It never takes a tool to a bed: every slap is empty-handed, and the glove is still there.
         Assert.NotNull(inventory.GetSlotById("slap-glove"));
@@ -129,7 +136,9 @@ public sealed class AutopilotScenarioTests
         {
             first.Session.World.AddSystem(Autopilot.For(first.Session));
             first.StepUntilFarm();
-            first.Step(60 * 20);
+
+            // The tutorial sends it to the egg shop before it plants anything.
+            first.Step(60 * 40);
             Assert.Contains(first.Session.World.Scenes.ActiveScene!.FindComponents<GardenBed>(), b => b.IsClosed);
             first.Quit();
         }

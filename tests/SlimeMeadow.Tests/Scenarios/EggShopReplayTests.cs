@@ -22,12 +22,14 @@ public sealed class EggShopReplayTests
         var slime = Assert.Single(root.GetProperty("inventory").GetProperty("slots").EnumerateArray(), s => s.GetProperty("type").GetString() == "Slime");
         Assert.Equal(("slime-mint", 1), (slime.GetProperty("id").GetString(), slime.GetProperty("amount").GetInt32()));
 
-        // The card and the shop were closed with Escape; the first egg's stock is one lower and the next egg opened.
+        // The card and the shop were closed with Escape. A new farmer is in the tutorial, whose shop
+        // holds the first egg once and nothing else: that egg is gone, and buying it opened the next
+        // one, which stays empty until the tutorial is over.
         var shop = root.GetProperty("eggShop");
         Assert.False(shop.GetProperty("open").GetBoolean());
         Assert.Equal("idle", shop.GetProperty("hatch").GetString());
         var elements = shop.GetProperty("elements");
-        Assert.Equal((4, false), (elements[0].GetProperty("stock").GetInt32(), elements[1].GetProperty("locked").GetBoolean()));
+        Assert.Equal((0, false, 0), (elements[0].GetProperty("stock").GetInt32(), elements[1].GetProperty("locked").GetBoolean(), elements[1].GetProperty("stock").GetInt32()));
 
         var stored = GameHarness.ReadStore(temp.PathOf("data"));
         Assert.Equal("""{"SoftCredits":90,"HardCredits":0}""", stored["PlayerStats"]);

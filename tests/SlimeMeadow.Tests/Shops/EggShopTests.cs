@@ -171,8 +171,9 @@ public sealed class EggShopTests
         shop.Element(0).m_buyButtonSoft.m_button.Click();
         Assert.Equal(0, shop.Element(0).CurrentAmount);
 
-        // The chained egg opens with its full stock, until the next tutorial restock takes it away.
-        Assert.Equal(shop.Element(1).m_defaultAmount, shop.Element(1).CurrentAmount);
+        // The chained egg opens, but with no stock: while the tutorial runs only the first egg is on sale.
+        Assert.False(shop.Element(1).Locked);
+        Assert.Equal(0, shop.Element(1).CurrentAmount);
         shop.Shop.TimeUntilUpdate = 0f;
         shop.Step();
         Assert.Equal((1, 0), (shop.Element(0).CurrentAmount, shop.Element(1).CurrentAmount));

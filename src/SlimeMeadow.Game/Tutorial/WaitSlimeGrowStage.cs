@@ -1,0 +1,15 @@
+using R3;
+using SlimeMeadow.Game.Farming;
+
+namespace SlimeMeadow.Game.Tutorial;
+
+/// <summary>Waits until the slime on the chosen bed has grown.</summary>
+public sealed class WaitSlimeGrowStage : SelectedBedStage
+{
+    protected override string StartEvent => "tutorial_growth_wait_start";
+
+    protected override string CompleteEvent => "tutorial_growth_wait_complete";
+
+    protected override Observable<Unit> Finished(ProductionGrower grower) =>
+        grower.GrowPhase.Where(static growing => !growing).Select(static _ => Unit.Default);
+}
