@@ -38,10 +38,16 @@ public sealed class EffectSounds : Component
 
     protected override void Start()
     {
-        // Picking things up stays quiet while the settings panel is open.
+        // Picking things up stays quiet while the settings panel is open. The stream is the whole
+        // game's, so only this scene's pickups sound here.
         InventoryItemPickup.OnPickedUp
-            .Where(_ => !Settings.Settings.IsActive)
-            .Subscribe(this, static (_, self) => self.Play(GameSounds.Pickup, PickupVolume))
+            .Subscribe(this, static (pickup, self) =>
+            {
+                if (!Settings.Settings.IsActive && pickup.Sender.Scene == self.Scene)
+                {
+                    self.Play(GameSounds.Pickup, PickupVolume);
+                }
+            })
             .AddTo(_disposable);
         foreach (var bed in Scene.FindComponents<GardenBed>())
         {
