@@ -5,6 +5,7 @@ using SlimeMeadow.Game.Services;
 using SlimeMeadow.Game.Settings;
 using SlimeMeadow.Game.Shops;
 using SlimeMeadow.Platform.Composition;
+using SlimeMeadow.Platform.Audio;
 using SlimeMeadow.Platform.Haptics;
 using SlimeMeadow.Platform.Scenes;
 using SlimeMeadow.Platform.Sdk;
@@ -35,6 +36,9 @@ public sealed class ProjectInstaller : Component, IInstaller
     public SdkSuite m_sdks = null!;
 
     public ServiceSettings m_serviceSettings = null!;
+
+    /// <summary>The sound mix's level parameters; the settings screen sets the two buses' levels on them.</summary>
+    public IMixerParameters m_mixerParameters = new MixerParameters();
 
     public void InstallBindings(ContainerBuilder containerBuilder)
     {
@@ -74,6 +78,7 @@ public sealed class ProjectInstaller : Component, IInstaller
 
         // Haptics follow the player's switch from the first pulse on.
         builder.RegisterInstance(new HapticsService(World.Time) { Enabled = m_settingsDataController.Data.TapticEnabled });
+        builder.RegisterInstance(m_mixerParameters);
     }
 
     private void AddServices(ContainerBuilder builder)

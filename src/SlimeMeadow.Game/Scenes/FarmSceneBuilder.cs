@@ -63,5 +63,6 @@ public static class FarmSceneBuilder
         installer.m_playerStateMachine = player.GetComponent<PlayerStateMachine>();
         FarmPickups.Build(scene, content, player);
         FarmInventoryBar.Build(scene);
+        SettingsScreenBuilder.Build(scene, controls.HudCanvas, controls.CameraRotation);
     }
 }
