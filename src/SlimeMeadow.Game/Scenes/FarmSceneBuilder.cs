@@ -59,10 +59,11 @@ public static class FarmSceneBuilder
         var player = PlayerBuilder.Build(scene, content.Player, farm.Spawn, view, input, farm.FallLimit);
         controls.FreeLookCamera.Follow = player.Transform;
         var collectRadius = player.GetComponent<PlayerCollectProductionRadius>() ?? player.AddComponent<PlayerCollectProductionRadius>();
-        InteractionHud.Build(scene, player, collectRadius);
+        var handler = InteractionHud.Build(scene, player, collectRadius);
         installer.m_playerStateMachine = player.GetComponent<PlayerStateMachine>();
         FarmPickups.Build(scene, content, player);
         FarmInventoryBar.Build(scene);
         SettingsScreenBuilder.Build(scene, controls.HudCanvas, controls.CameraRotation);
+        PlayerActionsBuilder.Build(scene, controls.HudCanvas, player, handler, controls.CameraRotation, farm.Spawn, farm.CameraLookAt - farm.CameraPosition);
     }
 }
