@@ -65,18 +65,20 @@ public static class PlayerActionsBuilder
     /// <summary>The boost button, and in its place while a boost runs a ring that empties with a clock in it.</summary>
     private static void BuildBoost(GameObject hud)
     {
-        var position = new Vector2(-104, -264);
+        // The holder stays active: the button hides while an ad or a boost runs, and the boost counts down on it.
+        var holder = UiFactory.Rect(hud, "RunFast", TopRight, new Vector2(-104, -264), ButtonSize).GameObject;
+        var center = new Vector2(0.5f, 0.5f);
 
         // The ring is the timer image itself; the disc in it and the clock hide and show with it.
-        var ringRect = UiFactory.Rect(hud, "RunFastTimer", TopRight, position, ButtonSize);
+        var ringRect = UiFactory.Rect(holder, "RunFastTimer", center, Vector2.Zero, ButtonSize);
         var ring = ringRect.GameObject.AddComponent(new UiImage { Color = BoostColor, Roundness = 0.5f, Fill = ImageFill.Radial, RaycastTarget = false });
-        UiFactory.Panel(ringRect.GameObject, "Disc", new Vector2(0.5f, 0.5f), Vector2.Zero, ButtonSize - new Vector2(14, 14), new Color(0.11f, 0.14f, 0.22f, 0.9f)).RaycastTarget = false;
-        var text = UiFactory.Text(ringRect.GameObject, "Clock", "5:00", 18, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60, 30));
+        UiFactory.Panel(ringRect.GameObject, "Disc", center, Vector2.Zero, ButtonSize - new Vector2(14, 14), new Color(0.11f, 0.14f, 0.22f, 0.9f)).RaycastTarget = false;
+        var text = UiFactory.Text(ringRect.GameObject, "Clock", "5:00", 18, center, Vector2.Zero, new Vector2(60, 30));
         text.Bold = true;
 
-        var button = UiFactory.Button(hud, "RunFastButton", TopRight, position, ButtonSize, BoostColor, sprite: "boost");
+        var button = UiFactory.Button(holder, "RunFastButton", center, Vector2.Zero, ButtonSize, BoostColor, sprite: "boost");
         UiFactory.Icon(button.GameObject, "AdvertBadge", "ad", TopRight, new Vector2(8, 8), new Vector2(26, 26));
-        button.GameObject.AddComponent(new UIRunFastButton { m_button = button, m_timerImage = ring, m_timerText = text });
+        holder.AddComponent(new UIRunFastButton { m_button = button, m_timerImage = ring, m_timerText = text });
         ringRect.GameObject.SetActive(false);
     }
 }

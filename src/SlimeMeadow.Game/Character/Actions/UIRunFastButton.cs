@@ -40,10 +40,13 @@ public sealed class UIRunFastButton : Component
     /// <summary>Seconds of boost left; 0 when none runs.</summary>
     public float Timer => _timer;
 
-    /// <summary>The countdown as the clock shows it: minutes, a colon and two-digit seconds ("4:59").</summary>
+    /// <summary>
+    /// The countdown as the clock shows it: minutes, a colon and two-digit seconds ("4:59"). Seconds
+    /// are rounded up, so the clock reads 5:00 for the boost's first second and 0:01 for its last.
+    /// </summary>
     public static string Format(float seconds)
     {
-        var whole = (int)MathF.Floor(MathF.Max(0f, seconds));
+        var whole = (int)MathF.Ceiling(MathF.Max(0f, seconds) - 1e-3f);
         return $"{(whole / 60).ToString(CultureInfo.InvariantCulture)}:{(whole % 60).ToString("00", CultureInfo.InvariantCulture)}";
     }
 
