@@ -16,11 +16,11 @@ namespace SlimeMeadow.Game.Character.Actions;
 /// </summary>
 public sealed class PlayerRightHandRigController : Component
 {
-    /// <summary>Where the held model sits under the hand: a little below the fist, in front of it.</summary>
-    public static readonly Vector3 HolderOffset = new(0f, -0.06f, 0.05f);
+    /// <summary>Where the held model sits by the hand, in world units: a little below the fist and in front of it.</summary>
+    public static readonly Vector3 HolderOffset = new(0f, -0.03f, 0.04f);
 
-    /// <summary>Held models are shown smaller than the pickups they come from.</summary>
-    public const float HolderScale = 0.55f;
+    /// <summary>The held model's size against the pickup it comes from.</summary>
+    public const float HeldSize = 0.8f;
 
     public const string HolderName = "HeldItem";
 
@@ -104,6 +104,12 @@ public sealed class PlayerRightHandRigController : Component
             FollowSkin();
             ShowActiveItem();
         }
+
+        // The fist turns with the forearm; the item stays upright and faces where the character does.
+        if (_hand is not null)
+        {
+            _hand.Rotation = Transform.Rotation;
+        }
     }
 
     private void OnActiveSlot(int index)
@@ -139,14 +145,19 @@ public sealed class PlayerRightHandRigController : Component
         _hand = fist.Find(HolderName);
         if (_hand is null)
         {
+            // The fist is a small scaled ball; the holder undoes its scale so models keep their own size.
             var holder = fist.GameObject.Scene.CreateObject(HolderName, fist);
-            holder.Transform.LocalPosition = HolderOffset;
-            holder.Transform.LocalScale = new Vector3(HolderScale);
+            var fistScale = fist.LossyScale;
+            var unscale = new Vector3(Inverse(fistScale.X), Inverse(fistScale.Y), Inverse(fistScale.Z));
+            holder.Transform.LocalPosition = HolderOffset * unscale;
+            holder.Transform.LocalScale = HeldSize * unscale;
             _hand = holder.Transform;
         }
 
         ApplyWeight();
     }
+
+    private static float Inverse(float scale) => MathF.Abs(scale) > 1e-6f ? 1f / scale : 1f;
 
     private void ApplyWeight()
     {
