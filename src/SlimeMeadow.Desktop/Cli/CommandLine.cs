@@ -5,7 +5,7 @@ using SlimeMeadow.Platform.Storage;
 namespace SlimeMeadow.Desktop.Cli;
 
 /// <summary>
-/// The program's command line: the game's options and the saves commands. A mistake in it is
+/// The program's command line: the game's options, the saves commands and the analytics reader. A mistake in it is
 /// exit 2 with one line naming the option, before anything is started or written.
 /// </summary>
 public static partial class CommandLine
@@ -70,6 +70,17 @@ public static partial class CommandLine
             output,
             error));
         root.Add(saves);
+
+        var analytics = new Command("analytics", "Read what the game reported to its analytics stand-ins: summary, tail N.");
+        var analyticsArgs = new Argument<string[]>("arguments") { Arity = ArgumentArity.OneOrMore, Description = "summary | tail N" };
+        analytics.Add(analyticsArgs);
+        analytics.Add(dataDir);
+        analytics.SetAction(parse => AnalyticsCommand.Run(
+            parse.GetValue(dataDir) ?? DataFolder.DefaultPath(),
+            parse.GetValue(analyticsArgs) ?? [],
+            output,
+            error));
+        root.Add(analytics);
 
         var parsed = root.Parse(args);
         if (FirstProblem(parsed) is { } problem)

@@ -45,7 +45,9 @@ public static class GameReportWriter
     {
         [GardenBedsReportSection.Key] = GardenBedsReportSection.Capture(session),
         [PickupsReportSection.Key] = PickupsReportSection.Capture(session),
+        [EggShopReportSection.Key] = EggShopReportSection.Capture(session),
         [InteractionReport.Key] = InteractionReport.Capture(session),
+        [SellShopReportSection.Key] = SellShopReportSection.Capture(session),
     };
 
     /// <summary>Where the player's character is and what it is doing; null before the farm is up.</summary>

@@ -58,9 +58,14 @@ internal sealed class FxaaPass : IDisposable
         Raylib.SetShaderValue(_shader, _texelLoc, new Vector2(1f / _width, 1f / _height), ShaderUniformDataType.Vec2);
         Raylib.BeginShaderMode(_shader);
 
+        // The picture replaces the whole window: blending it would read every pixel back first.
+        // Ending the shader draws the batched picture, so blending comes back on after that.
+        Rlgl.DisableColorBlend();
+
         // Render textures are stored bottom-up: a negative height turns the picture upright.
         Raylib.DrawTextureRec(_target.Texture, new Rectangle(0, 0, _width, -_height), Vector2.Zero, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
     }
 
     public void Dispose()

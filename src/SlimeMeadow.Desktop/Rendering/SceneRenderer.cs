@@ -41,16 +41,17 @@ public sealed unsafe class SceneRenderer : IDisposable
     // Within one mesh, near shapes go first: what they hide then fails the depth test before it is
     // shaded, which a software rasteriser feels in every frame.
     private static readonly Comparison<ShapeDraw> ByMesh = (a, b) =>
-        a.Shape != b.Shape ? ((int)a.Shape).CompareTo((int)b.Shape)
+        KindOf(a) != KindOf(b) ? ((int)KindOf(a)).CompareTo((int)KindOf(b))
+        : a.Shape != b.Shape ? ((int)a.Shape).CompareTo((int)b.Shape)
         : a.Detail != b.Detail ? ((int)a.Detail).CompareTo((int)b.Detail)
         : a.DistanceSquared.CompareTo(b.DistanceSquared);
     private static readonly Comparison<ShapeDraw> FarToNear = (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
 
     private readonly SceneFrame _frame = new();
     private readonly MeshLibrary _meshes;
-    private readonly Shader _lit;
+    private readonly Shader[] _lit = new Shader[KindCount];
+    private readonly LitLocations[] _litLoc = new LitLocations[KindCount];
     private readonly Shader _sky;
-    private readonly LitLocations _litLoc;
     private readonly SkyLocations _skyLoc;
     private ShapeInstance[] _instances = new ShapeInstance[256];
     private uint _instanceBuffer;
@@ -61,14 +62,18 @@ public sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer()
     {
         _meshes = new MeshLibrary();
-        _lit = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        for (var kind = 0; kind < KindCount; kind++)
+        {
+            _lit[kind] = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex((SurfaceKind)kind), ShaderSources.LitFragment((SurfaceKind)kind));
+            _litLoc[kind] = new LitLocations(_lit[kind]);
+        }
+
         _sky = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
-        if (!Raylib.IsShaderValid(_lit) || !Raylib.IsShaderValid(_sky))
+        if (!_lit.All(shader => Raylib.IsShaderValid(shader)) || !Raylib.IsShaderValid(_sky))
         {
             throw new InvalidOperationException("The scene shaders did not compile; the GPU driver needs OpenGL 3.3.");
         }
 
-        _litLoc = new LitLocations(_lit);
         _skyLoc = new SkyLocations(_sky);
     }
 
@@ -80,8 +85,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         Collect(world, screen, _frame);
         Rlgl.DrawRenderBatchActive();
         SetFrameUniforms(_frame);
+        // Opaque surfaces and the sky cover what is behind them: blending them would only make
+        // the software rasteriser read back every pixel it has already written.
+        Rlgl.DisableColorBlend();
         DrawOpaque(_frame);
         DrawSky(_frame, screen);
+        Rlgl.EnableColorBlend();
         DrawTransparent(_frame);
         Rlgl.DisableDepthTest();
     }
@@ -139,6 +148,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         into.Opaque.Sort(ByMesh);
         into.Transparent.Sort(FarToNear);
     }
+
+    /// <summary>Which lit program draws <paramref name="draw"/>: only glossy and mottled surfaces pay for those.</summary>
+    public static SurfaceKind KindOf(in ShapeDraw draw) =>
+        (draw.Gloss > 0f ? SurfaceKind.Glossy : SurfaceKind.Matte) | (draw.Variation > 0f ? SurfaceKind.Varied : SurfaceKind.Matte);
+
+    private const int KindCount = (int)(SurfaceKind.Glossy | SurfaceKind.Varied) + 1;
 
     private static Vector3 SafeNormalize(Vector3 v, Vector3 fallback) => v.LengthSquared() > 1e-8f ? Vector3.Normalize(v) : fallback;
 
@@ -238,7 +253,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         var view = frame.View;
         var sun = -frame.LightDirection;
         var sunColor = frame.LightColor;
-        SetVec2(_sky, _skyLoc.Resolution, new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
         SetVec3(_sky, _skyLoc.CamRight, view.Right);
         SetVec3(_sky, _skyLoc.CamUp, view.Up);
         SetVec3(_sky, _skyLoc.CamForward, view.Forward);
@@ -246,7 +260,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         SetColor3(_sky, _skyLoc.Zenith, frame.Zenith);
         SetColor3(_sky, _skyLoc.Horizon, frame.Horizon);
         SetColor3(_sky, _skyLoc.Ground, frame.Ground);
-        SetVec3(_sky, _skyLoc.SunDir, sun);
+        SetVec3(_sky, _skyLoc.SunDir, SafeNormalize(sun, -DefaultLightDirection));
         Raylib.SetShaderValue(_sky, _skyLoc.SunColor, new Vector4(sunColor.R, sunColor.G, sunColor.B, frame.ShowSun ? 1f : 0f), ShaderUniformDataType.Vec4);
 
         // Depth-tested at the far plane, without writing depth: see the vertex shader.
@@ -254,23 +268,37 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         Raylib.BeginShaderMode(_sky);
         Raylib.DrawRectangle(0, 0, (int)screen.X, (int)screen.Y, Raylib_cs.Color.White);
+
+        // Ending the shader draws the batched rectangle, under the blending state of the moment.
         Raylib.EndShaderMode();
         Rlgl.EnableDepthMask();
     }
 
     private void SetFrameUniforms(SceneFrame frame)
     {
-        SetVec3(_lit, _litLoc.LightDir, frame.LightDirection);
-        SetColor3(_lit, _litLoc.LightColor, frame.LightColor);
-        SetColor3(_lit, _litLoc.Ambient, frame.Ambient);
-        SetColor3(_lit, _litLoc.SkyFill, FillLight.Sky(frame.Ambient, frame.Zenith));
-        SetColor3(_lit, _litLoc.GroundFill, FillLight.Ground(frame.Ambient, frame.Ground));
-        SetVec3(_lit, _litLoc.ViewPos, frame.View.Position);
-        SetColor3(_lit, _litLoc.FogColor, frame.Horizon);
-        Raylib.SetShaderValue(_lit, _litLoc.FogDensity, FogDensity, ShaderUniformDataType.Float);
+        var toLight = -frame.LightDirection;
 
-        // Raylib hands matrices to OpenGL as column-vector ones: ours go over transposed.
-        Raylib.SetShaderValueMatrix(_lit, _litLoc.ViewProjection, Matrix4x4.Transpose(frame.View.View * frame.View.Projection));
+        // What the lit programs would otherwise work out again on every corner or pixel.
+        var away = SafeNormalize(new Vector3(-toLight.X, 0f, -toLight.Z) + new Vector3(0f, 0.6f, 0f), Vector3.UnitY);
+        var fogScale = FogDensity * FogDensity * MathF.Log2(MathF.E);
+        var viewProjection = Matrix4x4.Transpose(frame.View.View * frame.View.Projection);
+        for (var kind = 0; kind < KindCount; kind++)
+        {
+            var shader = _lit[kind];
+            var loc = _litLoc[kind];
+            SetVec3(shader, loc.ToLight, toLight);
+            SetVec3(shader, loc.AwayDir, away);
+            SetColor3(shader, loc.LightColor, frame.LightColor);
+            SetColor3(shader, loc.Ambient, frame.Ambient);
+            SetColor3(shader, loc.SkyFill, FillLight.Sky(frame.Ambient, frame.Zenith));
+            SetColor3(shader, loc.GroundFill, FillLight.Ground(frame.Ambient, frame.Ground));
+            SetVec3(shader, loc.ViewPos, frame.View.Position);
+            SetColor3(shader, loc.FogColor, frame.Horizon);
+            Raylib.SetShaderValue(shader, loc.FogScale, fogScale, ShaderUniformDataType.Float);
+
+            // Raylib hands matrices to OpenGL as column-vector ones: ours go over transposed.
+            Raylib.SetShaderValueMatrix(shader, loc.ViewProjection, viewProjection);
+        }
 
         UploadInstances(frame.Opaque, frame.Transparent, frame.Opaque.Count + frame.Transparent.Count);
     }
@@ -278,19 +306,26 @@ public sealed unsafe class SceneRenderer : IDisposable
     private void DrawOpaque(SceneFrame frame)
     {
         var opaque = frame.Opaque;
-        Rlgl.EnableShader(_lit.Id);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
 
-        // One instanced draw per mesh: opaque shapes come sorted by mesh.
+        // One instanced draw per program and mesh: opaque shapes come sorted by both.
         var start = 0;
+        var program = -1;
         while (start < opaque.Count)
         {
+            var kind = KindOf(opaque[start]);
             var end = start + 1;
-            while (end < opaque.Count && opaque[end].Shape == opaque[start].Shape && opaque[end].Detail == opaque[start].Detail)
+            while (end < opaque.Count && KindOf(opaque[end]) == kind && opaque[end].Shape == opaque[start].Shape && opaque[end].Detail == opaque[start].Detail)
             {
                 end++;
+            }
+
+            if ((int)kind != program)
+            {
+                program = (int)kind;
+                Rlgl.EnableShader(_lit[program].Id);
             }
 
             DrawInstances(_meshes[opaque[start].Shape, opaque[start].Detail], start, end - start);
@@ -309,11 +344,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         // See-through shapes blend over what is behind them, far to near, without hiding each other.
-        Rlgl.EnableShader(_lit.Id);
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         for (var i = 0; i < transparent.Count; i++)
         {
+            Rlgl.EnableShader(_lit[(int)KindOf(transparent[i])].Id);
             DrawInstances(_meshes[transparent[i].Shape, transparent[i].Detail], frame.Opaque.Count + i, 1);
         }
 
@@ -412,26 +447,30 @@ public sealed unsafe class SceneRenderer : IDisposable
             Rlgl.UnloadVertexBuffer(_instanceBuffer);
         }
 
-        Raylib.UnloadShader(_lit);
+        foreach (var shader in _lit)
+        {
+            Raylib.UnloadShader(shader);
+        }
+
         Raylib.UnloadShader(_sky);
     }
 
     private readonly struct LitLocations(Shader s)
     {
-        public readonly int LightDir = Raylib.GetShaderLocation(s, "lightDir");
+        public readonly int ToLight = Raylib.GetShaderLocation(s, "toLight");
+        public readonly int AwayDir = Raylib.GetShaderLocation(s, "awayDir");
         public readonly int LightColor = Raylib.GetShaderLocation(s, "lightColor");
         public readonly int Ambient = Raylib.GetShaderLocation(s, "ambient");
         public readonly int SkyFill = Raylib.GetShaderLocation(s, "skyFill");
         public readonly int GroundFill = Raylib.GetShaderLocation(s, "groundFill");
         public readonly int ViewPos = Raylib.GetShaderLocation(s, "viewPos");
         public readonly int FogColor = Raylib.GetShaderLocation(s, "fogColor");
-        public readonly int FogDensity = Raylib.GetShaderLocation(s, "fogDensity");
+        public readonly int FogScale = Raylib.GetShaderLocation(s, "fogScale");
         public readonly int ViewProjection = Raylib.GetShaderLocation(s, "viewProjection");
     }
 
     private readonly struct SkyLocations(Shader s)
     {
-        public readonly int Resolution = Raylib.GetShaderLocation(s, "resolution");
         public readonly int CamRight = Raylib.GetShaderLocation(s, "camRight");
         public readonly int CamUp = Raylib.GetShaderLocation(s, "camUp");
         public readonly int CamForward = Raylib.GetShaderLocation(s, "camForward");

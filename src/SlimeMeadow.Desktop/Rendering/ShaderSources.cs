@@ -6,9 +6,11 @@ internal static class ShaderSources
     /// <summary>
     /// Shapes are drawn instanced: each instance brings its world matrix (the four rows of a
     /// row-vector matrix), its colour and its surface (gloss, emission, colour variation).
+    /// The sun, the sky and ground fill and the emission are worked out here, once a corner: a
+    /// software rasteriser shades every pixel on the processor, and the farm's faces are flat or
+    /// finely cut, so the per-pixel stage keeps only what changes across a face.
     /// </summary>
-    public const string LitVertex = """
-        #version 330
+    private const string LitVertexBody = """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         layout(location = 10) in vec4 instanceRow0;
@@ -19,11 +21,19 @@ internal static class ShaderSources
         layout(location = 15) in vec4 instanceSurface;
 
         uniform mat4 viewProjection;
+        uniform vec3 toLight;      // towards the sun
+        uniform vec3 lightColor;   // colour times intensity
+        uniform vec3 skyFill;      // light from the open sky overhead
+        uniform vec3 groundFill;   // light bounced up from the meadow
+        uniform vec3 awayDir;      // round from the side opposite the sun, a little up
 
         out vec3 worldPos;
-        out vec3 worldNormal;
         out vec4 tint;
         out vec3 surface;
+        out vec3 light;
+        #ifdef GLOSSY
+        out vec3 worldNormal;
+        #endif
 
         void main()
         {
@@ -37,8 +47,27 @@ internal static class ShaderSources
             vec3 c = instanceRow2.xyz;
             mat3 cofactor = mat3(cross(b, c), cross(c, a), cross(a, b));
             float handed = dot(a, cross(b, c)) < 0.0 ? -1.0 : 1.0;
-            worldNormal = normalize(cofactor * vertexNormal) * handed;
+            vec3 n = normalize(cofactor * vertexNormal) * handed;
 
+            // Wrapped diffuse keeps the shadow side soft instead of black.
+            float diffuse = max((dot(n, toLight) + 0.35) / 1.35, 0.0);
+
+            // A hemisphere of sky above and bounced meadow light below fills what the sun misses,
+            // so a face turned from a low sun keeps its own colour instead of going blue-grey.
+            vec3 hemisphere = mix(groundFill, skyFill, n.y * 0.5 + 0.5);
+
+            // Light scattered round from the side opposite the sun: faces looking away from it are
+            // not flat, and the sun's side still reads as the bright one.
+            float back = max(dot(n, awayDir), 0.0) * 0.3;
+
+            // Where the sun already lights a face the fill counts for less, so sunlit walls do not
+            // burn out to white while the shaded ones keep their colour. Emission adds its own.
+            vec3 fill = hemisphere * (1.0 + back) * (1.0 - 0.35 * diffuse);
+            light = fill + lightColor * diffuse * 0.7 + vec3(max(instanceSurface.y, 0.0));
+
+            #ifdef GLOSSY
+            worldNormal = n;
+            #endif
             worldPos = world.xyz;
             tint = instanceColor;
             surface = instanceSurface.xyz;
@@ -46,24 +75,30 @@ internal static class ShaderSources
         }
         """;
 
-    public const string LitFragment = """
-        #version 330
+    /// <summary>
+    /// The per-pixel stage: colour times the light from the corners, the meadow's mottling and
+    /// the highlight where the surface has them, and the fog. A software rasteriser runs both
+    /// sides of every branch, so those two come in only for the surfaces that use them.
+    /// </summary>
+    private const string LitFragmentBody = """
         in vec3 worldPos;
-        in vec3 worldNormal;
         in vec4 tint;
         in vec3 surface;          // gloss, emission, colour variation
-
-        uniform vec3 lightDir;     // the way the sunlight travels
-        uniform vec3 lightColor;   // colour times intensity
+        in vec3 light;
+        #ifdef GLOSSY
+        in vec3 worldNormal;
+        uniform vec3 toLight;
+        uniform vec3 lightColor;
         uniform vec3 ambient;
-        uniform vec3 skyFill;      // light from the open sky overhead
-        uniform vec3 groundFill;   // light bounced up from the meadow
+        #endif
+
         uniform vec3 viewPos;
         uniform vec3 fogColor;
-        uniform float fogDensity;
+        uniform float fogScale;   // density squared, in powers of two
 
         out vec4 finalColor;
 
+        #ifdef VARIED
         // Cheap value noise so large flat surfaces (the meadow) are not one flat colour.
         float hash(vec2 p)
         {
@@ -83,108 +118,106 @@ internal static class ShaderSources
             float d = hash(i + vec2(1.0, 1.0));
             return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
         }
+        #endif
 
         void main()
         {
-            vec3 n = normalize(worldNormal);
-            vec3 toLight = -normalize(lightDir);
-            vec3 toEye = normalize(viewPos - worldPos);
-
             vec3 base = tint.rgb;
-            if (surface.z > 0.0)
-            {
-                // Patches drift between a sunnier yellow-green and a cooler blue-green.
-                float v = noise(worldPos.xz * 0.23) * 0.6 + noise(worldPos.xz * 1.3) * 0.4;
-                vec3 hue = mix(vec3(0.86, 0.97, 1.08), vec3(1.12, 1.04, 0.78), v);
-                base *= mix(vec3(1.0), hue, clamp(surface.z * 3.0, 0.0, 1.0)) * (1.0 + (v - 0.5) * surface.z);
-            }
+            #ifdef VARIED
+            // Patches drift between a sunnier yellow-green and a cooler blue-green.
+            float v = noise(worldPos.xz * 0.23) * 0.6 + noise(worldPos.xz * 1.3) * 0.4;
+            vec3 hue = mix(vec3(0.86, 0.97, 1.08), vec3(1.12, 1.04, 0.78), v);
+            base *= mix(vec3(1.0), hue, clamp(surface.z * 3.0, 0.0, 1.0)) * (1.0 + (v - 0.5) * surface.z);
+            #endif
 
-            // Wrapped diffuse keeps the shadow side soft instead of black.
-            float ndl = dot(n, toLight);
-            float diffuse = max((ndl + 0.35) / 1.35, 0.0);
+            vec3 color = base * light;
+            vec3 toViewer = viewPos - worldPos;
 
-            // A hemisphere of sky above and bounced meadow light below fills what the sun misses,
-            // so a face turned from a low sun keeps its own colour instead of going blue-grey.
-            vec3 hemisphere = mix(groundFill, skyFill, n.y * 0.5 + 0.5);
-
-            // Light scattered round from the side opposite the sun: faces looking away from it are
-            // not flat, and the sun's side still reads as the bright one.
-            vec3 away = normalize(vec3(-toLight.x, 0.0, -toLight.z) + vec3(0.0, 0.6, 0.0));
-            float back = max(dot(n, away), 0.0) * 0.3;
-
-            // Where the sun already lights a face the fill counts for less, so sunlit walls do not
-            // burn out to white while the shaded ones keep their colour.
-            vec3 fill = hemisphere * (1.0 + back) * (1.0 - 0.35 * diffuse);
-            vec3 color = base * (fill + lightColor * diffuse * 0.7);
-
+            #ifdef GLOSSY
+            vec3 n = normalize(worldNormal);
+            vec3 toEye = normalize(toViewer);
             float gloss = surface.x;
-            if (gloss > 0.0)
-            {
-                vec3 h = normalize(toLight + toEye);
-                float specular = pow(max(dot(n, h), 0.0), mix(12.0, 90.0, gloss)) * smoothstep(-0.1, 0.2, ndl);
-                float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0);
-                color += lightColor * specular * gloss * 0.9 + ambient * rim * gloss * 0.35;
-            }
+            vec3 h = normalize(toLight + toEye);
+            float specular = pow(max(dot(n, h), 0.0), mix(12.0, 90.0, gloss)) * smoothstep(-0.1, 0.2, dot(n, toLight));
+            float rim = 1.0 - max(dot(n, toEye), 0.0);
+            color += lightColor * specular * gloss * 0.9 + ambient * (rim * rim * rim) * gloss * 0.35;
+            #endif
 
-            color += base * surface.y;
-
-            float dist = length(viewPos - worldPos);
-            float fog = 1.0 - exp(-pow(dist * fogDensity, 2.0));
-            color = mix(color, fogColor, clamp(fog, 0.0, 1.0));
-
-            finalColor = vec4(color, tint.a);
+            // Fog thickens with the square of the distance, which needs no square root.
+            float fog = 1.0 - exp2(-dot(toViewer, toViewer) * fogScale);
+            finalColor = vec4(mix(color, fogColor, fog), tint.a);
         }
         """;
 
+    /// <summary>The lit vertex stage for shapes of <paramref name="kind"/>.</summary>
+    public static string LitVertex(SurfaceKind kind) => Header(kind) + LitVertexBody;
+
+    /// <summary>The lit pixel stage for shapes of <paramref name="kind"/>.</summary>
+    public static string LitFragment(SurfaceKind kind) => Header(kind) + LitFragmentBody;
+
+    private static string Header(SurfaceKind kind) =>
+        "#version 330\n"
+        + (kind.HasFlag(SurfaceKind.Glossy) ? "#define GLOSSY\n" : "")
+        + (kind.HasFlag(SurfaceKind.Varied) ? "#define VARIED\n" : "");
+
     /// <summary>
     /// A full-screen pass drawn at the far plane after the opaque shapes, so only the pixels they
-    /// left uncovered run the sky; the fragment works out the view ray from the pixel position.
+    /// left uncovered run the sky. The view ray is linear across the screen before it is
+    /// normalised, so the corners work it out and the pixels only normalise it.
     /// </summary>
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
         uniform mat4 mvp;
+        uniform vec3 camRight;
+        uniform vec3 camUp;
+        uniform vec3 camForward;
+        uniform vec2 lens;          // tan(fov / 2) * aspect, tan(fov / 2)
+        out vec3 viewRay;
         void main()
         {
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+            vec2 ndc = gl_Position.xy / gl_Position.w;
+            viewRay = camForward + camRight * ndc.x * lens.x + camUp * ndc.y * lens.y;
             gl_Position.z = gl_Position.w;
         }
         """;
 
     public const string SkyFragment = """
         #version 330
-        uniform vec2 resolution;
-        uniform vec3 camRight;
-        uniform vec3 camUp;
-        uniform vec3 camForward;
-        uniform vec2 lens;          // tan(fov / 2) * aspect, tan(fov / 2)
+        in vec3 viewRay;
         uniform vec3 zenith;
         uniform vec3 horizon;
         uniform vec3 ground;
-        uniform vec3 sunDir;        // towards the sun
-        uniform vec4 sunColor;      // rgb, and whether to draw it
+        uniform vec3 sunDir;        // towards the sun, unit length
+        uniform vec4 sunColor;      // rgb, and 1 to draw it or 0 not to
 
         out vec4 finalColor;
 
         void main()
         {
-            vec2 ndc = gl_FragCoord.xy / resolution * 2.0 - 1.0;
-            vec3 ray = normalize(camForward + camRight * ndc.x * lens.x + camUp * ndc.y * lens.y);
+            vec3 ray = normalize(viewRay);
             float h = ray.y;
 
-            vec3 sky = mix(horizon, zenith, pow(clamp(h, 0.0, 1.0), 0.55));
+            // The zenith comes in a little faster than linearly above the horizon (about h^0.55,
+            // without the cost of a power on every pixel).
+            float up = clamp(h, 0.0, 1.0);
+            vec3 sky = mix(horizon, zenith, sqrt(up) * (0.92 + 0.08 * up));
             vec3 below = mix(horizon, ground, smoothstep(0.0, 0.12, -h));
             vec3 color = h >= 0.0 ? sky : below;
 
-            if (sunColor.a > 0.5)
-            {
-                float d = max(dot(ray, normalize(sunDir)), 0.0);
-                float disc = smoothstep(0.9985, 0.9993, d);
-                float glow = pow(d, 48.0) * 0.35 + pow(d, 6.0) * 0.12;
-                float aboveHorizon = smoothstep(-0.02, 0.03, h);
-                color += sunColor.rgb * (glow * aboveHorizon);
-                color = mix(color, sunColor.rgb * 1.2 + vec3(0.15), disc * aboveHorizon);
-            }
+            // The sun's glow and disc, by repeated squaring rather than powers.
+            float d = max(dot(ray, sunDir), 0.0);
+            float d2 = d * d;
+            float d4 = d2 * d2;
+            float d16 = d4 * d4;
+            d16 *= d16;
+            float d32 = d16 * d16;
+            float glow = d32 * d16 * 0.35 + d4 * d2 * 0.12;
+            float disc = smoothstep(0.9985, 0.9993, d);
+            float shown = smoothstep(-0.02, 0.03, h) * sunColor.a;
+            color += sunColor.rgb * (glow * shown);
+            color = mix(color, sunColor.rgb * 1.2 + vec3(0.15), disc * shown);
 
             finalColor = vec4(color, 1.0);
         }
@@ -192,8 +225,10 @@ internal static class ShaderSources
 
     /// <summary>
     /// Edge smoothing over the finished picture: where the brightness of a pixel's four diagonal
-    /// neighbours differs enough, it finds the edge's direction from them and blends along it, so a
-    /// stair-stepped border becomes a soft line. Flat areas leave after five samples.
+    /// neighbours differs enough, it finds the edge's direction from them and blends two filtered
+    /// reads along it, so a stair-stepped border becomes a soft line. A software rasteriser runs
+    /// every line of this for every pixel (it has no real branches), so it stays at seven reads and
+    /// picks the result arithmetically instead of leaving early.
     /// </summary>
     public const string FxaaFragment = """
         #version 330
@@ -209,24 +244,20 @@ internal static class ShaderSources
         {
             vec2 uv = fragTexCoord;
 
-            // The neighbourhood is read pixel by pixel, without filtering: a software rasteriser
-            // pays dearly for every filtered read, and only edges need them.
+            // The neighbourhood is read pixel by pixel, without filtering: filtered reads cost
+            // four times as much, and only the blend needs them.
             ivec2 p = ivec2(gl_FragCoord.xy);
             ivec2 last = textureSize(texture0, 0) - 1;
             vec3 middle = texelFetch(texture0, p, 0).rgb;
             float lm = luma(middle);
-            float nw = luma(texelFetch(texture0, clamp(p + ivec2(-1, 1), ivec2(0), last), 0).rgb);
-            float ne = luma(texelFetch(texture0, clamp(p + ivec2(1, 1), ivec2(0), last), 0).rgb);
-            float sw = luma(texelFetch(texture0, clamp(p + ivec2(-1, -1), ivec2(0), last), 0).rgb);
-            float se = luma(texelFetch(texture0, clamp(p + ivec2(1, -1), ivec2(0), last), 0).rgb);
+            float nw = luma(texelFetch(texture0, min(max(p + ivec2(-1, 1), ivec2(0)), last), 0).rgb);
+            float ne = luma(texelFetch(texture0, min(p + ivec2(1, 1), last), 0).rgb);
+            float sw = luma(texelFetch(texture0, max(p + ivec2(-1, -1), ivec2(0)), 0).rgb);
+            float se = luma(texelFetch(texture0, min(max(p + ivec2(1, -1), ivec2(0)), last), 0).rgb);
 
             float lowest = min(lm, min(min(nw, ne), min(sw, se)));
             float highest = max(lm, max(max(nw, ne), max(sw, se)));
-            if (highest - lowest < max(0.04, highest * 0.125))
-            {
-                finalColor = vec4(middle, 1.0);
-                return;
-            }
+            float edge = step(max(0.04, highest * 0.125), highest - lowest);
 
             // Across the brightness change, turned a quarter: the way the edge runs.
             vec2 dir = vec2(-((nw + ne) - (sw + se)), (nw + sw) - (ne + se));
@@ -234,12 +265,10 @@ internal static class ShaderSources
             float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
             dir = clamp(dir * scale, vec2(-8.0), vec2(8.0)) * texel;
 
-            vec3 near = 0.5 * (texture(texture0, uv - dir / 6.0).rgb + texture(texture0, uv + dir / 6.0).rgb);
-            vec3 far = near * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
-
-            // The wide blend can reach past the edge into other colours; then the narrow one is right.
-            float lf = luma(far);
-            finalColor = vec4((lf < lowest || lf > highest) ? near : far, 1.0);
+            // Two reads a sixth of the way out each side: wide enough to soften a stair step,
+            // near enough not to reach past the edge into other colours.
+            vec3 along = 0.5 * (texture(texture0, uv - dir * (1.0 / 6.0)).rgb + texture(texture0, uv + dir * (1.0 / 6.0)).rgb);
+            finalColor = vec4(mix(middle, along, edge), 1.0);
         }
         """;
 }

@@ -15,7 +15,7 @@ public sealed class SpritePainter(FontSet fonts)
     private static readonly HashSet<string> Known = new(StringComparer.OrdinalIgnoreCase)
     {
         "coin", "gem", "restart", "exchange", "slime", "egg", "tool", "lock", "close", "ad", "star", "arrow",
-        "jump", "run", "crouch", "skin", "hand", "gear", "dance", "teleport", "boost",
+        "jump", "run", "crouch", "skin", "hand", "crack", "gear", "dance", "teleport", "boost",
     };
 
     public static bool IsKnown(string name) => Known.Contains(name);
@@ -49,6 +49,7 @@ public sealed class SpritePainter(FontSet fonts)
             case "crouch": Crouch(s); break;
             case "skin": Skin(s); break;
             case "hand": Hand(s); break;
+            case "crack": Crack(s); break;
             case "gear": Gear(s); break;
             case "dance": Dance(s); break;
             case "teleport": Teleport(s); break;
@@ -190,6 +191,23 @@ public sealed class SpritePainter(FontSet fonts)
     {
         Raylib.DrawRectangleRounded(new Rectangle(s.P(0.1f, 0.2f), s.L(0.8f), s.L(0.6f)), 0.3f, 8, s.C(255, 255, 255));
         Triangle(s.P(0.42f, 0.34f), s.P(0.42f, 0.66f), s.P(0.66f, 0.5f), s.C(230, 70, 90));
+    }
+
+    /// <summary>Dark zigzag cracks across a shell, drawn over the egg after its second tap.</summary>
+    private static void Crack(Square s)
+    {
+        var color = s.C(70, 45, 30, 230);
+        ReadOnlySpan<float> main = [0.18f, 0.46f, 0.32f, 0.38f, 0.42f, 0.52f, 0.55f, 0.40f, 0.66f, 0.55f, 0.82f, 0.44f];
+        for (var i = 0; i + 3 < main.Length; i += 2)
+        {
+            Raylib.DrawLineEx(s.P(main[i], main[i + 1]), s.P(main[i + 2], main[i + 3]), s.L(0.035f), color);
+        }
+
+        ReadOnlySpan<float> branch = [0.42f, 0.52f, 0.46f, 0.66f, 0.40f, 0.76f];
+        for (var i = 0; i + 3 < branch.Length; i += 2)
+        {
+            Raylib.DrawLineEx(s.P(branch[i], branch[i + 1]), s.P(branch[i + 2], branch[i + 3]), s.L(0.025f), color);
+        }
     }
 
     private void Star(Square s)

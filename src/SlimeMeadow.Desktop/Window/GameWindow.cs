@@ -224,7 +224,13 @@ public sealed unsafe class GameWindow : IDisposable
         }
 
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
+
+        // The smoothed picture covers the whole window, so only a window without it needs clearing.
+        if (_fxaa is null || world is null)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+        }
+
         if (world is not null)
         {
             if (_fxaa is not null)

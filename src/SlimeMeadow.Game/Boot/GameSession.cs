@@ -180,6 +180,22 @@ public sealed class GameSession : IDisposable
         }
 
         _disposed = true;
+
+        // A session left without quitting (a test, a start that failed part-way) still drops its
+        // objects, so none of them keeps listening to the class-wide streams (every egg that is used,
+        // every pickup) after it; there are no quit notifications and nothing is saved.
+        if (!World.HasQuit)
+        {
+            try
+            {
+                World.Scenes.UnloadEverything();
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception, "The game's objects could not all be dropped");
+            }
+        }
+
         Release(_owned);
     }
 

@@ -28,4 +28,21 @@ public interface ISaveService
     /// </summary>
     /// <returns>The backup key, or null when nothing is stored under the key.</returns>
     string? KeepAside(ISaveKey key, string reason);
+
+    /// <summary>
+    /// Gathers every save until the returned handle is disposed into one durable write, so that
+    /// records that must change together (the wallet and the inventory of a purchase) land in the
+    /// store together or not at all. Batches nest; the outermost one writes.
+    /// </summary>
+    IDisposable Batch() => NoBatch.Instance;
+
+    /// <summary>The batch of a service whose every save is already durable on its own.</summary>
+    private sealed class NoBatch : IDisposable
+    {
+        public static readonly NoBatch Instance = new();
+
+        public void Dispose()
+        {
+        }
+    }
 }

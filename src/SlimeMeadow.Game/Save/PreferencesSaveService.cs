@@ -10,6 +10,7 @@ public sealed class PreferencesSaveService : ISaveService
     public const string UnreadableSuffix = ".unreadable";
 
     private readonly IPreferenceStore _store;
+    private int _batchDepth;
 
     public PreferencesSaveService(IPreferenceStore store)
     {
@@ -19,7 +20,27 @@ public sealed class PreferencesSaveService : ISaveService
     public void Save<T>(SaveKey<T> key, T data) where T : class, ISavedRecord
     {
         _store.SetString(key.Name, RecordJson.Encode(data));
-        _store.Flush();
+        if (_batchDepth == 0)
+        {
+            _store.Flush();
+        }
+    }
+
+    public IDisposable Batch()
+    {
+        _batchDepth++;
+        return new WriteBatch(this);
+    }
+
+    // The store keeps sets pending until a flush and writes a flush's sets in one transaction, so
+    // holding the flush back is all a batch needs.
+    private void EndBatch()
+    {
+        _batchDepth--;
+        if (_batchDepth == 0)
+        {
+            _store.Flush();
+        }
     }
 
     public void SaveTogether(IReadOnlyList<RecordChange> changes)
@@ -96,6 +117,20 @@ public sealed class PreferencesSaveService : ISaveService
             }
 
             backupKey = $"{dataName}{UnreadableSuffix}.{number}";
+        }
+    }
+
+    private sealed class WriteBatch(PreferencesSaveService owner) : IDisposable
+    {
+        private bool _ended;
+
+        public void Dispose()
+        {
+            if (!_ended)
+            {
+                _ended = true;
+                owner.EndBatch();
+            }
         }
     }
 }

@@ -4,6 +4,7 @@ using SlimeMeadow.Game.Character;
 using SlimeMeadow.Game.Character.Input;
 using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Save;
+using SlimeMeadow.Game.Services;
 using SlimeMeadow.Platform.Rendering;
 using SlimeMeadow.Platform.Scenes;
 
@@ -24,6 +25,7 @@ public static class FarmSceneBuilder
         systems.AddComponent<PlayerUserDataSaver>();
         systems.AddComponent<InventorySaver>();
         systems.AddComponent<IdleTimeSaver>();
+        systems.AddComponent<AnalyticsCollector>();
 
         var camera = scene.CreateObject("Main Camera");
         camera.Transform.Position = farm.CameraPosition;
@@ -62,7 +64,9 @@ public static class FarmSceneBuilder
         var handler = InteractionHud.Build(scene, player, collectRadius);
         installer.m_playerStateMachine = player.GetComponent<PlayerStateMachine>();
         FarmPickups.Build(scene, content, player);
+        SellShopBuilder.BuildFor(scene, farm.Shops);
         FarmInventoryBar.Build(scene);
+        EggShopBuilder.Build(scene, farm, content.Shops?.EggShop);
         SettingsScreenBuilder.Build(scene, controls.HudCanvas, controls.CameraRotation);
         PlayerActionsBuilder.Build(scene, controls.HudCanvas, player, handler, controls.CameraRotation, farm.Spawn, farm.CameraLookAt - farm.CameraPosition);
     }

@@ -17,16 +17,24 @@ public sealed class GameContent
     /// <summary>The player's character: tuning, capsule and skins.</summary>
     public PlayerConfig Player { get; init; } = new();
 
+    /// <summary>What the shops sell and how they restock; none builds a farm without the shops' panels.</summary>
+    public ShopCatalogue? Shops { get; init; }
+
     /// <summary>The authored control scheme; none means it is detected.</summary>
     public VoxmirInputTypeConfig? InputType { get; init; }
 
     /// <summary>Loads and checks every content file of <paramref name="folder"/>; the first mistake throws.</summary>
-    public static GameContent Load(string folder) => new()
+    public static GameContent Load(string folder)
     {
-        Items = ItemCatalogue.Load(Path.Combine(folder, "items.json")),
-        Farm = FarmLayoutLoader.Load(Path.Combine(folder, "farm.json")),
-        Services = ServiceSettings.Load(Path.Combine(folder, "services.json")),
-        Player = PlayerConfig.Load(Path.Combine(folder, "player.json")),
-        InputType = VoxmirInputTypeConfig.Load(Path.Combine(folder, "input.json")),
-    };
+        var items = ItemCatalogue.Load(Path.Combine(folder, "items.json"));
+        return new GameContent
+        {
+            Items = items,
+            Shops = ShopCatalogue.Load(Path.Combine(folder, "shops.json"), items),
+            Farm = FarmLayoutLoader.Load(Path.Combine(folder, "farm.json")),
+            Services = ServiceSettings.Load(Path.Combine(folder, "services.json")),
+            Player = PlayerConfig.Load(Path.Combine(folder, "player.json")),
+            InputType = VoxmirInputTypeConfig.Load(Path.Combine(folder, "input.json")),
+        };
+    }
 }

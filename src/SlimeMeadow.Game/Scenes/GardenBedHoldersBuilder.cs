@@ -1,5 +1,6 @@
 using System.Numerics;
 using SlimeMeadow.Game.Farming;
+using SlimeMeadow.Game.Services;
 using SlimeMeadow.Platform.Physics;
 using SlimeMeadow.Platform.Rendering;
 using SlimeMeadow.Platform.Scenes;
@@ -94,6 +95,7 @@ public static class GardenBedHoldersBuilder
         go.AddComponent(new GardenBedGrowBonus());
         go.AddComponent(new GardenBedProductionSpawner { m_gardenBed = bed, m_placement = drops.Transform });
         go.AddComponent(new GardenBedInteractivityRadius { m_parentGardenBed = bed });
+        go.AddComponent(new GardenBedAnalytics { m_gardenBed = bed });
         return bed;
     }
 

@@ -138,7 +138,8 @@ public sealed class SceneManager
         }
     }
 
-    internal void UnloadEverything()
+    /// <summary>Destroys the active scene and the persistent objects, with their destroy notifications and nothing else.</summary>
+    public void UnloadEverything()
     {
         if (ActiveScene is not null)
         {

@@ -67,6 +67,7 @@ internal sealed class JsonLinesFile : IDisposable
             {
                 Storage.OwnerOnlyFile.CreateFolder(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(_path))!);
                 _stream = Storage.OwnerOnlyFile.OpenAppend(_path, FileShare.ReadWrite);
+                SealCutOffLine(_stream);
             }
             catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
             {
@@ -85,8 +86,50 @@ internal sealed class JsonLinesFile : IDisposable
         _stream.Flush();
     }
 
+    /// <summary>
+    /// A run that died in the middle of a line leaves it without its end; new lines start on a line
+    /// of their own after it, so that only the cut-off line is lost and every reader can skip it.
+    /// </summary>
+    private void SealCutOffLine(FileStream append)
+    {
+        var length = append.Length;
+        if (length == 0)
+        {
+            return;
+        }
+
+        int last;
+        using (var read = new FileStream(_path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete))
+        {
+            read.Seek(length - 1, SeekOrigin.Begin);
+            last = read.ReadByte();
+        }
+
+        if (last is '\n' or -1)
+        {
+            return;
+        }
+
+        Logging.Log.Warning($"Analytics file {_path} ends in a line cut off by an earlier run; readers skip it if it is broken, and new lines start on a line of their own after it");
+        append.WriteByte((byte)'\n');
+        append.Flush();
+    }
+
+    /// <summary>Every line already reached the system as it was appended; at the end of the run they also reach the disk.</summary>
     public void Dispose()
     {
+        if (_stream is not null)
+        {
+            try
+            {
+                _stream.Flush(flushToDisk: true);
+            }
+            catch (IOException exception)
+            {
+                Logging.Log.Error($"Analytics file {_path} could not be synced to disk: {exception.Message}");
+            }
+        }
+
         _stream?.Dispose();
         _stream = null;
     }

@@ -54,6 +54,8 @@ public sealed class ItemCatalogueTests
         { "empty grow stages", "\"growStages\": [ { \"growTime\": 2, \"growSize\": 0.5 }, { \"growTime\": 3, \"growSize\": 1 } ]", "\"growStages\": []", "item 'mint'|'growStages' is empty" },
         { "chance above 1", "\"dropChance\": 0.25", "\"dropChance\": 1.5", "item 'egg', hatch table line 1|outside 0..1" },
         { "chance below 0", "\"dropChance\": 0.25", "\"dropChance\": -0.1", "item 'egg', hatch table line 1|outside 0..1" },
+        { "negative egg price", "\"buyPrice\": 30", "\"buyPrice\": -30", "item 'egg'|'buyPrice' must be at least 0, not -30" },
+        { "negative gem price", "\"hardCreditsPrice\": 2", "\"hardCreditsPrice\": -2", "item 'egg'|'hardCreditsPrice' must be at least 0, not -2" },
         { "missing name", "\"name\": \"Goo\", ", "", "item 'goo'|missing required field 'name'" },
         { "missing lives", ", \"lifes\": 3", "", "item 'mint'|missing required field 'lifes'" },
         { "missing id", "\"id\": \"goo\", ", "", "item #2|missing required field 'id'" },

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SlimeMeadow.Game.Character.Interaction;
 using SlimeMeadow.Game.Farming;
+using SlimeMeadow.Game.Shops;
 using R3;
 using SlimeMeadow.Platform.Physics;
 using SlimeMeadow.Platform.Rendering;
@@ -19,7 +20,10 @@ public sealed class InteractButtonDecorationTests
         { "grown bed", null, "Collect", true, "Interact", "slime", false },
         { "nothing", "egg", "Interact", true, "Use", "hand", false },
         { "locked holder", null, "Unlock", false, "Interact", "slime", false },
+        { "sell shop", null, "Sell", false, "Interact", "slime", false },
         { "advert thing", null, "Interact", false, "Interact", "slime", true },
+        { "egg shop", null, "Buy", true, "Interact", "hand", false },
+        { "egg shop", "egg", "Buy", true, "Interact", "hand", false },
     };
 
     [Theory]
@@ -41,6 +45,18 @@ public sealed class InteractButtonDecorationTests
                 holder.AddComponent(new BoxCollider());
                 holder.Transform.Position = new Vector3(1, 0, 0);
                 holder.AddComponent(new UnlockableGardenBedsHolder { m_adsService = fixture.Farm.Ads, m_playerUserDataController = fixture.Farm.Profile });
+                break;
+            case "sell shop":
+                var sellShop = fixture.Farm.Scene.CreateObject("SellShop");
+                sellShop.AddComponent(new BoxCollider());
+                sellShop.Transform.Position = new Vector3(1, 0, 0);
+                sellShop.AddComponent<SellShop>();
+                break;
+            case "egg shop":
+                var shop = fixture.Farm.Scene.CreateObject("EggShop");
+                shop.AddComponent(new BoxCollider());
+                shop.Transform.Position = new Vector3(1, 0, 0);
+                shop.AddComponent<EggShop>();
                 break;
             case "advert thing":
                 var thing = fixture.Farm.Scene.CreateObject("AdThing");

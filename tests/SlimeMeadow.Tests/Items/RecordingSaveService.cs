@@ -43,6 +43,8 @@ public sealed class RecordingSaveService : ISaveService
 
     public string? KeepAside(ISaveKey key, string reason) => _service.KeepAside(key, reason);
 
+    public IDisposable Batch() => _service.Batch();
+
     /// <summary>Puts a record in the store as an earlier run would have left it, without counting it as a write.</summary>
     public void Seed<T>(string dataName, T data) where T : class => Store.SetString(dataName, RecordJson.Encode(data));
 

@@ -31,11 +31,13 @@ public class BootScenarioTests
 
         var afterFirst = GameHarness.ReadStore(data);
         Assert.Equal(
-            new[] { "GachaProgressData", "GardenBedsData", "IdleTimeData", "PlayerInventory", "PlayerStats", "PlayerUserData", "SettingsData" },
+            new[] { "GachaProgressData", "GameTimeData", "GardenBedsData", "IdleTimeData", "PlayerInventory", "PlayerStats", "PlayerUserData", "SellAllProductionData", "SettingsData" },
             afterFirst.Keys.Order(StringComparer.Ordinal));
         Assert.Equal("""{"SoftCredits":120,"HardCredits":0}""", afterFirst["PlayerStats"]);
         Assert.Equal("""{"Launches":1,"TutorialFinished":false,"CompletedTutorialStages":0,"PlantedSlimes":0,"CompletedStealsCount":0}""", afterFirst["PlayerUserData"]);
         Assert.Equal("""{"Time":1700003600}""", afterFirst["IdleTimeData"]);
+        Assert.Equal("""{"total":0,"session":0}""", afterFirst["GameTimeData"]);
+        Assert.Equal("""{"SimpleUses":0,"UsesForReward":0}""", afterFirst["SellAllProductionData"]);
 
         clock.UnixSeconds += 600;
         using (var second = GameHarness.Boot(data, clock))

@@ -34,9 +34,10 @@ public sealed class SceneCollectTests
         SceneRenderer.Collect(world, Screen, frame);
 
         // The ground, three shapes of the farm and the project-wide box; the hidden, disabled and
-        // off-screen ones are not drawn.
+        // off-screen ones are not drawn. Grouped by lit program first (the mottled ground has its
+        // own), then by mesh.
         Assert.Equal(
-            [MeshShape.Box, MeshShape.Box, MeshShape.Sphere, MeshShape.Plane, MeshShape.Blob],
+            [MeshShape.Box, MeshShape.Box, MeshShape.Sphere, MeshShape.Blob, MeshShape.Plane],
             frame.Opaque.Select(d => d.Shape));
         Assert.Equal(1, frame.Culled);
         Assert.Empty(frame.Transparent);
@@ -73,6 +74,17 @@ public sealed class SceneCollectTests
 
         Assert.Equal([20f, -5f], frame.Transparent.Select(d => d.World.M43));
         Assert.DoesNotContain(frame.Opaque, d => d.Color.A == 0);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, SurfaceKind.Matte)]
+    [InlineData(0.5f, 0f, SurfaceKind.Glossy)]
+    [InlineData(0f, 0.14f, SurfaceKind.Varied)]
+    [InlineData(1f, 0.2f, SurfaceKind.Glossy | SurfaceKind.Varied)]
+    public void Each_surface_gets_the_program_with_the_extras_it_shows(float gloss, float variation, SurfaceKind expected)
+    {
+        var draw = new ShapeDraw(MeshShape.Box, MeshDetail.High, Matrix4x4.Identity, TestMeadow.Red, gloss, 0f, variation, 1f);
+        Assert.Equal(expected, SceneRenderer.KindOf(draw));
     }
 
     [Fact]

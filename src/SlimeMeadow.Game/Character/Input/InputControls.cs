@@ -13,6 +13,9 @@ public static class InputControls
 
     public static bool Enabled { get; private set; }
 
+    /// <summary>A screen has switched the controls off and holds them until it switches them on again.</summary>
+    public static bool HeldByScreen => _disabledBy is not null;
+
     public static ControlsType DeviceType { get; private set; } = ControlsType.Desktop;
 
     /// <summary>Chooses the scheme from the configuration, or detects it when there is none or it says Auto.</summary>

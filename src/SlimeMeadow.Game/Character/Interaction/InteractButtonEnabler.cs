@@ -1,5 +1,6 @@
 using R3;
 using SlimeMeadow.Game.Farming;
+using SlimeMeadow.Game.Shops;
 using SlimeMeadow.Platform.Scenes;
 using SlimeMeadow.Platform.Ui;
 
@@ -31,12 +32,11 @@ public sealed class InteractButtonEnabler : Component
 
     private void Show(InteractiveObject? target, bool isItem)
     {
-        // The egg shop shows the button with the hand icon too, once there is one.
-        m_button.GameObject.SetActive(target is GardenBed || isItem);
+        m_button.GameObject.SetActive(target is GardenBed or EggShop || isItem);
         if (target is not null)
         {
-            m_handIcon.SetActive(false);
-            m_slimeIcon.SetActive(true);
+            m_handIcon.SetActive(target is EggShop);
+            m_slimeIcon.SetActive(target is not EggShop);
             m_title.Text = "Interact";
         }
         else if (isItem)

@@ -1,11 +1,12 @@
 using R3;
 using SlimeMeadow.Game.Farming;
+using SlimeMeadow.Game.Shops;
 using SlimeMeadow.Platform.Scenes;
 using SlimeMeadow.Platform.Ui;
 
 namespace SlimeMeadow.Game.Character.Interaction;
 
-/// <summary>Names what the interact button will do with the offered target: "Grow", "Collect", "Delete", "Unlock" or "Interact".</summary>
+/// <summary>Names what the interact button will do with the offered target: "Grow", "Collect", "Delete", "Sell", "Buy", "Unlock" or "Interact".</summary>
 public sealed class InteractButtonTitle : Component
 {
     public InteractiveHandler? m_interactiveHandler;
@@ -36,6 +37,12 @@ public sealed class InteractButtonTitle : Component
                 break;
             case GardenBed:
                 m_title.Text = "Grow";
+                break;
+            case SellShop:
+                m_title.Text = "Sell";
+                break;
+            case EggShop:
+                m_title.Text = "Buy";
                 break;
             case UnlockableGardenBedsHolder:
                 m_title.Text = "Unlock";

@@ -1,4 +1,5 @@
 using R3;
+using SlimeMeadow.Game.Character.Input;
 using SlimeMeadow.Game.Items;
 using SlimeMeadow.Platform.Composition;
 using SlimeMeadow.Platform.Scenes;
@@ -47,7 +48,8 @@ public sealed class InteractiveHandler : Component
         InteractiveObject? target = m_playerCollectProductionRadius.GetReadyGardenBed();
         target ??= m_playerInteractionRadius.GetInteractiveObject();
         var (useItem, interact) = inventory.IsActiveItemUsable(this, target);
-        var pressed = World.Input.GetKeyDown(InteractKey);
+        // A screen that took the controls (a shop, a hatch) has the key to itself.
+        var pressed = !InputControls.HeldByScreen && World.Input.GetKeyDown(InteractKey);
         if (useItem)
         {
             _interactionData.Value = (null, true);

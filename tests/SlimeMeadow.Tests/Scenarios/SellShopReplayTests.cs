@@ -1,0 +1,124 @@
+using System.Numerics;
+using System.Text.Json;
+using SlimeMeadow.Game.Character;
+using SlimeMeadow.Game.Character.Input;
+using SlimeMeadow.Game.Shops;
+using SlimeMeadow.Desktop.Cli;
+
+namespace SlimeMeadow.Tests.Scenarios;
+
+/// <summary>From a planted bed to coins, played with the keyboard and mouse: the drops of a hit slime sold at the sell shop.</summary>
+[Collection(Services.ServiceStaticsCollection.Name)]
+public sealed class SellShopReplayTests
+{
+    // Plant the path's slime, wait for it to grow, hit it, run back down the path to the sell shop
+    // and up to its counter, where the panel opens. Escape closes it, the character steps back and up
+    // again, and a click on "Sell drops" sells what the hit dropped.
+    private const string Road = """
+        0.3 down w
+        0.3 down "left shift"
+        2.0 up w
+        2.0 down a
+        3.0 up a
+        3.0 up "left shift"
+        7.8 tap 2
+        8.0 tap f
+        28.0 tap f
+        30.0 down "left shift"
+        30.0 down d
+        31.0 up d
+        31.0 down s
+        32.7 up s
+        32.7 down d
+        34.0 up d
+        34.0 up "left shift"
+        34.1 down w
+        34.7 up w
+        35.2 tap escape
+        35.6 down s
+        36.0 up s
+        36.2 down w
+        36.8 up w
+        37.3 mouse 500 456
+        37.4 button 0 down
+        37.5 button 0 up
+        38.0 quit
+        """;
+
+    [Fact]
+    public void The_drops_of_a_hit_slime_sell_for_their_price_and_the_store_holds_the_coins_and_not_the_drops()
+    {
+        using var temp = new TempFolder();
+        var (report, store) = Play(temp, Road);
+
+        // One goo from the path and three from the hit, at 3 $ each, on top of the 120 $ a new farmer has.
+        Assert.Equal(132, report.GetProperty("wallet").GetProperty("softCredits").GetInt32());
+        Assert.DoesNotContain(report.GetProperty("inventory").GetProperty("slots").EnumerateArray(), s => s.GetProperty("type").GetString() == "Production");
+        Assert.False(report.GetProperty("sellShop").GetProperty("open").GetBoolean());
+        Assert.Equal("""{"SoftCredits":132,"HardCredits":0}""", store["PlayerStats"]);
+        Assert.Equal("""{"Slots":[{"ID":"slap-glove","Amount":1}]}""", store["PlayerInventory"]);
+    }
+
+    [Fact]
+    public void Walking_into_the_zone_opens_the_panel_with_what_each_button_would_pay_and_stops_the_character()
+    {
+        using var temp = new TempFolder();
+        var road = string.Join('\n', Road.Split('\n').TakeWhile(line => !line.Contains("tap escape", StringComparison.Ordinal))) + "\n34.8 down a\n35.8 quit";
+        var (report, _) = Play(temp, road);
+
+        var shop = report.GetProperty("sellShop");
+        Assert.True(shop.GetProperty("open").GetBoolean());
+        Assert.Equal(12, shop.GetProperty("sellAllProduction").GetInt64());
+        Assert.Equal(24, shop.GetProperty("sellAllProductionForReward").GetInt64());
+
+        // A new farmer has not finished the tutorial: nothing in hand can be sold yet.
+        Assert.Equal(JsonValueKind.Null, shop.GetProperty("sellOne").ValueKind);
+
+        // Held "a" no longer moves the character while the panel is open: it stands at the counter.
+        Assert.InRange(report.GetProperty("character").GetProperty("position")[0].GetDouble(), 6.8, 7.5);
+    }
+
+    [Fact]
+    public void Leaving_the_porch_by_any_means_closes_the_panel_and_gives_the_controls_back_and_coming_back_opens_it_again()
+    {
+        using var temp = new TempFolder();
+        using var game = GameHarness.Boot(temp.PathOf("data"));
+        game.StepUntilFarm();
+        var scene = game.Session.World.Scenes.ActiveScene!;
+        var shop = scene.FindComponents<UISellShop>().Single();
+        var player = scene.Container.Resolve<PlayerStateMachine>();
+        var zone = shop.m_shopTriggerZone.Transform;
+        var porch = zone.Position + Vector3.Transform(new Vector3(0, 0.05f, 1.7f), zone.Rotation);
+        var opened = new List<bool>();
+        for (var visit = 0; visit < 2; visit++)
+        {
+            Place(player, porch);
+            game.Step(10);
+            opened.Add(shop.Shown && !InputControls.Enabled);
+
+            // Pushed away (a trampoline, a restart of the position): the zone hears it leave.
+            Place(player, porch + new Vector3(0, 0, -3f));
+            game.Step(10);
+            opened.Add(shop.Shown || !InputControls.Enabled);
+        }
+
+        Assert.Equal([true, false, true, false], opened);
+        game.Quit();
+    }
+
+    private static void Place(PlayerStateMachine player, Vector3 at)
+    {
+        player.Body.Position = at;
+        player.Body.Velocity = Vector3.Zero;
+    }
+
+    private static (JsonElement Report, Dictionary<string, string> Store) Play(TempFolder temp, string replay)
+    {
+        var script = temp.PathOf("sell.txt");
+        File.WriteAllText(script, replay);
+        var report = temp.PathOf("report.json");
+        Assert.Equal(0, GameRunner.Run(new RunOptions { DataFolder = temp.PathOf("data"), Headless = true, Frames = 5000, ReplayPath = script, ReportPath = report }));
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        return (json.RootElement.Clone(), GameHarness.ReadStore(temp.PathOf("data")));
+    }
+}
