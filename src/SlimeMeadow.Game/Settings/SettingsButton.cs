@@ -29,6 +29,9 @@ public sealed class SettingsButton : Component
     /// <summary>The game's time scale when the panel opened, given back when it closes.</summary>
     private float _timeScaleBeforeOpen = 1f;
 
+    /// <summary>Another screen (a shop's panel) held the character's controls at the end of the last frame.</summary>
+    private bool _otherScreenOpen;
+
     protected override void Start()
     {
         _clicks.Add(m_button.OnClick.Subscribe(this, static (_, self) => self.Toggle()));
@@ -47,11 +50,24 @@ public sealed class SettingsButton : Component
 
     protected override void Update()
     {
-        if (World.Input.GetKeyDown(KeyNames.Escape))
+        if (!World.Input.GetKeyDown(KeyNames.Escape))
         {
-            Toggle();
+            return;
+        }
+
+        // Escape closes the screen on top: while another panel was open it is that panel's to
+        // close, whichever of the two reads the key first this frame.
+        if (Settings.IsActive)
+        {
+            Close();
+        }
+        else if (!_otherScreenOpen && InputControls.Enabled)
+        {
+            Open();
         }
     }
+
+    protected override void LateUpdate() => _otherScreenOpen = !Settings.IsActive && !InputControls.Enabled;
 
     /// <summary>Shows the panel when it is closed, hides it when it is open.</summary>
     public void Toggle()

@@ -1,6 +1,7 @@
 using SlimeMeadow.Game.Character.Input;
 using SlimeMeadow.Game.Save;
 using SlimeMeadow.Game.Settings;
+using SlimeMeadow.Platform.Input;
 
 namespace SlimeMeadow.Tests.Settings;
 
@@ -132,6 +133,27 @@ public sealed class UISettingsTests : IDisposable
         }
 
         Assert.Equal(2, f.Store.Operations.Count);
+    }
+
+    [Fact]
+    public void Escape_that_closes_another_panel_does_not_open_the_settings_as_well()
+    {
+        var f = new SettingsScreenFixture();
+        var shop = new object();
+        InputControls.SetEnabled(shop, false);
+        f.World.Step(SettingsScreenFixture.Frame);
+
+        // The shop's panel closes on the same Escape, before the settings see the key.
+        f.Input.SetKey(KeyNames.Escape, true);
+        InputControls.SetEnabled(shop, true);
+        f.World.Step(SettingsScreenFixture.Frame);
+        f.Input.SetKey(KeyNames.Escape, false);
+        f.World.Step(SettingsScreenFixture.Frame);
+        Assert.False(Game.Settings.Settings.IsActive);
+
+        // The next Escape is the settings' own.
+        f.TapEscape();
+        Assert.True(Game.Settings.Settings.IsActive);
     }
 
     [Fact]
