@@ -24,11 +24,12 @@ public static partial class CommandLine
         var maxFps = new Option<int?>("--max-fps") { HelpName = "N", Description = "Cap the window's frame rate at N frames per second; 0 removes the cap (default: the game's own 60)." };
         var replay = new Option<string>("--replay") { HelpName = "FILE", Description = "Play the timed input script FILE from the moment the farm is up, instead of the keyboard, mouse and gamepad." };
         var antialias = new Option<EdgeSmoothing?>("--antialias") { HelpName = "MODE", Description = "Smooth edges with None, Multisample or PostPass (default: Multisample on a GPU, PostPass in software)." };
+        var audioOut = new Option<string>("--audio-out") { HelpName = "FILE", Description = "Write the game's music and effect mix to the WAV file FILE (headless too)." };
         var stats = new Option<bool>("--stats") { Description = "At quit, print frames, wall time, frames per second, peak memory and GC counts." };
 
         var root = new RootCommand("Slime Meadow: hatch slimes, grow them, slap them, sell what they drop.")
         {
-            dataDir, headless, frames, screenshot, report, stats, maxFps, replay, antialias,
+            dataDir, headless, frames, screenshot, report, stats, maxFps, replay, antialias, audioOut,
         };
 
         root.SetAction(parse =>
@@ -57,6 +58,7 @@ public static partial class CommandLine
                 MaxFps = parse.GetValue(maxFps),
                 ReplayPath = parse.GetValue(replay),
                 Smoothing = parse.GetValue(antialias),
+                AudioOutPath = parse.GetValue(audioOut),
             });
         });
 

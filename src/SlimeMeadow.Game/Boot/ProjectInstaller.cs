@@ -1,11 +1,12 @@
 using SlimeMeadow.Game.Farming;
 using SlimeMeadow.Game.Items;
+using SlimeMeadow.Game.Presentation;
 using SlimeMeadow.Game.Save;
 using SlimeMeadow.Game.Services;
 using SlimeMeadow.Game.Settings;
 using SlimeMeadow.Game.Shops;
-using SlimeMeadow.Platform.Composition;
 using SlimeMeadow.Platform.Audio;
+using SlimeMeadow.Platform.Composition;
 using SlimeMeadow.Platform.Haptics;
 using SlimeMeadow.Platform.Scenes;
 using SlimeMeadow.Platform.Sdk;
@@ -36,9 +37,6 @@ public sealed class ProjectInstaller : Component, IInstaller
     public SdkSuite m_sdks = null!;
 
     public ServiceSettings m_serviceSettings = null!;
-
-    /// <summary>The sound mix's level parameters; the settings screen sets the two buses' levels on them.</summary>
-    public IMixerParameters m_mixerParameters = new MixerParameters();
 
     public void InstallBindings(ContainerBuilder containerBuilder)
     {
@@ -78,7 +76,10 @@ public sealed class ProjectInstaller : Component, IInstaller
 
         // Haptics follow the player's switch from the first pulse on.
         builder.RegisterInstance(new HapticsService(World.Time) { Enabled = m_settingsDataController.Data.TapticEnabled });
-        builder.RegisterInstance(m_mixerParameters);
+
+        // Every sound is made here, once a run; the scenes take their sources from the one mixer.
+        builder.RegisterInstance(new AudioMixer());
+        builder.RegisterInstance(GameSounds.Synthesize());
     }
 
     private void AddServices(ContainerBuilder builder)

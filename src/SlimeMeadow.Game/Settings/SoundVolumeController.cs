@@ -4,23 +4,23 @@ using SlimeMeadow.Platform.Scenes;
 
 namespace SlimeMeadow.Game.Settings;
 
-/// <summary>Sets the music and sound-effect levels, in decibels, on the sound mix's two bus parameters.</summary>
+/// <summary>Sets the music and effect levels, in decibels, on the mixer's two named parameters.</summary>
 public sealed class SoundVolumeController : Component
 {
-    /// <summary>The music bus's level parameter.</summary>
-    public const string MusicVolumeParameter = "BGMVolume";
+    public const string MusicVolume = AudioMixer.MusicParameter;
+    public const string SFXVolume = AudioMixer.EffectsParameter;
 
-    /// <summary>The sound-effect bus's level parameter.</summary>
-    public const string SfxVolumeParameter = "SFXVolume";
+    /// <summary>The level a switched-off channel is set to.</summary>
+    public const float Off = AudioMixer.SilentDecibels;
 
     [Inject]
-    public IMixerParameters m_audioMixer = null!;
+    public AudioMixer m_audioMixer = null!;
 
     /// <summary>The music level last set, in decibels.</summary>
     public float CurrentMusicVolume { get; private set; }
 
-    /// <summary>The sound-effect level last set, in decibels.</summary>
-    public float CurrentSfxVolume { get; private set; }
+    /// <summary>The effect level last set, in decibels.</summary>
+    public float CurrentSFXVolume { get; private set; }
 
     public void Init(float soundVolume, float musicVolume)
     {
@@ -30,14 +30,14 @@ public sealed class SoundVolumeController : Component
 
     public void SetMusicVolume(float volume)
     {
-        SetVolume(MusicVolumeParameter, volume);
+        SetVolume(MusicVolume, volume);
         CurrentMusicVolume = volume;
     }
 
     public void SetSoundVolume(float volume)
     {
-        SetVolume(SfxVolumeParameter, volume);
-        CurrentSfxVolume = volume;
+        SetVolume(SFXVolume, volume);
+        CurrentSFXVolume = volume;
     }
 
     public void SetVolume(string name, float value) => m_audioMixer.SetFloat(name, value);

@@ -35,7 +35,7 @@ internal sealed class SettingsScreenFixture
         {
             b.RegisterInstance(Controller);
             b.RegisterInstance(Haptics);
-            b.RegisterInstance<IMixerParameters>(Mixer);
+            b.RegisterInstance(Mixer);
         })));
         World.Scenes.Register("Farm", scene =>
         {
@@ -54,7 +54,7 @@ internal sealed class SettingsScreenFixture
 
     public SettingsDataController Controller { get; } = new();
 
-    public MixerParameters Mixer { get; } = new();
+    public AudioMixer Mixer { get; } = new();
 
     public World World { get; }
 
@@ -68,11 +68,11 @@ internal sealed class SettingsScreenFixture
 
     public SettingsData Data => Controller.Data;
 
-    public float Level(string parameter) => Mixer.TryGetFloat(parameter, out var value) ? value : float.NaN;
+    public float Level(string parameter) => Mixer.GetFloat(parameter, out var value) ? value : float.NaN;
 
-    public float Music => Level(SoundVolumeController.MusicVolumeParameter);
+    public float Music => Level(SoundVolumeController.MusicVolume);
 
-    public float Sounds => Level(SoundVolumeController.SfxVolumeParameter);
+    public float Sounds => Level(SoundVolumeController.SFXVolume);
 
     public SettingsData? Stored => Store.Load(SavesDataId.SettingsData);
 
