@@ -1,5 +1,6 @@
 using SlimeMeadow.Desktop.Rendering;
 using SlimeMeadow.Desktop.Window;
+using SlimeMeadow.Game.Autoplay;
 using SlimeMeadow.Game.Boot;
 using SlimeMeadow.Platform.Audio;
 using SlimeMeadow.Platform.Input;
@@ -74,6 +75,11 @@ public static class GameRunner
         }
 
         var stats = new RunStats();
+        if (options.Autoplay)
+        {
+            session.World.AddSystem(Autopilot.For(session));
+        }
+
         try
         {
             if (options.Headless)

@@ -30,6 +30,9 @@ public sealed class RunOptions
     /// <summary>A timed input script that plays the game instead of the player's devices.</summary>
     public string? ReplayPath { get; init; }
 
+    /// <summary>The autopilot plays the game through the controls instead of the player's devices.</summary>
+    public bool Autoplay { get; init; }
+
     /// <summary>How the window smooths edges; left out, as suits the machine.</summary>
     public EdgeSmoothing? Smoothing { get; init; }
 

@@ -39,7 +39,8 @@ public static class WindowRunner
             // the game (a replay's own keys are left as it holds them).
             var advertUp = advert?.IsUp == true;
             advert?.Update();
-            var replaying = session.Replay is { Finished: false };
+            // The autopilot plays alone as a replay does; the window stays the person's to watch and close.
+            var replaying = session.Replay is { Finished: false } || options.Autoplay;
             if (advertUp && !replaying)
             {
                 input.ReleaseAll();

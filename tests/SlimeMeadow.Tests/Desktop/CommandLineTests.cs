@@ -24,6 +24,8 @@ public sealed class CommandLineTests
     [InlineData("--replay", "--replay")]
     [InlineData("saves", "saves")]
     [InlineData("saves list --data-dir", "--data-dir")]
+    [InlineData("--autoplay --replay r.txt", "--autoplay")]
+    [InlineData("--autoplay --autoplay", "--autoplay")]
     public void A_wrong_command_line_is_exit_2_with_one_line_naming_the_option_and_nothing_runs(string line, string named)
     {
         // "|" splits where an argument is the empty string.
@@ -46,7 +48,7 @@ public sealed class CommandLineTests
     {
         RunOptions? seen = null;
 
-        var code = CommandLine.Run(["--headless", "--frames", "30", "--max-fps", "0", "--data-dir", "/tmp/somewhere"], TextWriter.Null, TextWriter.Null, o => { seen = o; return 7; });
+        var code = CommandLine.Run(["--headless", "--frames", "30", "--max-fps", "0", "--data-dir", "/tmp/somewhere", "--autoplay"], TextWriter.Null, TextWriter.Null, o => { seen = o; return 7; });
 
         Assert.Equal(7, code);
         Assert.NotNull(seen);
@@ -54,5 +56,6 @@ public sealed class CommandLineTests
         Assert.Equal(30, seen.Frames);
         Assert.Equal(0, seen.MaxFps);
         Assert.Equal("/tmp/somewhere", seen.DataFolder);
+        Assert.True(seen.Autoplay);
     }
 }

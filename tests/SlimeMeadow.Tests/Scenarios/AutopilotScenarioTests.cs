@@ -1,0 +1,182 @@
+using R3;
+using SlimeMeadow.Desktop.Cli;
+using SlimeMeadow.Game.Autoplay;
+using SlimeMeadow.Game.Farming;
+using SlimeMeadow.Game.Items;
+using SlimeMeadow.Game.Save;
+using SlimeMeadow.Game.Shops;
+using SlimeMeadow.Platform.Clock;
+using SlimeMeadow.Platform.Randomness;
+
+namespace SlimeMeadow.Tests.Scenarios;
+
+/// <summary>The autopilot plays a fresh farm headless through the controls, and the farm shows what it did.</summary>
+[Collection(Services.ServiceStaticsCollection.Name)]
+public sealed class AutopilotScenarioTests
+{
+    private const int TenGameMinutes = 60 * 60 * 10;
+
+    [Fact]
+    public void Ten_game_minutes_from_a_fresh_start_buy_and_open_eggs_plant_slap_and_sell_their_production()
+    {
+        // The world's draws (stock, hatches, drop arcs) are fixed, so the pilot walks the same road every run.
+        using var draws = GameRandom.Use(new SystemRandomSource(20261223));
+        using var temp = new TempFolder();
+        using var game = GameHarness.Boot(temp.PathOf("data"));
+        using var quit = QuitAtEnd(game);
+        var pilot = game.Session.World.AddSystem(Autopilot.For(game.Session));
+        game.StepUntilFarm();
+        var farm = game.Session.World.Scenes.ActiveScene!;
+        var holders = farm.FindComponents<PlayerGardenBedsHolder>();
+        var wallet = game.Resolve<PlayerStatsController>().Data;
+        var inventory = game.Resolve<PlayerInventory>().Data;
+        using var bag = new CompositeDisposable();
+
+        var planted = 0;
+        var hits = 0;
+        foreach (var bed in holders.SelectMany(h => h.m_gardenBeds))
+        {
+            bed.OnSlimePlaced.Subscribe(_ => planted++).AddTo(bag);
+            bed.ProductionGrower.Subscribe(grower => grower?.OnSlimeHitted.Subscribe(_ => hits++).AddTo(bag)).AddTo(bag);
+        }
+
+        long earned = 0, spent = 0;
+        wallet.SoftCredits.Pairwise().Subscribe(change =>
+        {
+            var delta = (long)change.Current - change.Previous;
+            earned += Math.Max(0, delta);
+            spent += Math.Max(0, -delta);
+        }).AddTo(bag);
+
+        // What the pickups brought in, valued at the shop's prices, and the slimes picked up by the path.
+        long collected = 0;
+        var slimesPickedUp = 0;
+        InventoryItemPickup.OnPickedUp
+            .Where(e => e.Sender.World == game.Session.World)
+            .Subscribe(e =>
+            {
+                collected += e.Item.Type == InventoryItemType.Production ? e.Item.SellPrice : 0;
+                slimesPickedUp += e.Item.Type == InventoryItemType.Slime ? 1 : 0;
+            }).AddTo(bag);
+
+        var opened = 0;
+        farm.FindComponent<UIGachaPanel>()!.OnGachaOpened.Subscribe(_ => opened++).AddTo(bag);
+
+        var goals = new HashSet<AutopilotGoal>();
+        for (var frame = 0; frame < TenGameMinutes; frame++)
+        {
+            game.Step();
+            goals.Add(pilot.Goal);
+        }
+
+        Assert.True(opened >= 3, $"opened {opened} eggs");
+        Assert.True(spent > 0);
+
+        // Every slime hatched or picked up went onto a bed, or is still in the inventory.
+        Assert.Equal(opened + slimesPickedUp, planted + inventory.GetAllSlotsByItemType(InventoryItemType.Slime).Sum(s => s.Data.Amount.Value));
+        Assert.True(hits >= planted, $"{hits} hits for {planted} plantings");
+        // Every coin earned is production sold (the ads of this run pay no coins), and what was not sold is still in the inventory.
+        Assert.True(earned > 0);
+        Assert.Equal(collected, earned + ProductionValue(inventory));
+        Assert.Superset(new HashSet<AutopilotGoal> { AutopilotGoal.CollectPickup, AutopilotGoal.BuyEgg, AutopilotGoal.Hatch, AutopilotGoal.Plant, AutopilotGoal.Hit, AutopilotGoal.Sell, AutopilotGoal.Wait }, goals);
+
+        // The tutorial is not over on a fresh farm: the locked rows are left alone, no advert asked for.
+        Assert.DoesNotContain(AutopilotGoal.Unlock, goals);
+        Assert.DoesNotContain(AutopilotGoal.WatchAd, goals);
+        Assert.All(holders.Skip(1), h => Assert.True(h.Locked.CurrentValue));
+
+        // It never takes a tool to a bed: every slap is empty-handed, and the glove is still there.
+        Assert.NotNull(inventory.GetSlotById("slap-glove"));
+    }
+
+    [Fact]
+    public void With_the_tutorial_over_it_unlocks_every_locked_row_by_watching_the_rewarded_ads()
+    {
+        // The world's draws (stock, hatches, drop arcs) are fixed, so the pilot walks the same road every run.
+        using var draws = GameRandom.Use(new SystemRandomSource(20261223));
+        using var temp = new TempFolder();
+        var data = temp.PathOf("data");
+        Assert.Equal(0, SavesCommand.Run(data, ["set", "PlayerUserData", """{"TutorialFinished":true}"""], TextWriter.Null, TextWriter.Null));
+        using var game = GameHarness.Boot(data);
+        using var quit = QuitAtEnd(game);
+        var pilot = game.Session.World.AddSystem(Autopilot.For(game.Session));
+        game.StepUntilFarm();
+        var holders = game.Session.World.Scenes.ActiveScene!.FindComponents<PlayerGardenBedsHolder>();
+        Assert.Equal(3, holders.Count(h => h.Locked.CurrentValue));
+
+        var watched = 0;
+        var frames = 0;
+        while (holders.Any(h => h.Locked.CurrentValue) && frames++ < 60 * 180)
+        {
+            var before = pilot.Goal;
+            game.Step();
+            watched += before != AutopilotGoal.WatchAd && pilot.Goal == AutopilotGoal.WatchAd ? 1 : 0;
+        }
+
+        Assert.All(holders, h => Assert.False(h.Locked.CurrentValue));
+        Assert.Equal(3, watched);
+    }
+
+    [Fact]
+    public void Back_after_time_away_it_closes_the_away_panel_with_a_click_on_its_button_and_plays_on()
+    {
+        // The world's draws (stock, hatches, drop arcs) are fixed, so the pilot walks the same road every run.
+        using var draws = GameRandom.Use(new SystemRandomSource(20261223));
+        using var temp = new TempFolder();
+        var data = temp.PathOf("data");
+        var clock = new ManualClock(1_800_000_000);
+        using (var first = GameHarness.Boot(data, clock))
+        {
+            first.Session.World.AddSystem(Autopilot.For(first.Session));
+            first.StepUntilFarm();
+            first.Step(60 * 20);
+            Assert.Contains(first.Session.World.Scenes.ActiveScene!.FindComponents<GardenBed>(), b => b.IsClosed);
+            first.Quit();
+        }
+
+        clock.UnixSeconds += 600;
+        using var second = GameHarness.Boot(data, clock);
+        using var quit = QuitAtEnd(second);
+        var pilot = second.Session.World.AddSystem(Autopilot.For(second.Session));
+        second.StepUntilFarm();
+        var panel = second.Session.World.Scenes.ActiveScene!.FindComponent<UIWhileAwayPanel>()!;
+        var shown = false;
+        var goals = new List<AutopilotGoal>();
+        for (var frame = 0; frame < 60 * 5 && goals.LastOrDefault() is AutopilotGoal.None or AutopilotGoal.CloseAwayPanel; frame++)
+        {
+            second.Step();
+            goals.Add(pilot.Goal);
+            shown |= panel.Shown;
+        }
+
+        Assert.True(shown);
+        Assert.False(panel.Shown);
+        Assert.Contains(AutopilotGoal.CloseAwayPanel, goals);
+        Assert.NotEqual(AutopilotGoal.CloseAwayPanel, goals[^1]);
+    }
+
+    [Fact]
+    public void The_command_line_autopilot_runs_headless_to_its_last_frame_and_logs_its_decisions()
+    {
+        // The world's draws (stock, hatches, drop arcs) are fixed, so the pilot walks the same road every run.
+        using var draws = GameRandom.Use(new SystemRandomSource(20261223));
+        using var temp = new TempFolder();
+        var data = temp.PathOf("data");
+
+        Assert.Equal(0, GameRunner.Run(new RunOptions { DataFolder = data, Headless = true, Frames = 60 * 40, Autoplay = true }));
+
+        var lines = File.ReadAllLines(Path.Combine(data, "logs", "game.log")).Where(l => l.Contains("Autopilot: ", StringComparison.Ordinal)).ToList();
+        Assert.Contains(lines, l => l.Contains("Autopilot: plant slime-mint on PlayerBeds1", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("Autopilot: click \"SellProductionButton\" for ", StringComparison.Ordinal));
+        Assert.Contains("PlayerStats", GameHarness.ReadStore(data).Keys);
+    }
+
+    /// <summary>
+    /// Quits the game when the test ends, pass or fail: a game only let go of would leave its scene's
+    /// listeners on the class-wide streams (an egg's use) for the tests that follow.
+    /// </summary>
+    private static IDisposable QuitAtEnd(GameHarness game) => Disposable.Create(game.Quit);
+
+    private static long ProductionValue(IInventory inventory) =>
+        inventory.GetAllSlotsByItemType(InventoryItemType.Production).Sum(s => (long)s.Data.Amount.Value * s.Config.SellPrice);
+}
