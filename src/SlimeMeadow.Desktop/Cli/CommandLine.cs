@@ -30,7 +30,7 @@ public static partial class CommandLine
 
         var root = new RootCommand("Slime Meadow: hatch slimes, grow them, slap them, sell what they drop.")
         {
-            dataDir, headless, frames, screenshot, report, stats, maxFps, replay, antialias, audioOut, autoplay,
+            dataDir, headless, frames, screenshot, report, stats, maxFps, replay, antialias, autoplay, audioOut,
         };
 
         root.SetAction(parse =>

@@ -1,5 +1,6 @@
 using SlimeMeadow.Desktop.Window;
 using SlimeMeadow.Game.Boot;
+using SlimeMeadow.Game.Presentation;
 using SlimeMeadow.Platform.Audio;
 using SlimeMeadow.Platform.Haptics;
 using SlimeMeadow.Platform.Sdk;
@@ -31,6 +32,7 @@ public static class WindowRunner
         var rumble = session.World.ProjectContainer.TryResolve(typeof(HapticsService), out var haptics) && haptics is HapticsService pulses
             ? new GamepadRumble(pulses)
             : null;
+        session.World.ProjectContainer.TryResolve<GameSounds>()?.MakeAll();
         using var recorder = GameRunner.OpenRecorder(session, options);
         using var audio = RaylibAudioStream.Open(session.World.ProjectContainer.Resolve<AudioMixer>(), recorder);
         while (!window.CloseRequested && !session.World.QuitRequested && !(signals?.Requested ?? false) && (options.Frames == 0 || stats.Frames < options.Frames))

@@ -3,18 +3,18 @@ namespace SlimeMeadow.Game.Presentation;
 /// <summary>The effect sounds: short chirps, blips and thuds, each a few tenths of a second.</summary>
 internal static class EffectPieces
 {
-    public static IEnumerable<(string Name, float[] Samples)> All(SoundSynth synth)
+    public static IEnumerable<(string Name, Func<float[]> Make)> All()
     {
-        yield return (GameSounds.Pickup, Pickup());
-        yield return (GameSounds.SlimeAppear, SlimeAppear());
-        yield return (GameSounds.SlimeGrow, SlimeGrow());
-        yield return (GameSounds.SlimeGrown, SlimeGrown());
-        yield return (GameSounds.SlimeHit, SlimeHit(synth));
-        yield return (GameSounds.ButtonClick, ButtonClick(synth));
-        yield return (GameSounds.Footstep, Footstep(synth));
-        yield return (GameSounds.Jump, Jump());
-        yield return (GameSounds.SellSuccess, SellSuccess());
-        yield return (GameSounds.SellFailure, SellFailure());
+        yield return (GameSounds.Pickup, Pickup);
+        yield return (GameSounds.SlimeAppear, SlimeAppear);
+        yield return (GameSounds.SlimeGrow, SlimeGrow);
+        yield return (GameSounds.SlimeGrown, SlimeGrown);
+        yield return (GameSounds.SlimeHit, () => SlimeHit(new SoundSynth()));
+        yield return (GameSounds.ButtonClick, () => ButtonClick(new SoundSynth()));
+        yield return (GameSounds.Footstep, () => Footstep(new SoundSynth()));
+        yield return (GameSounds.Jump, Jump);
+        yield return (GameSounds.SellSuccess, SellSuccess);
+        yield return (GameSounds.SellFailure, SellFailure);
     }
 
     private static float[] Pickup()

@@ -27,10 +27,14 @@ public sealed class EffectSounds : Component
     public GameSounds m_sounds = null!;
 
     private readonly CompositeDisposable _disposable = new();
+    private readonly Subject<string> _played = new();
     private readonly List<GardenBed> _beds = [];
     private readonly List<int> _stages = [];
     private Animator? _animator;
     private PlayerStateMachine? _player;
+
+    /// <summary>The name of each sound played, as it starts.</summary>
+    public Observable<string> Played => _played;
 
     protected override void Start()
     {
@@ -123,12 +127,14 @@ public sealed class EffectSounds : Component
         if (m_sounds.Effect(clip) is { } sound)
         {
             m_audioSource.PlayOneShot(sound, volume);
+            _played.OnNext(clip);
         }
     }
 
     protected override void OnDestroy()
     {
         _disposable.Dispose();
+        _played.Dispose();
         if (_animator is not null)
         {
             _animator.AnimationEvent -= OnAnimationEvent;

@@ -40,19 +40,33 @@ public sealed class GameSounds
     /// <summary>The effect sound called <paramref name="name"/>, or none.</summary>
     public AudioClip? Effect(string name) => _effects.GetValueOrDefault(name);
 
-    /// <summary>Makes every sound.</summary>
+    /// <summary>Every sound, each synthesised the first time it is mixed.</summary>
     public static GameSounds Synthesize()
     {
-        var synth = new SoundSynth();
+        // One synthesiser per clip: clips may be made on whichever thread first mixes them.
         var sounds = new GameSounds(
-            new AudioClip("day", MusicPieces.Day()),
-            new AudioClip("night", MusicPieces.Night()),
-            new AudioClip("rain", MusicPieces.Rain(synth)));
-        foreach (var (name, samples) in EffectPieces.All(synth))
+            new AudioClip("day", MusicPieces.Day),
+            new AudioClip("night", MusicPieces.Night),
+            new AudioClip("rain", () => MusicPieces.Rain(new SoundSynth())));
+        foreach (var (name, make) in EffectPieces.All())
         {
-            sounds._effects[name] = new AudioClip(name, samples);
+            sounds._effects[name] = new AudioClip(name, make);
         }
 
         return sounds;
+    }
+
+    /// <summary>Makes every clip now (the window does, before the first frame, so no frame waits for one).</summary>
+    public GameSounds MakeAll()
+    {
+        _ = DaySound.Samples;
+        _ = NightSound.Samples;
+        _ = RainSound.Samples;
+        foreach (var clip in _effects.Values)
+        {
+            _ = clip.Samples;
+        }
+
+        return this;
     }
 }

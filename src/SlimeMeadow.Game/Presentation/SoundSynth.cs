@@ -28,8 +28,13 @@ public sealed class SoundSynth
         var begin = (int)(start * Rate);
         var count = (int)(seconds * Rate);
         var attackSamples = Math.Max(1, (int)(attack * Rate));
-        var decay = 4.5f / count;
+        // The sine turns as a rotating pair (no sine per sample), and its harmonics come from the
+        // double- and triple-angle forms; the release is a constant factor per sample.
         var step = MathF.Tau * frequency / Rate;
+        var (stepSin, stepCos) = MathF.SinCos(step);
+        float sin = 0f, cos = 1f;
+        var release = MathF.Exp(-4.5f / count);
+        var fall = 1f;
         for (var i = 0; i < count; i++)
         {
             var at = begin + i;
@@ -43,10 +48,18 @@ public sealed class SoundSynth
                 at %= into.Length;
             }
 
-            var envelope = (i < attackSamples ? i / (float)attackSamples : 1f) * MathF.Exp(-decay * i);
-            var phase = step * i;
-            var sample = MathF.Sin(phase) + brightness * (0.5f * MathF.Sin(2f * phase) + 0.25f * MathF.Sin(3f * phase));
+            var envelope = (i < attackSamples ? i / (float)attackSamples : 1f) * fall;
+            var sample = sin + brightness * (sin * cos + 0.25f * sin * (3f - 4f * sin * sin));
             into[at] += level * envelope * sample;
+            (sin, cos) = (sin * stepCos + cos * stepSin, cos * stepCos - sin * stepSin);
+            fall *= release;
+            if ((i & 4095) == 4095)
+            {
+                // Keep the pair on the unit circle against rounding drift.
+                var norm = 1f / MathF.Sqrt(sin * sin + cos * cos);
+                sin *= norm;
+                cos *= norm;
+            }
         }
     }
 
