@@ -25,12 +25,13 @@ public static partial class CommandLine
         var replay = new Option<string>("--replay") { HelpName = "FILE", Description = "Play the timed input script FILE from the moment the farm is up, instead of the keyboard, mouse and gamepad." };
         var antialias = new Option<EdgeSmoothing?>("--antialias") { HelpName = "MODE", Description = "Smooth edges with None, Multisample or PostPass (default: Multisample on a GPU, PostPass in software)." };
         var audioOut = new Option<string>("--audio-out") { HelpName = "FILE", Description = "Write the game's music and effect mix to the WAV file FILE (headless too)." };
+        var weather = new Option<SlimeMeadow.Game.Weather.TimeState?>("--weather") { HelpName = "STATE", Description = "Start the weather at Day, Evening, Night, Morning, Rain or BloodyMoonRain, its look already in place (for developers)." };
         var autoplay = new Option<bool>("--autoplay") { Description = "A scripted player plays the loop through the controls: buys, hatches, plants, hits, collects and sells, logging each decision." };
         var stats = new Option<bool>("--stats") { Description = "At quit, print frames, wall time, frames per second, peak memory and GC counts." };
 
         var root = new RootCommand("Slime Meadow: hatch slimes, grow them, slap them, sell what they drop.")
         {
-            dataDir, headless, frames, screenshot, report, stats, maxFps, replay, antialias, autoplay, audioOut,
+            dataDir, headless, frames, screenshot, report, stats, maxFps, replay, antialias, autoplay, audioOut, weather,
         };
 
         root.SetAction(parse =>
@@ -66,6 +67,7 @@ public static partial class CommandLine
                 ReplayPath = parse.GetValue(replay),
                 Smoothing = parse.GetValue(antialias),
                 AudioOutPath = parse.GetValue(audioOut),
+                StartWeather = parse.GetValue(weather),
                 Autoplay = parse.GetValue(autoplay),
             });
         });

@@ -8,7 +8,7 @@ using SlimeMeadow.Platform.Storage;
 
 namespace SlimeMeadow.Desktop.Cli;
 
-/// <summary>Writes the JSON snapshot a person wants in a bug report: wallet, profile, inventory, idle time, the character, frames, and the scene's beds, pickups and interaction.</summary>
+/// <summary>Writes the JSON snapshot a person wants in a bug report: wallet, profile, inventory, idle time, the character, frames, and the scene's beds, pickups, interaction and weather.</summary>
 public static class GameReportWriter
 {
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
@@ -49,6 +49,7 @@ public static class GameReportWriter
         [EggShopReportSection.Key] = EggShopReportSection.Capture(session),
         [InteractionReport.Key] = InteractionReport.Capture(session),
         [SellShopReportSection.Key] = SellShopReportSection.Capture(session),
+        [WeatherReportSection.Key] = WeatherReportSection.Capture(session),
     };
 
     /// <summary>Where the player's character is and what it is doing; null before the farm is up.</summary>

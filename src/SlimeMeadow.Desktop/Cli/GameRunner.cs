@@ -66,6 +66,7 @@ public static class GameRunner
                 DataFolder = options.DataFolder,
                 ConsoleLogLevel = options.Headless ? LogLevel.Warning : LogLevel.Info,
                 Replay = replay,
+                StartWeather = options.StartWeather,
             });
         }
         catch (StartupException e)

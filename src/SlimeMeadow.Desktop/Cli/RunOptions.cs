@@ -32,6 +32,8 @@ public sealed class RunOptions
 
     /// <summary>The autopilot plays the game through the controls instead of the player's devices.</summary>
     public bool Autoplay { get; init; }
+    /// <summary>A developer start at this weather (to look at each state without waiting the cycle out).</summary>
+    public SlimeMeadow.Game.Weather.TimeState? StartWeather { get; init; }
 
     /// <summary>How the window smooths edges; left out, as suits the machine.</summary>
     public EdgeSmoothing? Smoothing { get; init; }

@@ -19,6 +19,15 @@ public sealed class SceneFrame
 
     public bool ShowSun { get; internal set; }
 
+    /// <summary>How much of the sun's disc shows, and the stars and the moon of a dark sky, each 0 to 1.</summary>
+    public float SunDisc { get; internal set; } = 1f;
+
+    public float Stars { get; internal set; }
+
+    public float Moon { get; internal set; }
+
+    public Color MoonColor { get; internal set; }
+
     /// <summary>The way the sunlight travels (the light's forward axis).</summary>
     public Vector3 LightDirection { get; internal set; }
 
@@ -27,11 +36,17 @@ public sealed class SceneFrame
 
     public Color Ambient { get; internal set; }
 
+    /// <summary>How thick the haze is: it thickens as the sun dims, so rain and night close the view in.</summary>
+    public float FogDensity { get; internal set; }
+
     public bool HasLight { get; internal set; }
 
     public List<ShapeDraw> Opaque { get; } = [];
 
     public List<ShapeDraw> Transparent { get; } = [];
+
+    /// <summary>The active particle systems (rain, clouds).</summary>
+    public List<ParticleSystem> Particles { get; } = [];
 
     /// <summary>Shapes that were active but lay outside the view.</summary>
     public int Culled { get; internal set; }

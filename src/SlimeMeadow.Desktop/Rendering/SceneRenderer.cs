@@ -112,6 +112,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         into.Opaque.Clear();
         into.Transparent.Clear();
         into.Culled = 0;
+        into.Particles.Clear();
 
         var camera = Camera.Main(world);
         if (camera is not null && !camera.IsActiveAndEnabled)
@@ -141,10 +142,16 @@ public sealed unsafe class SceneRenderer : IDisposable
         var light = gatherer.Light;
         into.HasLight = light is not null;
         into.ShowSun = light is not null && (sky?.ShowSun ?? true);
+        into.SunDisc = sky?.SunDisc ?? 1f;
+        into.Stars = sky?.Stars ?? 0f;
+        into.Moon = sky?.Moon ?? 0f;
+        into.MoonColor = sky?.MoonColor ?? Color.White;
         into.LightDirection = light is null ? DefaultLightDirection : SafeNormalize(light.Transform.Forward, DefaultLightDirection);
-        into.LightColor = light is null ? new Color(1f, 0.97f, 0.9f) : light.Color * light.Intensity;
+        into.LightColor = light is null ? new Color(1f, 0.97f, 0.9f) : light.Color * (light.Intensity * light.Exposure);
         into.Ambient = light?.Ambient ?? new Color(0.45f, 0.5f, 0.6f);
+        into.FogDensity = FogDensity * (1f + 1.2f * (1f - Math.Clamp(light?.Intensity ?? 1f, 0f, 1f)));
 
+        ParticlePainter.AddPuffs(into);
         into.Opaque.Sort(ByMesh);
         into.Transparent.Sort(FarToNear);
     }
@@ -192,6 +199,9 @@ public sealed unsafe class SceneRenderer : IDisposable
                         break;
                     case DirectionalLight { IsActiveAndEnabled: true } light when Light is null:
                         Light = light;
+                        break;
+                    case ParticleSystem { IsActiveAndEnabled: true, Count: > 0 } particles:
+                        frame.Particles.Add(particles);
                         break;
                 }
             }
@@ -261,7 +271,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         SetColor3(_sky, _skyLoc.Horizon, frame.Horizon);
         SetColor3(_sky, _skyLoc.Ground, frame.Ground);
         SetVec3(_sky, _skyLoc.SunDir, SafeNormalize(sun, -DefaultLightDirection));
-        Raylib.SetShaderValue(_sky, _skyLoc.SunColor, new Vector4(sunColor.R, sunColor.G, sunColor.B, frame.ShowSun ? 1f : 0f), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(_sky, _skyLoc.SunColor, new Vector4(sunColor.R, sunColor.G, sunColor.B, frame.ShowSun ? frame.SunDisc : 0f), ShaderUniformDataType.Vec4);
+        SetVec3(_sky, _skyLoc.Night, new Vector3(frame.Stars, frame.Moon, 0f));
+        SetColor3(_sky, _skyLoc.MoonColor, frame.MoonColor);
 
         // Depth-tested at the far plane, without writing depth: see the vertex shader.
         Rlgl.EnableDepthTest();
@@ -280,7 +292,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         // What the lit programs would otherwise work out again on every corner or pixel.
         var away = SafeNormalize(new Vector3(-toLight.X, 0f, -toLight.Z) + new Vector3(0f, 0.6f, 0f), Vector3.UnitY);
-        var fogScale = FogDensity * FogDensity * MathF.Log2(MathF.E);
+        var fogScale = frame.FogDensity * frame.FogDensity * MathF.Log2(MathF.E);
         var viewProjection = Matrix4x4.Transpose(frame.View.View * frame.View.Projection);
         for (var kind = 0; kind < KindCount; kind++)
         {
@@ -480,5 +492,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         public readonly int Ground = Raylib.GetShaderLocation(s, "ground");
         public readonly int SunDir = Raylib.GetShaderLocation(s, "sunDir");
         public readonly int SunColor = Raylib.GetShaderLocation(s, "sunColor");
+        public readonly int Night = Raylib.GetShaderLocation(s, "night");
+        public readonly int MoonColor = Raylib.GetShaderLocation(s, "moonColor");
     }
 }

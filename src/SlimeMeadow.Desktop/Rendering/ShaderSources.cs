@@ -190,9 +190,18 @@ internal static class ShaderSources
         uniform vec3 horizon;
         uniform vec3 ground;
         uniform vec3 sunDir;        // towards the sun, unit length
-        uniform vec4 sunColor;      // rgb, and 1 to draw it or 0 not to
+        uniform vec4 sunColor;      // rgb, and how much of it shows (0 hides it)
+        uniform vec3 night;         // stars, moon
+        uniform vec3 moonColor;
 
         out vec4 finalColor;
+
+        float hash(vec3 p)
+        {
+            p = fract(p * 0.3183099 + 0.1);
+            p *= 17.0;
+            return fract(p.x * p.y * p.z * (p.x + p.y + p.z));
+        }
 
         void main()
         {
@@ -205,6 +214,28 @@ internal static class ShaderSources
             vec3 sky = mix(horizon, zenith, sqrt(up) * (0.92 + 0.08 * up));
             vec3 below = mix(horizon, ground, smoothstep(0.0, 0.12, -h));
             vec3 color = h >= 0.0 ? sky : below;
+
+            if (night.x > 0.01 && h > 0.0)
+            {
+                // Stars: a few cells of a fine grid on the sky's sphere light up, twinkle-free and
+                // fading towards the hazy horizon.
+                vec3 cell = floor(ray * 180.0);
+                float star = step(0.985, hash(cell));
+                vec3 local = fract(ray * 180.0) - 0.5;
+                float point = star * smoothstep(0.3, 0.05, length(local)) * (0.55 + 0.45 * hash(cell + 7.0));
+                color += vec3(point) * night.x * smoothstep(0.02, 0.3, h);
+            }
+
+            if (night.y > 0.01)
+            {
+                // The moon hangs low over the far meadow, on the sun's side: a disc with a soft halo.
+                vec3 moonDir = normalize(vec3(sunDir.x * 0.4, 0.12, sunDir.z));
+                float m = max(dot(ray, moonDir), 0.0);
+                float disc = smoothstep(0.9990, 0.9994, m);
+                float halo = pow(m, 220.0) * 0.35 + pow(m, 12.0) * 0.08;
+                color += moonColor * halo * night.y;
+                color = mix(color, moonColor, disc * night.y);
+            }
 
             // The sun's glow and disc, by repeated squaring rather than powers.
             float d = max(dot(ray, sunDir), 0.0);

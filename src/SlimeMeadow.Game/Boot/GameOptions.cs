@@ -23,6 +23,9 @@ public sealed class GameOptions
     /// <summary>A timed input script that plays from the first frame after the farm scene is up.</summary>
     public InputScript? Replay { get; init; }
 
+    /// <summary>A developer start: the weather begins at this state, its look in place, instead of the day a player starts with.</summary>
+    public Weather.TimeState? StartWeather { get; init; }
+
     /// <summary>Lets a test or a tool change how the SDK stand-ins behave (delays, failures).</summary>
     public Func<SdkSettings, SdkSettings>? ConfigureSdks { get; init; }
 }

@@ -134,7 +134,17 @@ public sealed class GameSession : IDisposable
             }
 
             world.Scenes.Register(BootSceneBuilder.SceneName, BootSceneBuilder.Build);
-            world.Scenes.Register(FarmSceneBuilder.SceneName, scene => FarmSceneBuilder.Build(scene, content));
+            world.Scenes.Register(FarmSceneBuilder.SceneName, scene =>
+            {
+                FarmSceneBuilder.Build(scene, content);
+                if (options.StartWeather is { } weather)
+                {
+                    foreach (var controller in scene.FindComponents<Weather.WeatherController>())
+                    {
+                        controller.m_startState = weather;
+                    }
+                }
+            });
             world.Scenes.SceneLoaded += session.OnSceneLoaded;
 
             Log.Info($"Slime Meadow starting; data folder {dataFolder}");

@@ -36,6 +36,13 @@ public static class ItemModels
         body.AddComponent(new ShapeRenderer { Shape = MeshShape.Blob, Color = color, Gloss = 0.85f });
         body.AddComponent(new SlimeSquash());
 
+        // A soft lit shell round the body, shown by night: the slimes light up the dark meadow.
+        var glow = Child(body, "NightGlow");
+        glow.Transform.LocalScale = new Vector3(1.14f);
+        glow.AddComponent(new ShapeRenderer { Shape = MeshShape.Sphere, Color = Color.Lerp(color, Color.White, 0.35f).WithAlpha(0.4f), Emission = 1f, CastShadow = false });
+        glow.SetActive(false);
+        root.AddComponent(new SlimeNightGlow { m_glowEffect = glow });
+
         // The body's shape is a unit cube, so its eyes sit in the body's own half-unit space.
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {

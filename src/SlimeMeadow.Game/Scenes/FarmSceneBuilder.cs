@@ -35,9 +35,11 @@ public static class FarmSceneBuilder
 
         var sun = scene.CreateObject("Sun");
         sun.Transform.Rotation = MathUtil.LookRotation(farm.SunDirection, Vector3.UnitY);
-        sun.AddComponent(new DirectionalLight { Color = farm.SunColor, Intensity = farm.SunIntensity, Ambient = farm.Ambient });
+        // The weather speaks in intensities of 1 for a full sun; the farm's authored intensity is its exposure.
+        var light = sun.AddComponent(new DirectionalLight { Color = farm.SunColor, Intensity = 1f, Exposure = farm.SunIntensity, Ambient = farm.Ambient, BaseAmbient = farm.Ambient });
 
-        scene.CreateObject("Sky").AddComponent(new Sky { Zenith = farm.SkyZenith, Horizon = farm.SkyHorizon, Ground = farm.SkyGround });
+        var sky = scene.CreateObject("Sky").AddComponent(new Sky { Zenith = farm.SkyZenith, Horizon = farm.SkyHorizon, Ground = farm.SkyGround });
+        WeatherBuilder.Build(scene, content.Weather, light, sky);
 
         var spawn = scene.CreateObject("FarmSpawn");
         spawn.Transform.Position = farm.Spawn;

@@ -13,7 +13,6 @@ public static class FarmScenery
     private static readonly Color Stone = Color.FromHex("#9AA0A6");
     private static readonly Color PathColor = Color.FromHex("#D9C08A");
     private static readonly Color SoilColor = Color.FromHex("#7B5534");
-    private static readonly Color CloudColor = Color.FromHex("#FFFFFF");
     private static readonly Color HillColor = Color.FromHex("#6FB353");
     private static readonly Color SoilEdgeColor = Color.FromHex("#5E3F25");
     private static readonly Color[] Petals = [Color.FromHex("#FF6F91"), Color.FromHex("#FFD166"), Color.FromHex("#FFFFFF"), Color.FromHex("#B28DFF")];
@@ -38,7 +37,6 @@ public static class FarmScenery
         var rim = BodyParts.Shape(root, "GroundRim", MeshShape.Plane, farm.GroundEdgeColor, new Vector3(0, -0.02f, 0), new Vector3(farm.GroundSize.X * 3, 1, farm.GroundSize.Y * 3));
         rim.CastShadow = false;
 
-        Clouds(root);
         FarmEdge.Build(root, farm.GroundSize);
         FarmSurfaces.Build(root, farm);
 
@@ -67,27 +65,6 @@ public static class FarmScenery
                     BodyParts.Shape(root, name, MeshShape.Sphere, HillColor, prop.Position, new Vector3(1.6f, 0.55f, 1f) * prop.Scale).CastShadow = false;
                     break;
             }
-        }
-    }
-
-    /// <summary>A few soft clouds high over the far meadow, drifting with the wind.</summary>
-    private static void Clouds(GameObject root)
-    {
-        var random = new Random(20261223);
-        for (var i = 0; i < 9; i++)
-        {
-            var cloud = BodyParts.Group(root, $"Cloud{i}", new Vector3(-110 + i * 26 + (float)random.NextDouble() * 12, 19 + (float)random.NextDouble() * 6, 75 + (float)random.NextDouble() * 40));
-            var size = 7 + (float)random.NextDouble() * 6;
-            for (var puff = 0; puff < 3; puff++)
-            {
-                var offset = new Vector3((puff - 1) * size * 0.55f, puff == 1 ? size * 0.18f : 0, 0);
-                var scale = new Vector3(size, size * 0.45f, size * 0.7f) * (puff == 1 ? 1f : 0.75f);
-                var renderer = BodyParts.Shape(cloud, $"Puff{puff}", MeshShape.Sphere, CloudColor, offset, scale);
-                renderer.CastShadow = false;
-                renderer.Emission = 0.55f;
-            }
-
-            cloud.AddComponent(new CloudDrift { m_speed = 0.8f + (float)random.NextDouble() * 0.8f });
         }
     }
 

@@ -2,6 +2,7 @@ using SlimeMeadow.Game.Character;
 using SlimeMeadow.Game.Character.Input;
 using SlimeMeadow.Game.Content;
 using SlimeMeadow.Game.Services;
+using SlimeMeadow.Game.Weather;
 
 namespace SlimeMeadow.Game.Scenes;
 
@@ -16,6 +17,9 @@ public sealed class GameContent
 
     /// <summary>The player's character: tuning, capsule and skins.</summary>
     public PlayerConfig Player { get; init; } = new();
+
+    /// <summary>How long each time of day and weather lasts, and how its sun and sky look.</summary>
+    public WeatherSettings Weather { get; init; } = new();
 
     /// <summary>What the shops sell and how they restock; none builds a farm without the shops' panels.</summary>
     public ShopCatalogue? Shops { get; init; }
@@ -35,6 +39,7 @@ public sealed class GameContent
             Services = ServiceSettings.Load(Path.Combine(folder, "services.json")),
             Player = PlayerConfig.Load(Path.Combine(folder, "player.json")),
             InputType = VoxmirInputTypeConfig.Load(Path.Combine(folder, "input.json")),
+            Weather = WeatherSettings.Load(Path.Combine(folder, "weather.json")),
         };
     }
 }

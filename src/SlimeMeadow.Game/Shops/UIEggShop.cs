@@ -47,6 +47,7 @@ public sealed class UIEggShop : Component
     private IDisposable? _tutorialSubscription;
     private bool _hatchShown;
     private OverrideMethod? _updateElements;
+    private long _shownSecond = -1;
 
     /// <summary>Seconds left until the next restock.</summary>
     public float TimeUntilUpdate { get; set; }
@@ -134,7 +135,18 @@ public sealed class UIEggShop : Component
         return $"{span.Minutes}:{span.Seconds:00}";
     }
 
-    private void ShowTimer() => m_timer.Text = FormatCountdown(TimeUntilUpdate);
+    private void ShowTimer()
+    {
+        // The text changes once a second; formatting it every frame would make garbage every frame.
+        var second = WholeSeconds(TimeUntilUpdate);
+        if (second != _shownSecond)
+        {
+            _shownSecond = second;
+            m_timer.Text = FormatCountdown(TimeUntilUpdate);
+        }
+    }
+
+    private static long WholeSeconds(float seconds) => (long)Math.Round(Math.Max(0f, seconds) * 1000.0) / 1000;
 
     private void OnTutorialPhase(bool active)
     {

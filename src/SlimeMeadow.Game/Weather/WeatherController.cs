@@ -1,15 +1,51 @@
+using System.Collections;
 using R3;
+using SlimeMeadow.Platform.Loop;
+using SlimeMeadow.Platform.Rendering;
 using SlimeMeadow.Platform.Scenes;
 
 namespace SlimeMeadow.Game.Weather;
 
 /// <summary>
-/// Drives the farm's time of day and weather. For now it only carries the announcement every
-/// listener waits for; the cycle that publishes it comes later.
+/// Drives the farm's time of day and weather: counts down each state, walks the fixed cycle, blends
+/// the sun and the sky towards each new state, then switches rain and clouds and announces it.
 /// </summary>
 public sealed class WeatherController : Component
 {
+    private const float CloudEmissionRate = 50f;
+    private const int CloudMaxParticles = 30;
+
     private static readonly Subject<TimeState> TimeStateChanged = new();
+
+    public float m_morningDuration = 20f;
+    public float m_dayDuration = 200f;
+    public float m_eveningDuration = 20f;
+    public float m_nightDuration = 60f;
+    public float m_rainDuration = 60f;
+    public float m_bloodyRainDuration = 60f;
+    public DirectionalLight? m_sunLight;
+    public Color m_dayColor = new(1f, 0.95f, 0.84f, 1f);
+    public Color m_nightColor = new(0.05f, 0.05f, 0.2f, 1f);
+    public Color m_rainColor = new(0.4f, 0.4f, 0.5f, 1f);
+    public SkyMaterial m_morningSkybox = new();
+    public SkyMaterial m_daySkybox = new();
+    public SkyMaterial m_eveningSkybox = new();
+    public SkyMaterial m_nightSkybox = new();
+    public SkyMaterial m_rainSkybox = new();
+    public SkyMaterial m_bloodyMoonRainSkybox = new();
+    public ParticleSystem? m_rainParticles;
+    public ParticleSystem[]? m_clouds;
+
+    /// <summary>The scene's sky, which each transition repaints.</summary>
+    public Sky? m_sky;
+
+    /// <summary>A developer start: begin at this state's first step, its look already in place. None starts with day as a player's game does.</summary>
+    public TimeState? m_startState;
+
+    private TimeState _currentState;
+    private float _stateTimer;
+    private int _cycleStep;
+    private Coroutine? _transitionRoutine;
 
     /// <summary>
     /// One stream for the whole game: a new time of day or weather, announced when its lighting
@@ -17,6 +53,167 @@ public sealed class WeatherController : Component
     /// </summary>
     public static Observable<TimeState> OnTimeStateChanged => TimeStateChanged;
 
+    /// <summary>Seconds left in the current state.</summary>
+    public float StateTimer => _stateTimer;
+
+    /// <summary>The position in the cycle, 0 to 13.</summary>
+    public int CycleStep => _cycleStep;
+
+    /// <summary>Whether the light is still changing towards the current state.</summary>
+    public bool IsTransitioning => _transitionRoutine is not null;
+
     /// <summary>Announces <paramref name="state"/> to every listener.</summary>
     public static void PublishTimeState(TimeState state) => TimeStateChanged.OnNext(state);
+
+    public TimeState GetCurrentState() => _currentState;
+
+    /// <summary>How long <paramref name="state"/> lasts with this controller's durations.</summary>
+    public float DurationOf(TimeState state) => state switch
+    {
+        TimeState.Day => m_dayDuration,
+        TimeState.Evening => m_eveningDuration,
+        TimeState.Night => m_nightDuration,
+        TimeState.Morning => m_morningDuration,
+        TimeState.Rain => m_rainDuration,
+        TimeState.BloodyMoonRain => m_bloodyRainDuration,
+        _ => m_dayDuration,
+    };
+
+    protected override void Start()
+    {
+        if (m_startState is { } start)
+        {
+            _cycleStep = Math.Max(0, WeatherCycle.FirstStepOf(start));
+            _currentState = start;
+            _stateTimer = DurationOf(start);
+            ApplyLookAtOnce(start);
+            return;
+        }
+
+        _cycleStep = 0;
+        EnterState(WeatherCycle.StateAt(0));
+    }
+
+    protected override void Update()
+    {
+        _stateTimer -= World.Time.DeltaTime;
+        if (_stateTimer <= 0f)
+        {
+            // What the frame overshot is dropped: the new state gets its whole duration.
+            _cycleStep = (_cycleStep + 1) % WeatherCycle.Length;
+            EnterState(WeatherCycle.StateAt(_cycleStep));
+        }
+    }
+
+    private void EnterState(TimeState state)
+    {
+        _currentState = state;
+        _stateTimer = DurationOf(state);
+        if (_transitionRoutine is not null)
+        {
+            // A state shorter than the blend cuts the old one short; the old state is never announced.
+            StopCoroutine(_transitionRoutine);
+            _transitionRoutine = null;
+        }
+
+        _transitionRoutine = StartCoroutine(Transition(state));
+    }
+
+    private IEnumerator Transition(TimeState state)
+    {
+        var elapsed = 0f;
+        var sun = m_sunLight;
+        var startColor = sun?.Color ?? Color.White;
+        var startIntensity = sun?.Intensity ?? 1f;
+        var targetColor = TargetColor(state, startColor);
+        var targetIntensity = TargetIntensity(state);
+        var startSky = m_sky?.Material;
+        var targetSky = SkyOf(state);
+
+        while (elapsed < WeatherCycle.TransitionSeconds)
+        {
+            var t = Math.Clamp(elapsed / WeatherCycle.TransitionSeconds, 0f, 1f);
+            if (sun is not null)
+            {
+                sun.Color = Color.Lerp(startColor, targetColor, t);
+                sun.Intensity = startIntensity + (targetIntensity - startIntensity) * t;
+            }
+
+            if (m_sky is not null && startSky is not null)
+            {
+                m_sky.Blend(startSky, targetSky, elapsed / WeatherCycle.TransitionSeconds);
+            }
+
+            elapsed += World.Time.DeltaTime;
+            sun?.UpdateEnvironment(m_sky);
+            yield return null;
+        }
+
+        FinishTransition(state);
+    }
+
+    private void ApplyLookAtOnce(TimeState state)
+    {
+        if (m_sunLight is { } sun)
+        {
+            sun.Color = TargetColor(state, sun.Color);
+            sun.Intensity = TargetIntensity(state);
+        }
+
+        m_sky?.Apply(SkyOf(state));
+        m_sunLight?.UpdateEnvironment(m_sky);
+        FinishTransition(state);
+    }
+
+    private void FinishTransition(TimeState state)
+    {
+        var raining = state is TimeState.Rain or TimeState.BloodyMoonRain;
+        if (m_rainParticles is not null)
+        {
+            if (raining)
+            {
+                m_rainParticles.Play();
+            }
+            else
+            {
+                m_rainParticles.Stop();
+            }
+        }
+
+        var cloudy = state is TimeState.Day or TimeState.Morning;
+        foreach (var clouds in m_clouds ?? [])
+        {
+            clouds.EmissionRate = cloudy ? CloudEmissionRate : 0f;
+            clouds.MaxParticles = cloudy ? CloudMaxParticles : 0;
+        }
+
+        _transitionRoutine = null;
+        PublishTimeState(_currentState);
+    }
+
+    /// <summary>Evening and morning keep the sun's colour and only brighten it.</summary>
+    private Color TargetColor(TimeState state, Color current) => state switch
+    {
+        TimeState.Day => m_dayColor,
+        TimeState.Night or TimeState.BloodyMoonRain => m_nightColor,
+        TimeState.Rain => m_rainColor,
+        _ => current,
+    };
+
+    private static float TargetIntensity(TimeState state) => state switch
+    {
+        TimeState.Night or TimeState.BloodyMoonRain => 0.3f,
+        TimeState.Rain => 0.6f,
+        _ => 1f,
+    };
+
+    private SkyMaterial SkyOf(TimeState state) => state switch
+    {
+        TimeState.Morning => m_morningSkybox,
+        TimeState.Evening => m_eveningSkybox,
+        TimeState.Night => m_nightSkybox,
+        TimeState.Rain => m_rainSkybox,
+        TimeState.BloodyMoonRain => m_bloodyMoonRainSkybox,
+        _ => m_daySkybox,
+    };
 }

@@ -1,0 +1,11 @@
+namespace SlimeMeadow.Platform.Rendering;
+
+/// <summary>How the window draws the particles of a system.</summary>
+public enum ParticleLook
+{
+    /// <summary>Thin falling streaks along the velocity (rain).</summary>
+    Streak,
+
+    /// <summary>Soft round puffs that fade in and out (clouds).</summary>
+    Puff,
+}
