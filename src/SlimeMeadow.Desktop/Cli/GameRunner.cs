@@ -2,6 +2,7 @@ using SlimeMeadow.Desktop.Rendering;
 using SlimeMeadow.Desktop.Window;
 using SlimeMeadow.Game.Autoplay;
 using SlimeMeadow.Game.Boot;
+using SlimeMeadow.Platform.Audio;
 using SlimeMeadow.Platform.Input;
 using SlimeMeadow.Platform.Logging;
 using SlimeMeadow.Platform.Sdk;
@@ -158,10 +159,17 @@ public static class GameRunner
     public static void RunHeadless(GameSession session, RunOptions options, RunStats stats, QuitSignals? signals = null)
     {
         long frame = 0;
+        using var recorder = OpenRecorder(session, options);
         while (!session.World.QuitRequested && !(signals?.Requested ?? false) && (options.Frames == 0 || stats.Frames < options.Frames))
         {
-            session.Step(options.HeadlessFrameTimes?.Invoke(frame++) ?? HeadlessFrameTime);
+            var frameTime = options.HeadlessFrameTimes?.Invoke(frame++) ?? HeadlessFrameTime;
+            session.Step(frameTime);
+            recorder?.Advance(frameTime);
             stats.OnFrame(session.FarmLoadedAtFrame);
         }
     }
+
+    /// <summary>The recorder of <c>--audio-out</c>, or none when it was not asked for.</summary>
+    public static WavRecorder? OpenRecorder(GameSession session, RunOptions options) =>
+        options.AudioOutPath is { } path ? new WavRecorder(session.World.ProjectContainer.Resolve<AudioMixer>(), path) : null;
 }
