@@ -31,7 +31,7 @@ public static partial class CommandLine
 
         var root = new RootCommand("Slime Meadow: hatch slimes, grow them, slap them, sell what they drop.")
         {
-            dataDir, headless, frames, screenshot, report, stats, maxFps, replay, antialias, autoplay, weather, audioOut,
+            dataDir, headless, frames, screenshot, report, stats, maxFps, replay, antialias, autoplay, audioOut, weather,
         };
 
         root.SetAction(parse =>

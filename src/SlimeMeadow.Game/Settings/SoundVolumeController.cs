@@ -1,4 +1,5 @@
 using SlimeMeadow.Platform.Audio;
+using SlimeMeadow.Platform.Composition;
 using SlimeMeadow.Platform.Scenes;
 
 namespace SlimeMeadow.Game.Settings;
@@ -12,6 +13,7 @@ public sealed class SoundVolumeController : Component
     /// <summary>The level a switched-off channel is set to.</summary>
     public const float Off = AudioMixer.SilentDecibels;
 
+    [Inject]
     public AudioMixer m_audioMixer = null!;
 
     /// <summary>The music level last set, in decibels.</summary>
