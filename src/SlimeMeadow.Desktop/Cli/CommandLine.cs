@@ -24,13 +24,14 @@ public static partial class CommandLine
         var maxFps = new Option<int?>("--max-fps") { HelpName = "N", Description = "Cap the window's frame rate at N frames per second; 0 removes the cap (default: the game's own 60)." };
         var replay = new Option<string>("--replay") { HelpName = "FILE", Description = "Play the timed input script FILE from the moment the farm is up, instead of the keyboard, mouse and gamepad." };
         var antialias = new Option<EdgeSmoothing?>("--antialias") { HelpName = "MODE", Description = "Smooth edges with None, Multisample or PostPass (default: Multisample on a GPU, PostPass in software)." };
+        var audioOut = new Option<string>("--audio-out") { HelpName = "FILE", Description = "Write the game's music and effect mix to the WAV file FILE (headless too)." };
         var weather = new Option<SlimeMeadow.Game.Weather.TimeState?>("--weather") { HelpName = "STATE", Description = "Start the weather at Day, Evening, Night, Morning, Rain or BloodyMoonRain, its look already in place (for developers)." };
         var autoplay = new Option<bool>("--autoplay") { Description = "A scripted player plays the loop through the controls: buys, hatches, plants, hits, collects and sells, logging each decision." };
         var stats = new Option<bool>("--stats") { Description = "At quit, print frames, wall time, frames per second, peak memory and GC counts." };
 
         var root = new RootCommand("Slime Meadow: hatch slimes, grow them, slap them, sell what they drop.")
         {
-            dataDir, headless, frames, screenshot, report, stats, maxFps, replay, antialias, autoplay, weather,
+            dataDir, headless, frames, screenshot, report, stats, maxFps, replay, antialias, autoplay, audioOut, weather,
         };
 
         root.SetAction(parse =>
@@ -65,6 +66,7 @@ public static partial class CommandLine
                 MaxFps = parse.GetValue(maxFps),
                 ReplayPath = parse.GetValue(replay),
                 Smoothing = parse.GetValue(antialias),
+                AudioOutPath = parse.GetValue(audioOut),
                 StartWeather = parse.GetValue(weather),
                 Autoplay = parse.GetValue(autoplay),
             });

@@ -2,6 +2,7 @@ using SlimeMeadow.Desktop.Rendering;
 using SlimeMeadow.Desktop.Window;
 using SlimeMeadow.Game.Autoplay;
 using SlimeMeadow.Game.Boot;
+using SlimeMeadow.Platform.Audio;
 using SlimeMeadow.Platform.Input;
 using SlimeMeadow.Platform.Logging;
 using SlimeMeadow.Platform.Sdk;
@@ -29,6 +30,12 @@ public static class GameRunner
         if (options.Headless && options.ScreenshotPath is not null)
         {
             Console.Error.WriteLine("--screenshot needs the window; leave out --headless.");
+            return 2;
+        }
+
+        if (options.AudioOutPath is { } audioOut && AudioOutProblem(audioOut) is { } audioProblem)
+        {
+            Console.Error.WriteLine(audioProblem);
             return 2;
         }
 
@@ -158,10 +165,29 @@ public static class GameRunner
     public static void RunHeadless(GameSession session, RunOptions options, RunStats stats, QuitSignals? signals = null)
     {
         long frame = 0;
+        using var recorder = OpenRecorder(session, options);
         while (!session.World.QuitRequested && !(signals?.Requested ?? false) && (options.Frames == 0 || stats.Frames < options.Frames))
         {
-            session.Step(options.HeadlessFrameTimes?.Invoke(frame++) ?? HeadlessFrameTime);
+            var frameTime = options.HeadlessFrameTimes?.Invoke(frame++) ?? HeadlessFrameTime;
+            session.Step(frameTime);
+            recorder?.Advance(frameTime);
             stats.OnFrame(session.FarmLoadedAtFrame);
         }
     }
+
+    /// <summary>Why the WAV file of <c>--audio-out</c> cannot be written there, or null when it can.</summary>
+    public static string? AudioOutProblem(string path)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (Directory.Exists(path))
+        {
+            return $"--audio-out: {path} is a folder; name a file.";
+        }
+
+        return folder is not null && !Directory.Exists(folder) ? $"--audio-out: the folder {folder} does not exist." : null;
+    }
+
+    /// <summary>The recorder of <c>--audio-out</c>, or none when it was not asked for.</summary>
+    public static WavRecorder? OpenRecorder(GameSession session, RunOptions options) =>
+        options.AudioOutPath is { } path ? new WavRecorder(session.World.ProjectContainer.Resolve<AudioMixer>(), path) : null;
 }

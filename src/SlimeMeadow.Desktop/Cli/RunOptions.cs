@@ -16,6 +16,9 @@ public sealed class RunOptions
 
     public string? ReportPath { get; init; }
 
+    /// <summary>Where to write the sound mix as a WAV file; none writes nothing.</summary>
+    public string? AudioOutPath { get; init; }
+
     public bool PrintStats { get; init; }
 
     /// <summary>

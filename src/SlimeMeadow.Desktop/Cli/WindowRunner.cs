@@ -1,5 +1,7 @@
 using SlimeMeadow.Desktop.Window;
 using SlimeMeadow.Game.Boot;
+using SlimeMeadow.Game.Presentation;
+using SlimeMeadow.Platform.Audio;
 using SlimeMeadow.Platform.Haptics;
 using SlimeMeadow.Platform.Sdk;
 
@@ -30,6 +32,9 @@ public static class WindowRunner
         var rumble = session.World.ProjectContainer.TryResolve(typeof(HapticsService), out var haptics) && haptics is HapticsService pulses
             ? new GamepadRumble(pulses)
             : null;
+        session.World.ProjectContainer.TryResolve<GameSounds>()?.MakeAll();
+        using var recorder = GameRunner.OpenRecorder(session, options);
+        using var audio = RaylibAudioStream.Open(session.World.ProjectContainer.Resolve<AudioMixer>(), recorder);
         while (!window.CloseRequested && !session.World.QuitRequested && !(signals?.Requested ?? false) && (options.Frames == 0 || stats.Frames < options.Frames))
         {
             // A rewarded ad covers the window: the player's keys and pointer belong to it, not to
@@ -67,8 +72,10 @@ public static class WindowRunner
                 continue;
             }
 
-            session.Step(Math.Min(window.FrameTime, 0.1f));
+            var frameTime = Math.Min(window.FrameTime, 0.1f);
+            session.Step(frameTime);
             rumble?.Update();
+            audio.Update(frameTime);
             window.Draw(session.World);
             stats.OnFrame(session.FarmLoadedAtFrame);
         }

@@ -15,7 +15,7 @@ public sealed class SpritePainter(FontSet fonts)
     private static readonly HashSet<string> Known = new(StringComparer.OrdinalIgnoreCase)
     {
         "coin", "gem", "restart", "exchange", "slime", "egg", "tool", "lock", "close", "ad", "star", "arrow",
-        "jump", "run", "crouch", "skin", "hand", "crack",
+        "jump", "run", "crouch", "skin", "hand", "crack", "gear", "dance", "teleport", "boost",
     };
 
     public static bool IsKnown(string name) => Known.Contains(name);
@@ -50,6 +50,10 @@ public sealed class SpritePainter(FontSet fonts)
             case "skin": Skin(s); break;
             case "hand": Hand(s); break;
             case "crack": Crack(s); break;
+            case "gear": Gear(s); break;
+            case "dance": Dance(s); break;
+            case "teleport": Teleport(s); break;
+            case "boost": Boost(s); break;
             default: Letter(s, name); break;
         }
     }
@@ -287,6 +291,58 @@ public sealed class SpritePainter(FontSet fonts)
         Polygon(color, s.P(0.34f, 0.2f), s.P(0.34f, 0.5f), s.P(0.1f, 0.42f), s.P(0.16f, 0.28f));
         Polygon(color, s.P(0.66f, 0.2f), s.P(0.84f, 0.28f), s.P(0.9f, 0.42f), s.P(0.66f, 0.5f));
         Raylib.DrawCircleV(s.P(0.5f, 0.2f), s.L(0.08f), s.C(158, 117, 235));
+    }
+
+    private void Gear(Square s)
+    {
+        // Eight teeth round a ring with a hole: settings.
+        var c = s.P(0.5f, 0.5f);
+        var color = s.C(255, 255, 255);
+        for (var i = 0; i < 8; i++)
+        {
+            var a = i * MathF.PI / 4f;
+            var along = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            var across = new Vector2(-along.Y, along.X);
+            Polygon(
+                color,
+                c + along * s.L(0.22f) - across * s.L(0.07f),
+                c + along * s.L(0.42f) - across * s.L(0.055f),
+                c + along * s.L(0.42f) + across * s.L(0.055f),
+                c + along * s.L(0.22f) + across * s.L(0.07f));
+        }
+
+        Raylib.DrawRing(c, s.L(0.13f), s.L(0.32f), 0, 360, 40, color);
+    }
+
+    private void Dance(Square s)
+    {
+        // Two notes: the character dances.
+        var color = s.C(255, 255, 255);
+        Raylib.DrawCircleV(s.P(0.3f, 0.74f), s.L(0.11f), color);
+        Raylib.DrawCircleV(s.P(0.72f, 0.66f), s.L(0.11f), color);
+        Raylib.DrawRectangleRec(new Rectangle(s.P(0.37f, 0.2f), s.L(0.06f), s.L(0.54f)), color);
+        Raylib.DrawRectangleRec(new Rectangle(s.P(0.79f, 0.14f), s.L(0.06f), s.L(0.52f)), color);
+        Polygon(color, s.P(0.37f, 0.2f), s.P(0.85f, 0.14f), s.P(0.85f, 0.26f), s.P(0.37f, 0.32f));
+    }
+
+    private void Teleport(Square s)
+    {
+        // A map pin over a ring on the ground: back to the farm.
+        var color = s.C(255, 255, 255);
+        Raylib.DrawRing(s.P(0.5f, 0.8f), s.L(0.16f), s.L(0.22f), 0, 360, 32, color);
+        Raylib.DrawCircleV(s.P(0.5f, 0.36f), s.L(0.2f), color);
+        Triangle(s.P(0.32f, 0.44f), s.P(0.68f, 0.44f), s.P(0.5f, 0.76f), color);
+        Raylib.DrawCircleV(s.P(0.5f, 0.36f), s.L(0.08f), s.C(90, 120, 200));
+    }
+
+    private void Boost(Square s)
+    {
+        // A lightning bolt: run faster.
+        var color = s.C(255, 255, 255);
+        Polygon(color, s.P(0.58f, 0.08f), s.P(0.26f, 0.54f), s.P(0.48f, 0.54f));
+        Polygon(color, s.P(0.58f, 0.08f), s.P(0.48f, 0.54f), s.P(0.6f, 0.46f));
+        Polygon(color, s.P(0.4f, 0.92f), s.P(0.74f, 0.44f), s.P(0.52f, 0.44f));
+        Polygon(color, s.P(0.4f, 0.92f), s.P(0.52f, 0.44f), s.P(0.4f, 0.54f));
     }
 
     private void Letter(Square s, string name)

@@ -4,7 +4,7 @@ using SlimeMeadow.Platform.Ui;
 namespace SlimeMeadow.Desktop.Rendering;
 
 /// <summary>
-/// One image, text or joystick to paint, in painting order: its rectangle in window pixels with
+/// One image, text, joystick or slider to paint, in painting order: its rectangle in window pixels with
 /// the origin at the top left (as Raylib draws), its final colour and the canvas scale for text sizes.
 /// </summary>
 public readonly record struct UiDrawItem(
@@ -13,4 +13,5 @@ public readonly record struct UiDrawItem(
     UiText? Text,
     SlimeMeadow.Platform.Rendering.Color Color,
     float Scale,
-    UiJoystick? Joystick = null);
+    UiJoystick? Joystick = null,
+    UiSlider? Slider = null);

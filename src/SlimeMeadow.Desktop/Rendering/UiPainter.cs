@@ -41,6 +41,10 @@ public sealed unsafe class UiPainter(FontSet fonts)
             {
                 PaintJoystick(item);
             }
+            else if (item.Slider is not null)
+            {
+                SliderPainter.Paint(item);
+            }
         }
     }
 
@@ -118,6 +122,11 @@ public sealed unsafe class UiPainter(FontSet fonts)
             if (go.GetComponent<UiJoystick>() is { IsActiveAndEnabled: true } joystick)
             {
                 into.Add(new UiDrawItem(r, null, null, GameColor.White, scale, joystick));
+            }
+
+            if (go.GetComponent<UiSlider>() is { IsActiveAndEnabled: true } slider)
+            {
+                into.Add(new UiDrawItem(r, null, null, GameColor.White, scale, Slider: slider));
             }
         }
 

@@ -1,9 +1,11 @@
 using SlimeMeadow.Game.Farming;
 using SlimeMeadow.Game.Items;
+using SlimeMeadow.Game.Presentation;
 using SlimeMeadow.Game.Save;
 using SlimeMeadow.Game.Services;
 using SlimeMeadow.Game.Settings;
 using SlimeMeadow.Game.Shops;
+using SlimeMeadow.Platform.Audio;
 using SlimeMeadow.Platform.Composition;
 using SlimeMeadow.Platform.Haptics;
 using SlimeMeadow.Platform.Scenes;
@@ -74,6 +76,10 @@ public sealed class ProjectInstaller : Component, IInstaller
 
         // Haptics follow the player's switch from the first pulse on.
         builder.RegisterInstance(new HapticsService(World.Time) { Enabled = m_settingsDataController.Data.TapticEnabled });
+
+        // Every sound is made here, once a run; the scenes take their sources from the one mixer.
+        builder.RegisterInstance(new AudioMixer());
+        builder.RegisterInstance(GameSounds.Synthesize());
     }
 
     private void AddServices(ContainerBuilder builder)

@@ -13,16 +13,19 @@ public sealed class SettingsData : ISavedRecord
     /// <summary>The quietest level a volume can be set to; a switched-off channel plays at it.</summary>
     public const float MinVolume = -80f;
 
-    /// <summary>The loudest level a volume can be set to (a little above full level).</summary>
-    public const float MaxVolume = 20f;
+    /// <summary>The loudest level a volume can be set to: full level, so no setting makes the mix clip.</summary>
+    public const float MaxVolume = 0f;
 
-    /// <summary>The highest camera sensitivity that still turns the camera in a usable way.</summary>
-    public const int MaxSensitivity = 100;
+    /// <summary>The slowest camera sensitivity the settings offer; below it the camera would barely turn.</summary>
+    public const int MinSensitivity = 1;
+
+    /// <summary>The fastest camera sensitivity the settings offer (three times the default).</summary>
+    public const int MaxSensitivity = 6;
 
     public void Check(RecordCheck check)
     {
         check.Within(ref SoundsVolume, MinVolume, MaxVolume, nameof(SoundsVolume));
         check.Within(ref MusicVolume, MinVolume, MaxVolume, nameof(MusicVolume));
-        check.Within(ref Sensitivity, 0, MaxSensitivity, nameof(Sensitivity));
+        check.Within(ref Sensitivity, MinSensitivity, MaxSensitivity, nameof(Sensitivity));
     }
 }

@@ -3,6 +3,7 @@ using SlimeMeadow.Game.Boot;
 using SlimeMeadow.Game.Character;
 using SlimeMeadow.Game.Character.Input;
 using SlimeMeadow.Game.Items;
+using SlimeMeadow.Game.Presentation;
 using SlimeMeadow.Game.Save;
 using SlimeMeadow.Game.Services;
 using SlimeMeadow.Platform.Rendering;
@@ -70,5 +71,10 @@ public static class FarmSceneBuilder
         var bar = FarmInventoryBar.Build(scene);
         EggShopBuilder.Build(scene, farm, content.Shops?.EggShop);
         TutorialBuilder.Build(scene, content.Tutorial, player, handler, bar);
+        SettingsScreenBuilder.Build(scene, controls.HudCanvas, controls.CameraRotation);
+        PlayerActionsBuilder.Build(scene, controls.HudCanvas, player, handler, controls.CameraRotation, farm.Spawn, farm.CameraLookAt - farm.CameraPosition);
+
+        // Last, so that the effect sounds find every bed, shop and button built above.
+        scene.CreateObject("Audio").AddComponent<FarmAudio>();
     }
 }

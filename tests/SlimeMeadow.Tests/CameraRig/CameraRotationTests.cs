@@ -14,6 +14,9 @@ public sealed class CameraRotationTests : IDisposable
 {
     private const float Frame = 1f / 60f;
 
+    /// <summary>A sensitivity that turns 10 across per unit of input, the figure the cases below work with.</summary>
+    private const float TenAcross = 10f / CameraRotation.HorizontalSensitivity;
+
     private readonly InputState _input = new();
     private World _world = null!;
     private FreeLookCamera _rig = null!;
@@ -22,7 +25,7 @@ public sealed class CameraRotationTests : IDisposable
     public void Dispose() => InputControls.Reset();
 
     /// <summary>A camera rig on a target, and a full-screen drag area on a canvas of the screen's own width.</summary>
-    private void Build(ControlsType scheme, float? sensitivity = 1f)
+    private void Build(ControlsType scheme, float? sensitivity = TenAcross)
     {
         InputControls.Reset();
         InputControls.Init(new VoxmirInputTypeConfig { m_controlsType = scheme });
@@ -74,7 +77,7 @@ public sealed class CameraRotationTests : IDisposable
 
         if (turns)
         {
-            // Sensitivity 1: 10 × 10 × 0.5 ÷ 10 = 5° a second across; 10 × 0.1 × 0.4 ÷ −10 up.
+            // Ten across: 10 × 10 × 0.5 ÷ 10 = 5° a second across; 10 × 0.1 × 0.4 ÷ −10 up.
             Assert.Equal(5f * Frame, _rig.HorizontalAxisValue, 4);
             Assert.Equal(0.5f - 0.04f * Frame, _rig.VerticalAxisValue, 5);
         }
@@ -127,13 +130,13 @@ public sealed class CameraRotationTests : IDisposable
     public void The_sensitivity_scales_both_directions_and_reads_back_across(float sensitivity)
     {
         Build(ControlsType.Desktop, sensitivity);
-        Assert.Equal(10f * sensitivity, _rotation.sensitivityX, 4);
+        Assert.Equal(CameraRotation.HorizontalSensitivity * sensitivity, _rotation.sensitivityX, 4);
 
         _input.SetMouseButton(1, true);
         Move(new Vector2(-5, -5)); // "Mouse X" and "Mouse Y" −0.5
 
-        Assert.Equal(360f - 10f * sensitivity * 0.5f * Frame, _rig.HorizontalAxisValue, 3);
-        Assert.Equal(0.5f + 0.1f * sensitivity * 0.5f * Frame, _rig.VerticalAxisValue, 5);
+        Assert.Equal(360f - CameraRotation.HorizontalSensitivity * sensitivity * 0.5f * Frame, _rig.HorizontalAxisValue, 3);
+        Assert.Equal(0.5f + CameraRotation.VerticalSensitivity * sensitivity * 0.5f * Frame, _rig.VerticalAxisValue, 5);
     }
 
     [Fact]
@@ -141,7 +144,8 @@ public sealed class CameraRotationTests : IDisposable
     {
         Build(ControlsType.Desktop, sensitivity: null);
 
-        Assert.Equal(10f * CameraRotation.DefaultSensitivity, _rotation.sensitivityX);
+        // A new player's setting of 2 turns at most 100° a second across.
+        Assert.Equal(100f, _rotation.sensitivityX);
     }
 
     [Fact]

@@ -49,7 +49,7 @@ public sealed class SavesCommandTests : IDisposable
     [InlineData("PlayerInventory", "{\"Slots\":[{\"ID\":\"\",\"Amount\":1}]}", "is not a sound LimitlessInventoryData record: Slots[0].ID is empty")]
     [InlineData("PlayerStats", "{\"SoftCredits\":-1,\"HardCredits\":0}", "is not a sound PlayerStatsData record: SoftCredits is -1, below 0")]
     [InlineData("IdleTimeData", "{}", "is not a sound IdleTimeData record: Time is 0, before 2020")]
-    [InlineData("SettingsData", "{\"Sensitivity\":101}", "is not a sound SettingsData record: Sensitivity is 101, outside 0..100")]
+    [InlineData("SettingsData", "{\"Sensitivity\":7}", "is not a sound SettingsData record: Sensitivity is 7, outside 1..6")]
     [InlineData("PlayerStats", "{\"SoftCredit\":5}", "is not a PlayerStatsData record as the game writes it: it has no field \"SoftCredit\"")]
     [InlineData("GameTimeData", "{\"Total\":3}", "is not a GameTimeData record as the game writes it: it has no field \"Total\"")]
     [InlineData("PlayerStats", "{\"SoftCredits\":5,\"HardCredits\":0,\"SoftCredits\":900}", "is not a PlayerStatsData record as the game writes it: it gives the field \"SoftCredits\" twice")]

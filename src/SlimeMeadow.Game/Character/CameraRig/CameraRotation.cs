@@ -14,13 +14,16 @@ namespace SlimeMeadow.Game.Character.CameraRig;
 public sealed class CameraRotation : Component
 {
     /// <summary>
-    /// The sensitivity the camera turns with until the settings screen sets the player's own: at
-    /// most 100° a second across and the whole orbit range up or down.
+    /// The sensitivity the camera turns with until the settings screen sets the player's own, and
+    /// a new player's setting: at most 100° a second across and the whole orbit range up or down.
     /// </summary>
-    public const float DefaultSensitivity = 10f;
+    public const float DefaultSensitivity = 2f;
+
+    /// <summary>The horizontal turn factor per step of the sensitivity setting.</summary>
+    public const float HorizontalSensitivity = 50f;
 
     /// <summary>The vertical turn factor per step of the sensitivity setting.</summary>
-    public const float VerticalSensitivity = 0.1f;
+    public const float VerticalSensitivity = 0.5f;
 
     public FreeLookCamera? freeLookCamera;
 
@@ -146,8 +149,8 @@ public sealed class CameraRotation : Component
         pressed.Dispose();
     }
 
-    // Across, 10 per step of the setting; up and down, a tenth of the orbit range per step: at the
-    // default a full-speed drag tilts through the whole range in a second. (A fiftieth, as it
-    // was, took five seconds, and a 3,000-pixel drag barely tilted the view.)
-    private static Vector2 SensitivityFor(float value) => new(10f * value, VerticalSensitivity * value);
+    // The settings offer whole steps from 1 to 6 with 2 for a new player, so one step is half the
+    // default's turn: across, 50 per step; up and down, half the orbit range per step. At the
+    // default a full-speed drag turns 100° a second and tilts through the whole range in a second.
+    private static Vector2 SensitivityFor(float value) => new(HorizontalSensitivity * value, VerticalSensitivity * value);
 }

@@ -142,6 +142,9 @@ public sealed class CharacterRig : Component
     /// </summary>
     public float TurnSharpness { get; set; } = 18f;
 
+    /// <summary>How far the right arm is in the pose that holds the active item, 0 to 1 (set by the hand's controller).</summary>
+    public float RightHandWeight { get; set; }
+
     protected override void OnEnable() => _shownHeading = float.NaN;
 
     protected override void Awake()
@@ -406,6 +409,14 @@ public sealed class CharacterRig : Component
             RigPose.Blend(ref pose, layer, _dance.Value);
         }
 
+        var hold = Math.Clamp(RightHandWeight, 0f, 1f);
+        if (hold > 0.001f)
+        {
+            // The forearm comes up in front so the item shows beside the body; the walk's swing
+            // still shows a little through it.
+            pose.RightArm = Motion.Lerp(pose.RightArm, HoldingArm(pose.RightArm), hold);
+        }
+
         if (_slapTime < SlapDuration)
         {
             Slap(ref pose);
@@ -598,6 +609,10 @@ public sealed class CharacterRig : Component
         pose.LeftLeg = new LegPose { Foot = new Vector3(0f, 0.13f - 0.12f * reach, 0.14f) };
         pose.RightLeg = new LegPose { Foot = new Vector3(0f, 0.13f + 0.12f * reach, 0.14f) };
     }
+
+    /// <summary>The right arm holding an item: upper arm a little forward, forearm bent up in front.</summary>
+    private static ArmPose HoldingArm(in ArmPose moving) =>
+        new(0.45f + 0.25f * moving.Forward, 0.18f, 0.15f, 1.25f, 0f);
 
     /// <summary>The right arm winds up high and out, then swings across in front as the body turns into it.</summary>
     private void Slap(ref RigPose pose)

@@ -1,0 +1,106 @@
+namespace SlimeMeadow.Game.Presentation;
+
+/// <summary>The effect sounds: short chirps, blips and thuds, each a few tenths of a second.</summary>
+internal static class EffectPieces
+{
+    public static IEnumerable<(string Name, Func<float[]> Make)> All()
+    {
+        yield return (GameSounds.Pickup, Pickup);
+        yield return (GameSounds.SlimeAppear, SlimeAppear);
+        yield return (GameSounds.SlimeGrow, SlimeGrow);
+        yield return (GameSounds.SlimeGrown, SlimeGrown);
+        yield return (GameSounds.SlimeHit, () => SlimeHit(new SoundSynth()));
+        yield return (GameSounds.ButtonClick, () => ButtonClick(new SoundSynth()));
+        yield return (GameSounds.Footstep, () => Footstep(new SoundSynth()));
+        yield return (GameSounds.Jump, Jump);
+        yield return (GameSounds.SellSuccess, SellSuccess);
+        yield return (GameSounds.SellFailure, SellFailure);
+    }
+
+    private static float[] Pickup()
+    {
+        var s = SoundSynth.Silence(0.3f);
+        SoundSynth.Note(s, 0f, 0.12f, SoundSynth.Pitch(19), 0.5f, 0.002f, 0.4f, wrap: false);
+        SoundSynth.Note(s, 0.07f, 0.22f, SoundSynth.Pitch(26), 0.5f, 0.002f, 0.4f, wrap: false);
+        return SoundSynth.Normalise(s, 0.6f);
+    }
+
+    // A bubble swelling up out of the bed.
+    private static float[] SlimeAppear()
+    {
+        var s = SoundSynth.Silence(0.45f);
+        SoundSynth.Sweep(s, 0f, 0.3f, 180f, 620f, 0.6f);
+        SoundSynth.Note(s, 0.22f, 0.22f, SoundSynth.Pitch(15), 0.3f, 0.002f, 0.5f, wrap: false);
+        return SoundSynth.Normalise(s, 0.6f);
+    }
+
+    private static float[] SlimeGrow()
+    {
+        var s = SoundSynth.Silence(0.25f);
+        SoundSynth.Sweep(s, 0f, 0.22f, 320f, 520f, 0.6f);
+        return SoundSynth.Normalise(s, 0.5f);
+    }
+
+    // A small rising fanfare: the slime is ready.
+    private static float[] SlimeGrown()
+    {
+        var s = SoundSynth.Silence(0.7f);
+        int[] tones = [3, 7, 10, 15];
+        for (var i = 0; i < tones.Length; i++)
+        {
+            SoundSynth.Note(s, i * 0.08f, 0.45f, SoundSynth.Pitch(tones[i]), 0.35f, 0.003f, 0.6f, wrap: false);
+        }
+
+        return SoundSynth.Normalise(s, 0.6f);
+    }
+
+    // A soft, wet thump.
+    private static float[] SlimeHit(SoundSynth synth)
+    {
+        var s = SoundSynth.Silence(0.3f);
+        synth.Noise(s, 0f, 0.12f, 0.5f, 0.85f);
+        SoundSynth.Sweep(s, 0f, 0.25f, 220f, 70f, 0.8f);
+        return SoundSynth.Normalise(s, 0.7f);
+    }
+
+    private static float[] ButtonClick(SoundSynth synth)
+    {
+        var s = SoundSynth.Silence(0.06f);
+        synth.Noise(s, 0f, 0.02f, 0.3f, 0.3f);
+        SoundSynth.Note(s, 0f, 0.05f, 1300f, 0.4f, 0.001f, 0.2f, wrap: false);
+        return SoundSynth.Normalise(s, 0.5f);
+    }
+
+    // Grass under a boot: dull noise, quickly gone.
+    private static float[] Footstep(SoundSynth synth)
+    {
+        var s = SoundSynth.Silence(0.1f);
+        synth.Noise(s, 0f, 0.09f, 1f, 0.92f, 0.004f);
+        return SoundSynth.Normalise(s, 0.35f);
+    }
+
+    private static float[] Jump()
+    {
+        var s = SoundSynth.Silence(0.2f);
+        SoundSynth.Sweep(s, 0f, 0.18f, 260f, 720f, 0.6f);
+        return SoundSynth.Normalise(s, 0.45f);
+    }
+
+    // Two bright coin notes.
+    private static float[] SellSuccess()
+    {
+        var s = SoundSynth.Silence(0.5f);
+        SoundSynth.Note(s, 0f, 0.1f, SoundSynth.Pitch(14), 0.4f, 0.001f, 0.8f, wrap: false);
+        SoundSynth.Note(s, 0.08f, 0.42f, SoundSynth.Pitch(19), 0.45f, 0.001f, 0.8f, wrap: false);
+        return SoundSynth.Normalise(s, 0.6f);
+    }
+
+    // Two low notes falling: nothing was sold.
+    private static float[] SellFailure()
+    {
+        var s = SoundSynth.Silence(0.4f);
+        SoundSynth.Note(s, 0f, 0.18f, SoundSynth.Pitch(-14), 0.5f, 0.004f, 0.5f, wrap: false);
+        SoundSynth.Note(s, 0.16f, 0.24f, SoundSynth.Pitch(-18), 0.5f, 0.004f, 0.5f, wrap: false);
+        return SoundSynth.Normalise(s, 0.55f);
+    }
+}

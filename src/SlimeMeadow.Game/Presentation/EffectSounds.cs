@@ -1,0 +1,154 @@
+using R3;
+using SlimeMeadow.Game.Character;
+using SlimeMeadow.Game.Character.Skins;
+using SlimeMeadow.Game.Farming;
+using SlimeMeadow.Game.Items;
+using SlimeMeadow.Game.Shops;
+using SlimeMeadow.Platform.Animation;
+using SlimeMeadow.Platform.Audio;
+using SlimeMeadow.Platform.Scenes;
+using SlimeMeadow.Platform.Ui;
+
+namespace SlimeMeadow.Game.Presentation;
+
+/// <summary>
+/// Plays the farm's effect sounds on one effects source: pickups, slimes appearing, growing, grown
+/// and hit on the beds, footsteps and jumps of the character, the shops' success and failure, and
+/// the click of every on-screen button in the scene.
+/// </summary>
+public sealed class EffectSounds : Component
+{
+    public const float PickupVolume = 0.8f;
+    public const float BedVolume = 0.8f;
+    public const float FootstepVolume = 0.5f;
+    public const float JumpVolume = 0.7f;
+
+    public AudioSource m_audioSource = null!;
+    public GameSounds m_sounds = null!;
+
+    private readonly CompositeDisposable _disposable = new();
+    private readonly Subject<string> _played = new();
+    private readonly List<GardenBed> _beds = [];
+    private readonly List<int> _stages = [];
+    private Animator? _animator;
+    private PlayerStateMachine? _player;
+
+    /// <summary>The name of each sound played, as it starts.</summary>
+    public Observable<string> Played => _played;
+
+    protected override void Start()
+    {
+        // Picking things up stays quiet while the settings panel is open. The stream is the whole
+        // game's, so only this scene's pickups sound here.
+        InventoryItemPickup.OnPickedUp
+            .Subscribe(this, static (pickup, self) =>
+            {
+                if (!Settings.Settings.IsActive && pickup.Sender.Scene == self.Scene)
+                {
+                    self.Play(GameSounds.Pickup, PickupVolume);
+                }
+            })
+            .AddTo(_disposable);
+        foreach (var bed in Scene.FindComponents<GardenBed>())
+        {
+            Listen(bed);
+        }
+
+        foreach (var shop in Scene.FindComponents<SellShopSoundsController>())
+        {
+            shop.Played.Subscribe(this, static (cue, self) => self.Play(cue.Clip, cue.Volume)).AddTo(_disposable);
+        }
+
+        _animator = Scene.FindComponent<CharacterRig>()?.GetComponent<Animator>();
+        if (_animator is not null)
+        {
+            _animator.AnimationEvent += OnAnimationEvent;
+        }
+
+        _player = Scene.FindComponent<PlayerStateMachine>();
+        if (_player is not null)
+        {
+            _player.JumpExecuted += OnJump;
+        }
+
+        foreach (var button in Scene.FindComponents<UiButton>())
+        {
+            if (button.GetComponent<ClickSound>() is null)
+            {
+                button.GameObject.AddComponent(new ClickSound { m_audioSource = m_audioSource, m_clip = m_sounds.Effect(GameSounds.ButtonClick) });
+            }
+        }
+    }
+
+    private void Listen(GardenBed bed)
+    {
+        var index = _beds.Count;
+        _beds.Add(bed);
+        _stages.Add(bed.ProductionGrower.CurrentValue?.CurrentStage ?? -1);
+        bed.OnSlimePlaced.Subscribe(this, static (_, self) => self.Play(GameSounds.SlimeAppear, BedVolume)).AddTo(_disposable);
+        bed.ProductionGrower
+            .Where(grower => grower is not null)
+            .Subscribe((self: this, index), static (grower, state) => state.self.Follow(grower!, state.index))
+            .AddTo(_disposable);
+    }
+
+    // A grower is new on each planting (and on a load): its hits and its end of growing have sounds.
+    private void Follow(ProductionGrower grower, int index)
+    {
+        _stages[index] = grower.CurrentStage;
+        grower.OnSlimeHitted.Subscribe(this, static (_, self) => self.Play(GameSounds.SlimeHit, BedVolume)).AddTo(_disposable);
+        grower.GrowPhase.Skip(1).Where(growing => !growing)
+            .Subscribe(this, static (_, self) => self.Play(GameSounds.SlimeGrown, BedVolume))
+            .AddTo(_disposable);
+    }
+
+    protected override void Update()
+    {
+        // A stage reached while still growing is a "grow"; the last one is announced as grown instead.
+        for (var i = 0; i < _beds.Count; i++)
+        {
+            var grower = _beds[i].ProductionGrower.CurrentValue;
+            var stage = grower?.CurrentStage ?? -1;
+            if (grower is not null && stage > _stages[i] && _stages[i] >= 0 && grower.Growing)
+            {
+                Play(GameSounds.SlimeGrow, BedVolume);
+            }
+
+            _stages[i] = stage;
+        }
+    }
+
+    private void OnAnimationEvent(string name)
+    {
+        if (name == CharacterRig.StepEvent)
+        {
+            Play(GameSounds.Footstep, FootstepVolume);
+        }
+    }
+
+    private void OnJump() => Play(GameSounds.Jump, JumpVolume);
+
+    private void Play(string clip, float volume)
+    {
+        if (m_sounds.Effect(clip) is { } sound)
+        {
+            m_audioSource.PlayOneShot(sound, volume);
+            _played.OnNext(clip);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        _disposable.Dispose();
+        _played.Dispose();
+        if (_animator is not null)
+        {
+            _animator.AnimationEvent -= OnAnimationEvent;
+        }
+
+        if (_player is not null)
+        {
+            _player.JumpExecuted -= OnJump;
+        }
+    }
+}

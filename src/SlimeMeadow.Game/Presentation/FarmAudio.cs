@@ -1,0 +1,63 @@
+using SlimeMeadow.Game.Settings;
+using SlimeMeadow.Game.Weather;
+using SlimeMeadow.Platform.Audio;
+using SlimeMeadow.Platform.Composition;
+using SlimeMeadow.Platform.Scenes;
+
+namespace SlimeMeadow.Game.Presentation;
+
+/// <summary>
+/// The farm's sound: takes two music sources and an effects source from the game's mixer and puts
+/// the music crossfade, the effect sounds and the volume controller on its object; the sources go
+/// back to the mixer with the scene.
+/// </summary>
+public sealed class FarmAudio : Component
+{
+    /// <summary>The music's own level under its bus; the effects sit a little above it.</summary>
+    public float m_musicVolume = 0.6f;
+
+    [Inject]
+    public AudioMixer m_audioMixer = null!;
+
+    [Inject]
+    public GameSounds m_sounds = null!;
+
+    private readonly List<AudioSource> _sources = [];
+
+    public AudioChangeController Music { get; private set; } = null!;
+
+    public SoundVolumeController Volume { get; private set; } = null!;
+
+    protected override void Awake()
+    {
+        var first = Source(AudioBusKind.Music);
+        var second = Source(AudioBusKind.Music);
+        first.Loop = second.Loop = true;
+        first.Volume = second.Volume = m_musicVolume;
+        Volume = GameObject.AddComponent(new SoundVolumeController { m_audioMixer = m_audioMixer });
+        Music = GameObject.AddComponent(new AudioChangeController
+        {
+            m_firstAudioSource = first,
+            m_secondAudioSource = second,
+            m_daySound = m_sounds.DaySound,
+            m_nightSound = m_sounds.NightSound,
+            m_rainSound = m_sounds.RainSound,
+        });
+        GameObject.AddComponent(new EffectSounds { m_audioSource = Source(AudioBusKind.Effects), m_sounds = m_sounds });
+    }
+
+    private AudioSource Source(AudioBusKind bus)
+    {
+        var source = m_audioMixer.CreateSource(bus);
+        _sources.Add(source);
+        return source;
+    }
+
+    protected override void OnDestroy()
+    {
+        foreach (var source in _sources)
+        {
+            source.Release();
+        }
+    }
+}

@@ -1,0 +1,72 @@
+using SlimeMeadow.Platform.Audio;
+
+namespace SlimeMeadow.Game.Presentation;
+
+/// <summary>
+/// Every sound of the game, synthesised once at start: the three looping music pieces and the
+/// effect sounds, found by name.
+/// </summary>
+public sealed class GameSounds
+{
+    public const string Pickup = "pickup";
+    public const string SlimeAppear = "slime_appear";
+    public const string SlimeGrow = "slime_grow";
+    public const string SlimeGrown = "slime_grown";
+    public const string SlimeHit = "slime_hit";
+    public const string ButtonClick = "button_click";
+    public const string Footstep = "footstep";
+    public const string Jump = "jump";
+    public const string SellSuccess = "sell_success";
+    public const string SellFailure = "sell_failure";
+
+    private readonly Dictionary<string, AudioClip> _effects = new(StringComparer.Ordinal);
+
+    private GameSounds(AudioClip day, AudioClip night, AudioClip rain)
+    {
+        DaySound = day;
+        NightSound = night;
+        RainSound = rain;
+    }
+
+    /// <summary>The piece for day and morning.</summary>
+    public AudioClip DaySound { get; }
+
+    public AudioClip NightSound { get; }
+
+    public AudioClip RainSound { get; }
+
+    public IReadOnlyDictionary<string, AudioClip> Effects => _effects;
+
+    /// <summary>The effect sound called <paramref name="name"/>, or none.</summary>
+    public AudioClip? Effect(string name) => _effects.GetValueOrDefault(name);
+
+    /// <summary>Every sound, each synthesised the first time it is mixed.</summary>
+    public static GameSounds Synthesize()
+    {
+        // One synthesiser per clip: clips may be made on whichever thread first mixes them.
+        var sounds = new GameSounds(
+            new AudioClip("day", MusicPieces.Day),
+            new AudioClip("night", MusicPieces.Night),
+            new AudioClip("rain", () => MusicPieces.Rain(new SoundSynth())));
+        foreach (var (name, make) in EffectPieces.All())
+        {
+            sounds._effects[name] = new AudioClip(name, make);
+        }
+
+        return sounds;
+    }
+
+    /// <summary>Makes every clip now (the window does, before the first frame, so no frame waits for one).</summary>
+    public GameSounds MakeAll()
+    {
+        _ = DaySound.Samples;
+        _ = NightSound.Samples;
+        _ = RainSound.Samples;
+        foreach (var clip in _effects.Values)
+        {
+            _ = clip.Samples;
+        }
+
+        return this;
+    }
+}

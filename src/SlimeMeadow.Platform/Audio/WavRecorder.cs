@@ -1,0 +1,36 @@
+using NAudio.Wave;
+
+namespace SlimeMeadow.Platform.Audio;
+
+/// <summary>Renders the mix frame by frame (or takes what was played) and writes it to a WAV file (32-bit float, mono), for tools and tests.</summary>
+public sealed class WavRecorder : IDisposable
+{
+    private readonly AudioMixer _mixer;
+    private readonly WaveFileWriter _writer;
+    private readonly AudioClock _clock = new();
+    private readonly float[] _buffer = new float[AudioMixer.SampleRate / 10];
+
+    public WavRecorder(AudioMixer mixer, string path)
+    {
+        _mixer = mixer;
+        _writer = new WaveFileWriter(path, mixer.WaveFormat);
+    }
+
+    /// <summary>Mixes and writes the samples of <paramref name="seconds"/> of play.</summary>
+    public void Advance(float seconds)
+    {
+        var count = _clock.Advance(seconds);
+        while (count > 0)
+        {
+            var chunk = Math.Min(count, _buffer.Length);
+            _mixer.Read(_buffer.AsSpan(0, chunk));
+            _writer.WriteSamples(_buffer, 0, chunk);
+            count -= chunk;
+        }
+    }
+
+    /// <summary>Writes samples mixed elsewhere (what the window just played) as they are.</summary>
+    public void Write(float[] samples, int count) => _writer.WriteSamples(samples, 0, count);
+
+    public void Dispose() => _writer.Dispose();
+}
