@@ -110,43 +110,4 @@ public class EggPurchaseBenchmarks
         {
         }
     }
-
-    /// <summary>The store, counting what reaches it.</summary>
-    private sealed class CountingStore(SqlitePreferenceStore inner) : IPreferenceStore
-    {
-        public SqlitePreferenceStore Inner => inner;
-
-        public long Flushes { get; private set; }
-
-        public long Sets { get; private set; }
-
-        public void Reset() => (Flushes, Sets) = (0, 0);
-
-        public string? GetString(string key) => inner.GetString(key);
-
-        public void SetString(string key, string value)
-        {
-            Sets++;
-            inner.SetString(key, value);
-        }
-
-        public void DeleteKey(string key) => inner.DeleteKey(key);
-
-        public bool HasKey(string key) => inner.HasKey(key);
-
-        public IReadOnlyList<string> Keys() => inner.Keys();
-
-        public void Flush()
-        {
-            Flushes++;
-            inner.Flush();
-        }
-
-        public void WriteTogether(IReadOnlyList<KeyValuePair<string, string?>> changes)
-        {
-            Flushes++;
-            Sets += changes.Count;
-            inner.WriteTogether(changes);
-        }
-    }
 }
