@@ -76,27 +76,7 @@ public static class AutopilotQueries
             return kept;
         }
 
-        GardenBed? best = null;
-        var bestDistance = float.MaxValue;
-        foreach (var holder in farm.Holders)
-        {
-            if (holder.Locked.CurrentValue)
-            {
-                continue;
-            }
-
-            foreach (var bed in holder.m_gardenBeds)
-            {
-                var distance = Vector2.DistanceSquared(Flat(bed.Transform.Position), from);
-                if (bed.IsReadyToCollection() && distance < bestDistance)
-                {
-                    best = bed;
-                    bestDistance = distance;
-                }
-            }
-        }
-
-        return best;
+        return NearestBed(farm, from, static bed => bed.IsReadyToCollection());
     }
 
     public static GardenBed? FreeBed(AutopilotFarm farm, Vector2 from, object? current)
@@ -106,6 +86,12 @@ public static class AutopilotQueries
             return kept;
         }
 
+        return NearestBed(farm, from, static bed => !bed.IsClosed && !bed.Locked);
+    }
+
+    /// <summary>The bed of an unlocked row nearest to the point that passes the test; the first found wins a tie.</summary>
+    private static GardenBed? NearestBed(AutopilotFarm farm, Vector2 from, Func<GardenBed, bool> fits)
+    {
         GardenBed? best = null;
         var bestDistance = float.MaxValue;
         foreach (var holder in farm.Holders)
@@ -118,7 +104,7 @@ public static class AutopilotQueries
             foreach (var bed in holder.m_gardenBeds)
             {
                 var distance = Vector2.DistanceSquared(Flat(bed.Transform.Position), from);
-                if (!bed.IsClosed && !bed.Locked && distance < bestDistance)
+                if (fits(bed) && distance < bestDistance)
                 {
                     best = bed;
                     bestDistance = distance;
