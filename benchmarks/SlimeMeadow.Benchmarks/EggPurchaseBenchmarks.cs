@@ -51,7 +51,7 @@ public class EggPurchaseBenchmarks
         InputControls.Init(new VoxmirInputTypeConfig { m_controlsType = ControlsType.Desktop });
 
         _world = new World();
-        _world.Scenes.BuildProject(p => p.CreateObject("project").AddComponent(new Installer(b =>
+        _world.Scenes.BuildProject(p => p.CreateObject("project").AddComponent(new ActionInstaller(b =>
         {
             b.RegisterInstance<ISaveService>(service);
             b.RegisterInstance(wallet);
@@ -91,23 +91,5 @@ public class EggPurchaseBenchmarks
         _hatch.ShowCrack();
         _hatch.Close();
         _purchases++;
-    }
-
-    private sealed class Installer(Action<ContainerBuilder> install) : Component, IInstaller
-    {
-        public void InstallBindings(ContainerBuilder containerBuilder) => install(containerBuilder);
-    }
-
-    private sealed class NoAds : IAdsService
-    {
-        public bool Initialized => true;
-
-        public void ShowDebugger()
-        {
-        }
-
-        public void ShowRewarded(string placement, Action actionOnReward)
-        {
-        }
     }
 }

@@ -54,7 +54,7 @@ public class SaleBenchmarks
         InputControls.Init(new VoxmirInputTypeConfig { m_controlsType = ControlsType.Desktop });
 
         var world = new World();
-        world.Scenes.BuildProject(p => p.CreateObject("project").AddComponent(new Installer(b => b
+        world.Scenes.BuildProject(p => p.CreateObject("project").AddComponent(new ActionInstaller(b => b
             .RegisterInstance<ISaveService>(service)
             .RegisterInstance(wallet)
             .RegisterInstance(profile)
@@ -94,23 +94,5 @@ public class SaleBenchmarks
     {
         _shop.m_sellAllProductionButton.Sell();
         _sales++;
-    }
-
-    private sealed class Installer(Action<ContainerBuilder> install) : Component, IInstaller
-    {
-        public void InstallBindings(ContainerBuilder containerBuilder) => install(containerBuilder);
-    }
-
-    private sealed class NoAds : IAdsService
-    {
-        public bool Initialized => true;
-
-        public void ShowDebugger()
-        {
-        }
-
-        public void ShowRewarded(string placement, Action actionOnReward)
-        {
-        }
     }
 }

@@ -29,9 +29,7 @@ public static class WindowRunner
             window.Overlays.Add(advert.Draw);
         }
 
-        var rumble = session.World.ProjectContainer.TryResolve(typeof(HapticsService), out var haptics) && haptics is HapticsService pulses
-            ? new GamepadRumble(pulses)
-            : null;
+        var rumble = session.World.ProjectContainer.TryResolve<HapticsService>() is { } pulses ? new GamepadRumble(pulses) : null;
         session.World.ProjectContainer.TryResolve<GameSounds>()?.MakeAll();
         using var recorder = GameRunner.OpenRecorder(session, options);
         using var audio = RaylibAudioStream.Open(session.World.ProjectContainer.Resolve<AudioMixer>(), recorder);
