@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 
@@ -12,7 +13,8 @@ internal sealed class JsonLinesFile : IDisposable
 {
     private readonly string _path;
     private readonly TimeProvider _clock;
-    private readonly ArrayBufferWriterPool _buffer = new();
+    // One reusable buffer for formatting; the stand-ins run on the loop thread only.
+    private readonly ArrayBufferWriter<byte> _buffer = new(256);
     private FileStream? _stream;
     private bool _refused;
 
@@ -27,8 +29,8 @@ internal sealed class JsonLinesFile : IDisposable
     /// <summary>Formats one line stamped with the current UTC time; nothing is written yet.</summary>
     public byte[] Format(string eventName, Action<Utf8JsonWriter>? writeParameters)
     {
-        var buffer = _buffer.Rent();
-        using (var json = new Utf8JsonWriter(buffer))
+        _buffer.ResetWrittenCount();
+        using (var json = new Utf8JsonWriter(_buffer))
         {
             json.WriteStartObject();
             json.WriteString("time", _clock.GetUtcNow().UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
@@ -40,8 +42,8 @@ internal sealed class JsonLinesFile : IDisposable
             json.WriteEndObject();
         }
 
-        var line = new byte[buffer.WrittenCount + 1];
-        buffer.WrittenSpan.CopyTo(line);
+        var line = new byte[_buffer.WrittenCount + 1];
+        _buffer.WrittenSpan.CopyTo(line);
         line[^1] = (byte)'\n';
         return line;
     }
@@ -51,12 +53,7 @@ internal sealed class JsonLinesFile : IDisposable
     /// <summary>Appends whole lines and flushes them to disk before returning.</summary>
     public void Append(IReadOnlyList<byte[]> lines)
     {
-        if (lines.Count == 0)
-        {
-            return;
-        }
-
-        if (_refused)
+        if (lines.Count == 0 || _refused)
         {
             return;
         }
@@ -166,18 +163,6 @@ internal sealed class JsonLinesFile : IDisposable
         catch (JsonException)
         {
             json.WriteString(name, text);
-        }
-    }
-
-    /// <summary>One reusable buffer; the stand-ins run on the loop thread only.</summary>
-    private sealed class ArrayBufferWriterPool
-    {
-        private readonly System.Buffers.ArrayBufferWriter<byte> _writer = new(256);
-
-        public System.Buffers.ArrayBufferWriter<byte> Rent()
-        {
-            _writer.ResetWrittenCount();
-            return _writer;
         }
     }
 }

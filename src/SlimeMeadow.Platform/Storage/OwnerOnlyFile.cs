@@ -14,32 +14,12 @@ public static class OwnerOnlyFile
     /// <summary>Opens the file for appending, creating it owner-only when it is missing.</summary>
     /// <exception cref="IOException">The path is a symbolic link, or the file cannot be opened.</exception>
     /// <exception cref="UnauthorizedAccessException">The file may not be written.</exception>
-    public static FileStream OpenAppend(string path, FileShare share)
-    {
-        RefuseLink(path);
-        var options = new FileStreamOptions { Mode = System.IO.FileMode.Append, Access = FileAccess.Write, Share = share };
-        if (!OperatingSystem.IsWindows())
-        {
-            options.UnixCreateMode = FileMode;
-        }
-
-        var stream = new FileStream(path, options);
-        Tighten(stream);
-        return stream;
-    }
+    public static FileStream OpenAppend(string path, FileShare share) => OpenForWriting(path, System.IO.FileMode.Append, share);
 
     /// <summary>Creates an empty owner-only file when none is there, so that whatever writes it next keeps the mode.</summary>
     public static void CreateIfMissing(string path)
     {
-        RefuseLink(path);
-        var options = new FileStreamOptions { Mode = System.IO.FileMode.OpenOrCreate, Access = FileAccess.Write, Share = FileShare.ReadWrite };
-        if (!OperatingSystem.IsWindows())
-        {
-            options.UnixCreateMode = FileMode;
-        }
-
-        using var stream = new FileStream(path, options);
-        Tighten(stream);
+        using var stream = OpenForWriting(path, System.IO.FileMode.OpenOrCreate, FileShare.ReadWrite);
     }
 
     /// <summary>Creates the folder owner-only when it is missing; a folder that is there keeps its mode.</summary>
@@ -93,6 +73,20 @@ public static class OwnerOnlyFile
 
         const UnixFileMode others = UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute;
         return (File.GetUnixFileMode(folder) & others) != 0;
+    }
+
+    private static FileStream OpenForWriting(string path, System.IO.FileMode mode, FileShare share)
+    {
+        RefuseLink(path);
+        var options = new FileStreamOptions { Mode = mode, Access = FileAccess.Write, Share = share };
+        if (!OperatingSystem.IsWindows())
+        {
+            options.UnixCreateMode = FileMode;
+        }
+
+        var stream = new FileStream(path, options);
+        Tighten(stream);
+        return stream;
     }
 
     private static void RefuseLink(string path)
