@@ -27,16 +27,9 @@ public sealed class TweenAnimationPosition : Component
         var sequence = Tweens.Sequence()
             .Append(Tweens.Vector(m_startPosition, m_endPosition, LegDuration, Set))
             .Append(Tweens.Vector(m_endPosition, m_startPosition, LegDuration, Set));
+        // The sway repeats until the component is switched off.
+        sequence.Loops = -1;
         _handle = TweenSystem.Of(World).Play(sequence);
-    }
-
-    protected override void Update()
-    {
-        // Start the finished sway over, so it loops while the component stays on.
-        if (_handle.IsAlive && !_handle.IsPlaying)
-        {
-            _handle.Restart();
-        }
     }
 
     protected override void OnDisable()

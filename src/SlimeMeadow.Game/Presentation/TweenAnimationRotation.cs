@@ -19,15 +19,8 @@ public sealed class TweenAnimationRotation : Component
         var sequence = Tweens.Sequence()
             .Append(Tweens.Angle(m_startAngle, m_targetAngle, LegDuration, Set))
             .Append(Tweens.Angle(m_targetAngle, m_startAngle, LegDuration, Set));
+        sequence.Loops = -1;
         _handle = TweenSystem.Of(World).Play(sequence);
-    }
-
-    protected override void Update()
-    {
-        if (_handle.IsAlive && !_handle.IsPlaying)
-        {
-            _handle.Restart();
-        }
     }
 
     protected override void OnDisable()

@@ -24,14 +24,6 @@ public sealed class TweenAnimationScaleChangeCycle : Component
         _disposable ??= m_startScaleAnimation?.OnMotionCompleted.Subscribe(_ => StartPulse());
     }
 
-    protected override void Update()
-    {
-        if (_handle.IsAlive && !_handle.IsPlaying)
-        {
-            _handle.Restart();
-        }
-    }
-
     protected override void OnDisable()
     {
         _handle.Cancel();
@@ -54,6 +46,7 @@ public sealed class TweenAnimationScaleChangeCycle : Component
         _handle.Cancel();
         var sequence = TweenParts.ScaleAxes(Transform, m_startScale, m_endScale, m_duration, out _);
         TweenParts.AppendScaleAxes(sequence, Transform, m_endScale, m_startScale, m_duration, join: false, out _);
+        sequence.Loops = -1;
         _handle = TweenSystem.Of(World).Play(sequence);
     }
 }

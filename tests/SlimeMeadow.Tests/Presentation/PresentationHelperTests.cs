@@ -6,28 +6,12 @@ using SlimeMeadow.Platform.Loop;
 using SlimeMeadow.Platform.Rendering;
 using SlimeMeadow.Platform.Scenes;
 using SlimeMeadow.Platform.Ui;
+using static SlimeMeadow.Tests.Presentation.PresentationScene;
 
 namespace SlimeMeadow.Tests.Presentation;
 
 public sealed class PresentationHelperTests
 {
-    private const float Frame = 1 / 64f;
-
-    private static Scene LiveScene(InputState? input = null)
-    {
-        var world = new World(input);
-        world.Scenes.Register("Test", _ => { });
-        return world.Scenes.LoadSceneNow("Test");
-    }
-
-    private static void Run(World world, float seconds)
-    {
-        for (var t = 0f; t < seconds - 1e-6f; t += Frame)
-        {
-            world.Step(Frame);
-        }
-    }
-
     [Fact]
     public void Disabling_the_scale_tween_half_way_puts_the_start_scale_back_and_enabling_it_plays_it_whole()
     {

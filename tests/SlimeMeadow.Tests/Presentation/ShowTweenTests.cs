@@ -4,28 +4,12 @@ using SlimeMeadow.Platform.Loop;
 using SlimeMeadow.Platform.Rendering;
 using SlimeMeadow.Platform.Scenes;
 using SlimeMeadow.Platform.Ui;
+using static SlimeMeadow.Tests.Presentation.PresentationScene;
 
 namespace SlimeMeadow.Tests.Presentation;
 
 public sealed class ShowTweenTests
 {
-    private const float Frame = 1 / 64f;
-
-    private static Scene LiveScene()
-    {
-        var world = new World();
-        world.Scenes.Register("Test", _ => { });
-        return world.Scenes.LoadSceneNow("Test");
-    }
-
-    private static void Run(World world, float seconds)
-    {
-        for (var t = 0f; t < seconds - 1e-6f; t += Frame)
-        {
-            world.Step(Frame);
-        }
-    }
-
     [Fact]
     public void A_popup_grows_in_then_rises_while_it_shrinks_away_and_disabling_it_restores_only_its_scale()
     {
