@@ -70,6 +70,14 @@ public sealed class GameProcess : IDisposable
     /// <summary>Sends a signal by name (TERM, INT, HUP …).</summary>
     public void Signal(string name)
     {
+        // Process ids are reused (by threads too, and this machine's id space is small): once the game
+        // has exited and been reaped, its id may belong to a thread of the test host itself, which the
+        // signal would then end. A game that has not been reaped still holds its id.
+        if (_process.HasExited)
+        {
+            return;
+        }
+
         using var kill = Process.Start("kill", ["-s", name, Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
         kill.WaitForExit();
     }
