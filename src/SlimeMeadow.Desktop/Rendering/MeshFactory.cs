@@ -16,7 +16,8 @@ public static class MeshFactory
         {
             MeshDetail.High => 24,
             MeshDetail.Medium => 16,
-            _ => 10,
+            MeshDetail.Low => 10,
+            _ => 6,
         };
 
         return shape switch

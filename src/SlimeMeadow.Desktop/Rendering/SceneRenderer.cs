@@ -32,6 +32,10 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private const float MediumDetailPixels = 18f;
 
+    // Most of the meadow's shapes are petals and far leaves a few pixels wide, and a software
+    // rasteriser pays on its one drawing thread for every triangle it is handed.
+    private const float LowDetailPixels = 6f;
+
     // Where the lit shader takes each instance's matrix rows, colour and surface.
     private const uint InstanceRowLocation = 10;
     private const uint InstanceColorLocation = 14;
@@ -239,7 +243,10 @@ public sealed unsafe class SceneRenderer : IDisposable
 
             var depth = MathF.Max(Vector3.Dot(center - view.Position, view.Forward), view.Near);
             var pixels = radius / (depth * view.TanHalfFov) * screenHeight * 0.5f;
-            var detail = pixels >= HighDetailPixels ? MeshDetail.High : pixels >= MediumDetailPixels ? MeshDetail.Medium : MeshDetail.Low;
+            var detail = pixels >= HighDetailPixels ? MeshDetail.High
+                : pixels >= MediumDetailPixels ? MeshDetail.Medium
+                : pixels >= LowDetailPixels ? MeshDetail.Low
+                : MeshDetail.Tiny;
 
             var variation = shape.Floats.TryGetValue("Variation", out var v) ? v : shape.Shape == MeshShape.Plane ? PlaneVariation : 0f;
             var draw = new ShapeDraw(
