@@ -55,8 +55,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshLibrary _meshes;
     private readonly Shader[] _lit = new Shader[KindCount];
     private readonly LitLocations[] _litLoc = new LitLocations[KindCount];
-    private readonly Shader _sky;
-    private readonly SkyLocations _skyLoc;
+    // A clear sky, and one with the stars and the moon for the dark hours.
+    private readonly Shader[] _skies = new Shader[2];
+    private readonly SkyLocations[] _skyLocs = new SkyLocations[2];
     private ShapeInstance[] _instances = new ShapeInstance[256];
     private uint _instanceBuffer;
     private int _instanceCapacity;
@@ -72,13 +73,16 @@ public sealed unsafe class SceneRenderer : IDisposable
             _litLoc[kind] = new LitLocations(_lit[kind]);
         }
 
-        _sky = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
-        if (!_lit.All(shader => Raylib.IsShaderValid(shader)) || !Raylib.IsShaderValid(_sky))
+        for (var night = 0; night < _skies.Length; night++)
+        {
+            _skies[night] = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment(night == 1));
+            _skyLocs[night] = new SkyLocations(_skies[night]);
+        }
+
+        if (!_lit.All(shader => Raylib.IsShaderValid(shader)) || !_skies.All(shader => Raylib.IsShaderValid(shader)))
         {
             throw new InvalidOperationException("The scene shaders did not compile; the GPU driver needs OpenGL 3.3.");
         }
-
-        _skyLoc = new SkyLocations(_sky);
     }
 
     /// <summary>The last frame's gathered draws (for overlays and diagnostics).</summary>
@@ -274,22 +278,25 @@ public sealed unsafe class SceneRenderer : IDisposable
         var view = frame.View;
         var sun = -frame.LightDirection;
         var sunColor = frame.LightColor;
-        SetVec3(_sky, _skyLoc.CamRight, view.Right);
-        SetVec3(_sky, _skyLoc.CamUp, view.Up);
-        SetVec3(_sky, _skyLoc.CamForward, view.Forward);
-        SetVec2(_sky, _skyLoc.Lens, new Vector2(view.TanHalfFov * view.Aspect, view.TanHalfFov));
-        SetColor3(_sky, _skyLoc.Zenith, frame.Zenith);
-        SetColor3(_sky, _skyLoc.Horizon, frame.Horizon);
-        SetColor3(_sky, _skyLoc.Ground, frame.Ground);
-        SetVec3(_sky, _skyLoc.SunDir, SafeNormalize(sun, -DefaultLightDirection));
-        Raylib.SetShaderValue(_sky, _skyLoc.SunColor, new Vector4(sunColor.R, sunColor.G, sunColor.B, frame.ShowSun ? frame.SunDisc : 0f), ShaderUniformDataType.Vec4);
-        SetVec3(_sky, _skyLoc.Night, new Vector3(frame.Stars, frame.Moon, 0f));
-        SetColor3(_sky, _skyLoc.MoonColor, frame.MoonColor);
+        var night = frame.Stars > 0.01f || frame.Moon > 0.01f ? 1 : 0;
+        var sky = _skies[night];
+        var loc = _skyLocs[night];
+        SetVec3(sky, loc.CamRight, view.Right);
+        SetVec3(sky, loc.CamUp, view.Up);
+        SetVec3(sky, loc.CamForward, view.Forward);
+        SetVec2(sky, loc.Lens, new Vector2(view.TanHalfFov * view.Aspect, view.TanHalfFov));
+        SetColor3(sky, loc.Zenith, frame.Zenith);
+        SetColor3(sky, loc.Horizon, frame.Horizon);
+        SetColor3(sky, loc.Ground, frame.Ground);
+        SetVec3(sky, loc.SunDir, SafeNormalize(sun, -DefaultLightDirection));
+        Raylib.SetShaderValue(sky, loc.SunColor, new Vector4(sunColor.R, sunColor.G, sunColor.B, frame.ShowSun ? frame.SunDisc : 0f), ShaderUniformDataType.Vec4);
+        SetVec3(sky, loc.Night, new Vector3(frame.Stars, frame.Moon, 0f));
+        SetColor3(sky, loc.MoonColor, frame.MoonColor);
 
         // Depth-tested at the far plane, without writing depth: see the vertex shader.
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
-        Raylib.BeginShaderMode(_sky);
+        Raylib.BeginShaderMode(sky);
         Raylib.DrawRectangle(0, 0, (int)screen.X, (int)screen.Y, Raylib_cs.Color.White);
 
         // Ending the shader draws the batched rectangle, under the blending state of the moment.
@@ -470,12 +477,10 @@ public sealed unsafe class SceneRenderer : IDisposable
             Rlgl.UnloadVertexBuffer(_instanceBuffer);
         }
 
-        foreach (var shader in _lit)
+        foreach (var shader in _lit.Concat(_skies))
         {
             Raylib.UnloadShader(shader);
         }
-
-        Raylib.UnloadShader(_sky);
     }
 
     private readonly struct LitLocations(Shader s)

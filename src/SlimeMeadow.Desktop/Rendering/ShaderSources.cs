@@ -182,8 +182,13 @@ internal static class ShaderSources
         }
         """;
 
-    public const string SkyFragment = """
-        #version 330
+    /// <summary>
+    /// The sky's pixel stage; the stars and the moon come in only with <paramref name="night"/>, since
+    /// a software rasteriser would otherwise work them out on every sky pixel of a sunny day too.
+    /// </summary>
+    public static string SkyFragment(bool night) => "#version 330\n" + (night ? "#define NIGHT\n" : "") + SkyFragmentBody;
+
+    private const string SkyFragmentBody = """
         in vec3 viewRay;
         uniform vec3 zenith;
         uniform vec3 horizon;
@@ -214,6 +219,7 @@ internal static class ShaderSources
             vec3 below = mix(horizon, ground, smoothstep(0.0, 0.12, -h));
             vec3 color = h >= 0.0 ? sky : below;
 
+            #ifdef NIGHT
             if (night.x > 0.01 && h > 0.0)
             {
                 // Stars: a few cells of a fine grid on the sky's sphere light up, twinkle-free and
@@ -235,6 +241,7 @@ internal static class ShaderSources
                 color += moonColor * halo * night.y;
                 color = mix(color, moonColor, disc * night.y);
             }
+            #endif
 
             // The sun's glow and disc, by repeated squaring rather than powers.
             float d = max(dot(ray, sunDir), 0.0);
