@@ -100,6 +100,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         DrawSky(_frame, screen);
         Rlgl.EnableColorBlend();
         DrawTransparent(_frame);
+        LinePainter.Paint(_frame);
         Rlgl.DisableDepthTest();
     }
 
