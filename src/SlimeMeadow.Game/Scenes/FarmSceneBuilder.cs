@@ -76,5 +76,6 @@ public static class FarmSceneBuilder
 
         // Last, so that the effect sounds find every bed, shop and button built above.
         scene.CreateObject("Audio").AddComponent<FarmAudio>();
+        DeveloperOverlayBuilder.Build(scene);
     }
 }
