@@ -15,6 +15,10 @@ internal static class EffectPieces
         yield return (GameSounds.Jump, Jump);
         yield return (GameSounds.SellSuccess, SellSuccess);
         yield return (GameSounds.SellFailure, SellFailure);
+        yield return (GameSounds.EggPurchase, EggPurchase);
+        yield return (GameSounds.EggShake, () => EggShake(new SoundSynth()));
+        yield return (GameSounds.EggCrack, () => EggCrack(new SoundSynth()));
+        yield return (GameSounds.EggOpen, () => EggOpen(new SoundSynth()));
     }
 
     private static float[] Pickup()
@@ -102,5 +106,50 @@ internal static class EffectPieces
         SoundSynth.Note(s, 0f, 0.18f, SoundSynth.Pitch(-14), 0.5f, 0.004f, 0.5f, wrap: false);
         SoundSynth.Note(s, 0.16f, 0.24f, SoundSynth.Pitch(-18), 0.5f, 0.004f, 0.5f, wrap: false);
         return SoundSynth.Normalise(s, 0.55f);
+    }
+
+    // A coin note and a rising pop: the egg is yours.
+    private static float[] EggPurchase()
+    {
+        var s = SoundSynth.Silence(0.45f);
+        SoundSynth.Note(s, 0f, 0.12f, SoundSynth.Pitch(19), 0.4f, 0.001f, 0.7f, wrap: false);
+        SoundSynth.Sweep(s, 0.08f, 0.2f, 300f, 900f, 0.5f);
+        SoundSynth.Note(s, 0.2f, 0.25f, SoundSynth.Pitch(26), 0.35f, 0.002f, 0.6f, wrap: false);
+        return SoundSynth.Normalise(s, 0.6f);
+    }
+
+    // The egg rattles in its cup: two quick knocks.
+    private static float[] EggShake(SoundSynth synth)
+    {
+        var s = SoundSynth.Silence(0.3f);
+        synth.Noise(s, 0f, 0.05f, 0.6f, 0.7f);
+        SoundSynth.Sweep(s, 0f, 0.06f, 240f, 160f, 0.5f);
+        synth.Noise(s, 0.12f, 0.05f, 0.5f, 0.7f);
+        SoundSynth.Sweep(s, 0.12f, 0.06f, 260f, 170f, 0.4f);
+        return SoundSynth.Normalise(s, 0.55f);
+    }
+
+    // A dry snap of shell: bright noise that stops at once.
+    private static float[] EggCrack(SoundSynth synth)
+    {
+        var s = SoundSynth.Silence(0.25f);
+        synth.Noise(s, 0f, 0.03f, 1f, 0.1f, 0.0005f);
+        synth.Noise(s, 0.04f, 0.05f, 0.6f, 0.2f, 0.0005f);
+        SoundSynth.Sweep(s, 0f, 0.08f, 1800f, 900f, 0.3f);
+        return SoundSynth.Normalise(s, 0.6f);
+    }
+
+    // The shell bursts and a bright arpeggio rings out.
+    private static float[] EggOpen(SoundSynth synth)
+    {
+        var s = SoundSynth.Silence(0.9f);
+        synth.Noise(s, 0f, 0.08f, 0.7f, 0.3f, 0.0005f);
+        int[] tones = [7, 12, 16, 19, 24];
+        for (var i = 0; i < tones.Length; i++)
+        {
+            SoundSynth.Note(s, 0.05f + i * 0.07f, 0.5f, SoundSynth.Pitch(tones[i]), 0.3f, 0.002f, 0.7f, wrap: false);
+        }
+
+        return SoundSynth.Normalise(s, 0.6f);
     }
 }

@@ -13,7 +13,7 @@ namespace SlimeMeadow.Game.Presentation;
 
 /// <summary>
 /// Plays the farm's effect sounds on one effects source: pickups, slimes appearing, growing, grown
-/// and hit on the beds, footsteps and jumps of the character, the shops' success and failure, and
+/// and hit on the beds, footsteps and jumps of the character, the shops' and the hatch's cues, and
 /// the click of every on-screen button in the scene.
 /// </summary>
 public sealed class EffectSounds : Component
@@ -54,7 +54,7 @@ public sealed class EffectSounds : Component
             Listen(bed);
         }
 
-        foreach (var shop in Scene.FindComponents<SellShopSoundsController>())
+        foreach (var shop in Scene.FindComponents<ISoundCues>())
         {
             shop.Played.Subscribe(this, static (cue, self) => self.Play(cue.Clip, cue.Volume)).AddTo(_disposable);
         }
@@ -77,6 +77,21 @@ public sealed class EffectSounds : Component
             {
                 button.GameObject.AddComponent(new ClickSound { m_audioSource = m_audioSource, m_clip = m_sounds.Effect(GameSounds.ButtonClick) });
             }
+        }
+
+        // Buttons made later (a shop's cards, a result's OK) have no click sound of their own:
+        // they click through here, by the same rule.
+        World.GetSystem<UiSystem>()?.ButtonClicked
+            .Where(this, static (button, self) => button.Scene == self.Scene && button.GetComponent<ClickSound>() is null)
+            .Subscribe(this, static (_, self) => self.PlayClick())
+            .AddTo(_disposable);
+    }
+
+    private void PlayClick()
+    {
+        if (!Settings.Settings.IsActive)
+        {
+            Play(GameSounds.ButtonClick, ClickSound.Volume);
         }
     }
 

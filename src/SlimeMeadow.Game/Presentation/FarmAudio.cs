@@ -1,4 +1,3 @@
-using SlimeMeadow.Game.Settings;
 using SlimeMeadow.Game.Weather;
 using SlimeMeadow.Platform.Audio;
 using SlimeMeadow.Platform.Composition;
@@ -8,8 +7,8 @@ namespace SlimeMeadow.Game.Presentation;
 
 /// <summary>
 /// The farm's sound: takes two music sources and an effects source from the game's mixer and puts
-/// the music crossfade, the effect sounds and the volume controller on its object; the sources go
-/// back to the mixer with the scene.
+/// the music crossfade and the effect sounds on its object; the sources go back to the mixer with
+/// the scene. The levels of the two buses are the settings screen's to set.
 /// </summary>
 public sealed class FarmAudio : Component
 {
@@ -26,15 +25,12 @@ public sealed class FarmAudio : Component
 
     public AudioChangeController Music { get; private set; } = null!;
 
-    public SoundVolumeController Volume { get; private set; } = null!;
-
     protected override void Awake()
     {
         var first = Source(AudioBusKind.Music);
         var second = Source(AudioBusKind.Music);
         first.Loop = second.Loop = true;
         first.Volume = second.Volume = m_musicVolume;
-        Volume = GameObject.AddComponent(new SoundVolumeController { m_audioMixer = m_audioMixer });
         Music = GameObject.AddComponent(new AudioChangeController
         {
             m_firstAudioSource = first,

@@ -18,6 +18,10 @@ public sealed class GameSounds
     public const string Jump = "jump";
     public const string SellSuccess = "sell_success";
     public const string SellFailure = "sell_failure";
+    public const string EggPurchase = "egg_purchase";
+    public const string EggShake = "egg_shake";
+    public const string EggCrack = "egg_crack";
+    public const string EggOpen = "egg_open";
 
     private readonly Dictionary<string, AudioClip> _effects = new(StringComparer.Ordinal);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SlimeMeadow.Game.Boot;
 using SlimeMeadow.Game.Character;
+using SlimeMeadow.Game.Character.Actions;
 using SlimeMeadow.Game.Character.Input;
 using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Presentation;
@@ -71,7 +72,8 @@ public static class FarmSceneBuilder
         var bar = FarmInventoryBar.Build(scene);
         EggShopBuilder.Build(scene, farm, content.Shops?.EggShop);
         TutorialBuilder.Build(scene, content.Tutorial, player, handler, bar);
-        SettingsScreenBuilder.Build(scene, controls.HudCanvas, controls.CameraRotation);
+        var jumpHaptic = controls.JumpButton.GameObject.AddComponent(new JumpHaptic { m_button = controls.JumpButton });
+        SettingsScreenBuilder.Build(scene, controls.HudCanvas, controls.CameraRotation, jumpHaptic);
         PlayerActionsBuilder.Build(scene, controls.HudCanvas, player, handler, controls.CameraRotation, farm.Spawn, farm.CameraLookAt - farm.CameraPosition);
 
         // Last, so that the effect sounds find every bed, shop and button built above.
