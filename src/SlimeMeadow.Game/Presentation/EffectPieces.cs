@@ -13,6 +13,8 @@ internal static class EffectPieces
         yield return (GameSounds.ButtonClick, () => ButtonClick(new SoundSynth()));
         yield return (GameSounds.Footstep, () => Footstep(new SoundSynth()));
         yield return (GameSounds.Jump, Jump);
+        yield return (GameSounds.JumpSpring, JumpSpring);
+        yield return (GameSounds.JumpHop, JumpHop);
         yield return (GameSounds.SellSuccess, SellSuccess);
         yield return (GameSounds.SellFailure, SellFailure);
         yield return (GameSounds.EggPurchase, EggPurchase);
@@ -87,6 +89,23 @@ internal static class EffectPieces
     {
         var s = SoundSynth.Silence(0.2f);
         SoundSynth.Sweep(s, 0f, 0.18f, 260f, 720f, 0.6f);
+        return SoundSynth.Normalise(s, 0.45f);
+    }
+
+    // The other jumps a tester can choose: a springy boing and a short hop.
+    private static float[] JumpSpring()
+    {
+        var s = SoundSynth.Silence(0.3f);
+        SoundSynth.Sweep(s, 0f, 0.26f, 180f, 950f, 0.6f);
+        SoundSynth.Note(s, 0.12f, 0.16f, SoundSynth.Pitch(17), 0.2f, 0.002f, 0.5f, wrap: false);
+        return SoundSynth.Normalise(s, 0.45f);
+    }
+
+    private static float[] JumpHop()
+    {
+        var s = SoundSynth.Silence(0.12f);
+        SoundSynth.Note(s, 0f, 0.1f, SoundSynth.Pitch(10), 0.5f, 0.001f, 0.35f, wrap: false);
+        SoundSynth.Sweep(s, 0f, 0.08f, 400f, 640f, 0.3f);
         return SoundSynth.Normalise(s, 0.45f);
     }
 

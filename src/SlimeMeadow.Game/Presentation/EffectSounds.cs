@@ -26,6 +26,9 @@ public sealed class EffectSounds : Component
     public AudioSource m_audioSource = null!;
     public GameSounds m_sounds = null!;
 
+    /// <summary>The jump sounds a tester chooses from; none plays the usual jump.</summary>
+    public SoundsHolder? m_jumpSounds;
+
     private readonly CompositeDisposable _disposable = new();
     private readonly Subject<string> _played = new();
     private readonly List<GardenBed> _beds = [];
@@ -141,15 +144,30 @@ public sealed class EffectSounds : Component
         }
     }
 
-    private void OnJump() => Play(GameSounds.Jump, JumpVolume);
+    private void OnJump()
+    {
+        if (m_jumpSounds is { Clips.Count: > 0 } holder && holder.ChosenClip is { } chosen)
+        {
+            Play(chosen, JumpVolume);
+        }
+        else
+        {
+            Play(GameSounds.Jump, JumpVolume);
+        }
+    }
 
     private void Play(string clip, float volume)
     {
         if (m_sounds.Effect(clip) is { } sound)
         {
-            m_audioSource.PlayOneShot(sound, volume);
-            _played.OnNext(clip);
+            Play(sound, volume);
         }
+    }
+
+    private void Play(AudioClip sound, float volume)
+    {
+        m_audioSource.PlayOneShot(sound, volume);
+        _played.OnNext(sound.Name);
     }
 
     protected override void OnDestroy()

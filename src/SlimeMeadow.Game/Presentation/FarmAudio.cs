@@ -15,6 +15,8 @@ public sealed class FarmAudio : Component
     /// <summary>The music's own level under its bus; the effects sit a little above it.</summary>
     public float m_musicVolume = 0.6f;
 
+    public const string JumpSoundsName = "Jump sound";
+
     [Inject]
     public AudioMixer m_audioMixer = null!;
 
@@ -39,7 +41,24 @@ public sealed class FarmAudio : Component
             m_nightSound = m_sounds.NightSound,
             m_rainSound = m_sounds.RainSound,
         });
-        GameObject.AddComponent(new EffectSounds { m_audioSource = Source(AudioBusKind.Effects), m_sounds = m_sounds });
+        GameObject.AddComponent(new EffectSounds
+        {
+            m_audioSource = Source(AudioBusKind.Effects),
+            m_sounds = m_sounds,
+            m_jumpSounds = JumpSounds(),
+        });
+    }
+
+    /// <summary>
+    /// The jump sounds a tester can pick between in the developer overlay; a pick plays the new
+    /// sound once on a source of its own, so it is heard at once.
+    /// </summary>
+    private SoundsHolder JumpSounds()
+    {
+        var holder = Scene.CreateObject(JumpSoundsName, Transform);
+        AudioClip[] clips = [.. new[] { GameSounds.Jump, GameSounds.JumpSpring, GameSounds.JumpHop }
+            .Select(m_sounds.Effect).OfType<AudioClip>()];
+        return holder.AddComponent(new SoundsHolder { m_audioSource = Source(AudioBusKind.Effects), m_sounds = clips });
     }
 
     private AudioSource Source(AudioBusKind bus)

@@ -72,7 +72,9 @@ public static class FarmSceneBuilder
         var bar = FarmInventoryBar.Build(scene);
         EggShopBuilder.Build(scene, farm, content.Shops?.EggShop);
         TutorialBuilder.Build(scene, content.Tutorial, player, handler, bar);
-        var jumpHaptic = controls.JumpButton.GameObject.AddComponent(new JumpHaptic { m_button = controls.JumpButton });
+        // On the HUD rather than on the jump button: the button's canvas is hidden on a desktop, and
+        // the pulse follows the jump action there.
+        var jumpHaptic = controls.HudCanvas.AddComponent(new JumpHaptic { m_button = controls.JumpButton, m_input = input });
         SettingsScreenBuilder.Build(scene, controls.HudCanvas, controls.CameraRotation, jumpHaptic);
         PlayerActionsBuilder.Build(scene, controls.HudCanvas, player, handler, controls.CameraRotation, farm.Spawn, farm.CameraLookAt - farm.CameraPosition);
 
