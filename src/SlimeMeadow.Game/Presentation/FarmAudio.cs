@@ -15,7 +15,11 @@ public sealed class FarmAudio : Component
     /// <summary>The music's own level under its bus; the effects sit a little above it.</summary>
     public float m_musicVolume = 0.6f;
 
-    public const string JumpSoundsName = "Jump sound";
+    /// <summary>
+    /// The jump sounds a tester can pick between in the developer overlay, filled here with the
+    /// game's jumps; a pick plays the new sound once on a source of its own, so it is heard at once.
+    /// </summary>
+    public SoundsHolder? m_jumpSounds;
 
     [Inject]
     public AudioMixer m_audioMixer = null!;
@@ -29,6 +33,12 @@ public sealed class FarmAudio : Component
 
     protected override void Awake()
     {
+        if (m_jumpSounds is not null)
+        {
+            m_jumpSounds.m_audioSource = Source(AudioBusKind.Effects);
+            m_jumpSounds.m_sounds = [.. new[] { GameSounds.Jump, GameSounds.JumpSpring, GameSounds.JumpHop }.Select(m_sounds.Effect).OfType<AudioClip>()];
+        }
+
         var first = Source(AudioBusKind.Music);
         var second = Source(AudioBusKind.Music);
         first.Loop = second.Loop = true;
@@ -45,20 +55,8 @@ public sealed class FarmAudio : Component
         {
             m_audioSource = Source(AudioBusKind.Effects),
             m_sounds = m_sounds,
-            m_jumpSounds = JumpSounds(),
+            m_jumpSounds = m_jumpSounds,
         });
-    }
-
-    /// <summary>
-    /// The jump sounds a tester can pick between in the developer overlay; a pick plays the new
-    /// sound once on a source of its own, so it is heard at once.
-    /// </summary>
-    private SoundsHolder JumpSounds()
-    {
-        var holder = Scene.CreateObject(JumpSoundsName, Transform);
-        AudioClip[] clips = [.. new[] { GameSounds.Jump, GameSounds.JumpSpring, GameSounds.JumpHop }
-            .Select(m_sounds.Effect).OfType<AudioClip>()];
-        return holder.AddComponent(new SoundsHolder { m_audioSource = Source(AudioBusKind.Effects), m_sounds = clips });
     }
 
     private AudioSource Source(AudioBusKind bus)

@@ -53,6 +53,8 @@ public static class DeveloperOverlayBuilder
             }
         }
 
+        var rect = card.GetComponent<UiRect>()!;
+        rect.SizeDelta = rect.SizeDelta with { Y = rows.Height + 12 };
         return overlay;
     }
 
@@ -60,6 +62,9 @@ public static class DeveloperOverlayBuilder
     private sealed class OverlayRows(GameObject card, float top)
     {
         private float _y = top;
+
+        /// <summary>How far down the card the rows reach so far.</summary>
+        public float Height => -_y;
 
         public void Heading(string text)
         {
@@ -75,7 +80,7 @@ public static class DeveloperOverlayBuilder
             var rect = UiFactory.Rect(card, label + "Dropdown", TopLeft, new Vector2(LabelWidth + 16, _y - 4), new Vector2(DropdownWidth, 32));
 
             // The lower half of the card opens its lists upwards, so a long list stays on screen.
-            var dropdown = rect.GameObject.AddComponent(new UiDropdown { FontSize = 17, RowHeight = 30, MaxVisibleRows = 6, OpensUpwards = _y < -360 });
+            var dropdown = rect.GameObject.AddComponent(new UiDropdown { FontSize = 17, RowHeight = 30, MaxVisibleRows = 6, OpensUpwards = _y < -400 });
             _y -= RowHeight;
             return dropdown;
         }

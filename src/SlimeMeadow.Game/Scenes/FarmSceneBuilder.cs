@@ -79,7 +79,9 @@ public static class FarmSceneBuilder
         PlayerActionsBuilder.Build(scene, controls.HudCanvas, player, handler, controls.CameraRotation, farm.Spawn, farm.CameraLookAt - farm.CameraPosition);
 
         // Last, so that the effect sounds find every bed, shop and button built above.
-        scene.CreateObject("Audio").AddComponent<FarmAudio>();
+        var audio = scene.CreateObject("Audio");
+        var jumpSounds = scene.CreateObject("Jump sound", audio.Transform).AddComponent<SoundsHolder>();
+        audio.AddComponent(new FarmAudio { m_jumpSounds = jumpSounds });
         DeveloperOverlayBuilder.Build(scene);
     }
 }
