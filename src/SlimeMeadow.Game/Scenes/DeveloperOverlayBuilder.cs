@@ -1,5 +1,6 @@
 using System.Numerics;
 using SlimeMeadow.Game.DeveloperTools;
+using SlimeMeadow.Game.Farming;
 using SlimeMeadow.Game.Presentation;
 using SlimeMeadow.Platform.Rendering;
 using SlimeMeadow.Platform.Scenes;
@@ -8,8 +9,9 @@ using SlimeMeadow.Platform.Ui;
 namespace SlimeMeadow.Game.Scenes;
 
 /// <summary>
-/// Builds the developer overlay that F1 opens: the frame figures and one tuning dropdown per sound
-/// holder of the farm, on a card at the left over every other screen.
+/// Builds the developer overlay that F1 opens: the frame figures and the tuning dropdowns (the beds'
+/// effect variants, the slimes' animations, one per sound holder of the farm), on a card at the
+/// left over every other screen.
 /// </summary>
 public static class DeveloperOverlayBuilder
 {
@@ -20,9 +22,9 @@ public static class DeveloperOverlayBuilder
 
     public const float RowHeight = 40;
 
-    private const float CardWidth = 470;
-    private const float LabelWidth = 190;
-    private const float DropdownWidth = 250;
+    private const float CardWidth = 560;
+    private const float LabelWidth = 130;
+    private const float DropdownWidth = 400;
     private const float Top = -64;
 
     private static readonly Color CardColor = new(0.06f, 0.08f, 0.12f, 0.9f);
@@ -42,6 +44,33 @@ public static class DeveloperOverlayBuilder
         card.AddComponent(new FrameFigures { m_text = figures });
 
         var rows = new OverlayRows(card, Top);
+
+        // The beds' effects all follow one resolver; its four holders are what a tester switches.
+        if (scene.FindComponent<EffectResolver>() is { } resolver)
+        {
+            rows.Heading("Bed effects");
+            (string Label, EffectHolder? Holder)[] effects =
+            [
+                ("Appear", resolver.m_appearEffect), ("Grow", resolver.m_growEffect),
+                ("Grown", resolver.m_growedEffect), ("Hit", resolver.m_hittedEffect),
+            ];
+            foreach (var (label, holder) in effects)
+            {
+                if (holder is not null)
+                {
+                    var dropdown = rows.Dropdown(label + " effect");
+                    dropdown.GameObject.AddComponent(new UIEffectHolder { m_effectHolder = holder, m_dropdown = dropdown });
+                }
+            }
+        }
+
+        rows.Heading("Slime animations");
+        foreach (var type in Enum.GetValues<AnimationType>())
+        {
+            var dropdown = rows.Dropdown(type.ToString());
+            dropdown.GameObject.AddComponent(new UISlimeAnimationChanger { m_type = type, m_dropdown = dropdown });
+        }
+
         var holders = scene.FindComponents<SoundsHolder>();
         if (holders.Count > 0)
         {
@@ -80,7 +109,7 @@ public static class DeveloperOverlayBuilder
             var rect = UiFactory.Rect(card, label + "Dropdown", TopLeft, new Vector2(LabelWidth + 16, _y - 4), new Vector2(DropdownWidth, 32));
 
             // The lower half of the card opens its lists upwards, so a long list stays on screen.
-            var dropdown = rect.GameObject.AddComponent(new UiDropdown { FontSize = 17, RowHeight = 30, MaxVisibleRows = 6, OpensUpwards = _y < -400 });
+            var dropdown = rect.GameObject.AddComponent(new UiDropdown { FontSize = 16, RowHeight = 30, MaxVisibleRows = 6, OpensUpwards = _y < -400 });
             _y -= RowHeight;
             return dropdown;
         }
