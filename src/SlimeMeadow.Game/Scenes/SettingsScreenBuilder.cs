@@ -55,7 +55,7 @@ public static class SettingsScreenBuilder
         var sensitivity = SliderRow(card, "Camera", top - 3 * RowHeight, SettingsData.MinSensitivity, SettingsData.MaxSensitivity, asPercent: false);
         if (jumpHaptic is not null)
         {
-            var jumpToggle = ToggleRow(card, "Jump haptic", top - 4 * RowHeight, out _, withSlider: false);
+            var jumpToggle = ToggleRow(card, "Jump haptic", top - 4 * RowHeight, out _, withSlider: false, labelSize: 22);
             card.AddComponent(new JumpHapticToggle { m_jumpHaptic = jumpHaptic, m_toggle = jumpToggle });
         }
 
@@ -78,9 +78,9 @@ public static class SettingsScreenBuilder
     }
 
     /// <summary>A label, an on/off switch and, for a channel, its volume slider.</summary>
-    private static UiToggle ToggleRow(GameObject card, string label, float y, out UiSlider? slider, bool withSlider = true)
+    private static UiToggle ToggleRow(GameObject card, string label, float y, out UiSlider? slider, bool withSlider = true, float labelSize = 28)
     {
-        UiFactory.Text(card, label + "Label", label, 28, Left, new Vector2(40, y), new Vector2(150, 50), TextAlign.Left).Bold = true;
+        UiFactory.Text(card, label + "Label", label, labelSize, Left, new Vector2(40, y), new Vector2(150, 50), TextAlign.Left).Bold = true;
         var switchButton = UiFactory.Button(card, label + "Toggle", Left, new Vector2(180, y), new Vector2(100, 48), ToggleLook.OnColor, label: "On", fontSize: 24);
         var toggle = switchButton.GameObject.AddComponent<UiToggle>();
 
