@@ -21,11 +21,12 @@ public sealed class GameSounds
 
     private readonly Dictionary<string, AudioClip> _effects = new(StringComparer.Ordinal);
 
-    private GameSounds(AudioClip day, AudioClip night, AudioClip rain)
+    private GameSounds(AudioClip day, AudioClip night, AudioClip rain, AudioClip growLoop)
     {
         DaySound = day;
         NightSound = night;
         RainSound = rain;
+        SlimeGrowLoop = growLoop;
     }
 
     /// <summary>The piece for day and morning.</summary>
@@ -34,6 +35,9 @@ public sealed class GameSounds
     public AudioClip NightSound { get; }
 
     public AudioClip RainSound { get; }
+
+    /// <summary>The soft bubbling that loops while slimes of a row grow.</summary>
+    public AudioClip SlimeGrowLoop { get; }
 
     public IReadOnlyDictionary<string, AudioClip> Effects => _effects;
 
@@ -47,7 +51,8 @@ public sealed class GameSounds
         var sounds = new GameSounds(
             new AudioClip("day", MusicPieces.Day),
             new AudioClip("night", MusicPieces.Night),
-            new AudioClip("rain", () => MusicPieces.Rain(new SoundSynth())));
+            new AudioClip("rain", () => MusicPieces.Rain(new SoundSynth())),
+            new AudioClip("slime_grow_loop", EffectPieces.SlimeGrowLoop));
         foreach (var (name, make) in EffectPieces.All())
         {
             sounds._effects[name] = new AudioClip(name, make);
@@ -62,6 +67,7 @@ public sealed class GameSounds
         _ = DaySound.Samples;
         _ = NightSound.Samples;
         _ = RainSound.Samples;
+        _ = SlimeGrowLoop.Samples;
         foreach (var clip in _effects.Values)
         {
             _ = clip.Samples;
