@@ -67,7 +67,11 @@ public sealed class SlimeAnimationStateNames : IDisposable
         CurrentGrow = new ReactiveProperty<string>(GrowStates[0]);
         CurrentGrowed = new ReactiveProperty<string>(GrowedStates[0]);
         CurrentHitted = new ReactiveProperty<string>(HittedStates[0]);
+        Motions = new SlimeMotionLibrary(this);
     }
+
+    /// <summary>The motion each state name stands for.</summary>
+    public SlimeMotionLibrary Motions { get; }
 
     /// <summary>The state a slime plays when it is planted.</summary>
     public ReactiveProperty<string> CurrentAppear { get; }

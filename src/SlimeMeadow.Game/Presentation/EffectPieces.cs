@@ -47,6 +47,19 @@ internal static class EffectPieces
         return SoundSynth.Normalise(s, 0.5f);
     }
 
+    // Soft bubbles welling up, two seconds that repeat without a seam while any slime of a row grows.
+    public static float[] SlimeGrowLoop()
+    {
+        var s = SoundSynth.Silence(2f);
+        int[] tones = [-2, 2, 5, 0, 3, 7, 2, 5];
+        for (var i = 0; i < tones.Length; i++)
+        {
+            SoundSynth.Note(s, i * 0.25f, 0.4f, SoundSynth.Pitch(tones[i]), 0.25f, 0.03f, 0.08f);
+        }
+
+        return SoundSynth.Normalise(s, 0.35f);
+    }
+
     // A small rising fanfare: the slime is ready.
     private static float[] SlimeGrown()
     {

@@ -12,9 +12,10 @@ using SlimeMeadow.Platform.Ui;
 namespace SlimeMeadow.Game.Presentation;
 
 /// <summary>
-/// Plays the farm's effect sounds on one effects source: pickups, slimes appearing, growing, grown
-/// and hit on the beds, footsteps and jumps of the character, the shops' and the hatch's cues, and
-/// the click of every on-screen button in the scene.
+/// Plays the farm's effect sounds on one effects source: pickups, each new stage of a growing slime
+/// on the beds, footsteps and jumps of the character, the shops' and the hatch's cues, and the click
+/// of every on-screen button in the scene. A row's own sound plays its slimes appearing, growing,
+/// grown and hit, heard near the row only.
 /// </summary>
 public sealed class EffectSounds : Component
 {
@@ -103,20 +104,9 @@ public sealed class EffectSounds : Component
         var index = _beds.Count;
         _beds.Add(bed);
         _stages.Add(bed.ProductionGrower.CurrentValue?.CurrentStage ?? -1);
-        bed.OnSlimePlaced.Subscribe(this, static (_, self) => self.Play(GameSounds.SlimeAppear, BedVolume)).AddTo(_disposable);
         bed.ProductionGrower
             .Where(grower => grower is not null)
-            .Subscribe((self: this, index), static (grower, state) => state.self.Follow(grower!, state.index))
-            .AddTo(_disposable);
-    }
-
-    // A grower is new on each planting (and on a load): its hits and its end of growing have sounds.
-    private void Follow(ProductionGrower grower, int index)
-    {
-        _stages[index] = grower.CurrentStage;
-        grower.OnSlimeHitted.Subscribe(this, static (_, self) => self.Play(GameSounds.SlimeHit, BedVolume)).AddTo(_disposable);
-        grower.GrowPhase.Skip(1).Where(growing => !growing)
-            .Subscribe(this, static (_, self) => self.Play(GameSounds.SlimeGrown, BedVolume))
+            .Subscribe((self: this, index), static (grower, state) => state.self._stages[state.index] = grower!.CurrentStage)
             .AddTo(_disposable);
     }
 

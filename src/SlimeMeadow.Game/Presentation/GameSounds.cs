@@ -27,11 +27,12 @@ public sealed class GameSounds
 
     private readonly Dictionary<string, AudioClip> _effects = new(StringComparer.Ordinal);
 
-    private GameSounds(AudioClip day, AudioClip night, AudioClip rain)
+    private GameSounds(AudioClip day, AudioClip night, AudioClip rain, AudioClip growLoop)
     {
         DaySound = day;
         NightSound = night;
         RainSound = rain;
+        SlimeGrowLoop = growLoop;
     }
 
     /// <summary>The piece for day and morning.</summary>
@@ -40,6 +41,9 @@ public sealed class GameSounds
     public AudioClip NightSound { get; }
 
     public AudioClip RainSound { get; }
+
+    /// <summary>The soft bubbling that loops while slimes of a row grow.</summary>
+    public AudioClip SlimeGrowLoop { get; }
 
     public IReadOnlyDictionary<string, AudioClip> Effects => _effects;
 
@@ -53,7 +57,8 @@ public sealed class GameSounds
         var sounds = new GameSounds(
             new AudioClip("day", MusicPieces.Day),
             new AudioClip("night", MusicPieces.Night),
-            new AudioClip("rain", () => MusicPieces.Rain(new SoundSynth())));
+            new AudioClip("rain", () => MusicPieces.Rain(new SoundSynth())),
+            new AudioClip("slime_grow_loop", EffectPieces.SlimeGrowLoop));
         foreach (var (name, make) in EffectPieces.All())
         {
             sounds._effects[name] = new AudioClip(name, make);
@@ -68,6 +73,7 @@ public sealed class GameSounds
         _ = DaySound.Samples;
         _ = NightSound.Samples;
         _ = RainSound.Samples;
+        _ = SlimeGrowLoop.Samples;
         foreach (var clip in _effects.Values)
         {
             _ = clip.Samples;

@@ -28,6 +28,7 @@ public static class FarmSceneBuilder
         systems.AddComponent<InventorySaver>();
         systems.AddComponent<IdleTimeSaver>();
         systems.AddComponent<AnalyticsCollector>();
+        installer.m_effectPool = systems.AddComponent<EffectPool>();
 
         var camera = scene.CreateObject("Main Camera");
         camera.Transform.Position = farm.CameraPosition;
