@@ -104,6 +104,24 @@ public sealed class DeveloperOverlayScenarioTests : IDisposable
         Assert.Equal(names.GrowStates[3], grow.CaptionText);
     }
 
+    [Fact]
+    public void The_four_effect_dropdowns_switch_the_variants_every_bed_shares()
+    {
+        Tap(DeveloperOverlay.ToggleKey);
+        var resolver = Farm.FindComponents<EffectResolver>().Single();
+        var panels = Farm.FindComponents<UIEffectHolder>();
+
+        Assert.Equal(
+            [resolver.m_appearEffect, resolver.m_growEffect, resolver.m_growedEffect, resolver.m_hittedEffect],
+            panels.Select(p => p.m_effectHolder));
+        var grown = panels[2];
+        Assert.Equal(grown.m_effectHolder.m_templates.Select(t => t.Name), grown.m_dropdown.Options);
+        grown.m_dropdown.SetValue(1);
+
+        Assert.Equal(1, resolver.GrowedObjectIndex.CurrentValue);
+        Assert.Same(grown.m_effectHolder.m_templates[1], resolver.GetGrowedEffect());
+    }
+
     private void Click(UiRect rect)
     {
         Input.SetMousePosition(rect.GetScreenRect(Input.ScreenSize).Center);
