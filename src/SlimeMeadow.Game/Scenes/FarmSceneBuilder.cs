@@ -75,7 +75,7 @@ public static class FarmSceneBuilder
         TutorialBuilder.Build(scene, content.Tutorial, player, handler, bar);
         // On the HUD rather than on the jump button: the button's canvas is hidden on a desktop, and
         // the pulse follows the jump action there.
-        var jumpHaptic = controls.HudCanvas.AddComponent(new JumpHaptic { m_button = controls.JumpButton, m_input = input });
+        var jumpHaptic = controls.HudCanvas.AddComponent(new JumpHaptic { m_button = controls.JumpButton });
         SettingsScreenBuilder.Build(scene, controls.HudCanvas, controls.CameraRotation, jumpHaptic);
         PlayerActionsBuilder.Build(scene, controls.HudCanvas, player, handler, controls.CameraRotation, farm.Spawn, farm.CameraLookAt - farm.CameraPosition);
 

@@ -56,10 +56,16 @@ public sealed class SettingsAndSoundGlueScenarioTests : IDisposable
     }
 
     [Fact]
-    public void Each_jump_press_pulses_medium_until_the_settings_switch_turns_the_jump_haptic_off_and_the_switch_is_not_saved()
+    public void Each_jump_button_click_pulses_medium_until_the_settings_switch_turns_the_jump_haptic_off_and_the_switch_is_not_saved()
     {
         var before = Haptics.PlayedCount;
         Tap(KeyNames.Space);
+        Assert.Equal(before, Haptics.PlayedCount);
+
+        // The touch controls carry the jump button; a desktop keeps them hidden.
+        Farm.Find(CharacterControlsBuilder.MobileCanvasName)!.SetActive(true);
+        Button("JumpButton").Click();
+        _game.Step();
         Assert.Equal((before + 1, HapticImpulse.Medium), (Haptics.PlayedCount, Haptics.LastImpulse));
 
         var jumpHaptic = Farm.FindComponent<JumpHaptic>()!;
@@ -72,7 +78,8 @@ public sealed class SettingsAndSoundGlueScenarioTests : IDisposable
         _game.Step(40);
 
         Assert.False(jumpHaptic.Enabled);
-        Tap(KeyNames.Space);
+        Button("JumpButton").Click();
+        _game.Step();
         Assert.Equal(before + 1, Haptics.PlayedCount);
 
         // The record knows only the game-wide haptics switch, which stays on.

@@ -1,5 +1,4 @@
 using R3;
-using SlimeMeadow.Game.Character.Input;
 using SlimeMeadow.Platform.Composition;
 using SlimeMeadow.Platform.Haptics;
 using SlimeMeadow.Platform.Scenes;
@@ -8,10 +7,9 @@ using SlimeMeadow.Platform.Ui;
 namespace SlimeMeadow.Game.Character.Actions;
 
 /// <summary>
-/// A medium haptic pulse on each press of jump, while this component is enabled. It hangs on the
-/// on-screen jump button; given the character's input it follows the jump action itself, which
-/// that button raises too, so the keyboard's and the gamepad's jumps pulse as well where the
-/// button is not shown.
+/// A medium haptic pulse on each click of the on-screen jump button, while this component is
+/// enabled. Jumps from the keyboard or a gamepad's button do not pulse: on a desktop the pulse is
+/// a camera shake, and shaking the view on every ordinary jump is tiring to watch.
 /// </summary>
 public sealed class JumpHaptic : Component
 {
@@ -20,24 +18,10 @@ public sealed class JumpHaptic : Component
 
     public UiButton m_button = null!;
 
-    /// <summary>The character's input; none: only the button's clicks pulse.</summary>
-    public InputPlayer? m_input;
-
     private IDisposable? _clicks;
-    private InputPlayer? _listening;
 
-    protected override void OnEnable()
-    {
-        if (m_input is not null)
-        {
-            _listening = m_input;
-            _listening.JumpPerformed += Pulse;
-        }
-        else
-        {
-            _clicks ??= m_button.OnClick.Subscribe(this, static (_, self) => self.Pulse());
-        }
-    }
+    protected override void OnEnable() =>
+        _clicks ??= m_button.OnClick.Subscribe(this, static (_, self) => self.Pulse());
 
     private void Pulse()
     {
@@ -51,11 +35,6 @@ public sealed class JumpHaptic : Component
     {
         _clicks?.Dispose();
         _clicks = null;
-        if (_listening is not null)
-        {
-            _listening.JumpPerformed -= Pulse;
-            _listening = null;
-        }
     }
 
     protected override void OnDestroy() => OnDisable();
