@@ -1,0 +1,94 @@
+using SlimeMeadow.Game.Farming;
+using SlimeMeadow.Game.Presentation;
+using SlimeMeadow.Platform.Audio;
+
+namespace SlimeMeadow.Tests.Farming;
+
+public sealed class RowSoundsTests
+{
+    [Fact]
+    public void With_two_beds_growing_the_first_to_finish_leaves_the_loop_playing_and_the_second_stops_it()
+    {
+        var quick = FarmFixture.Slime(0, 1f);
+        var slow = FarmFixture.Slime(0, 1f, 1f, 1f);
+        var (farm, row, beds) = Row(quick, slow);
+        farm.Hold(quick);
+        farm.Press(beds[0]);
+        farm.Hold(slow);
+        farm.Press(beds[1]);
+        Assert.Equal(2, row.GrowQueue);
+        Assert.True(row.GrowLoopPlaying);
+
+        farm.Run(1.5f);
+        Assert.False(beds[0].ProductionGrower.CurrentValue!.Growing);
+        Assert.Equal(1, row.GrowQueue);
+        Assert.True(row.GrowLoopPlaying);
+
+        farm.Run(2f);
+        Assert.False(beds[1].ProductionGrower.CurrentValue!.Growing);
+        Assert.Equal(0, row.GrowQueue);
+        Assert.False(row.GrowLoopPlaying);
+    }
+
+    [Fact]
+    public void Removing_a_growing_slime_takes_it_out_of_the_loops_count_and_removing_a_grown_one_does_not()
+    {
+        var quick = FarmFixture.Slime(0, 1f);
+        var slow = FarmFixture.Slime(0, 5f, 5f);
+        var (farm, row, beds) = Row(quick, slow);
+        farm.Hold(quick);
+        farm.Press(beds[0]);
+        farm.Run(1.5f);
+        farm.Hold(slow);
+        farm.Press(beds[1]);
+        Assert.Equal(1, row.GrowQueue);
+
+        beds[0].DeleteSlime();
+        Assert.Equal(1, row.GrowQueue);
+        Assert.True(row.GrowLoopPlaying);
+
+        beds[1].DeleteSlime();
+        Assert.Equal(0, row.GrowQueue);
+        Assert.False(row.GrowLoopPlaying);
+    }
+
+    [Fact]
+    public void One_shots_play_louder_for_appearing_and_hits_than_for_grown_slimes()
+    {
+        var slime = FarmFixture.Slime(0, 1f);
+        var (farm, row, beds) = Row(slime);
+        var played = new List<string>();
+        using var listening = R3.ObservableSubscribeExtensions.Subscribe(row.Played, played.Add);
+        farm.Hold(slime);
+        farm.Press(beds[0]);
+        farm.Run(1.5f);
+        beds[0].ProductionGrower.CurrentValue!.Interact(farm.Inventory);
+
+        Assert.Equal(["grow_start", GameSounds.SlimeAppear, "grow_stop", GameSounds.SlimeGrown, GameSounds.SlimeHit], played);
+        Assert.True(GardenBedsAudioAssigner.HitScale > GardenBedsAudioAssigner.AppearScale && GardenBedsAudioAssigner.AppearScale > GardenBedsAudioAssigner.GrowedScale);
+    }
+
+    private static (FarmFixture Farm, GardenBedsAudioAssigner Row, GardenBed[] Beds) Row(params Game.Items.SlimeConfig[] slimes)
+    {
+        var farm = new FarmFixture(items: slimes);
+        var holder = farm.Holder(bedIds: ["B1", "B2"]);
+        var mixer = new AudioMixer();
+        var sounds = GameSounds.Synthesize();
+        var row = holder.GameObject.AddComponent(new GardenBedsAudioAssigner
+        {
+            m_audioSource = mixer.CreateSource(AudioBusKind.Effects),
+            m_growAudioSource = mixer.CreateSource(AudioBusKind.Effects),
+            m_appearSound = sounds.Effect(GameSounds.SlimeAppear),
+            m_growSound = sounds.SlimeGrowLoop,
+            m_growedSound = sounds.Effect(GameSounds.SlimeGrown),
+            m_hitSound = sounds.Effect(GameSounds.SlimeHit),
+        });
+        foreach (var bed in holder.m_gardenBeds)
+        {
+            bed.GameObject.AddComponent(new GardenBedSounds { m_gardenBed = bed, m_audioAssigner = row });
+        }
+
+        farm.World.Step(FarmFixture.Frame);
+        return (farm, row, holder.m_gardenBeds);
+    }
+}
