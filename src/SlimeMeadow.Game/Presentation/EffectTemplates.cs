@@ -16,7 +16,7 @@ public static class EffectTemplates
     private static readonly Color Blossom = Color.FromHex("#FF8FD0");
     private static readonly Color Cream = Color.FromHex("#FFF4D6");
     private static readonly Color Gold = Color.FromHex("#FFC21A");
-    private static readonly Color Leaf = Color.FromHex("#46D93A");
+    private static readonly Color Leaf = Color.FromHex("#6EE35E");
     private static readonly Color Aqua = Color.FromHex("#7FE7FF");
     private static readonly Color Goo = Color.FromHex("#6FD13B");
     private static readonly Color Smoke = Color.FromHex("#B9B4C4");
@@ -37,8 +37,8 @@ public static class EffectTemplates
 
     /// <summary>Green motes rising slowly from the soil while the slime grows.</summary>
     public static Template GrowShimmer() => Effect("Grow shimmer", 0.3f, e =>
-        Emitter(e, ParticleLook.Spark, Leaf, rate: 30f, area: new Vector3(1.1f, 0.05f, 1.1f), velocity: new Vector3(0f, 0.55f, 0f),
-            spread: new Vector3(0.08f, 0.2f, 0.08f), life: 1.8f, size: (0.04f, 0.07f)));
+        Emitter(e, ParticleLook.Spark, Leaf, rate: 18f, area: new Vector3(1.1f, 0.05f, 1.1f), velocity: new Vector3(0f, 0.55f, 0f),
+            spread: new Vector3(0.08f, 0.2f, 0.08f), life: 1.8f, size: (0.025f, 0.045f)));
 
     /// <summary>Glossy blue bubbles welling up round the growing slime.</summary>
     public static Template GrowBubbles() => Effect("Grow bubbles", 0.3f, e =>
