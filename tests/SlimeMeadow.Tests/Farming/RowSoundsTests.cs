@@ -68,6 +68,42 @@ public sealed class RowSoundsTests
         Assert.True(GardenBedsAudioAssigner.HitScale > GardenBedsAudioAssigner.AppearScale && GardenBedsAudioAssigner.AppearScale > GardenBedsAudioAssigner.GrowedScale);
     }
 
+    [Fact]
+    public void A_slime_with_its_own_sounds_loops_while_growing_and_stops_when_grown_and_a_switched_off_one_stays_silent()
+    {
+        var mixer = new AudioMixer();
+        var sounds = GameSounds.Synthesize();
+        var sources = new List<SlimeSounds>();
+        var loud = Slime("loud", enabled: true);
+        var quiet = Slime("quiet", enabled: false);
+        var farm = new FarmFixture(items: [loud, quiet]);
+        var beds = farm.Holder(bedIds: ["B1", "B2"]).m_gardenBeds;
+        farm.Hold(loud);
+        farm.Press(beds[0]);
+        farm.Hold(quiet);
+        farm.Press(beds[1]);
+
+        Assert.True(sources[0].m_longAudioSource!.IsPlaying);
+        Assert.False(sources[1].m_longAudioSource!.IsPlaying);
+        Assert.Equal(1, mixer.Effects.ActiveVoices); // the loud slime's appear sound
+
+        farm.Run(1.5f);
+        Assert.False(sources[0].m_longAudioSource!.IsPlaying);
+        Assert.Equal(2, mixer.Effects.ActiveVoices); // and its grown sound
+
+        Game.Items.SlimeConfig Slime(string id, bool enabled) => PresentedSlime.With(id, 0, [1f], (root, _) =>
+            sources.Add(root.AddComponent(new SlimeSounds
+            {
+                m_enabled = enabled,
+                m_shortAudioSource = mixer.CreateSource(AudioBusKind.Effects),
+                m_longAudioSource = mixer.CreateSource(AudioBusKind.Effects),
+                m_appearSound = sounds.Effect(GameSounds.SlimeAppear),
+                m_growSound = sounds.SlimeGrowLoop,
+                m_growedSound = sounds.Effect(GameSounds.SlimeGrown),
+                m_hittedSound = sounds.Effect(GameSounds.SlimeHit),
+            })));
+    }
+
     private static (FarmFixture Farm, GardenBedsAudioAssigner Row, GardenBed[] Beds) Row(params Game.Items.SlimeConfig[] slimes)
     {
         var farm = new FarmFixture(items: slimes);

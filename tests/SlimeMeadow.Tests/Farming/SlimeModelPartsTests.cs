@@ -6,6 +6,7 @@ using SlimeMeadow.Platform.Animation;
 using SlimeMeadow.Platform.Haptics;
 using SlimeMeadow.Platform.Physics;
 using SlimeMeadow.Platform.Rendering;
+using SlimeMeadow.Platform.Scenes;
 
 namespace SlimeMeadow.Tests.Farming;
 
@@ -161,6 +162,41 @@ public sealed class SlimeModelPartsTests
         }
 
         Assert.Equal(6 * 2 + 10 * 2 + 1, names.Motions.Count);
+    }
+
+    [Fact]
+    public void A_slime_becomes_solid_on_planting_and_its_effects_outlive_its_model_for_the_next_slime()
+    {
+        Game.Presentation.EffectPool pool = null!;
+        GameObject top = null!;
+        var drops = new Template("drops", root => root.AddComponent<Game.Presentation.EffectPlayer>());
+        var slime = PresentedSlime.With("splashy", 0, [1f], (root, body) =>
+        {
+            top = root.Scene.CreateObject("Top", body);
+            top.SetActive(false);
+            root.AddComponent(new SlimeEffects { m_visualUpscalableBody = body, m_collider = top, m_hittedEffectTemplate = drops, m_effectPool = pool });
+        });
+        var farm = new FarmFixture(items: [slime]);
+        pool = farm.Scene.CreateObject("Pool").AddComponent<Game.Presentation.EffectPool>();
+        var bed = farm.Holder().m_gardenBeds[0];
+
+        for (var round = 0; round < 3; round++)
+        {
+            farm.Hold(slime);
+            farm.Press(bed);
+            Assert.True(top.ActiveSelf);
+            farm.Run(1.5f);
+            bed.ProductionGrower.CurrentValue!.Interact(farm.Inventory);
+            var effect = farm.Scene.AllObjects().Single(go => go.Name == "drops" && go.ActiveInHierarchy);
+            Assert.Same(bed.SlimeVisual, effect.Transform.Parent!.Parent!.GameObject);
+
+            // Removed while its splash still shows: the splash goes back to the pool, not with the model.
+            bed.DeleteSlime();
+            farm.World.Step(0.1f);
+            Assert.False(effect.IsDestroyed);
+        }
+
+        Assert.Equal(1, pool.Built);
     }
 
     private static void Run(FarmFixture farm, float seconds, float frame)
