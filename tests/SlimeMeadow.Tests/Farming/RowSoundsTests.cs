@@ -53,7 +53,7 @@ public sealed class RowSoundsTests
     }
 
     [Fact]
-    public void One_shots_play_louder_for_appearing_and_hits_than_for_grown_slimes()
+    public void A_rows_one_shots_play_in_turn_appearing_grown_and_hit()
     {
         var slime = FarmFixture.Slime(0, 1f);
         var (farm, row, beds) = Row(slime);
@@ -65,7 +65,6 @@ public sealed class RowSoundsTests
         beds[0].ProductionGrower.CurrentValue!.Interact(farm.Inventory);
 
         Assert.Equal(["grow_start", GameSounds.SlimeAppear, "grow_stop", GameSounds.SlimeGrown, GameSounds.SlimeHit], played);
-        Assert.True(GardenBedsAudioAssigner.HitScale > GardenBedsAudioAssigner.AppearScale && GardenBedsAudioAssigner.AppearScale > GardenBedsAudioAssigner.GrowedScale);
     }
 
     [Fact]

@@ -79,6 +79,25 @@ public sealed class SlimeOnBedScenarioTests : IDisposable
         Assert.True(grower.CurrentTime - start > frames * GameHarness.Frame + 0.9f);
     }
 
+    [Fact]
+    public void A_rows_sounds_are_heard_within_ten_steps_of_it_and_fall_silent_farther_away()
+    {
+        var row = _bed.Transform.Parent!.GameObject.GetComponent<GardenBedsAudioAssigner>()!;
+        Assert.True(row.GrowLoopPlaying);
+        var away = Vector3.Normalize((_bed.Transform.Position - row.Transform.Position) with { Y = 0f } + new Vector3(0.01f, 0f, 0f));
+
+        PutPlayer(row.Transform.Position + away * 4f + new Vector3(0f, 0.1f, 0f));
+        _game.Step(2);
+        Assert.True(row.Audible);
+        Assert.True(row.m_growAudioSource!.Volume > 0f);
+
+        PutPlayer(row.Transform.Position + away * (GardenBedsAudioAssigner.HearingDistance + 3f) + new Vector3(0f, 0.1f, 0f));
+        _game.Step(2);
+        Assert.False(row.Audible);
+        Assert.Equal(0f, row.m_growAudioSource.Volume);
+        Assert.Equal(0f, row.m_audioSource!.Volume);
+    }
+
     private void PutPlayer(Vector3 position)
     {
         _player.Body.Position = position;
