@@ -127,6 +127,14 @@ public sealed class BedEffectsTests
         farm.Run(0.5f);
         Assert.Equal("grow", rig.Effects.GrowEffect!.Name);
         Assert.False(rig.Effects.GrowEffect.ActiveSelf);
+
+        // Switched just before the slime goes: the replacement comes hidden.
+        rig.Resolver.m_growedEffect.m_templates = [Effect("growed"), Effect("growed2")];
+        rig.Resolver.m_growedEffect.ChangeActiveObject(1);
+        bed.DeleteSlime();
+        farm.Run(0.5f);
+        Assert.Equal("growed2", rig.Effects.GrowedEffect!.Name);
+        Assert.False(rig.Effects.GrowedEffect.ActiveSelf);
     }
 
     private static (EffectResolver Resolver, GardenBedEffects Effects, EffectPool Pool) Rig(FarmFixture farm, GardenBed bed)
