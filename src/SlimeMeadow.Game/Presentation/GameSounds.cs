@@ -16,8 +16,14 @@ public sealed class GameSounds
     public const string ButtonClick = "button_click";
     public const string Footstep = "footstep";
     public const string Jump = "jump";
+    public const string JumpSpring = "jump_spring";
+    public const string JumpHop = "jump_hop";
     public const string SellSuccess = "sell_success";
     public const string SellFailure = "sell_failure";
+    public const string EggPurchase = "egg_purchase";
+    public const string EggShake = "egg_shake";
+    public const string EggCrack = "egg_crack";
+    public const string EggOpen = "egg_open";
 
     private readonly Dictionary<string, AudioClip> _effects = new(StringComparer.Ordinal);
 
