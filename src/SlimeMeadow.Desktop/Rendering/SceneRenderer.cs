@@ -27,15 +27,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         .Select(s => MeshFactory.Create(s).BoundingRadius())
         .ToArray();
 
-    /// <summary>Radius on screen, in pixels, from which a round shape gets its finer meshes.</summary>
-    private const float HighDetailPixels = 60f;
-
-    private const float MediumDetailPixels = 18f;
-
-    // Most of the meadow's shapes are petals and far leaves a few pixels wide, and a software
-    // rasteriser pays on its one drawing thread for every triangle it is handed.
-    private const float LowDetailPixels = 6f;
-
     // Where the lit shader takes each instance's matrix rows, colour and surface.
     private const uint InstanceRowLocation = 10;
     private const uint InstanceColorLocation = 14;
@@ -161,7 +152,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         into.Ambient = light?.Ambient ?? new Color(0.45f, 0.5f, 0.6f);
         into.FogDensity = FogDensity * (1f + 1.2f * (1f - Math.Clamp(light?.Intensity ?? 1f, 0f, 1f)));
 
-        ParticlePainter.AddPuffs(into);
+        ParticlePainter.AddPuffs(into, screen.Y);
         into.Opaque.Sort(ByMesh);
         into.Transparent.Sort(FarToNear);
     }
@@ -246,12 +237,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 return;
             }
 
-            var depth = MathF.Max(Vector3.Dot(center - view.Position, view.Forward), view.Near);
-            var pixels = radius / (depth * view.TanHalfFov) * screenHeight * 0.5f;
-            var detail = pixels >= HighDetailPixels ? MeshDetail.High
-                : pixels >= MediumDetailPixels ? MeshDetail.Medium
-                : pixels >= LowDetailPixels ? MeshDetail.Low
-                : MeshDetail.Tiny;
+            var detail = MeshDetailPicker.For(view, center, radius, screenHeight);
 
             var variation = shape.Floats.TryGetValue("Variation", out var v) ? v : shape.Shape == MeshShape.Plane ? PlaneVariation : 0f;
             var draw = new ShapeDraw(
