@@ -111,8 +111,14 @@ public sealed class GameObject
     public List<T> GetComponentsInChildren<T>(bool includeInactive = true) where T : class
     {
         var result = new List<T>();
-        Collect(this, result, includeInactive);
+        GetComponentsInChildren(result, includeInactive);
         return result;
+    }
+
+    /// <summary>Appends the components of this object and its children to <paramref name="into"/>, for callers that reuse one list every frame.</summary>
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = true) where T : class
+    {
+        Collect(this, into, includeInactive);
 
         static void Collect(GameObject go, List<T> into, bool includeInactive)
         {
