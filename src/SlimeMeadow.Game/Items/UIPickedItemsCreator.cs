@@ -60,8 +60,15 @@ public sealed class UIPickedItemsCreator : Component
     /// <summary>Hides a popup whose time is up and keeps it for the next pickup.</summary>
     internal void Return(UIPickedItemInfo popup)
     {
-        if (IsDestroyed || popup.IsDestroyed)
+        if (popup.IsDestroyed)
         {
+            return;
+        }
+
+        if (IsDestroyed)
+        {
+            // No one left to keep it: it goes, as a popup without a pool does.
+            popup.World.Destroy(popup.GameObject);
             return;
         }
 
