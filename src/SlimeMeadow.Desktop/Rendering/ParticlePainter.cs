@@ -15,6 +15,8 @@ public static class ParticlePainter
     private const float StreakNearSquared = 64f;
     private const float PuffEmission = 0.45f;
     private const float StreakEmission = 0.35f;
+    private const float MoteSparkEmission = 0.9f;
+    private const float MoteDropletEmission = 0.15f;
 
     /// <summary>How long a puff takes to fade in and out, in seconds.</summary>
     private const float PuffFade = 8f;
@@ -30,13 +32,18 @@ public static class ParticlePainter
             for (var i = 0; i < particles.Length; i++)
             {
                 ref readonly var p = ref particles[i];
-                if (system.Look == ParticleLook.Streak)
+                switch (system.Look)
                 {
-                    AddStreak(frame, view, system.Color, p);
-                }
-                else
-                {
-                    AddPuff(frame, view, system.Color, p);
+                    case ParticleLook.Streak:
+                        AddStreak(frame, view, system.Color, p);
+                        break;
+                    case ParticleLook.Spark:
+                    case ParticleLook.Droplet:
+                        AddMote(frame, view, system.Color, p, system.Look == ParticleLook.Spark);
+                        break;
+                    default:
+                        AddPuff(frame, view, system.Color, p);
+                        break;
                 }
             }
         }
@@ -52,6 +59,24 @@ public static class ParticlePainter
 
         var world = Matrix4x4.CreateScale(StreakWidth, p.Size, StreakWidth) * Matrix4x4.CreateTranslation(p.Position);
         frame.Opaque.Add(new ShapeDraw(MeshShape.Box, MeshDetail.Low, world, color.WithAlpha(1f), 0f, StreakEmission, 0f, distanceSquared));
+    }
+
+    // A spark shrinks over its whole life and is self-lit; a droplet keeps its size, is glossy, and
+    // shrinks away only in its last fifth. Both are small, so they stay opaque.
+    private static void AddMote(SceneFrame frame, CameraView view, Color color, in Particle p, bool spark)
+    {
+        var life = p.Lifetime > 0f ? Math.Clamp(p.Age / p.Lifetime, 0f, 1f) : 1f;
+        var shrink = spark ? 1f - life * life : Math.Clamp((1f - life) * 5f, 0f, 1f);
+        var size = p.Size * shrink;
+        if (size <= 0.004f || !view.CanSee(p.Position, size))
+        {
+            return;
+        }
+
+        var world = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(p.Position);
+        var gloss = spark ? 0f : 0.9f;
+        var emission = spark ? MoteSparkEmission : MoteDropletEmission;
+        frame.Opaque.Add(new ShapeDraw(MeshShape.Sphere, MeshDetail.Low, world, color.WithAlpha(1f), gloss, emission, 0f, Vector3.DistanceSquared(p.Position, view.Position)));
     }
 
     private static void AddPuff(SceneFrame frame, CameraView view, Color color, in Particle p)

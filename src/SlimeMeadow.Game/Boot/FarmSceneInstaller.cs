@@ -1,4 +1,5 @@
 using SlimeMeadow.Game.Character;
+using SlimeMeadow.Game.Presentation;
 using SlimeMeadow.Game.Save;
 using SlimeMeadow.Platform.Composition;
 using SlimeMeadow.Platform.Scenes;
@@ -13,6 +14,9 @@ public sealed class FarmSceneInstaller : Component, IInstaller
 
     public InactivityTracker m_inactivityTracker = null!;
 
+    /// <summary>The scene's reusable particle effects; a farm built without one leaves each bed to keep its own.</summary>
+    public EffectPool? m_effectPool;
+
     public void InstallBindings(ContainerBuilder containerBuilder)
     {
         if (m_playerStateMachine is not null)
@@ -21,5 +25,9 @@ public sealed class FarmSceneInstaller : Component, IInstaller
         }
 
         containerBuilder.RegisterInstance(m_inactivityTracker);
+        if (m_effectPool is not null)
+        {
+            containerBuilder.RegisterInstance(m_effectPool);
+        }
     }
 }

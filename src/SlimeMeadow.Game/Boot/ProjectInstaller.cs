@@ -80,6 +80,9 @@ public sealed class ProjectInstaller : Component, IInstaller
         // Every sound is made here, once a run; the scenes take their sources from the one mixer.
         builder.RegisterInstance(new AudioMixer());
         builder.RegisterInstance(GameSounds.Synthesize());
+
+        // The slimes' animation choice is one for the whole game, so a tester's switch reaches every slime.
+        builder.RegisterInstance(new SlimeAnimationStateNames());
     }
 
     private void AddServices(ContainerBuilder builder)

@@ -1,5 +1,8 @@
 using System.Numerics;
 using SlimeMeadow.Game.Farming;
+using SlimeMeadow.Game.Presentation;
+using SlimeMeadow.Platform.Animation;
+using SlimeMeadow.Platform.Physics;
 using SlimeMeadow.Platform.Rendering;
 using SlimeMeadow.Platform.Scenes;
 
@@ -14,7 +17,16 @@ public static class ItemModels
     private static readonly Color Wood = Color.FromHex("#8A5A32");
     private static readonly Color EyeColor = Color.FromHex("#1E1A2E");
 
-    public static Template Slime(string name, Color color) => new(name, root => BuildSlime(root, color));
+    /// <summary>The slime body's own light while it grows; grown, it glows a fifth brighter.</summary>
+    private const float BodyEmission = 0.3f;
+
+    /// <summary>A slime's model; every copy shares the same effect templates, so its effects are reused from the pool.</summary>
+    public static Template Slime(string name, Color color)
+    {
+        var pop = EffectTemplates.SlimePop();
+        var drops = EffectTemplates.SlimeDrops();
+        return new(name, root => BuildSlime(root, color, pop, drops));
+    }
 
     public static Template Production(string name, Color color, ProductionModel model) =>
         new(name, root => BuildProduction(root, color, model));
@@ -24,17 +36,43 @@ public static class ItemModels
     public static Template Tool(string name, Color color) => new(name, root => BuildTool(root, color));
 
     /// <summary>
-    /// A glossy, squashy blob with eyes. Its child "Visual" is the slime's size as it grows; the
-    /// body stands on that child's origin, so a slime of any size sits on the ground.
+    /// A glossy, squashy blob with eyes. Its child "Visual" is the slime's size as it grows and turns
+    /// to watch the player; the body on it is posed by the slime's animations and stands on the
+    /// child's origin, so a slime of any size sits on the ground. Planted on a bed it also gets its
+    /// effects, its brighter glow when grown, and a solid top to bounce on.
     /// </summary>
-    public static void BuildSlime(GameObject root, Color color)
+    public static void BuildSlime(GameObject root, Color color, Template appearEffect, Template hitEffect)
     {
+        var animator = root.AddComponent<Animator>();
         var visual = Child(root, "Visual");
-        root.AddComponent(new SlimeVisualController { Visual = visual.Transform });
+        root.AddComponent(new SlimeVisualController { Visual = visual.Transform, m_animator = animator });
         var body = Child(visual, "Body");
-        body.Transform.LocalPosition = new Vector3(0f, SlimeSquash.BodyHalfHeight, 0f);
-        body.AddComponent(new ShapeRenderer { Shape = MeshShape.Blob, Color = color, Gloss = 0.85f });
-        body.AddComponent(new SlimeSquash());
+        body.Transform.LocalPosition = new Vector3(0f, SlimeAnimationRig.BodyHalfHeight, 0f);
+        var skin = body.AddComponent(new ShapeRenderer { Shape = MeshShape.Blob, Color = color, Gloss = 0.85f, Emission = BodyEmission });
+        body.AddComponent(new SlimeAnimationRig { m_animator = animator });
+
+        // Off until the slime is on a bed: a slime in hand or lying in the meadow is no trampoline. A
+        // trigger, so the farmer still walks across the beds and bounces only on landing from above.
+        var top = Child(visual, "Trampoline");
+        top.Layer = PhysicsLayers.Trampoline;
+        top.AddComponent(new BoxCollider { Size = new Vector3(0.8f, 0.85f, 0.8f), Center = new Vector3(0f, 0.425f, 0f), IsTrigger = true });
+        var trampoline = top.AddComponent(new SlimeTrampolineEffect { m_animator = animator });
+        top.SetActive(false);
+
+        root.AddComponent(new SlimeEffects
+        {
+            m_visualUpscalableBody = visual.Transform,
+            m_collider = top,
+            m_appearEffectTemplate = appearEffect,
+            m_hittedEffectTemplate = hitEffect,
+        });
+        root.AddComponent(new SlimeGrowRenderer { m_meshRenderer = skin });
+        root.AddComponent(new SlimeJumpSpeeder { m_slimeTrampoline = trampoline });
+        root.AddComponent(new SlimeMultipleAnimations { m_animator = animator });
+
+        // The bed's row plays the slime's sounds, heard near the row only.
+        root.AddComponent(new SlimeSounds { m_enabled = false });
+        root.AddComponent<SlimeHapticEffects>();
 
         // A soft lit shell round the body, shown by night: the slimes light up the dark meadow.
         var glow = Child(body, "NightGlow");

@@ -13,8 +13,14 @@ internal static class EffectPieces
         yield return (GameSounds.ButtonClick, () => ButtonClick(new SoundSynth()));
         yield return (GameSounds.Footstep, () => Footstep(new SoundSynth()));
         yield return (GameSounds.Jump, Jump);
+        yield return (GameSounds.JumpSpring, JumpSpring);
+        yield return (GameSounds.JumpHop, JumpHop);
         yield return (GameSounds.SellSuccess, SellSuccess);
         yield return (GameSounds.SellFailure, SellFailure);
+        yield return (GameSounds.EggPurchase, EggPurchase);
+        yield return (GameSounds.EggShake, () => EggShake(new SoundSynth()));
+        yield return (GameSounds.EggCrack, () => EggCrack(new SoundSynth()));
+        yield return (GameSounds.EggOpen, () => EggOpen(new SoundSynth()));
     }
 
     private static float[] Pickup()
@@ -39,6 +45,19 @@ internal static class EffectPieces
         var s = SoundSynth.Silence(0.25f);
         SoundSynth.Sweep(s, 0f, 0.22f, 320f, 520f, 0.6f);
         return SoundSynth.Normalise(s, 0.5f);
+    }
+
+    // Soft bubbles welling up, two seconds that repeat without a seam while any slime of a row grows.
+    public static float[] SlimeGrowLoop()
+    {
+        var s = SoundSynth.Silence(2f);
+        int[] tones = [-2, 2, 5, 0, 3, 7, 2, 5];
+        for (var i = 0; i < tones.Length; i++)
+        {
+            SoundSynth.Note(s, i * 0.25f, 0.4f, SoundSynth.Pitch(tones[i]), 0.25f, 0.03f, 0.08f);
+        }
+
+        return SoundSynth.Normalise(s, 0.35f);
     }
 
     // A small rising fanfare: the slime is ready.
@@ -86,6 +105,23 @@ internal static class EffectPieces
         return SoundSynth.Normalise(s, 0.45f);
     }
 
+    // The other jumps a tester can choose: a springy boing and a short hop.
+    private static float[] JumpSpring()
+    {
+        var s = SoundSynth.Silence(0.3f);
+        SoundSynth.Sweep(s, 0f, 0.26f, 180f, 950f, 0.6f);
+        SoundSynth.Note(s, 0.12f, 0.16f, SoundSynth.Pitch(17), 0.2f, 0.002f, 0.5f, wrap: false);
+        return SoundSynth.Normalise(s, 0.45f);
+    }
+
+    private static float[] JumpHop()
+    {
+        var s = SoundSynth.Silence(0.12f);
+        SoundSynth.Note(s, 0f, 0.1f, SoundSynth.Pitch(10), 0.5f, 0.001f, 0.35f, wrap: false);
+        SoundSynth.Sweep(s, 0f, 0.08f, 400f, 640f, 0.3f);
+        return SoundSynth.Normalise(s, 0.45f);
+    }
+
     // Two bright coin notes.
     private static float[] SellSuccess()
     {
@@ -102,5 +138,50 @@ internal static class EffectPieces
         SoundSynth.Note(s, 0f, 0.18f, SoundSynth.Pitch(-14), 0.5f, 0.004f, 0.5f, wrap: false);
         SoundSynth.Note(s, 0.16f, 0.24f, SoundSynth.Pitch(-18), 0.5f, 0.004f, 0.5f, wrap: false);
         return SoundSynth.Normalise(s, 0.55f);
+    }
+
+    // A coin note and a rising pop: the egg is yours.
+    private static float[] EggPurchase()
+    {
+        var s = SoundSynth.Silence(0.45f);
+        SoundSynth.Note(s, 0f, 0.12f, SoundSynth.Pitch(19), 0.4f, 0.001f, 0.7f, wrap: false);
+        SoundSynth.Sweep(s, 0.08f, 0.2f, 300f, 900f, 0.5f);
+        SoundSynth.Note(s, 0.2f, 0.25f, SoundSynth.Pitch(26), 0.35f, 0.002f, 0.6f, wrap: false);
+        return SoundSynth.Normalise(s, 0.6f);
+    }
+
+    // The egg rattles in its cup: two quick knocks.
+    private static float[] EggShake(SoundSynth synth)
+    {
+        var s = SoundSynth.Silence(0.3f);
+        synth.Noise(s, 0f, 0.05f, 0.6f, 0.7f);
+        SoundSynth.Sweep(s, 0f, 0.06f, 240f, 160f, 0.5f);
+        synth.Noise(s, 0.12f, 0.05f, 0.5f, 0.7f);
+        SoundSynth.Sweep(s, 0.12f, 0.06f, 260f, 170f, 0.4f);
+        return SoundSynth.Normalise(s, 0.55f);
+    }
+
+    // A dry snap of shell: bright noise that stops at once.
+    private static float[] EggCrack(SoundSynth synth)
+    {
+        var s = SoundSynth.Silence(0.25f);
+        synth.Noise(s, 0f, 0.03f, 1f, 0.1f, 0.0005f);
+        synth.Noise(s, 0.04f, 0.05f, 0.6f, 0.2f, 0.0005f);
+        SoundSynth.Sweep(s, 0f, 0.08f, 1800f, 900f, 0.3f);
+        return SoundSynth.Normalise(s, 0.6f);
+    }
+
+    // The shell bursts and a bright arpeggio rings out.
+    private static float[] EggOpen(SoundSynth synth)
+    {
+        var s = SoundSynth.Silence(0.9f);
+        synth.Noise(s, 0f, 0.08f, 0.7f, 0.3f, 0.0005f);
+        int[] tones = [7, 12, 16, 19, 24];
+        for (var i = 0; i < tones.Length; i++)
+        {
+            SoundSynth.Note(s, 0.05f + i * 0.07f, 0.5f, SoundSynth.Pitch(tones[i]), 0.3f, 0.002f, 0.7f, wrap: false);
+        }
+
+        return SoundSynth.Normalise(s, 0.6f);
     }
 }

@@ -12,9 +12,10 @@ using SlimeMeadow.Platform.Ui;
 namespace SlimeMeadow.Game.Presentation;
 
 /// <summary>
-/// Plays the farm's effect sounds on one effects source: pickups, slimes appearing, growing, grown
-/// and hit on the beds, footsteps and jumps of the character, the shops' success and failure, and
-/// the click of every on-screen button in the scene.
+/// Plays the farm's effect sounds on one effects source: pickups, each new stage of a growing slime
+/// on the beds, footsteps and jumps of the character, the shops' and the hatch's cues, and the click
+/// of every on-screen button in the scene. A row's own sound plays its slimes appearing, growing,
+/// grown and hit, heard near the row only.
 /// </summary>
 public sealed class EffectSounds : Component
 {
@@ -25,6 +26,9 @@ public sealed class EffectSounds : Component
 
     public AudioSource m_audioSource = null!;
     public GameSounds m_sounds = null!;
+
+    /// <summary>The jump sounds a tester chooses from; none plays the usual jump.</summary>
+    public SoundsHolder? m_jumpSounds;
 
     private readonly CompositeDisposable _disposable = new();
     private readonly Subject<string> _played = new();
@@ -54,7 +58,7 @@ public sealed class EffectSounds : Component
             Listen(bed);
         }
 
-        foreach (var shop in Scene.FindComponents<SellShopSoundsController>())
+        foreach (var shop in Scene.FindComponents<ISoundCues>())
         {
             shop.Played.Subscribe(this, static (cue, self) => self.Play(cue.Clip, cue.Volume)).AddTo(_disposable);
         }
@@ -78,6 +82,21 @@ public sealed class EffectSounds : Component
                 button.GameObject.AddComponent(new ClickSound { m_audioSource = m_audioSource, m_clip = m_sounds.Effect(GameSounds.ButtonClick) });
             }
         }
+
+        // Buttons made later (a shop's cards, a result's OK) have no click sound of their own:
+        // they click through here, by the same rule.
+        World.GetSystem<UiSystem>()?.ButtonClicked
+            .Where(this, static (button, self) => button.Scene == self.Scene && button.GetComponent<ClickSound>() is null)
+            .Subscribe(this, static (_, self) => self.PlayClick())
+            .AddTo(_disposable);
+    }
+
+    private void PlayClick()
+    {
+        if (!Settings.Settings.IsActive)
+        {
+            Play(GameSounds.ButtonClick, ClickSound.Volume);
+        }
     }
 
     private void Listen(GardenBed bed)
@@ -85,20 +104,9 @@ public sealed class EffectSounds : Component
         var index = _beds.Count;
         _beds.Add(bed);
         _stages.Add(bed.ProductionGrower.CurrentValue?.CurrentStage ?? -1);
-        bed.OnSlimePlaced.Subscribe(this, static (_, self) => self.Play(GameSounds.SlimeAppear, BedVolume)).AddTo(_disposable);
         bed.ProductionGrower
             .Where(grower => grower is not null)
-            .Subscribe((self: this, index), static (grower, state) => state.self.Follow(grower!, state.index))
-            .AddTo(_disposable);
-    }
-
-    // A grower is new on each planting (and on a load): its hits and its end of growing have sounds.
-    private void Follow(ProductionGrower grower, int index)
-    {
-        _stages[index] = grower.CurrentStage;
-        grower.OnSlimeHitted.Subscribe(this, static (_, self) => self.Play(GameSounds.SlimeHit, BedVolume)).AddTo(_disposable);
-        grower.GrowPhase.Skip(1).Where(growing => !growing)
-            .Subscribe(this, static (_, self) => self.Play(GameSounds.SlimeGrown, BedVolume))
+            .Subscribe((self: this, index), static (grower, state) => state.self._stages[state.index] = grower!.CurrentStage)
             .AddTo(_disposable);
     }
 
@@ -126,15 +134,30 @@ public sealed class EffectSounds : Component
         }
     }
 
-    private void OnJump() => Play(GameSounds.Jump, JumpVolume);
+    private void OnJump()
+    {
+        if (m_jumpSounds is { Clips.Count: > 0 } holder && holder.ChosenClip is { } chosen)
+        {
+            Play(chosen, JumpVolume);
+        }
+        else
+        {
+            Play(GameSounds.Jump, JumpVolume);
+        }
+    }
 
     private void Play(string clip, float volume)
     {
         if (m_sounds.Effect(clip) is { } sound)
         {
-            m_audioSource.PlayOneShot(sound, volume);
-            _played.OnNext(clip);
+            Play(sound, volume);
         }
+    }
+
+    private void Play(AudioClip sound, float volume)
+    {
+        m_audioSource.PlayOneShot(sound, volume);
+        _played.OnNext(sound.Name);
     }
 
     protected override void OnDestroy()

@@ -1,4 +1,3 @@
-using SlimeMeadow.Game.Settings;
 using SlimeMeadow.Game.Weather;
 using SlimeMeadow.Platform.Audio;
 using SlimeMeadow.Platform.Composition;
@@ -8,13 +7,19 @@ namespace SlimeMeadow.Game.Presentation;
 
 /// <summary>
 /// The farm's sound: takes two music sources and an effects source from the game's mixer and puts
-/// the music crossfade, the effect sounds and the volume controller on its object; the sources go
-/// back to the mixer with the scene.
+/// the music crossfade and the effect sounds on its object; the sources go back to the mixer with
+/// the scene. The levels of the two buses are the settings screen's to set.
 /// </summary>
 public sealed class FarmAudio : Component
 {
     /// <summary>The music's own level under its bus; the effects sit a little above it.</summary>
     public float m_musicVolume = 0.6f;
+
+    /// <summary>
+    /// The jump sounds a tester can pick between in the developer overlay, filled here with the
+    /// game's jumps; a pick plays the new sound once on a source of its own, so it is heard at once.
+    /// </summary>
+    public SoundsHolder? m_jumpSounds;
 
     [Inject]
     public AudioMixer m_audioMixer = null!;
@@ -26,15 +31,18 @@ public sealed class FarmAudio : Component
 
     public AudioChangeController Music { get; private set; } = null!;
 
-    public SoundVolumeController Volume { get; private set; } = null!;
-
     protected override void Awake()
     {
+        if (m_jumpSounds is not null)
+        {
+            m_jumpSounds.m_audioSource = Source(AudioBusKind.Effects);
+            m_jumpSounds.m_sounds = [.. new[] { GameSounds.Jump, GameSounds.JumpSpring, GameSounds.JumpHop }.Select(m_sounds.Effect).OfType<AudioClip>()];
+        }
+
         var first = Source(AudioBusKind.Music);
         var second = Source(AudioBusKind.Music);
         first.Loop = second.Loop = true;
         first.Volume = second.Volume = m_musicVolume;
-        Volume = GameObject.AddComponent(new SoundVolumeController { m_audioMixer = m_audioMixer });
         Music = GameObject.AddComponent(new AudioChangeController
         {
             m_firstAudioSource = first,
@@ -43,7 +51,12 @@ public sealed class FarmAudio : Component
             m_nightSound = m_sounds.NightSound,
             m_rainSound = m_sounds.RainSound,
         });
-        GameObject.AddComponent(new EffectSounds { m_audioSource = Source(AudioBusKind.Effects), m_sounds = m_sounds });
+        GameObject.AddComponent(new EffectSounds
+        {
+            m_audioSource = Source(AudioBusKind.Effects),
+            m_sounds = m_sounds,
+            m_jumpSounds = m_jumpSounds,
+        });
     }
 
     private AudioSource Source(AudioBusKind bus)

@@ -16,16 +16,23 @@ public sealed class GameSounds
     public const string ButtonClick = "button_click";
     public const string Footstep = "footstep";
     public const string Jump = "jump";
+    public const string JumpSpring = "jump_spring";
+    public const string JumpHop = "jump_hop";
     public const string SellSuccess = "sell_success";
     public const string SellFailure = "sell_failure";
+    public const string EggPurchase = "egg_purchase";
+    public const string EggShake = "egg_shake";
+    public const string EggCrack = "egg_crack";
+    public const string EggOpen = "egg_open";
 
     private readonly Dictionary<string, AudioClip> _effects = new(StringComparer.Ordinal);
 
-    private GameSounds(AudioClip day, AudioClip night, AudioClip rain)
+    private GameSounds(AudioClip day, AudioClip night, AudioClip rain, AudioClip growLoop)
     {
         DaySound = day;
         NightSound = night;
         RainSound = rain;
+        SlimeGrowLoop = growLoop;
     }
 
     /// <summary>The piece for day and morning.</summary>
@@ -34,6 +41,9 @@ public sealed class GameSounds
     public AudioClip NightSound { get; }
 
     public AudioClip RainSound { get; }
+
+    /// <summary>The soft bubbling that loops while slimes of a row grow.</summary>
+    public AudioClip SlimeGrowLoop { get; }
 
     public IReadOnlyDictionary<string, AudioClip> Effects => _effects;
 
@@ -47,7 +57,8 @@ public sealed class GameSounds
         var sounds = new GameSounds(
             new AudioClip("day", MusicPieces.Day),
             new AudioClip("night", MusicPieces.Night),
-            new AudioClip("rain", () => MusicPieces.Rain(new SoundSynth())));
+            new AudioClip("rain", () => MusicPieces.Rain(new SoundSynth())),
+            new AudioClip("slime_grow_loop", EffectPieces.SlimeGrowLoop));
         foreach (var (name, make) in EffectPieces.All())
         {
             sounds._effects[name] = new AudioClip(name, make);
@@ -62,6 +73,7 @@ public sealed class GameSounds
         _ = DaySound.Samples;
         _ = NightSound.Samples;
         _ = RainSound.Samples;
+        _ = SlimeGrowLoop.Samples;
         foreach (var clip in _effects.Values)
         {
             _ = clip.Samples;

@@ -1,6 +1,8 @@
 using R3;
+using SlimeMeadow.Game.Character.Input;
 using SlimeMeadow.Game.Items;
 using SlimeMeadow.Platform.Composition;
+using SlimeMeadow.Platform.Input;
 using SlimeMeadow.Platform.Logging;
 using SlimeMeadow.Platform.Scenes;
 using SlimeMeadow.Platform.Storage;
@@ -52,7 +54,16 @@ public sealed class RestartButton : Component
 
         if (m_cancelButton is not null)
         {
-            _clicks.Add(m_cancelButton.OnClick.Subscribe(this, static (_, self) => self.m_confirmPanel?.SetActive(false)));
+            _clicks.Add(m_cancelButton.OnClick.Subscribe(this, static (_, self) => self.CloseQuestion()));
+        }
+    }
+
+    protected override void Update()
+    {
+        // Escape answers the question as "Keep playing": the question is the screen on top.
+        if (IsAsking && World.Input.GetKeyDown(KeyNames.Escape))
+        {
+            CloseQuestion();
         }
     }
 
@@ -68,12 +79,22 @@ public sealed class RestartButton : Component
         else
         {
             m_confirmPanel.SetActive(true);
+
+            // Held while it asks, as every screen over the farm holds them, which also tells the
+            // settings that Escape is not theirs now.
+            InputControls.SetEnabled(this, false);
         }
+    }
+
+    private void CloseQuestion()
+    {
+        m_confirmPanel?.SetActive(false);
+        InputControls.SetEnabled(this, true);
     }
 
     private void Restart()
     {
-        m_confirmPanel?.SetActive(false);
+        CloseQuestion();
 
         // A farm half started over (a new profile beside the old wallet) would be worse than either,
         // so the three records are written in one go before anything in play changes.
@@ -101,5 +122,9 @@ public sealed class RestartButton : Component
         }
     }
 
-    protected override void OnDestroy() => _clicks.Dispose();
+    protected override void OnDestroy()
+    {
+        _clicks.Dispose();
+        InputControls.SetEnabled(this, true);
+    }
 }

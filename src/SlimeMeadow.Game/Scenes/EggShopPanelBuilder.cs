@@ -55,6 +55,7 @@ public static class EggShopPanelBuilder
             }
         }
 
+        canvas.AddComponent(new EggShopSoundsController { m_shopElements = elements });
         return canvas.AddComponent(new UIEggShop
         {
             m_eggShop = shop,

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SlimeMeadow.Game.Boot;
 using SlimeMeadow.Game.Character;
+using SlimeMeadow.Game.Character.Actions;
 using SlimeMeadow.Game.Character.Input;
 using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Presentation;
@@ -27,6 +28,7 @@ public static class FarmSceneBuilder
         systems.AddComponent<InventorySaver>();
         systems.AddComponent<IdleTimeSaver>();
         systems.AddComponent<AnalyticsCollector>();
+        installer.m_effectPool = systems.AddComponent<EffectPool>();
 
         var camera = scene.CreateObject("Main Camera");
         camera.Transform.Position = farm.CameraPosition;
@@ -71,10 +73,16 @@ public static class FarmSceneBuilder
         var bar = FarmInventoryBar.Build(scene);
         EggShopBuilder.Build(scene, farm, content.Shops?.EggShop);
         TutorialBuilder.Build(scene, content.Tutorial, player, handler, bar);
-        SettingsScreenBuilder.Build(scene, controls.HudCanvas, controls.CameraRotation);
+        // On the HUD rather than on the jump button: the button's canvas is hidden on a desktop, and
+        // the pulse follows the jump action there.
+        var jumpHaptic = controls.HudCanvas.AddComponent(new JumpHaptic { m_button = controls.JumpButton });
+        SettingsScreenBuilder.Build(scene, controls.HudCanvas, controls.CameraRotation, jumpHaptic);
         PlayerActionsBuilder.Build(scene, controls.HudCanvas, player, handler, controls.CameraRotation, farm.Spawn, farm.CameraLookAt - farm.CameraPosition);
 
         // Last, so that the effect sounds find every bed, shop and button built above.
-        scene.CreateObject("Audio").AddComponent<FarmAudio>();
+        var audio = scene.CreateObject("Audio");
+        var jumpSounds = scene.CreateObject("Jump sound", audio.Transform).AddComponent<SoundsHolder>();
+        audio.AddComponent(new FarmAudio { m_jumpSounds = jumpSounds });
+        DeveloperOverlayBuilder.Build(scene);
     }
 }

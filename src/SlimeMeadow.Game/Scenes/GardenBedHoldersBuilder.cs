@@ -39,9 +39,19 @@ public static class GardenBedHoldersBuilder
         }
 
         var root = scene.CreateObject("GardenBeds");
+        var effects = BedEffectsBuilder.Build(root);
+        var puff = Presentation.EffectTemplates.DeletePuff();
         foreach (var holder in holders)
         {
-            built.Add(Holder(root, holder));
+            var row = Holder(root, holder);
+            var sound = row.GameObject.AddComponent<GardenBedsAudioAssigner>();
+            foreach (var bed in row.m_gardenBeds)
+            {
+                BedEffectsBuilder.AddTo(bed, effects, puff);
+                bed.GameObject.AddComponent(new GardenBedSounds { m_gardenBed = bed, m_audioAssigner = sound });
+            }
+
+            built.Add(row);
         }
 
         WhileAwayPanelBuilder.Build(scene, built);

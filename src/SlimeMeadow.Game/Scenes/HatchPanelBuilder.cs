@@ -59,6 +59,7 @@ public static class HatchPanelBuilder
             m_touchSubEffect = subSparks,
         });
         canvas.AddComponent(new Services.GetSlimeAnalytics { m_gacha = component });
+        canvas.AddComponent(new EggHatchSounds { m_gachaPanel = component });
         panel.SetActive(false);
         return component;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SlimeMeadow.Game.Character.Actions;
 using SlimeMeadow.Game.Character.CameraRig;
 using SlimeMeadow.Game.Save;
 using SlimeMeadow.Game.Settings;
@@ -26,13 +27,14 @@ public static class SettingsScreenBuilder
     private static readonly Vector2 Left = new(0, 0.5f);
 
     private const float CardWidth = 640;
-    private const float CardHeight = 500;
+    private const float CardHeight = 580;
     private const float RowHeight = 78;
 
     /// <param name="scene">The farm scene.</param>
     /// <param name="hud">The canvas the gear button goes on.</param>
     /// <param name="cameraRotation">The camera whose turn the sensitivity sets.</param>
-    public static (SettingsButton Button, UISettings Screen) Build(Scene scene, GameObject hud, CameraRotation? cameraRotation)
+    /// <param name="jumpHaptic">The jump button's pulse, switched by its own row; none leaves the row out.</param>
+    public static (SettingsButton Button, UISettings Screen) Build(Scene scene, GameObject hud, CameraRotation? cameraRotation, JumpHaptic? jumpHaptic = null)
     {
         var gear = UiFactory.Button(hud, "SettingsButton", new Vector2(1, 1), new Vector2(-24, -184), new Vector2(64, 64), GearColor, sprite: "gear");
 
@@ -51,6 +53,11 @@ public static class SettingsScreenBuilder
         var soundsToggle = ToggleRow(card, "Sounds", top - RowHeight, out var soundsSlider);
         var hapticsToggle = ToggleRow(card, "Haptics", top - 2 * RowHeight, out _, withSlider: false);
         var sensitivity = SliderRow(card, "Camera", top - 3 * RowHeight, SettingsData.MinSensitivity, SettingsData.MaxSensitivity, asPercent: false);
+        if (jumpHaptic is not null)
+        {
+            var jumpToggle = ToggleRow(card, "Jump haptic", top - 4 * RowHeight, out _, withSlider: false, labelSize: 22);
+            card.AddComponent(new JumpHapticToggle { m_jumpHaptic = jumpHaptic, m_toggle = jumpToggle });
+        }
 
         var done = UiFactory.Button(card, "DoneButton", new Vector2(0.5f, 0), new Vector2(0, 28), new Vector2(220, 60), UiFactory.ButtonColor, label: "Done");
         var close = UiFactory.Button(card, "CloseButton", new Vector2(1, 1), new Vector2(-16, -16), new Vector2(52, 52), new Color(0.93f, 0.36f, 0.36f), sprite: "close");
@@ -71,9 +78,9 @@ public static class SettingsScreenBuilder
     }
 
     /// <summary>A label, an on/off switch and, for a channel, its volume slider.</summary>
-    private static UiToggle ToggleRow(GameObject card, string label, float y, out UiSlider? slider, bool withSlider = true)
+    private static UiToggle ToggleRow(GameObject card, string label, float y, out UiSlider? slider, bool withSlider = true, float labelSize = 28)
     {
-        UiFactory.Text(card, label + "Label", label, 28, Left, new Vector2(40, y), new Vector2(150, 50), TextAlign.Left).Bold = true;
+        UiFactory.Text(card, label + "Label", label, labelSize, Left, new Vector2(40, y), new Vector2(150, 50), TextAlign.Left).Bold = true;
         var switchButton = UiFactory.Button(card, label + "Toggle", Left, new Vector2(180, y), new Vector2(100, 48), ToggleLook.OnColor, label: "On", fontSize: 24);
         var toggle = switchButton.GameObject.AddComponent<UiToggle>();
 

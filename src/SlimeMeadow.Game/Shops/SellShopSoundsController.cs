@@ -4,7 +4,7 @@ using SlimeMeadow.Platform.Scenes;
 namespace SlimeMeadow.Game.Shops;
 
 /// <summary>Plays the success sound after a sell press that sold something, the failure sound after one that did not.</summary>
-public sealed class SellShopSoundsController : Component
+public sealed class SellShopSoundsController : Component, ISoundCues
 {
     public const float Volume = 0.7f;
 

@@ -37,6 +37,7 @@ public sealed class UIEggShopElement : Component
     public UIEggBuyHard m_buyButtonHard = null!;
 
     private readonly Subject<EggConfig> _onPurchase = new();
+    private readonly Subject<EggConfig> _onPurchaseFailed = new();
     private readonly CompositeDisposable _buttons = new();
     private IDisposable? _previousPurchase;
     private EggPurchase? _purchase;
@@ -44,6 +45,9 @@ public sealed class UIEggShopElement : Component
 
     /// <summary>An egg was bought here, with either currency.</summary>
     public Observable<EggConfig> OnPurchase => _onPurchase;
+
+    /// <summary>A buy press that bought nothing: no stock left, the wallet refused, or nothing hatched.</summary>
+    public Observable<EggConfig> OnPurchaseFailed => _onPurchaseFailed;
 
     /// <summary>The eggs left for soft credits.</summary>
     public int CurrentAmount => _currentAmount;
@@ -120,6 +124,7 @@ public sealed class UIEggShopElement : Component
         // The button is greyed without stock, but a press that slips through must not sell what is not there.
         if (_currentAmount <= 0 || _purchase?.Buy(m_egg, m_egg.BuyPrice, 0, m_buyButtonSoft) != true)
         {
+            _onPurchaseFailed.OnNext(m_egg);
             return;
         }
 
@@ -133,6 +138,10 @@ public sealed class UIEggShopElement : Component
         if (_purchase?.Buy(m_egg, 0, m_egg.HardCreditsPrice, m_buyButtonHard) == true)
         {
             _onPurchase.OnNext(m_egg);
+        }
+        else
+        {
+            _onPurchaseFailed.OnNext(m_egg);
         }
     }
 
@@ -149,5 +158,6 @@ public sealed class UIEggShopElement : Component
         _buttons.Dispose();
         _previousPurchase?.Dispose();
         _onPurchase.Dispose();
+        _onPurchaseFailed.Dispose();
     }
 }

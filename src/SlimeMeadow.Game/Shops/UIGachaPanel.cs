@@ -36,6 +36,7 @@ public sealed class UIGachaPanel : Component
     public UISparkBurst m_touchSubEffect = null!;
 
     private readonly Subject<SlimeConfig> _onGachaOpened = new();
+    private readonly Subject<int> _onTapped = new();
     private readonly CompositeDisposable _disposables = new();
     private IInventory? _inventory;
     private SlimeConfig? _targetedSlime;
@@ -50,6 +51,9 @@ public sealed class UIGachaPanel : Component
 
     /// <summary>The egg opened and gave this slime.</summary>
     public Observable<SlimeConfig> OnGachaOpened => _onGachaOpened;
+
+    /// <summary>The count of taps on the egg now shown, after each tap has taken effect (the last one after the egg opened).</summary>
+    public Observable<int> OnTapped => _onTapped;
 
     /// <summary>Taps so far on the egg now shown.</summary>
     public int Clicks => _clicks;
@@ -139,6 +143,8 @@ public sealed class UIGachaPanel : Component
                 ShowNextWindow();
                 break;
         }
+
+        _onTapped.OnNext(_clicks);
     }
 
     private void Particles(int first, int second)
@@ -169,5 +175,6 @@ public sealed class UIGachaPanel : Component
     {
         _disposables.Dispose();
         _onGachaOpened.Dispose();
+        _onTapped.Dispose();
     }
 }

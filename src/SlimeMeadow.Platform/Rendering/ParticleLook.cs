@@ -8,4 +8,10 @@ public enum ParticleLook
 
     /// <summary>Soft round puffs that fade in and out (clouds).</summary>
     Puff,
+
+    /// <summary>Small bright motes that shrink away as they age (sparkles, shimmer).</summary>
+    Spark,
+
+    /// <summary>Glossy drops that keep their size and shrink only at the very end (goo splashes).</summary>
+    Droplet,
 }

@@ -40,6 +40,12 @@ public sealed class ParticleSystem : Component
 
     public Vector3 Velocity { get; set; } = Vector3.Zero;
 
+    /// <summary>Acceleration every live particle feels (droplets that fall back), world units per second squared.</summary>
+    public Vector3 Gravity { get; set; } = Vector3.Zero;
+
+    /// <summary>Velocity away from the emitter's centre given to each new particle, on top of <see cref="Velocity"/> (a ring that bursts outwards).</summary>
+    public float OutwardSpeed { get; set; }
+
     /// <summary>Random spread added to <see cref="Velocity"/> on each axis, plus or minus.</summary>
     public Vector3 VelocitySpread { get; set; } = Vector3.Zero;
 
@@ -63,6 +69,24 @@ public sealed class ParticleSystem : Component
 
     public void Stop() => IsPlaying = false;
 
+    /// <summary>Drops every live particle at once, as a reused effect must before it plays again.</summary>
+    public void Clear()
+    {
+        _count = 0;
+        _emitDebt = 0f;
+    }
+
+    /// <summary>Emits <paramref name="count"/> particles at once (a burst), as far as the room allows.</summary>
+    public void Emit(int count)
+    {
+        var limit = Math.Min(MaxParticles, _particles.Length);
+        var centre = EmitterCentre();
+        for (var n = 0; n < count && _count < limit; n++)
+        {
+            Spawn(centre);
+        }
+    }
+
     /// <summary>Advances the particles by <paramref name="deltaTime"/> seconds: ages, moves, drops the dead, emits new ones.</summary>
     public void Simulate(float deltaTime)
     {
@@ -77,6 +101,7 @@ public sealed class ParticleSystem : Component
                 continue;
             }
 
+            p.Velocity += Gravity * deltaTime;
             p.Position += p.Velocity * deltaTime;
             i++;
         }
@@ -98,14 +123,27 @@ public sealed class ParticleSystem : Component
                 continue;
             }
 
-            _particles[_count++] = new Particle
-            {
-                Position = centre + (new Vector3(Next(), Next(), Next()) - new Vector3(0.5f)) * Area,
-                Velocity = Velocity + (new Vector3(Next(), Next(), Next()) * 2f - Vector3.One) * VelocitySpread,
-                Lifetime = Lifetime * (1f + LifetimeSpread * (Next() * 2f - 1f)),
-                Size = MinSize + (MaxSize - MinSize) * Next(),
-            };
+            Spawn(centre);
         }
+    }
+
+    private void Spawn(Vector3 centre)
+    {
+        var offset = (new Vector3(Next(), Next(), Next()) - new Vector3(0.5f)) * Area;
+        var velocity = Velocity + (new Vector3(Next(), Next(), Next()) * 2f - Vector3.One) * VelocitySpread;
+        var flat = new Vector3(offset.X, 0f, offset.Z);
+        if (OutwardSpeed != 0f && flat.LengthSquared() > 1e-8f)
+        {
+            velocity += Vector3.Normalize(flat) * OutwardSpeed;
+        }
+
+        _particles[_count++] = new Particle
+        {
+            Position = centre + offset,
+            Velocity = velocity,
+            Lifetime = Lifetime * (1f + LifetimeSpread * (Next() * 2f - 1f)),
+            Size = MinSize + (MaxSize - MinSize) * Next(),
+        };
     }
 
     protected override void Update() => Simulate(World.Time.DeltaTime);

@@ -19,4 +19,23 @@ public sealed class ShapeRenderer : Component
     public Dictionary<string, float> Floats { get; } = new(StringComparer.Ordinal);
 
     public bool CastShadow { get; set; } = true;
+
+    /// <summary>The material property that is the self-lit amount: reading or writing it by name is <see cref="Emission"/>.</summary>
+    public const string EmissionProperty = "_Emission_Power";
+
+    /// <summary>A material float by name; the emission property is the shape's own <see cref="Emission"/>.</summary>
+    public float GetFloat(string name) =>
+        name == EmissionProperty ? Emission : Floats.GetValueOrDefault(name);
+
+    public void SetFloat(string name, float value)
+    {
+        if (name == EmissionProperty)
+        {
+            Emission = value;
+        }
+        else
+        {
+            Floats[name] = value;
+        }
+    }
 }

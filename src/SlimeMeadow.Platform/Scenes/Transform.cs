@@ -183,6 +183,16 @@ public sealed class Transform
         GameObject.OnParentChanged();
     }
 
+    /// <summary>Moves the object to the end of its parent's children: drawn over its siblings and first under the pointer.</summary>
+    public void SetAsLastSibling()
+    {
+        if (Parent is { } parent && !ReferenceEquals(parent._children[^1], this))
+        {
+            parent._children.Remove(this);
+            parent._children.Add(this);
+        }
+    }
+
     /// <summary>Turns the object so that its forward axis points at <paramref name="target"/>.</summary>
     public void LookAt(Vector3 target) => Rotation = MathUtil.LookRotation(target - Position, Vector3.UnitY);
 

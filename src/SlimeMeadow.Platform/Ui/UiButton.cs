@@ -27,6 +27,7 @@ public sealed class UiButton : Component
         if (Interactable && IsActiveAndEnabled)
         {
             _clicked.OnNext(Unit.Default);
+            World.GetSystem<UiSystem>()?.NotifyClicked(this);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using R3;
 using SlimeMeadow.Platform.Input;
 using SlimeMeadow.Platform.Loop;
 using SlimeMeadow.Platform.Scenes;
@@ -20,10 +21,16 @@ public sealed class UiSystem : WorldSystem
     private readonly List<UiRect> _hits = [];
     private readonly List<UiRect> _touchHits = [];
     private readonly List<ActiveDrag> _drags = [];
+    private readonly Subject<UiButton> _clicked = new();
     private UiButton? _pressed;
     private UiButton? _hovered;
 
     public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    /// <summary>Every click of every button of the world, after the button's own listeners; for what all buttons share, such as their click sound.</summary>
+    public Observable<UiButton> ButtonClicked => _clicked;
+
+    internal void NotifyClicked(UiButton button) => _clicked.OnNext(button);
 
     /// <summary>The UI rectangles under the pointer this frame, topmost first.</summary>
     public IReadOnlyList<UiRect> ElementsUnderPointer => _hits;

@@ -1,4 +1,5 @@
 using R3;
+using SlimeMeadow.Game.Farming;
 using SlimeMeadow.Game.Presentation;
 using SlimeMeadow.Platform.Audio;
 using SlimeMeadow.Tests.Farming;
@@ -14,26 +15,42 @@ public sealed class BedSoundsTests
     {
         var slime = FarmFixture.Slime(3, 1f, 1f, 1f);
         var farm = new FarmFixture(items: [slime]);
-        var bed = farm.Holder().m_gardenBeds[0];
+        var holder = farm.Holder();
+        var bed = holder.m_gardenBeds[0];
         var mixer = new AudioMixer();
+        var sounds = GameSounds.Synthesize();
         var effects = farm.Scene.CreateObject("Audio").AddComponent(new EffectSounds
         {
             m_audioSource = mixer.CreateSource(AudioBusKind.Effects),
-            m_sounds = GameSounds.Synthesize(),
+            m_sounds = sounds,
         });
+        var row = holder.GameObject.AddComponent(new GardenBedsAudioAssigner
+        {
+            m_audioSource = mixer.CreateSource(AudioBusKind.Effects),
+            m_growAudioSource = mixer.CreateSource(AudioBusKind.Effects),
+            m_appearSound = sounds.Effect(GameSounds.SlimeAppear),
+            m_growSound = sounds.SlimeGrowLoop,
+            m_growedSound = sounds.Effect(GameSounds.SlimeGrown),
+            m_hitSound = sounds.Effect(GameSounds.SlimeHit),
+        });
+        bed.GameObject.AddComponent(new GardenBedSounds { m_gardenBed = bed, m_audioAssigner = row });
+
+        // The stage sounds come from the farm's effect sounds, the rest from the bed's row.
         var played = new List<string>();
-        using var listening = effects.Played.Subscribe(played.Add);
+        using var listening = effects.Played.Merge(row.Played).Subscribe(played.Add);
         farm.Run(1f);
         Assert.Empty(played);
 
         farm.Hold(slime);
         Assert.True(farm.Press(bed));
         farm.Run(0.5f);
-        Assert.Equal([GameSounds.SlimeAppear], played);
+        Assert.Equal(["grow_start", GameSounds.SlimeAppear], played);
+        Assert.True(row.GrowLoopPlaying);
 
         farm.Run(4f);
-        Assert.Equal([GameSounds.SlimeAppear, GameSounds.SlimeGrow, GameSounds.SlimeGrow, GameSounds.SlimeGrown], played);
-        // Nothing has been mixed yet, so every sound asked for still holds its slot on the bus.
+        Assert.Equal(["grow_start", GameSounds.SlimeAppear, GameSounds.SlimeGrow, GameSounds.SlimeGrow, "grow_stop", GameSounds.SlimeGrown], played);
+        Assert.False(row.GrowLoopPlaying);
+        // Nothing has been mixed yet, so every one-shot asked for still holds its slot on the bus.
         Assert.Equal(4, mixer.Effects.ActiveVoices);
 
         bed.ProductionGrower.CurrentValue!.Interact(farm.Inventory);
