@@ -15,7 +15,7 @@ public static class ParticlePainter
     private const float StreakNearSquared = 64f;
     private const float PuffEmission = 0.45f;
     private const float StreakEmission = 0.35f;
-    private const float MoteSparkEmission = 0.9f;
+    private const float MoteSparkEmission = 0.55f;
     private const float MoteDropletEmission = 0.15f;
 
     /// <summary>How long a puff takes to fade in and out, in seconds.</summary>

@@ -18,7 +18,7 @@ public static class ItemModels
     private static readonly Color EyeColor = Color.FromHex("#1E1A2E");
 
     /// <summary>The slime body's own light while it grows; grown, it glows a fifth brighter.</summary>
-    private const float BodyEmission = 0.3f;
+    private const float BodyEmission = 0.5f;
 
     /// <summary>A slime's model; every copy shares the same effect templates, so its effects are reused from the pool.</summary>
     public static Template Slime(string name, Color color)

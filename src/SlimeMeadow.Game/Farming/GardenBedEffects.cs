@@ -122,8 +122,9 @@ public sealed class GardenBedEffects : Component
                 return;
             }
 
+            // A slime removed in the meantime leaves nothing to show the effect for.
             var effect = Place(grow ? m_effectResolver.GetGrowEffect() : m_effectResolver.GetGrowedEffect(), 0f);
-            effect?.SetActive(shown);
+            effect?.SetActive(shown && m_gardenBed.IsClosed);
             if (grow)
             {
                 _growEffect = effect;

@@ -10,21 +10,24 @@ namespace SlimeMeadow.Game.Presentation;
 /// </summary>
 public static class EffectTemplates
 {
+    // The sizes below are as seen from close by; the farm's camera stands a few beds away.
+    private const float SizeScale = 2.4f;
+
     private static readonly Color Blossom = Color.FromHex("#FF8FD0");
     private static readonly Color Cream = Color.FromHex("#FFF4D6");
-    private static readonly Color Gold = Color.FromHex("#FFD23F");
-    private static readonly Color Leaf = Color.FromHex("#8CF27A");
+    private static readonly Color Gold = Color.FromHex("#FFC21A");
+    private static readonly Color Leaf = Color.FromHex("#6EE35E");
     private static readonly Color Aqua = Color.FromHex("#7FE7FF");
-    private static readonly Color Goo = Color.FromHex("#9BE15D");
+    private static readonly Color Goo = Color.FromHex("#6FD13B");
     private static readonly Color Smoke = Color.FromHex("#B9B4C4");
 
     /// <summary>A ring of pink drops bursting out of the soil, with cream sparks thrown up.</summary>
     public static Template AppearBurst() => Effect("Appear burst", 0.35f, e =>
     {
-        Emitter(e, ParticleLook.Droplet, Blossom, burst: 26, area: new Vector3(0.7f, 0.05f, 0.7f), velocity: new Vector3(0f, 2.2f, 0f),
-            spread: new Vector3(0.3f, 0.6f, 0.3f), gravity: -6f, outward: 1.6f, life: 0.8f, size: (0.07f, 0.12f));
-        Emitter(e, ParticleLook.Spark, Cream, burst: 18, area: new Vector3(0.5f, 0.2f, 0.5f), velocity: new Vector3(0f, 2.6f, 0f),
-            spread: new Vector3(0.8f, 0.8f, 0.8f), gravity: -1.5f, outward: 0.4f, life: 1.1f, size: (0.05f, 0.09f));
+        Emitter(e, ParticleLook.Droplet, Blossom, burst: 36, area: new Vector3(0.7f, 0.05f, 0.7f), velocity: new Vector3(0f, 2.6f, 0f),
+            spread: new Vector3(0.3f, 0.6f, 0.3f), gravity: -5f, outward: 1.2f, life: 1.1f, size: (0.07f, 0.12f));
+        Emitter(e, ParticleLook.Spark, Cream, burst: 24, area: new Vector3(0.5f, 0.2f, 0.5f), velocity: new Vector3(0f, 2.6f, 0f),
+            spread: new Vector3(0.8f, 0.8f, 0.8f), gravity: -1.5f, outward: 0.4f, life: 1.5f, size: (0.05f, 0.09f));
     });
 
     /// <summary>A tall fountain of gold sparks that falls back round the bed.</summary>
@@ -34,33 +37,33 @@ public static class EffectTemplates
 
     /// <summary>Green motes rising slowly from the soil while the slime grows.</summary>
     public static Template GrowShimmer() => Effect("Grow shimmer", 0.3f, e =>
-        Emitter(e, ParticleLook.Spark, Leaf, rate: 14f, area: new Vector3(1.1f, 0.05f, 1.1f), velocity: new Vector3(0f, 0.55f, 0f),
-            spread: new Vector3(0.08f, 0.2f, 0.08f), life: 1.8f, size: (0.04f, 0.07f)));
+        Emitter(e, ParticleLook.Spark, Leaf, rate: 18f, area: new Vector3(1.1f, 0.05f, 1.1f), velocity: new Vector3(0f, 0.55f, 0f),
+            spread: new Vector3(0.08f, 0.2f, 0.08f), life: 1.8f, size: (0.025f, 0.045f)));
 
     /// <summary>Glossy blue bubbles welling up round the growing slime.</summary>
     public static Template GrowBubbles() => Effect("Grow bubbles", 0.3f, e =>
-        Emitter(e, ParticleLook.Droplet, Aqua, rate: 7f, area: new Vector3(0.9f, 0.05f, 0.9f), velocity: new Vector3(0f, 0.8f, 0f),
+        Emitter(e, ParticleLook.Droplet, Aqua, rate: 14f, area: new Vector3(0.9f, 0.05f, 0.9f), velocity: new Vector3(0f, 0.8f, 0f),
             spread: new Vector3(0.12f, 0.25f, 0.12f), life: 1.3f, size: (0.05f, 0.1f)));
 
     /// <summary>Gold sparkles twinkling round a grown slime that waits to be hit.</summary>
     public static Template GrownSparkle() => Effect("Grown sparkle", 0.5f, e =>
-        Emitter(e, ParticleLook.Spark, Gold, rate: 12f, area: new Vector3(1f, 0.9f, 1f), velocity: new Vector3(0f, 0.25f, 0f),
+        Emitter(e, ParticleLook.Spark, Gold, rate: 24f, area: new Vector3(1f, 0.9f, 1f), velocity: new Vector3(0f, 0.25f, 0f),
             spread: new Vector3(0.1f, 0.1f, 0.1f), life: 0.9f, size: (0.05f, 0.1f)));
 
     /// <summary>A flat ring of cream sparks spinning out from under a grown slime.</summary>
     public static Template GrownHalo() => Effect("Grown halo", 0.3f, e =>
-        Emitter(e, ParticleLook.Spark, Cream, rate: 22f, area: new Vector3(0.5f, 0.02f, 0.5f), velocity: new Vector3(0f, 0.35f, 0f),
+        Emitter(e, ParticleLook.Spark, Cream, rate: 36f, area: new Vector3(0.5f, 0.02f, 0.5f), velocity: new Vector3(0f, 0.35f, 0f),
             spread: Vector3.Zero, outward: 0.5f, life: 1.2f, size: (0.04f, 0.06f)));
 
     /// <summary>Drops of green goo splashed out of the slime, falling back to the soil.</summary>
     public static Template HitSplash() => Effect("Hit splash", 0.6f, e =>
-        Emitter(e, ParticleLook.Droplet, Goo, burst: 22, area: new Vector3(0.4f, 0.3f, 0.4f), velocity: new Vector3(0f, 2.4f, 0f),
-            spread: new Vector3(0.6f, 0.7f, 0.6f), gravity: -9f, outward: 1.8f, life: 0.7f, size: (0.06f, 0.12f)));
+        Emitter(e, ParticleLook.Droplet, Goo, burst: 32, area: new Vector3(0.4f, 0.3f, 0.4f), velocity: new Vector3(0f, 2.8f, 0f),
+            spread: new Vector3(0.6f, 0.7f, 0.6f), gravity: -8f, outward: 1.6f, life: 1f, size: (0.06f, 0.12f)));
 
     /// <summary>A ring of yellow stars knocked out of the slime.</summary>
     public static Template HitStars() => Effect("Hit stars", 0.9f, e =>
-        Emitter(e, ParticleLook.Spark, Gold, burst: 16, area: new Vector3(0.5f, 0.05f, 0.5f), velocity: new Vector3(0f, 0.6f, 0f),
-            spread: new Vector3(0.1f, 0.2f, 0.1f), outward: 2.2f, life: 0.6f, size: (0.08f, 0.13f)));
+        Emitter(e, ParticleLook.Spark, Gold, burst: 20, area: new Vector3(0.5f, 0.05f, 0.5f), velocity: new Vector3(0f, 0.6f, 0f),
+            spread: new Vector3(0.1f, 0.2f, 0.1f), outward: 1.8f, life: 0.9f, size: (0.08f, 0.13f)));
 
     /// <summary>Grey puffs where a removed slime stood.</summary>
     public static Template DeletePuff() => Effect("Delete puff", 0.4f, e =>
@@ -107,8 +110,8 @@ public static class EffectTemplates
             OutwardSpeed = outward,
             Lifetime = life,
             LifetimeSpread = 0.25f,
-            MinSize = size.Min,
-            MaxSize = size.Max,
+            MinSize = size.Min * SizeScale,
+            MaxSize = size.Max * SizeScale,
         });
         root.GetComponent<EffectPlayer>()!.Add(system, burst, lasting: rate > 0f);
     }

@@ -49,11 +49,15 @@ public sealed class AudioSource
         _bus.RemoveSource(this);
     }
 
-    /// <summary>Plays <paramref name="clip"/> once at <paramref name="volumeScale"/> × the source's volume, over what it plays.</summary>
+    /// <summary>
+    /// Plays <paramref name="clip"/> once at <paramref name="volumeScale"/> × the source's volume,
+    /// over what it plays: a scale above 1 is louder than the source, up to the full level.
+    /// </summary>
     public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        _bus.StartVoice(clip, Math.Clamp(volumeScale, 0f, 1f) * _volume);
+        var scale = float.IsFinite(volumeScale) ? volumeScale : 0f;
+        _bus.StartVoice(clip, Math.Clamp(scale * _volume, 0f, 1f));
     }
 
     /// <summary>Adds this source's next samples into <paramref name="mix"/>; the mixer calls it.</summary>

@@ -51,6 +51,23 @@ public sealed class AudioMixerTests
         Assert.Equal(-6.0206f, db);
     }
 
+    [Theory]
+    [InlineData(0.5f, 0.5f, 0.1f)]
+    [InlineData(0.5f, 1.55f, 0.31f)] // louder than the source itself
+    [InlineData(0.8f, 1.55f, 0.4f)] // but never past the full level
+    [InlineData(0.5f, -1f, 0f)]
+    [InlineData(0.5f, float.NaN, 0f)]
+    public void A_one_shot_plays_at_its_scale_times_the_source_volume_up_to_full(float sourceVolume, float scale, float expected)
+    {
+        var mixer = new AudioMixer();
+        var source = mixer.CreateSource(AudioBusKind.Effects);
+        source.Volume = sourceVolume;
+
+        source.PlayOneShot(Level("blip", 0.4f, 50), scale);
+
+        Assert.All(Mix(mixer, 50), s => Assert.Equal(expected, s, 5));
+    }
+
     [Fact]
     public void A_source_at_volume_0_is_silent_but_keeps_its_place_in_the_clip()
     {
