@@ -7,13 +7,15 @@ namespace SlimeMeadow.Benchmarks;
 
 /// <summary>
 /// The autopilot on a farm it has played for two game minutes: its own look-and-decide step at the
-/// start of a frame (which should allocate nothing), and a whole played frame, which averages in
-/// what the play itself does (plantings, hits, pickups, sales, their saves).
+/// start of a frame (which should allocate nothing), a whole played frame, and a played game minute
+/// reported per frame, which averages in what the play itself does now and then (plantings, hits,
+/// pickups, sales, their saves and log lines): its Allocated column is the bytes of an average frame.
 /// </summary>
 [MemoryDiagnoser]
 public class AutopilotBenchmarks
 {
     private const float Frame = 1f / 60f;
+    private const int FramesPerMinute = 60 * 60;
     private string _folder = null!;
     private GameSession _session = null!;
     private Autopilot _pilot = null!;
@@ -40,6 +42,15 @@ public class AutopilotBenchmarks
 
     [Benchmark]
     public void PlayedFrame() => _session.Step(Frame);
+
+    [Benchmark(OperationsPerInvoke = FramesPerMinute)]
+    public void PlayedMinutePerFrame()
+    {
+        for (var i = 0; i < FramesPerMinute; i++)
+        {
+            _session.Step(Frame);
+        }
+    }
 
     [GlobalCleanup]
     public void Quit()

@@ -122,7 +122,7 @@ public sealed class Autopilot : WorldSystem
             // The advert pays by itself once watched to the end; closing it early would forfeit the reward.
             if (Decide(AutopilotGoal.WatchAd, null))
             {
-                Say("a rewarded ad is on screen; watching it to the end");
+                Say(Speaker + "a rewarded ad is on screen; watching it to the end");
             }
 
             _advertAskedAt = double.NaN;
@@ -134,7 +134,7 @@ public sealed class Autopilot : WorldSystem
         {
             if (Decide(AutopilotGoal.CloseAwayPanel, panel))
             {
-                Say("the away panel is open; clicking its OK button");
+                Say(Speaker + "the away panel is open; clicking its OK button");
             }
 
             hands.Stop();
@@ -187,7 +187,7 @@ public sealed class Autopilot : WorldSystem
         {
             if (Decide(AutopilotGoal.BuyEgg, firstShop))
             {
-                Say("the tutorial asks for an egg; off to the egg shop");
+                Say(Speaker + "the tutorial asks for an egg; off to the egg shop");
             }
 
             GoShopping(farm, hands, firstShop, now);
@@ -199,7 +199,7 @@ public sealed class Autopilot : WorldSystem
         {
             if (Decide(AutopilotGoal.Hit, ready))
             {
-                Say($"hit the grown {SlimeOf(ready)} on {Describe(ready)}");
+                Say($"{Speaker}hit the grown {SlimeOf(ready)} on {Describe(ready)}");
             }
 
             Hit(farm, inventory, hands, ready, now);
@@ -208,7 +208,7 @@ public sealed class Autopilot : WorldSystem
         {
             if (Decide(AutopilotGoal.Plant, free))
             {
-                Say($"plant {inventory.GetSlot(slime).Config.ID} on {Describe(free)}");
+                Say($"{Speaker}plant {inventory.GetSlot(slime).Config.ID} on {Describe(free)}");
             }
 
             Plant(farm, inventory, hands, free, slime, now);
@@ -217,7 +217,7 @@ public sealed class Autopilot : WorldSystem
         {
             if (Decide(AutopilotGoal.CollectPickup, pickup))
             {
-                Say($"pick up the {pickup.Item.ID} lying at {Round(pickup.Transform.Position)}");
+                Say($"{Speaker}pick up the {pickup.Item.ID} lying at {Round(pickup.Transform.Position)}");
             }
 
             _walker.WalkTo(farm, hands, AutopilotQueries.Flat(pickup.Transform.Position), PickupReach, now);
@@ -226,7 +226,7 @@ public sealed class Autopilot : WorldSystem
         {
             if (Decide(AutopilotGoal.BuyEgg, eggs))
             {
-                Say("nothing to plant and a bed is free; off to the egg shop");
+                Say(Speaker + "nothing to plant and a bed is free; off to the egg shop");
             }
 
             GoShopping(farm, hands, eggs, now);
@@ -235,7 +235,7 @@ public sealed class Autopilot : WorldSystem
         {
             if (Decide(AutopilotGoal.Sell, farm.SellShop))
             {
-                Say("sell all production at the sell shop");
+                Say(Speaker + "sell all production at the sell shop");
             }
 
             // Walking into the zone opens the panel; standing in it already, F at the counter does.
@@ -249,7 +249,7 @@ public sealed class Autopilot : WorldSystem
         {
             if (Decide(AutopilotGoal.Unlock, farm.Holders[row]))
             {
-                Say($"unlock {farm.Holders[row].m_id} through the rewarded ad");
+                Say($"{Speaker}unlock {farm.Holders[row].m_id} through the rewarded ad");
             }
 
             Unlock(farm, hands, row, now);
@@ -258,7 +258,7 @@ public sealed class Autopilot : WorldSystem
         {
             if (Decide(AutopilotGoal.Wait, null))
             {
-                Say("nothing to do; waiting by the beds");
+                Say(Speaker + "nothing to do; waiting by the beds");
             }
 
             if (AutopilotQueries.WaitingSpot(farm) is { } spot)
@@ -342,10 +342,10 @@ public sealed class Autopilot : WorldSystem
 
         if (Decide(AutopilotGoal.BuyEgg, shop))
         {
-            Say("the egg shop is open");
+            Say(Speaker + "the egg shop is open");
         }
 
-        Say(wanted is null ? "no egg wanted or affordable; closing the egg shop" : $"buy {wanted.m_egg.ID} for {wanted.m_egg.BuyPrice} credits");
+        Say(wanted is null ? Speaker + "no egg wanted or affordable; closing the egg shop" : $"{Speaker}buy {wanted.m_egg.ID} for {wanted.m_egg.BuyPrice} credits");
         hands.Click(rect.GetScreenRect(hands.ScreenSize));
         _nextPressAt = now + PressPause;
     }
@@ -356,7 +356,7 @@ public sealed class Autopilot : WorldSystem
         hands.Stop();
         if (Decide(AutopilotGoal.Hatch, hatch.TargetedSlime))
         {
-            Say($"tap the egg open ({hatch.TargetedSlime?.ID} inside)");
+            Say($"{Speaker}tap the egg open ({hatch.TargetedSlime?.ID} inside)");
         }
 
         if (now < _nextPressAt || hands.Busy)
@@ -415,10 +415,10 @@ public sealed class Autopilot : WorldSystem
         {
             if (Decide(AutopilotGoal.Sell, shop))
             {
-                Say("sell all production at the sell shop");
+                Say(Speaker + "sell all production at the sell shop");
             }
 
-            Say(ReferenceEquals(button, sell.m_button) ? $"click \"{sell.m_button.Name}\" for {sell.Quote()} credits" : "nothing to sell; closing the sell shop");
+            Say(ReferenceEquals(button, sell.m_button) ? $"{Speaker}click \"{sell.m_button.Name}\" for {sell.Quote()} credits" : Speaker + "nothing to sell; closing the sell shop");
             hands.Click(rect.GetScreenRect(hands.ScreenSize));
             _nextPressAt = now + PressPause;
         }
@@ -458,7 +458,10 @@ public sealed class Autopilot : WorldSystem
         return true;
     }
 
-    private static void Say(string line) => Log.Info($"Autopilot: {line}");
+    /// <summary>Starts every line the autopilot logs; written into each line's own text, so a line is one string.</summary>
+    private const string Speaker = "Autopilot: ";
+
+    private static void Say(string line) => Log.Info(line);
 
     /// <summary>The first locked row with a sign, once the rules let rows be unlocked; -1 when none.</summary>
     private int UnlockableRow(AutopilotFarm farm, double now)

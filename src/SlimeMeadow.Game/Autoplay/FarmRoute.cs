@@ -54,8 +54,10 @@ public sealed class FarmRoute
     {
         var best = fence.Gates[0];
         var bestDistance = float.MaxValue;
-        foreach (var gate in fence.Gates)
+        // By index: the gates are a read-only list, whose enumerator would be made anew at every step of a walk.
+        for (var i = 0; i < fence.Gates.Count; i++)
         {
+            var gate = fence.Gates[i];
             var distance = Vector2.DistanceSquared(GateFrame(fence, gate).Centre, from);
             if (distance < bestDistance)
             {

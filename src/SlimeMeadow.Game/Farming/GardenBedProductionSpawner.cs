@@ -16,15 +16,23 @@ public sealed class GardenBedProductionSpawner : Component
     private IDisposable? _disposable;
     private IDisposable? _subDisposable;
 
-    // The pickup recipe of the production last dropped, so a run of hits builds it once.
-    private ProductionConfig? _templateProduction;
-    private Template? _template;
+    // The pickups of each production this bed has dropped, kept for reuse so that a day of hits
+    // builds each drop's model once. A farm has a handful of productions, so a list is enough.
+    private readonly List<PickupPool> _pools = [];
 
     protected override void Start() =>
         _disposable = m_gardenBed.ProductionGrower.Subscribe(this, static (grower, self) => self.Follow(grower));
 
+    /// <summary>The pool of each production dropped so far.</summary>
+    public IReadOnlyList<PickupPool> Pools => _pools;
+
     protected override void OnDestroy()
     {
+        foreach (var pool in _pools)
+        {
+            pool.Retire();
+        }
+
         _disposable?.Dispose();
         _subDisposable?.Dispose();
     }
@@ -49,27 +57,30 @@ public sealed class GardenBedProductionSpawner : Component
             return;
         }
 
-        if (!ReferenceEquals(_templateProduction, production))
-        {
-            _templateProduction = production;
-            _template = PickupTemplates.For(production);
-        }
-
+        var pool = PoolOf(production);
         var position = (m_placement ?? Transform).Position;
         for (var i = 0; i < slime.ProductionIntakeFromHit; i++)
         {
-            var go = World.Instantiate(_template!, scene: Scene);
-            go.Transform.Position = position;
-            go.Transform.Rotation = System.Numerics.Quaternion.Identity;
-            if (go.GetComponent<InventoryItemPickup>() is not { } pickup)
+            if (pool.Take(World, Scene, position) is null)
             {
                 Log.Error($"The drop of {production.ID} has no InventoryItemPickup and cannot be dropped");
-                World.Destroy(go);
                 return;
             }
-
-            pickup.SetSmallVisualModel();
-            pickup.Enabled = true;
         }
+    }
+
+    private PickupPool PoolOf(ProductionConfig production)
+    {
+        foreach (var pool in _pools)
+        {
+            if (ReferenceEquals(pool.Item, production))
+            {
+                return pool;
+            }
+        }
+
+        var made = new PickupPool(production);
+        _pools.Add(made);
+        return made;
     }
 }

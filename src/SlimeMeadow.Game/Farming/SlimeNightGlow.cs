@@ -20,7 +20,7 @@ public sealed class SlimeNightGlow : Component
         }
 
         // A slime made during the night starts lit; afterwards it follows the announcements.
-        var weather = Scene.FindComponents<WeatherController>().FirstOrDefault(w => !w.IsDestroyed);
+        var weather = Scene.FindComponent<WeatherController>();
         m_glowEffect.SetActive(weather is not null && weather.GetCurrentState() == TimeState.Night);
         _disposable = WeatherController.OnTimeStateChanged.Subscribe(state =>
         {

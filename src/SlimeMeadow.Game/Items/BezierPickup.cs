@@ -32,7 +32,9 @@ public class BezierPickup : Component
     /// <summary>Where the player is; taken from the scene's player character when the scene sets none.</summary>
     public Transform? m_player;
 
-    private readonly Subject<Unit> _onCollected = new();
+    // Made on the first subscription: most pickups are never watched, and a pooled one drops its
+    // watchers when it goes back to the pool.
+    private Subject<Unit>? _onCollected;
     private Vector3 _p0;
     private Vector3 _p1;
     private Vector3 _p2;
@@ -41,7 +43,7 @@ public class BezierPickup : Component
     private Vector3 _randomDirection;
     private bool _collected;
 
-    public Observable<Unit> OnCollected => _onCollected;
+    public Observable<Unit> OnCollected => _onCollected ??= new Subject<Unit>();
 
     public bool IsMoving => _isMoving;
 
@@ -109,9 +111,25 @@ public class BezierPickup : Component
     /// <summary>Tells the listeners the pickup has arrived, then removes it.</summary>
     public virtual void Collect()
     {
-        _onCollected.OnNext(Unit.Default);
-        World.Destroy(GameObject);
+        _onCollected?.OnNext(Unit.Default);
+        Remove();
     }
 
-    protected override void OnDestroy() => _onCollected.Dispose();
+    /// <summary>Takes the collected pickup out of the world: destroys it, unless a pool keeps it for the next drop.</summary>
+    protected virtual void Remove() => World.Destroy(GameObject);
+
+    /// <summary>
+    /// Makes a collected pickup as good as new for another drop: resting, no flight, and none of
+    /// its old watchers (they are told it is gone, as they would be if it were destroyed).
+    /// </summary>
+    protected void ResetForReuse()
+    {
+        _onCollected?.Dispose();
+        _onCollected = null;
+        _collected = false;
+        _isMoving = false;
+        _t = 0f;
+    }
+
+    protected override void OnDestroy() => _onCollected?.Dispose();
 }

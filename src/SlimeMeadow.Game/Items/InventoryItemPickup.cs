@@ -28,9 +28,27 @@ public sealed class InventoryItemPickup : BezierPickup
 
     public void ChangeCollectRadious(float radius) => m_collectRadius = radius;
 
+    /// <summary>The pool this pickup goes back to when collected; none for a pickup that is destroyed.</summary>
+    internal PickupPool? Pool { get; set; }
+
     public override void Collect()
     {
         PickedUp.OnNext((this, m_item));
         base.Collect();
     }
+
+    protected override void Remove()
+    {
+        if (Pool is { } pool)
+        {
+            pool.Return(this);
+        }
+        else
+        {
+            base.Remove();
+        }
+    }
+
+    /// <summary>Called by the pool as it takes the pickup back.</summary>
+    internal void Reset() => ResetForReuse();
 }

@@ -12,6 +12,11 @@ public sealed class UIPickedItemInfo : Component
     /// <summary>The item shown, for the window to draw its icon from.</summary>
     public ItemConfig? Item { get; private set; }
 
+    /// <summary>The creator that takes the popup back for reuse when its time is up; none destroys it instead.</summary>
+    internal UIPickedItemsCreator? Pool { get; set; }
+
+    private double _hideAt = double.PositiveInfinity;
+
     public void Setup(ItemConfig item)
     {
         Item = item;
@@ -20,6 +25,22 @@ public sealed class UIPickedItemInfo : Component
             m_icon.Sprite = item.Icon;
         }
 
-        World.Destroy(GameObject, m_lifeTime);
+        if (Pool is null)
+        {
+            World.Destroy(GameObject, m_lifeTime);
+        }
+        else
+        {
+            _hideAt = World.Time.Time + m_lifeTime;
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (Pool is { } pool && _hideAt <= World.Time.Time)
+        {
+            _hideAt = double.PositiveInfinity;
+            pool.Return(this);
+        }
     }
 }

@@ -18,6 +18,9 @@ public sealed class UIPickedItemsCreator : Component
     /// <summary>The offsets are laid out for a tall screen; a layout of another size scales them to fit.</summary>
     public float m_offsetScale = 1f;
 
+    // Popups whose time is up wait here, hidden under the creator, for the next pickup: a
+    // farm collects thousands of drops an hour, and each would otherwise build a popup anew.
+    private readonly Stack<UIPickedItemInfo> _idle = new();
     private IDisposable? _subscription;
 
     protected override void Start() =>
@@ -42,7 +45,7 @@ public sealed class UIPickedItemsCreator : Component
 
     private void Create(ItemConfig item)
     {
-        var popup = World.Instantiate(m_popupTemplate, m_parent);
+        var popup = TakeIdle() ?? MakePopup();
         if (popup.GetComponent<UiRect>() is { } rect)
         {
             rect.AnchoredPosition = ChoosePlace() * m_offsetScale;
@@ -52,5 +55,50 @@ public sealed class UIPickedItemsCreator : Component
         // show-time motion starts from there; showing it is the creator's part.
         popup.SetActive(true);
         popup.GetComponent<UIPickedItemInfo>()?.Setup(item);
+    }
+
+    /// <summary>Hides a popup whose time is up and keeps it for the next pickup.</summary>
+    internal void Return(UIPickedItemInfo popup)
+    {
+        if (popup.IsDestroyed)
+        {
+            return;
+        }
+
+        if (IsDestroyed)
+        {
+            // No one left to keep it: it goes, as a popup without a pool does.
+            popup.World.Destroy(popup.GameObject);
+            return;
+        }
+
+        popup.GameObject.SetActive(false);
+        popup.Transform.SetParent(Transform, keepWorld: false);
+        _idle.Push(popup);
+    }
+
+    private GameObject? TakeIdle()
+    {
+        while (_idle.TryPop(out var idle))
+        {
+            if (!idle.IsDestroyed)
+            {
+                idle.Transform.SetParent(m_parent, keepWorld: false);
+                return idle.GameObject;
+            }
+        }
+
+        return null;
+    }
+
+    private GameObject MakePopup()
+    {
+        var popup = World.Instantiate(m_popupTemplate, m_parent);
+        if (popup.GetComponent<UIPickedItemInfo>() is { } info)
+        {
+            info.Pool = this;
+        }
+
+        return popup;
     }
 }

@@ -19,15 +19,39 @@ public sealed class TweenAnimationAppearDisappear : Component
 
     private TweenHandle _handle;
 
+    // The motion is built once and played again each time the element is shown (a pooled popup is
+    // shown thousands of times an hour); it is built anew only when its settings have changed.
+    private Sequence? _sequence;
+    private (Vector3 Start, Vector3 End, float Duration, UiRect? Rect) _builtFor;
+    private float _riseFrom;
+
     internal TweenHandle Handle => _handle;
 
     protected override void OnEnable()
     {
-        var sequence = TweenParts.ScaleAxes(Transform, m_startScale, m_endScale, m_duration, out _);
-        if (GetComponent<UiRect>() is { } rect)
+        var rect = GetComponent<UiRect>();
+        if (rect is not null)
         {
-            var y = rect.AnchoredPosition.Y;
-            sequence.Append(Tweens.Float(y, y + Rise, LeaveDuration, v => rect.AnchoredPosition = rect.AnchoredPosition with { Y = v }));
+            _riseFrom = rect.AnchoredPosition.Y;
+        }
+
+        if (_sequence is null || _builtFor != (m_startScale, m_endScale, m_duration, rect))
+        {
+            _sequence?.Kill();
+            _sequence = Build(rect);
+            _builtFor = (m_startScale, m_endScale, m_duration, rect);
+        }
+
+        _handle = TweenSystem.Of(World).Play(_sequence);
+    }
+
+    private Sequence Build(UiRect? rect)
+    {
+        var sequence = TweenParts.ScaleAxes(Transform, m_startScale, m_endScale, m_duration, out _);
+        if (rect is not null)
+        {
+            // Rises from wherever the element stands when it is shown.
+            sequence.Append(Tweens.Float(0f, Rise, LeaveDuration, v => rect.AnchoredPosition = rect.AnchoredPosition with { Y = _riseFrom + v }));
             TweenParts.AppendScaleAxes(sequence, Transform, m_endScale, m_startScale, LeaveDuration, join: true, out _);
         }
         else
@@ -35,15 +59,15 @@ public sealed class TweenAnimationAppearDisappear : Component
             TweenParts.AppendScaleAxes(sequence, Transform, m_endScale, m_startScale, LeaveDuration, join: false, out _);
         }
 
-        _handle = TweenSystem.Of(World).Play(sequence);
+        return sequence;
     }
 
     protected override void OnDisable()
     {
-        _handle.Cancel();
+        _sequence?.Stop();
         _handle = default;
         Transform.LocalScale = m_startScale;
     }
 
-    protected override void OnDestroy() => _handle.Cancel();
+    protected override void OnDestroy() => _sequence?.Kill();
 }

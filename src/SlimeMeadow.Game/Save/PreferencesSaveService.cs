@@ -10,6 +10,7 @@ public sealed class PreferencesSaveService : ISaveService
     public const string UnreadableSuffix = ".unreadable";
 
     private readonly IPreferenceStore _store;
+    private readonly RecordTextCache _texts = new();
     private int _batchDepth;
 
     public PreferencesSaveService(IPreferenceStore store)
@@ -19,7 +20,7 @@ public sealed class PreferencesSaveService : ISaveService
 
     public void Save<T>(SaveKey<T> key, T data) where T : class, ISavedRecord
     {
-        _store.SetString(key.Name, RecordJson.Encode(data));
+        _store.SetString(key.Name, _texts.TextOf(key.Name, data));
         if (_batchDepth == 0)
         {
             _store.Flush();

@@ -20,6 +20,24 @@ public static class RecordJson
         return JsonSerializer.Serialize(record, TypeInfoOf<T>.Value);
     }
 
+    /// <summary>
+    /// Writes the same compact JSON as <see cref="Encode{T}(T)"/> to <paramref name="writer"/>, which
+    /// must have been made with <see cref="WriterOptions"/>: for a caller that keeps one buffer for every save.
+    /// </summary>
+    public static void EncodeInto<T>(T record, Utf8JsonWriter writer) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        JsonSerializer.Serialize(writer, record, TypeInfoOf<T>.Value);
+    }
+
+    /// <summary>The writer settings under which <see cref="EncodeInto{T}"/> gives the text <see cref="Encode{T}(T)"/> does.</summary>
+    public static JsonWriterOptions WriterOptions { get; } = new()
+    {
+        Encoder = Options.Encoder,
+        Indented = false,
+        MaxDepth = Options.MaxDepth,
+    };
+
     /// <summary>A new record read from <paramref name="text"/>.</summary>
     /// <exception cref="JsonException">The text is not JSON, not an object, or holds a value of the wrong type.</exception>
     public static T Decode<T>(string text) where T : class =>

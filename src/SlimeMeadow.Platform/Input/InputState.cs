@@ -228,7 +228,13 @@ public sealed class InputState : IInput
     public void EndFrame()
     {
         _heldLastFrame.Clear();
-        _heldLastFrame.UnionWith(_held);
+
+        // By the set's own enumerator: UnionWith takes any sequence and boxes one for every frame a key is held.
+        foreach (var key in _held)
+        {
+            _heldLastFrame.Add(key);
+        }
+
         Array.Copy(_mouse, _mouseLastFrame, _mouse.Length);
     }
 

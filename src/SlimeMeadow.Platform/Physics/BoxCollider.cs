@@ -21,4 +21,18 @@ public sealed class BoxCollider : Collider
         var box = new BoxShape(AtLeast(size.X), AtLeast(size.Y), AtLeast(size.Z));
         into.Add(new ColliderShape(this, box, Place(Center, scale, offset, rotation), JMatrix.CreateFromQuaternion(rotation)));
     }
+
+    internal override bool TryReshape(Vector3 scale, Vector3 offset, Quaternion rotation, List<RigidBodyShape> shapes)
+    {
+        if (shapes is not [ColliderShape { OriginalShape: BoxShape box } placed])
+        {
+            return false;
+        }
+
+        var size = _size * scale;
+        box.Size = new JVector(AtLeast(size.X), AtLeast(size.Y), AtLeast(size.Z));
+        placed.Translation = Place(Center, scale, offset, rotation);
+        placed.Transformation = JMatrix.CreateFromQuaternion(rotation);
+        return true;
+    }
 }

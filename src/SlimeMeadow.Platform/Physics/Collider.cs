@@ -126,6 +126,12 @@ public abstract class Collider : Component
     /// </summary>
     internal abstract void BuildShapes(Vector3 scale, Vector3 offset, Quaternion rotation, List<RigidBodyShape> into);
 
+    /// <summary>
+    /// Fits the shapes <see cref="BuildShapes"/> made to a new scale where they are, instead of
+    /// making new ones; false when this kind of collider cannot, and its shapes are built anew.
+    /// </summary>
+    internal virtual bool TryReshape(Vector3 scale, Vector3 offset, Quaternion rotation, List<RigidBodyShape> shapes) => false;
+
     internal Rigidbody? FindRigidbody(bool registeredOnly)
     {
         if (!CanRideBody)

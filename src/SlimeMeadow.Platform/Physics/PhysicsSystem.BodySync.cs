@@ -86,7 +86,7 @@ public sealed partial class PhysicsSystem
                 continue;
             }
 
-            if (t.LossyScale != collider.SyncedScale)
+            if (t.LossyScale != collider.SyncedScale && !Reshape(collider))
             {
                 Rebuild(collider);
             }
@@ -177,5 +177,28 @@ public sealed partial class PhysicsSystem
             body.WrittenPosition = t.Position;
             body.WrittenRotation = t.Rotation;
         }
+    }
+
+    /// <summary>
+    /// Fits a static collider's shapes to its new scale in place: a squashing and stretching slime
+    /// changes the scale of its collider every step, and building new shapes each time would leave
+    /// them all behind as garbage.
+    /// </summary>
+    private bool Reshape(Collider collider)
+    {
+        if (collider.Host is not { } host || collider.Attached is not null)
+        {
+            return false;
+        }
+
+        var scale = collider.Transform.LossyScale;
+        if (!collider.TryReshape(scale, Vector3.Zero, Quaternion.Identity, collider.Shapes))
+        {
+            return false;
+        }
+
+        collider.SyncedScale = scale;
+        RefreshProxies(host);
+        return true;
     }
 }

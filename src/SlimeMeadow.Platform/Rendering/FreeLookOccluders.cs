@@ -99,7 +99,7 @@ public sealed class FreeLookOccluders
     private void Fade(Collider collider)
     {
         _shapes.Clear();
-        _shapes.AddRange(PieceOf(collider.GameObject).GetComponentsInChildren<ShapeRenderer>(includeInactive: false));
+        PieceOf(collider.GameObject).GetComponentsInChildren(_shapes, includeInactive: false);
         foreach (var shape in _shapes)
         {
             _seen.Add(shape);

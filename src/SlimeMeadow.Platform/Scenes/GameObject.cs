@@ -69,8 +69,24 @@ public sealed class GameObject
         return null;
     }
 
-    public T[] GetComponents<T>() where T : class =>
-        _components.Where(c => !c.IsDestroyed).OfType<T>().ToArray();
+    public T[] GetComponents<T>() where T : class
+    {
+        var found = new List<T>();
+        AddComponentsTo(found);
+        return found.Count == 0 ? [] : found.ToArray();
+    }
+
+    /// <summary>Adds this object's live components of type <typeparamref name="T"/> to <paramref name="into"/>, in order.</summary>
+    internal void AddComponentsTo<T>(List<T> into) where T : class
+    {
+        foreach (var component in _components)
+        {
+            if (component is T match && !component.IsDestroyed)
+            {
+                into.Add(match);
+            }
+        }
+    }
 
     public T? GetComponentInChildren<T>() where T : class
     {
@@ -80,9 +96,9 @@ public sealed class GameObject
             return own;
         }
 
-        foreach (var child in Transform.Children)
+        for (var i = 0; i < Transform.ChildCount; i++)
         {
-            var found = child.GameObject.GetComponentInChildren<T>();
+            var found = Transform.GetChild(i).GameObject.GetComponentInChildren<T>();
             if (found is not null)
             {
                 return found;
@@ -95,8 +111,14 @@ public sealed class GameObject
     public List<T> GetComponentsInChildren<T>(bool includeInactive = true) where T : class
     {
         var result = new List<T>();
-        Collect(this, result, includeInactive);
+        GetComponentsInChildren(result, includeInactive);
         return result;
+    }
+
+    /// <summary>Appends the components of this object and its children to <paramref name="into"/>, for callers that reuse one list every frame.</summary>
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = true) where T : class
+    {
+        Collect(this, into, includeInactive);
 
         static void Collect(GameObject go, List<T> into, bool includeInactive)
         {
@@ -113,9 +135,9 @@ public sealed class GameObject
                 }
             }
 
-            foreach (var child in go.Transform.Children)
+            for (var i = 0; i < go.Transform.ChildCount; i++)
             {
-                Collect(child.GameObject, into, includeInactive);
+                Collect(go.Transform.GetChild(i).GameObject, into, includeInactive);
             }
         }
     }

@@ -76,11 +76,62 @@ public sealed class Scene
 
     public GameObject? Find(string name) => AllObjects().FirstOrDefault(go => go.Name == name);
 
-    public T? FindComponent<T>() where T : class =>
-        AllObjects().Select(go => go.GetComponent<T>()).FirstOrDefault(c => c is not null);
+    /// <summary>The first live component of type <typeparamref name="T"/>, parents before children.</summary>
+    public T? FindComponent<T>() where T : class
+    {
+        // Walked by hand rather than through AllObjects: components made during play (a slime's
+        // glow looks for the weather) ask this, and the walk should leave no garbage behind.
+        for (var i = 0; i < _roots.Count; i++)
+        {
+            if (FirstIn<T>(_roots[i]) is { } found)
+            {
+                return found;
+            }
+        }
 
-    public List<T> FindComponents<T>() where T : class =>
-        AllObjects().SelectMany(go => go.GetComponents<T>()).ToList();
+        return null;
+    }
+
+    /// <summary>Every live component of type <typeparamref name="T"/>, parents before children.</summary>
+    public List<T> FindComponents<T>() where T : class
+    {
+        var found = new List<T>();
+        for (var i = 0; i < _roots.Count; i++)
+        {
+            AllIn(_roots[i], found);
+        }
+
+        return found;
+    }
+
+    private static T? FirstIn<T>(GameObject go) where T : class
+    {
+        if (go.GetComponent<T>() is { } own)
+        {
+            return own;
+        }
+
+        var transform = go.Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            if (FirstIn<T>(transform.GetChild(i).GameObject) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static void AllIn<T>(GameObject go, List<T> into) where T : class
+    {
+        go.AddComponentsTo(into);
+        var transform = go.Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            AllIn(transform.GetChild(i).GameObject, into);
+        }
+    }
 
     public override string ToString() => Name;
 }

@@ -15,6 +15,9 @@ internal sealed class JsonLinesFile : IDisposable
     private readonly TimeProvider _clock;
     // One reusable buffer for formatting; the stand-ins run on the loop thread only.
     private readonly ArrayBufferWriter<byte> _buffer = new(256);
+    private const string TimeFormat = "yyyy-MM-dd'T'HH:mm:ss.fff'Z'";
+
+    private Utf8JsonWriter? _json;
     private FileStream? _stream;
     private bool _refused;
 
@@ -29,58 +32,89 @@ internal sealed class JsonLinesFile : IDisposable
     /// <summary>Formats one line stamped with the current UTC time; nothing is written yet.</summary>
     public byte[] Format(string eventName, Action<Utf8JsonWriter>? writeParameters)
     {
-        _buffer.ResetWrittenCount();
-        using (var json = new Utf8JsonWriter(_buffer))
-        {
-            json.WriteStartObject();
-            json.WriteString("time", _clock.GetUtcNow().UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
-            json.WriteString("event", eventName);
-            json.WritePropertyName("parameters");
-            json.WriteStartObject();
-            writeParameters?.Invoke(json);
-            json.WriteEndObject();
-            json.WriteEndObject();
-        }
-
-        var line = new byte[_buffer.WrittenCount + 1];
-        _buffer.WrittenSpan.CopyTo(line);
-        line[^1] = (byte)'\n';
+        var formatted = FormatIntoBuffer(eventName, writeParameters);
+        var line = new byte[formatted.Length];
+        formatted.CopyTo(line);
         return line;
     }
 
-    public void Append(string eventName, Action<Utf8JsonWriter>? writeParameters) => Append([Format(eventName, writeParameters)]);
+    /// <summary>Formats one line and appends it at once, straight from the reused buffer.</summary>
+    public void Append(string eventName, Action<Utf8JsonWriter>? writeParameters)
+    {
+        if (!_refused && EnsureOpen())
+        {
+            _stream!.Write(FormatIntoBuffer(eventName, writeParameters));
+            _stream.Flush();
+        }
+    }
+
+    // The line with its end, in the buffer until the next line is formatted.
+    private ReadOnlySpan<byte> FormatIntoBuffer(string eventName, Action<Utf8JsonWriter>? writeParameters)
+    {
+        _buffer.ResetWrittenCount();
+        if (_json is null)
+        {
+            _json = new Utf8JsonWriter(_buffer);
+        }
+        else
+        {
+            _json.Reset(_buffer);
+        }
+
+        Span<char> time = stackalloc char[TimeFormat.Length];
+        _clock.GetUtcNow().UtcDateTime.TryFormat(time, out var timeLength, TimeFormat, CultureInfo.InvariantCulture);
+        _json.WriteStartObject();
+        _json.WriteString("time", time[..timeLength]);
+        _json.WriteString("event", eventName);
+        _json.WritePropertyName("parameters");
+        _json.WriteStartObject();
+        writeParameters?.Invoke(_json);
+        _json.WriteEndObject();
+        _json.WriteEndObject();
+        _json.Flush();
+        _buffer.GetSpan(1)[0] = (byte)'\n';
+        _buffer.Advance(1);
+        return _buffer.WrittenSpan;
+    }
 
     /// <summary>Appends whole lines and flushes them to disk before returning.</summary>
     public void Append(IReadOnlyList<byte[]> lines)
     {
-        if (lines.Count == 0 || _refused)
+        if (lines.Count == 0 || _refused || !EnsureOpen())
         {
             return;
         }
 
-        if (_stream is null)
+        for (var i = 0; i < lines.Count; i++)
         {
-            try
-            {
-                Storage.OwnerOnlyFile.CreateFolder(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(_path))!);
-                _stream = Storage.OwnerOnlyFile.OpenAppend(_path, FileShare.ReadWrite);
-                SealCutOffLine(_stream);
-            }
-            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-            {
-                // Reporting is a side line: losing it must not stop the game, but it must not go unnoticed.
-                _refused = true;
-                Logging.Log.Error($"Analytics file {_path} cannot be written; nothing more is reported to it: {exception.Message}");
-                return;
-            }
+            _stream!.Write(lines[i]);
         }
 
-        foreach (var line in lines)
+        _stream!.Flush();
+    }
+
+    /// <summary>Opens the file on the first line; false (and never again) when it cannot be written.</summary>
+    private bool EnsureOpen()
+    {
+        if (_stream is not null)
         {
-            _stream.Write(line);
+            return true;
         }
 
-        _stream.Flush();
+        try
+        {
+            Storage.OwnerOnlyFile.CreateFolder(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(_path))!);
+            _stream = Storage.OwnerOnlyFile.OpenAppend(_path, FileShare.ReadWrite);
+            SealCutOffLine(_stream);
+            return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // Reporting is a side line: losing it must not stop the game, but it must not go unnoticed.
+            _refused = true;
+            Logging.Log.Error($"Analytics file {_path} cannot be written; nothing more is reported to it: {exception.Message}");
+            return false;
+        }
     }
 
     /// <summary>
@@ -129,6 +163,8 @@ internal sealed class JsonLinesFile : IDisposable
 
         _stream?.Dispose();
         _stream = null;
+        _json?.Dispose();
+        _json = null;
     }
 
     /// <summary>Writes a parameter value of an analytics event as its JSON type.</summary>

@@ -26,9 +26,17 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IStoreHealth, IDis
     private readonly SqliteCommand _begin;
     private readonly SqliteCommand _commit;
     private readonly SqliteCommand _rollback;
+    private readonly SqliteCommand _dataVersion;
 
     // Last pending change per key; null marks a delete.
     private readonly Dictionary<string, string?> _pending = new(StringComparer.Ordinal);
+
+    // The text this connection last committed under each key. While no other connection has
+    // written the file since (its data version is unchanged), a set of the same text is already
+    // durable there and the flush leaves it out.
+    private readonly Dictionary<string, string> _committed = new(StringComparer.Ordinal);
+    private readonly List<string> _unchanged = [];
+    private long _committedVersion;
     private bool _disposed;
 
     public SqlitePreferenceStore(string databasePath)
@@ -78,6 +86,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IStoreHealth, IDis
             _begin = Prepare("BEGIN IMMEDIATE;");
             _commit = Prepare("COMMIT;");
             _rollback = Prepare("ROLLBACK;");
+            _dataVersion = Prepare("PRAGMA data_version;");
+            _committedVersion = DataVersion();
         }
         catch (SqliteException exception)
         {
@@ -269,6 +279,14 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IStoreHealth, IDis
             return;
         }
 
+        LeaveOutUnchanged();
+        if (_pending.Count == 0)
+        {
+            // Everything asked for is in the file already.
+            FlushFailure = null;
+            return;
+        }
+
         try
         {
             _begin.ExecuteNonQuery();
@@ -306,8 +324,65 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IStoreHealth, IDis
             throw failure;
         }
 
+        foreach (var (key, value) in _pending)
+        {
+            if (value is null)
+            {
+                _committed.Remove(key);
+            }
+            else
+            {
+                _committed[key] = value;
+            }
+        }
+
         _pending.Clear();
         FlushFailure = null;
+    }
+
+    /// <summary>Drops the pending sets whose text the file already holds from this connection's own flushes.</summary>
+    private void LeaveOutUnchanged()
+    {
+        _unchanged.Clear();
+        foreach (var (key, value) in _pending)
+        {
+            if (value is not null && _committed.TryGetValue(key, out var committed) && string.Equals(value, committed, StringComparison.Ordinal))
+            {
+                _unchanged.Add(key);
+            }
+        }
+
+        if (_unchanged.Count == 0)
+        {
+            return;
+        }
+
+        // Someone else wrote the file since: what this connection committed may no longer be there.
+        var version = DataVersion();
+        if (version != _committedVersion)
+        {
+            _committed.Clear();
+            _committedVersion = version;
+            return;
+        }
+
+        foreach (var key in _unchanged)
+        {
+            _pending.Remove(key);
+        }
+    }
+
+    // Changes only when another connection commits to the file; this connection's own commits leave it as it is.
+    private long DataVersion()
+    {
+        try
+        {
+            return _dataVersion.ExecuteScalar() is long version ? version : -1;
+        }
+        catch (SqliteException exception)
+        {
+            throw Failure("read", exception);
+        }
     }
 
     public void WriteTogether(IReadOnlyList<KeyValuePair<string, string?>> changes)
@@ -362,6 +437,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IStoreHealth, IDis
         _begin.Dispose();
         _commit.Dispose();
         _rollback.Dispose();
+        _dataVersion.Dispose();
         _connection.Dispose();
     }
 

@@ -47,6 +47,13 @@ public abstract class Tween
         System = null;
     }
 
+    /// <summary>Stops the tween where it is, like <see cref="Kill"/>, but it can be played again: for a motion an object reuses each time it is shown.</summary>
+    public void Stop()
+    {
+        System?.Remove(this);
+        System = null;
+    }
+
     /// <summary>Plays the tween again from its start (a finished one too).</summary>
     public void Restart()
     {

@@ -261,4 +261,83 @@ public sealed class PickupTests
         meadow.Step(32);
         Assert.Equal(750f + 300f * (33 * Frame - 0.25f), rect.AnchoredPosition.Y, 2);
     }
+
+    [Fact]
+    public void A_pooled_drop_is_hidden_when_collected_and_comes_back_resting_at_the_next_drop_without_its_old_watchers()
+    {
+        var meadow = new Meadow();
+        var pool = new PickupPool(Goo);
+        var first = pool.Take(meadow.Scene.World, meadow.Scene, new Vector3(1f, 0f, 0f))!;
+        first.m_player = meadow.Player;
+        var (collected, completed) = (0, false);
+        first.OnCollected.Subscribe(_ => collected++, _ => completed = true);
+
+        meadow.Step(14);
+
+        Assert.Equal((1, 1, true), (meadow.GooCount, collected, completed));
+        Assert.Equal((false, false, 1), (first.IsDestroyed, first.GameObject.ActiveSelf, pool.IdleCount));
+
+        var again = pool.Take(meadow.Scene.World, meadow.Scene, new Vector3(0f, 0f, 3f))!;
+        Assert.Same(first, again);
+        Assert.Equal((true, true, false, 0f), (again.GameObject.ActiveSelf, again.Enabled, again.IsMoving, again.T));
+        Assert.Equal((new Vector3(0f, 0f, 3f), true, false), (again.Transform.Position, again.m_smallVisual!.ActiveSelf, again.m_originalVisual!.ActiveSelf));
+
+        meadow.Step(14);
+        Assert.Equal((2, 1, 2), (meadow.GooCount, collected, meadow.PickedUp.Count));
+        Assert.All(meadow.PickedUp, e => Assert.Same(first, e.Sender));
+    }
+
+    [Fact]
+    public void A_retired_pool_destroys_the_pickups_it_keeps_and_those_collected_after()
+    {
+        var meadow = new Meadow();
+        var pool = new PickupPool(Goo);
+        var near = pool.Take(meadow.Scene.World, meadow.Scene, new Vector3(1f, 0f, 0f))!;
+        var far = pool.Take(meadow.Scene.World, meadow.Scene, new Vector3(20f, 0f, 0f))!;
+        near.m_player = far.m_player = meadow.Player;
+        meadow.Step(14);
+        Assert.Equal((1, false), (pool.IdleCount, near.IsDestroyed));
+
+        pool.Retire();
+        far.Transform.Position = new Vector3(1f, 0f, 0f);
+        meadow.Step(14);
+
+        Assert.Equal((0, true, true, 2), (pool.IdleCount, near.IsDestroyed, far.IsDestroyed, meadow.GooCount));
+    }
+
+    [Fact]
+    public void A_popup_whose_time_is_up_is_shown_again_for_the_next_pickup_and_rises_from_its_new_place()
+    {
+        var meadow = new Meadow();
+        var area = meadow.Scene.CreateObject("Popups");
+        var popup = new Template("Popup", root =>
+        {
+            root.AddComponent<UiRect>();
+            root.AddComponent(new UIPickedItemInfo { m_icon = root.AddComponent<UiImage>() });
+            root.AddComponent(new Game.Presentation.TweenAnimationAppearDisappear { m_duration = 0.25f });
+        });
+        meadow.Scene.CreateObject("Creator").AddComponent(new UIPickedItemsCreator { m_parent = area.Transform, m_popupTemplate = popup, m_offsetScale = 0.5f });
+        meadow.Step();
+        meadow.Drop(new Vector3(1f, 0f, 0f));
+        meadow.Step(14);
+        var first = Assert.Single(area.Transform.Children).GameObject;
+        meadow.Step(66);
+        Assert.Empty(area.Transform.Children);
+        Assert.False(first.IsDestroyed);
+
+        meadow.Drop(new Vector3(1f, 0f, 0f));
+        meadow.Step(13);
+        using (GameRandom.Use(new ScriptedRandomSource([1f, 0.5f])))
+        {
+            meadow.Step();
+        }
+
+        var shown = Assert.Single(area.Transform.Children).GameObject;
+        Assert.Same(first, shown);
+        Assert.True(shown.ActiveInHierarchy);
+        var rect = shown.GetComponent<UiRect>()!;
+        Assert.Equal(new Vector2(0f, 750f), rect.AnchoredPosition);
+        meadow.Step(32);
+        Assert.Equal(750f + 300f * (33 * Frame - 0.25f), rect.AnchoredPosition.Y, 2);
+    }
 }

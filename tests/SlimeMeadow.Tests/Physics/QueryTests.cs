@@ -220,6 +220,28 @@ public class QueryTests
         Assert.Equal(4.5f, hit.Distance, 1e-3f);
     }
 
+    [Fact]
+    public void A_static_box_under_a_squashing_and_stretching_parent_follows_every_new_scale()
+    {
+        var p = new PhysicsScene();
+        var slime = p.Scene.CreateObject("slime");
+        slime.Transform.Position = new Vector3(3, 0, 0);
+        var top = p.Box("top", new Vector3(3, 0, 0), Vector3.One, rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f));
+        top.Transform.SetParent(slime.Transform);
+        p.Steps(1);
+
+        foreach (var (width, height) in new[] { (1.5f, 2f), (0.5f, 0.5f), (2f, 3f), (1f, 1f) })
+        {
+            slime.Transform.LocalScale = new Vector3(width, height, width);
+            p.Steps(1);
+
+            Assert.True(p.Physics.Raycast(new Vector3(3, 5, 0), -Vector3.UnitY, out var hit, 10f));
+            Assert.Equal(5f - height / 2f, hit.Distance, 1e-3f);
+            Assert.True(p.Physics.Raycast(new Vector3(3f + width * 0.45f, 5, 0), -Vector3.UnitY, out _, 10f));
+            Assert.False(p.Physics.Raycast(new Vector3(3f + width * 0.75f, 5, 0), -Vector3.UnitY, out _, 10f));
+        }
+    }
+
     public static TheoryData<string, Func<PhysicsSystem, bool>> BadQueries => new()
     {
         { "zero direction", s => s.Raycast(Vector3.Zero, Vector3.Zero, out _) },

@@ -48,6 +48,7 @@ public sealed class RecordJsonTests
     public void Every_record_encodes_to_its_exact_text_and_reads_back_to_it(object record, string expected)
     {
         Assert.Equal(expected, Encode(record));
+        Assert.Equal(expected, CachedText(new RecordTextCache(), record));
 
         var decoded = RecordJson.Decode(expected, record.GetType());
         Assert.IsType(record.GetType(), decoded);
@@ -122,6 +123,28 @@ public sealed class RecordJsonTests
         Assert.Null(SavesDataId.Find("PlayerStats.unreadable"));
         Assert.Null(SavesDataId.Find("playerstats"));
     }
+
+    [Fact]
+    public void The_save_buffer_gives_back_the_same_text_for_an_unchanged_record_and_new_text_for_a_changed_one()
+    {
+        var texts = new RecordTextCache();
+        var wallet = new PlayerStatsData(120, 0);
+
+        var first = texts.TextOf("PlayerStats", wallet);
+        var unchanged = texts.TextOf("PlayerStats", new PlayerStatsData(120, 0));
+        var otherKey = texts.TextOf("Other", new PlayerStatsData(120, 0));
+        wallet.SoftCredits = 1_000_000;
+        var longer = texts.TextOf("PlayerStats", wallet);
+        var shorter = texts.TextOf("PlayerStats", new PlayerStatsData(5, 0));
+
+        Assert.Same(first, unchanged);
+        Assert.NotSame(first, otherKey);
+        Assert.Equal(("""{"SoftCredits":1000000,"HardCredits":0}""", """{"SoftCredits":5,"HardCredits":0}"""), (longer, shorter));
+        Assert.Equal("""{"SoftCredits":120,"HardCredits":0}""", otherKey);
+    }
+
+    private static string CachedText(RecordTextCache texts, object record) =>
+        (string)typeof(RecordTextCache).GetMethod(nameof(RecordTextCache.TextOf))!.MakeGenericMethod(record.GetType()).Invoke(texts, ["key", record])!;
 
     // Encodes through the generic entry point the save service uses, with the record's own type.
     private static string Encode(object record) =>

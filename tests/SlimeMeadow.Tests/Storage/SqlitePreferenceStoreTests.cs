@@ -246,4 +246,50 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         Assert.DoesNotContain('\n', damage);
         Assert.Contains("rootpage", damage);
     }
+
+    [Fact]
+    public void A_flush_of_what_the_file_already_holds_writes_nothing_until_another_connection_has_written()
+    {
+        using var store = new SqlitePreferenceStore(DatabasePath);
+        store.SetString("PlayerStats", "same");
+        store.Flush();
+
+        using var stranger = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={DatabasePath};Pooling=False");
+        stranger.Open();
+        using (var begin = stranger.CreateCommand())
+        {
+            // The file is locked for writing: a flush that wrote anything would fail.
+            begin.CommandText = "BEGIN IMMEDIATE;";
+            begin.ExecuteNonQuery();
+            store.SetString("PlayerStats", "same");
+            store.Flush();
+            Assert.False(store.HasUnsavedChanges);
+
+            store.DeleteKey("PlayerStats");
+            store.SetString("PlayerStats", "same");
+            store.Flush();
+
+            begin.CommandText = "UPDATE preferences SET value = 'theirs' WHERE key = 'PlayerStats'; COMMIT;";
+            begin.ExecuteNonQuery();
+        }
+
+        // The stranger's text is in the file now: the same set must be written again.
+        store.SetString("PlayerStats", "same");
+        store.Flush();
+        using var reopened = new SqlitePreferenceStore(_folder.PathOf("saves.db"));
+        Assert.Equal("same", reopened.GetString("PlayerStats"));
+        Assert.Null(reopened.FindDamage());
+    }
+
+    [Theory]
+    [InlineData("PlayerStats", """{"SoftCredits":120,"HardCredits":0}""")]
+    [InlineData("Ölkanne", "\"blau\" ✓ 🐸")]
+    [InlineData("broken\uD800", "\uDC00tail")]
+    [InlineData("", "")]
+    public void The_checksum_is_over_the_key_a_zero_character_and_the_text_as_one_utf8_text(string key, string value)
+    {
+        var joined = System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(key + "\u0000" + value));
+
+        Assert.Equal(System.Buffers.Binary.BinaryPrimitives.ReadInt64LittleEndian(joined), RecordChecksum.Of(key, value));
+    }
 }
