@@ -44,7 +44,6 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private readonly SceneFrame _frame = new();
     private readonly MeshLibrary _meshes;
-    private readonly MottlingTexture _mottling;
     private readonly Shader[] _lit = new Shader[KindCount];
     private readonly LitLocations[] _litLoc = new LitLocations[KindCount];
     // A clear sky, and one with the stars and the moon for the dark hours.
@@ -59,7 +58,6 @@ public sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer()
     {
         _meshes = new MeshLibrary();
-        _mottling = new MottlingTexture();
         for (var kind = 0; kind < KindCount; kind++)
         {
             _lit[kind] = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex((SurfaceKind)kind), ShaderSources.LitFragment((SurfaceKind)kind));
@@ -314,7 +312,6 @@ public sealed unsafe class SceneRenderer : IDisposable
             SetVec3(shader, loc.ViewPos, frame.View.Position);
             SetColor3(shader, loc.FogColor, frame.Horizon);
             Raylib.SetShaderValue(shader, loc.FogScale, fogScale, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(shader, loc.MottlingScale, 1f / MottlingTexture.TileWorldSize, ShaderUniformDataType.Float);
 
             // Raylib hands matrices to OpenGL as column-vector ones: ours go over transposed.
             Raylib.SetShaderValueMatrix(shader, loc.ViewProjection, viewProjection);
@@ -329,7 +326,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
-        BindMottling();
 
         // One instanced draw per program and mesh: opaque shapes come sorted by both.
         var start = 0;
@@ -367,7 +363,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         // See-through shapes blend over what is behind them, far to near, without hiding each other.
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
-        BindMottling();
         for (var i = 0; i < transparent.Count; i++)
         {
             Rlgl.EnableShader(_lit[(int)KindOf(transparent[i])].Id);
@@ -378,16 +373,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    /// <summary>The mottled programs read their pattern from the first texture slot.</summary>
-    private void BindMottling()
-    {
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(_mottling.Id);
-    }
-
     private static void EndInstances()
     {
-        Rlgl.DisableTexture();
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableShader();
@@ -471,7 +458,6 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         _disposed = true;
         _meshes.Dispose();
-        _mottling.Dispose();
 
         if (_instanceBuffer != 0)
         {
@@ -495,7 +481,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         public readonly int ViewPos = Raylib.GetShaderLocation(s, "viewPos");
         public readonly int FogColor = Raylib.GetShaderLocation(s, "fogColor");
         public readonly int FogScale = Raylib.GetShaderLocation(s, "fogScale");
-        public readonly int MottlingScale = Raylib.GetShaderLocation(s, "mottlingScale");
         public readonly int ViewProjection = Raylib.GetShaderLocation(s, "viewProjection");
     }
 

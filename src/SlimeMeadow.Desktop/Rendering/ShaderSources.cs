@@ -76,8 +76,7 @@ internal static class ShaderSources
         """;
 
     /// <summary>
-    /// The per-pixel stage: the colour lit at the corners, the meadow's mottling (one read of a
-    /// picture made at load) and
+    /// The per-pixel stage: the colour lit at the corners, the meadow's mottling and
     /// the highlight where the surface has them, and the fog. A software rasteriser runs both
     /// sides of every branch, so those two come in only for the surfaces that use them.
     /// </summary>
@@ -98,9 +97,25 @@ internal static class ShaderSources
         out vec4 finalColor;
 
         #ifdef VARIED
-        // Two layers of value noise, worked out once at load into a tiling picture.
-        uniform sampler2D mottling;
-        uniform float mottlingScale;  // tiles per world unit
+        // Cheap value noise so large flat surfaces (the meadow) are not one flat colour.
+        float hash(vec2 p)
+        {
+            p = fract(p * vec2(0.1234, 0.4321));
+            p += dot(p, p + 19.19);
+            return fract(p.x * p.y);
+        }
+
+        float noise(vec2 p)
+        {
+            vec2 i = floor(p);
+            vec2 f = fract(p);
+            f = f * f * (3.0 - 2.0 * f);
+            float a = hash(i);
+            float b = hash(i + vec2(1.0, 0.0));
+            float c = hash(i + vec2(0.0, 1.0));
+            float d = hash(i + vec2(1.0, 1.0));
+            return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+        }
         #endif
 
         void main()
@@ -110,7 +125,7 @@ internal static class ShaderSources
             #ifdef VARIED
             // Patches drift between a sunnier yellow-green and a cooler blue-green.
             float variation = place.w;
-            float v = texture(mottling, worldPos.xz * mottlingScale).r;
+            float v = noise(worldPos.xz * 0.23) * 0.6 + noise(worldPos.xz * 1.3) * 0.4;
             vec3 hue = mix(vec3(0.86, 0.97, 1.08), vec3(1.12, 1.04, 0.78), v);
             color *= mix(vec3(1.0), hue, clamp(variation * 3.0, 0.0, 1.0)) * (1.0 + (v - 0.5) * variation);
             #endif
