@@ -58,8 +58,19 @@ public static class ParticlePainter
             return;
         }
 
-        var world = Matrix4x4.CreateScale(StreakWidth, p.Size, StreakWidth) * Matrix4x4.CreateTranslation(p.Position);
-        frame.Opaque.Add(new ShapeDraw(MeshShape.Box, MeshDetail.Low, world, color.WithAlpha(1f), 0f, StreakEmission, 0f, distanceSquared));
+        // A streak is a thin upright card turned to the eye: a box of that width shows two or three
+        // faces of its twelve triangles, and the drawing thread sets up every one of them.
+        var toEye = view.Position - p.Position;
+        toEye.Y = 0f;
+        var facing = toEye.LengthSquared() > 1e-6f ? Vector3.Normalize(toEye) : Vector3.UnitZ;
+        // A box shows between one and 1.4 widths as it turns: the card takes the width it showed on average.
+        var across = Vector3.Cross(facing, Vector3.UnitY) * (StreakWidth * 1.27f);
+        var world = new Matrix4x4(
+            across.X, across.Y, across.Z, 0f,
+            facing.X, facing.Y, facing.Z, 0f,
+            0f, p.Size, 0f, 0f,
+            p.Position.X, p.Position.Y, p.Position.Z, 1f);
+        frame.Opaque.Add(new ShapeDraw(MeshShape.Plane, MeshDetail.Low, world, color.WithAlpha(1f), 0f, StreakEmission, 0f, distanceSquared));
     }
 
     // A spark shrinks over its whole life and is self-lit; a droplet keeps its size, is glossy, and
