@@ -35,12 +35,17 @@ public sealed class FontSet : IDisposable
 
     private readonly bool _owned;
 
+    private readonly OutlineFont? _regularOutline;
+    private readonly OutlineFont? _boldOutline;
+
     private FontSet(Font regular, Font bold, bool owned, string? source)
     {
         Regular = regular;
         Bold = bold;
         _owned = owned;
         Source = source;
+        _boldOutline = OutlineFont.From(bold);
+        _regularOutline = regular.Texture.Id == bold.Texture.Id ? _boldOutline : OutlineFont.From(regular);
     }
 
     public Font Regular { get; }
@@ -54,6 +59,9 @@ public sealed class FontSet : IDisposable
     public float SpacingPerPixel => Source is null ? 0.1f : 0.01f;
 
     public Font For(bool bold) => bold ? Bold : Regular;
+
+    /// <summary>The fattened glyphs that draw the ring round an outlined text; null where none could be made.</summary>
+    public Font? OutlineFor(bool bold) => (bold ? _boldOutline : _regularOutline)?.Font;
 
     /// <summary>Needs an open window (the glyphs become a texture).</summary>
     public static FontSet Load()
@@ -118,6 +126,12 @@ public sealed class FontSet : IDisposable
 
     public void Dispose()
     {
+        _boldOutline?.Dispose();
+        if (_regularOutline != _boldOutline)
+        {
+            _regularOutline?.Dispose();
+        }
+
         if (!_owned)
         {
             return;

@@ -5,24 +5,51 @@ using SlimeMeadow.Platform.Rendering;
 namespace SlimeMeadow.Desktop.Rendering;
 
 /// <summary>
-/// Paints the gathered guide lines as a pale ribbon lying on the ground with a row of chevrons on
-/// it: one chevron per pattern repeat, shifted by the line's scroll so they march towards its end.
+/// Paints the gathered guide lines as a pale ribbon with a row of chevrons on it, in the world
+/// where the line runs: depth-tested against the scene, so the character and whatever else stands
+/// in front hides it, and smoothed with the scene. One chevron per pattern repeat, shifted by the
+/// line's scroll so they march towards its end.
 /// </summary>
 public static class LinePainter
 {
     // Past this many repeats the far end is too small to read anyway; the bound keeps a frame cheap.
     private const int MaxChevrons = 64;
 
-    public static void Paint(SceneFrame frame, Vector2 screen)
+    /// <summary>Draws into the scene being drawn; call it after the opaque shapes have written their depth.</summary>
+    public static void Paint(SceneFrame frame)
     {
         var lines = frame.Lines;
+        if (lines.Count == 0)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        var projection = Rlgl.GetMatrixProjection();
+        var modelview = Rlgl.GetMatrixModelview();
+
+        // Raylib hands matrices to OpenGL as column-vector ones: ours go over transposed.
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(frame.View.Projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(frame.View.View));
+
+        // Seen through itself, it must not hide its own chevrons; either side may face the eye.
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
         for (var i = 0; i < lines.Count; i++)
         {
-            Paint(frame.View, lines[i], screen);
+            Paint(lines[i]);
         }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(modelview);
     }
 
-    private static void Paint(in CameraView view, LineRenderer line, Vector2 screen)
+    private static void Paint(LineRenderer line)
     {
         var from = line.GetPosition(0);
         var to = line.GetPosition(1);
@@ -39,7 +66,7 @@ public static class LinePainter
         var half = line.Width * 0.5f;
         var color = line.Color.ToRaylib();
         var ribbon = new Raylib_cs.Color(color.R, color.G, color.B, (byte)(color.A * 0.35f));
-        Quad(view, screen, from - side * half, from + side * half, to + side * half, to - side * half, ribbon);
+        Quad(from - side * half, from + side * half, to + side * half, to - side * half, ribbon);
 
         // The pattern coordinate runs 0..tiling along the line; a chevron sits at the middle of each repeat.
         var tiling = line.TextureTiling;
@@ -60,34 +87,20 @@ public static class LinePainter
             var back = centre - dir * arm;
             var notch = centre - dir * (arm * 0.25f);
             var thick = dir * (arm * 0.55f);
-            Quad(view, screen, back + side * half, tip, tip - thick, notch + side * half - thick * 0.2f, color);
-            Quad(view, screen, back - side * half, tip, tip - thick, notch - side * half - thick * 0.2f, color);
+            Quad(back + side * half, tip, tip - thick, notch + side * half - thick * 0.2f, color);
+            Quad(back - side * half, tip, tip - thick, notch - side * half - thick * 0.2f, color);
         }
     }
 
-    private static void Quad(in CameraView view, Vector2 screen, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Raylib_cs.Color color)
+    private static void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Raylib_cs.Color color)
     {
-        if (!view.TryProject(a, screen, out var pa) || !view.TryProject(b, screen, out var pb)
-            || !view.TryProject(c, screen, out var pc) || !view.TryProject(d, screen, out var pd))
+        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        foreach (var p in (ReadOnlySpan<Vector3>)[a, b, c, a, c, d])
         {
-            return;
+            Rlgl.Vertex3f(p.X, p.Y, p.Z);
         }
 
-        Triangle(pa, pb, pc, color);
-        Triangle(pa, pc, pd, color);
-    }
-
-    // Raylib fills only counter-clockwise triangles; the order on screen depends on the view.
-    private static void Triangle(Vector2 a, Vector2 b, Vector2 c, Raylib_cs.Color color)
-    {
-        var cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
-        if (cross < 0f)
-        {
-            Raylib.DrawTriangle(a, b, c, color);
-        }
-        else
-        {
-            Raylib.DrawTriangle(a, c, b, color);
-        }
+        Rlgl.End();
     }
 }

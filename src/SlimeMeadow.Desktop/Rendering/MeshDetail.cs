@@ -6,4 +6,7 @@ public enum MeshDetail
     High,
     Medium,
     Low,
+
+    /// <summary>A few pixels across (a far petal): six sides look as round as ten there.</summary>
+    Tiny,
 }

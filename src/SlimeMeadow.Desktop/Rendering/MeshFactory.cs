@@ -11,18 +11,21 @@ public static class MeshFactory
 {
     public static MeshData Create(MeshShape shape, MeshDetail detail = MeshDetail.High)
     {
-        // Segments around the axis; rings from pole to pole take a little over half as many.
+        // Segments around the axis; a sphere's rings from pole to pole take half as many, so its
+        // outline seen from the side is cut as finely as seen from above and no finer: more rings
+        // would only add triangles the software rasteriser sets up one by one.
         var segments = detail switch
         {
             MeshDetail.High => 24,
             MeshDetail.Medium => 16,
-            _ => 10,
+            MeshDetail.Low => 10,
+            _ => 6,
         };
 
         return shape switch
         {
             MeshShape.Box => Box(),
-            MeshShape.Sphere => Sphere(segments, segments * 2 / 3),
+            MeshShape.Sphere => Sphere(segments, segments / 2),
             MeshShape.Cylinder => Cylinder(segments),
             MeshShape.Cone => Cone(segments),
             MeshShape.Capsule => Capsule(segments, segments / 3),

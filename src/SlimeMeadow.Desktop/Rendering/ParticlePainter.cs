@@ -21,7 +21,8 @@ public static class ParticlePainter
     /// <summary>How long a puff takes to fade in and out, in seconds.</summary>
     private const float PuffFade = 8f;
 
-    public static void AddPuffs(SceneFrame frame)
+    /// <summary>Adds the live particles to <paramref name="frame"/>, for a screen <paramref name="screenHeight"/> pixels high.</summary>
+    public static void AddPuffs(SceneFrame frame, float screenHeight)
     {
         var view = frame.View;
         var systems = frame.Particles;
@@ -39,7 +40,7 @@ public static class ParticlePainter
                         break;
                     case ParticleLook.Spark:
                     case ParticleLook.Droplet:
-                        AddMote(frame, view, system.Color, p, system.Look == ParticleLook.Spark);
+                        AddMote(frame, view, system.Color, p, system.Look == ParticleLook.Spark, screenHeight);
                         break;
                     default:
                         AddPuff(frame, view, system.Color, p);
@@ -63,7 +64,7 @@ public static class ParticlePainter
 
     // A spark shrinks over its whole life and is self-lit; a droplet keeps its size, is glossy, and
     // shrinks away only in its last fifth. Both are small, so they stay opaque.
-    private static void AddMote(SceneFrame frame, CameraView view, Color color, in Particle p, bool spark)
+    private static void AddMote(SceneFrame frame, CameraView view, Color color, in Particle p, bool spark, float screenHeight)
     {
         var life = p.Lifetime > 0f ? Math.Clamp(p.Age / p.Lifetime, 0f, 1f) : 1f;
         var shrink = spark ? 1f - life * life : Math.Clamp((1f - life) * 5f, 0f, 1f);
@@ -76,7 +77,9 @@ public static class ParticlePainter
         var world = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(p.Position);
         var gloss = spark ? 0f : 0.9f;
         var emission = spark ? MoteSparkEmission : MoteDropletEmission;
-        frame.Opaque.Add(new ShapeDraw(MeshShape.Sphere, MeshDetail.Low, world, color.WithAlpha(1f), gloss, emission, 0f, Vector3.DistanceSquared(p.Position, view.Position)));
+        // Hundreds fly round a row of beds, most a few pixels across: they are cut as finely as they show.
+        var detail = MeshDetailPicker.For(view, p.Position, size * 0.5f, screenHeight);
+        frame.Opaque.Add(new ShapeDraw(MeshShape.Sphere, detail, world, color.WithAlpha(1f), gloss, emission, 0f, Vector3.DistanceSquared(p.Position, view.Position)));
     }
 
     private static void AddPuff(SceneFrame frame, CameraView view, Color color, in Particle p)

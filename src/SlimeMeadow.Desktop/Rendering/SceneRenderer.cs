@@ -27,11 +27,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         .Select(s => MeshFactory.Create(s).BoundingRadius())
         .ToArray();
 
-    /// <summary>Radius on screen, in pixels, from which a round shape gets its finer meshes.</summary>
-    private const float HighDetailPixels = 60f;
-
-    private const float MediumDetailPixels = 18f;
-
     // Where the lit shader takes each instance's matrix rows, colour and surface.
     private const uint InstanceRowLocation = 10;
     private const uint InstanceColorLocation = 14;
@@ -51,8 +46,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshLibrary _meshes;
     private readonly Shader[] _lit = new Shader[KindCount];
     private readonly LitLocations[] _litLoc = new LitLocations[KindCount];
-    private readonly Shader _sky;
-    private readonly SkyLocations _skyLoc;
+    // A clear sky, and one with the stars and the moon for the dark hours.
+    private readonly Shader[] _skies = new Shader[2];
+    private readonly SkyLocations[] _skyLocs = new SkyLocations[2];
     private ShapeInstance[] _instances = new ShapeInstance[256];
     private uint _instanceBuffer;
     private int _instanceCapacity;
@@ -68,13 +64,16 @@ public sealed unsafe class SceneRenderer : IDisposable
             _litLoc[kind] = new LitLocations(_lit[kind]);
         }
 
-        _sky = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
-        if (!_lit.All(shader => Raylib.IsShaderValid(shader)) || !Raylib.IsShaderValid(_sky))
+        for (var night = 0; night < _skies.Length; night++)
+        {
+            _skies[night] = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment(night == 1));
+            _skyLocs[night] = new SkyLocations(_skies[night]);
+        }
+
+        if (!_lit.All(shader => Raylib.IsShaderValid(shader)) || !_skies.All(shader => Raylib.IsShaderValid(shader)))
         {
             throw new InvalidOperationException("The scene shaders did not compile; the GPU driver needs OpenGL 3.3.");
         }
-
-        _skyLoc = new SkyLocations(_sky);
     }
 
     /// <summary>The last frame's gathered draws (for overlays and diagnostics).</summary>
@@ -92,6 +91,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         DrawSky(_frame, screen);
         Rlgl.EnableColorBlend();
         DrawTransparent(_frame);
+        LinePainter.Paint(_frame);
         Rlgl.DisableDepthTest();
     }
 
@@ -152,7 +152,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         into.Ambient = light?.Ambient ?? new Color(0.45f, 0.5f, 0.6f);
         into.FogDensity = FogDensity * (1f + 1.2f * (1f - Math.Clamp(light?.Intensity ?? 1f, 0f, 1f)));
 
-        ParticlePainter.AddPuffs(into);
+        ParticlePainter.AddPuffs(into, screen.Y);
         into.Opaque.Sort(ByMesh);
         into.Transparent.Sort(FarToNear);
     }
@@ -237,9 +237,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 return;
             }
 
-            var depth = MathF.Max(Vector3.Dot(center - view.Position, view.Forward), view.Near);
-            var pixels = radius / (depth * view.TanHalfFov) * screenHeight * 0.5f;
-            var detail = pixels >= HighDetailPixels ? MeshDetail.High : pixels >= MediumDetailPixels ? MeshDetail.Medium : MeshDetail.Low;
+            var detail = MeshDetailPicker.For(view, center, radius, screenHeight);
 
             var variation = shape.Floats.TryGetValue("Variation", out var v) ? v : shape.Shape == MeshShape.Plane ? PlaneVariation : 0f;
             var draw = new ShapeDraw(
@@ -267,22 +265,25 @@ public sealed unsafe class SceneRenderer : IDisposable
         var view = frame.View;
         var sun = -frame.LightDirection;
         var sunColor = frame.LightColor;
-        SetVec3(_sky, _skyLoc.CamRight, view.Right);
-        SetVec3(_sky, _skyLoc.CamUp, view.Up);
-        SetVec3(_sky, _skyLoc.CamForward, view.Forward);
-        SetVec2(_sky, _skyLoc.Lens, new Vector2(view.TanHalfFov * view.Aspect, view.TanHalfFov));
-        SetColor3(_sky, _skyLoc.Zenith, frame.Zenith);
-        SetColor3(_sky, _skyLoc.Horizon, frame.Horizon);
-        SetColor3(_sky, _skyLoc.Ground, frame.Ground);
-        SetVec3(_sky, _skyLoc.SunDir, SafeNormalize(sun, -DefaultLightDirection));
-        Raylib.SetShaderValue(_sky, _skyLoc.SunColor, new Vector4(sunColor.R, sunColor.G, sunColor.B, frame.ShowSun ? frame.SunDisc : 0f), ShaderUniformDataType.Vec4);
-        SetVec3(_sky, _skyLoc.Night, new Vector3(frame.Stars, frame.Moon, 0f));
-        SetColor3(_sky, _skyLoc.MoonColor, frame.MoonColor);
+        var night = frame.Stars > 0.01f || frame.Moon > 0.01f ? 1 : 0;
+        var sky = _skies[night];
+        var loc = _skyLocs[night];
+        SetVec3(sky, loc.CamRight, view.Right);
+        SetVec3(sky, loc.CamUp, view.Up);
+        SetVec3(sky, loc.CamForward, view.Forward);
+        SetVec2(sky, loc.Lens, new Vector2(view.TanHalfFov * view.Aspect, view.TanHalfFov));
+        SetColor3(sky, loc.Zenith, frame.Zenith);
+        SetColor3(sky, loc.Horizon, frame.Horizon);
+        SetColor3(sky, loc.Ground, frame.Ground);
+        SetVec3(sky, loc.SunDir, SafeNormalize(sun, -DefaultLightDirection));
+        Raylib.SetShaderValue(sky, loc.SunColor, new Vector4(sunColor.R, sunColor.G, sunColor.B, frame.ShowSun ? frame.SunDisc : 0f), ShaderUniformDataType.Vec4);
+        SetVec3(sky, loc.Night, new Vector3(frame.Stars, frame.Moon, 0f));
+        SetColor3(sky, loc.MoonColor, frame.MoonColor);
 
         // Depth-tested at the far plane, without writing depth: see the vertex shader.
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
-        Raylib.BeginShaderMode(_sky);
+        Raylib.BeginShaderMode(sky);
         Raylib.DrawRectangle(0, 0, (int)screen.X, (int)screen.Y, Raylib_cs.Color.White);
 
         // Ending the shader draws the batched rectangle, under the blending state of the moment.
@@ -463,12 +464,10 @@ public sealed unsafe class SceneRenderer : IDisposable
             Rlgl.UnloadVertexBuffer(_instanceBuffer);
         }
 
-        foreach (var shader in _lit)
+        foreach (var shader in _lit.Concat(_skies))
         {
             Raylib.UnloadShader(shader);
         }
-
-        Raylib.UnloadShader(_sky);
     }
 
     private readonly struct LitLocations(Shader s)

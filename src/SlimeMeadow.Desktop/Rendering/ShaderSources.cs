@@ -27,12 +27,13 @@ internal static class ShaderSources
         uniform vec3 groundFill;   // light bounced up from the meadow
         uniform vec3 awayDir;      // round from the side opposite the sun, a little up
 
-        out vec3 worldPos;
-        out vec4 tint;
-        out vec3 surface;
-        out vec3 light;
+        // Few values cross to the pixel stage: a software rasteriser sets up every one of them
+        // for every triangle on the drawing thread. The colour arrives already lit (the tint is the
+        // same on every corner, so lighting before or after interpolation is the same).
+        out vec4 lit;              // tint times light, and the tint's alpha
+        out vec4 place;            // world position, and the colour variation
         #ifdef GLOSSY
-        out vec3 worldNormal;
+        out vec4 normalGloss;      // world normal, and the gloss
         #endif
 
         void main()
@@ -63,30 +64,27 @@ internal static class ShaderSources
             // Where the sun already lights a face the fill counts for less, so sunlit walls do not
             // burn out to white while the shaded ones keep their colour. Emission adds its own.
             vec3 fill = hemisphere * (1.0 + back) * (1.0 - 0.35 * diffuse);
-            light = fill + lightColor * diffuse * 0.7 + vec3(max(instanceSurface.y, 0.0));
+            vec3 light = fill + lightColor * diffuse * 0.7 + vec3(max(instanceSurface.y, 0.0));
 
             #ifdef GLOSSY
-            worldNormal = n;
+            normalGloss = vec4(n, instanceSurface.x);
             #endif
-            worldPos = world.xyz;
-            tint = instanceColor;
-            surface = instanceSurface.xyz;
+            lit = vec4(instanceColor.rgb * light, instanceColor.a);
+            place = vec4(world.xyz, instanceSurface.z);
             gl_Position = viewProjection * world;
         }
         """;
 
     /// <summary>
-    /// The per-pixel stage: colour times the light from the corners, the meadow's mottling and
+    /// The per-pixel stage: the colour lit at the corners, the meadow's mottling and
     /// the highlight where the surface has them, and the fog. A software rasteriser runs both
     /// sides of every branch, so those two come in only for the surfaces that use them.
     /// </summary>
     private const string LitFragmentBody = """
-        in vec3 worldPos;
-        in vec4 tint;
-        in vec3 surface;          // gloss, emission, colour variation
-        in vec3 light;
+        in vec4 lit;              // lit colour, alpha
+        in vec4 place;            // world position, colour variation
         #ifdef GLOSSY
-        in vec3 worldNormal;
+        in vec4 normalGloss;      // world normal, gloss
         uniform vec3 toLight;
         uniform vec3 lightColor;
         uniform vec3 ambient;
@@ -122,21 +120,22 @@ internal static class ShaderSources
 
         void main()
         {
-            vec3 base = tint.rgb;
+            vec3 color = lit.rgb;
+            vec3 worldPos = place.xyz;
             #ifdef VARIED
             // Patches drift between a sunnier yellow-green and a cooler blue-green.
+            float variation = place.w;
             float v = noise(worldPos.xz * 0.23) * 0.6 + noise(worldPos.xz * 1.3) * 0.4;
             vec3 hue = mix(vec3(0.86, 0.97, 1.08), vec3(1.12, 1.04, 0.78), v);
-            base *= mix(vec3(1.0), hue, clamp(surface.z * 3.0, 0.0, 1.0)) * (1.0 + (v - 0.5) * surface.z);
+            color *= mix(vec3(1.0), hue, clamp(variation * 3.0, 0.0, 1.0)) * (1.0 + (v - 0.5) * variation);
             #endif
 
-            vec3 color = base * light;
             vec3 toViewer = viewPos - worldPos;
 
             #ifdef GLOSSY
-            vec3 n = normalize(worldNormal);
+            vec3 n = normalize(normalGloss.xyz);
             vec3 toEye = normalize(toViewer);
-            float gloss = surface.x;
+            float gloss = normalGloss.w;
             vec3 h = normalize(toLight + toEye);
             float specular = pow(max(dot(n, h), 0.0), mix(12.0, 90.0, gloss)) * smoothstep(-0.1, 0.2, dot(n, toLight));
             float rim = 1.0 - max(dot(n, toEye), 0.0);
@@ -145,7 +144,7 @@ internal static class ShaderSources
 
             // Fog thickens with the square of the distance, which needs no square root.
             float fog = 1.0 - exp2(-dot(toViewer, toViewer) * fogScale);
-            finalColor = vec4(mix(color, fogColor, fog), tint.a);
+            finalColor = vec4(mix(color, fogColor, fog), lit.a);
         }
         """;
 
@@ -183,8 +182,13 @@ internal static class ShaderSources
         }
         """;
 
-    public const string SkyFragment = """
-        #version 330
+    /// <summary>
+    /// The sky's pixel stage; the stars and the moon come in only with <paramref name="night"/>, since
+    /// a software rasteriser would otherwise work them out on every sky pixel of a sunny day too.
+    /// </summary>
+    public static string SkyFragment(bool night) => "#version 330\n" + (night ? "#define NIGHT\n" : "") + SkyFragmentBody;
+
+    private const string SkyFragmentBody = """
         in vec3 viewRay;
         uniform vec3 zenith;
         uniform vec3 horizon;
@@ -215,6 +219,7 @@ internal static class ShaderSources
             vec3 below = mix(horizon, ground, smoothstep(0.0, 0.12, -h));
             vec3 color = h >= 0.0 ? sky : below;
 
+            #ifdef NIGHT
             if (night.x > 0.01 && h > 0.0)
             {
                 // Stars: a few cells of a fine grid on the sky's sphere light up, twinkle-free and
@@ -236,6 +241,7 @@ internal static class ShaderSources
                 color += moonColor * halo * night.y;
                 color = mix(color, moonColor, disc * night.y);
             }
+            #endif
 
             // The sun's glow and disc, by repeated squaring rather than powers.
             float d = max(dot(ray, sunDir), 0.0);

@@ -249,8 +249,13 @@ public sealed unsafe class UiPainter(FontSet fonts)
         var y = rect.Y + (rect.Height - blockHeight) / 2;
 
         var color = item.Color.ToRaylib();
-        var outline = new GameColor(item.Color.R * 0.18f, item.Color.G * 0.18f, item.Color.B * 0.22f, item.Color.A * 0.85f).ToRaylib();
-        var offset = MathF.Max(1f, MathF.Round(size * 0.06f));
+        var shade = new GameColor(item.Color.R * 0.18f, item.Color.G * 0.18f, item.Color.B * 0.22f, item.Color.A * 0.85f);
+        var ring = text.Outline ? fonts.OutlineFor(text.Bold) : null;
+
+        // The ring in one pass is as dense as the stamps were where three of them overlapped.
+        var ringColor = (shade with { A = 1f - MathF.Pow(1f - shade.A, 3f) }).ToRaylib();
+        var outline = shade.ToRaylib();
+        var offset = MathF.Max(1f, MathF.Round(size * OutlineFont.Reach));
 
         for (var i = 0; i < lines.Count; i++)
         {
@@ -266,8 +271,13 @@ public sealed unsafe class UiPainter(FontSet fonts)
             var at = new Vector2(MathF.Round(x), MathF.Round(y));
             fixed (byte* line = utf8)
             {
-                if (text.Outline)
+                if (ring is { } fat)
                 {
+                    Raylib.DrawTextEx(fat, (sbyte*)line, at, size, spacing, ringColor);
+                }
+                else if (text.Outline)
+                {
+                    // Without a fattened atlas: the text stamped all round itself.
                     foreach (var d in (ReadOnlySpan<Vector2>)[new(-1, 0), new(1, 0), new(0, -1), new(0, 1), new(-0.7f, -0.7f), new(0.7f, -0.7f), new(-0.7f, 0.7f), new(0.7f, 0.7f)])
                     {
                         Raylib.DrawTextEx(font, (sbyte*)line, at + d * offset, size, spacing, outline);

@@ -246,7 +246,6 @@ public sealed unsafe class GameWindow : IDisposable
                 _scene.Draw(world, size);
             }
 
-            LinePainter.Paint(_scene.LastFrame, size);
             _ui.Paint(world, size);
         }
 

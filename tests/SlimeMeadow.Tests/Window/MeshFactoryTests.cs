@@ -60,8 +60,9 @@ public sealed class MeshFactoryTests
         var high = MeshFactory.Create(shape, MeshDetail.High).TriangleCount;
         var medium = MeshFactory.Create(shape, MeshDetail.Medium).TriangleCount;
         var low = MeshFactory.Create(shape, MeshDetail.Low).TriangleCount;
+        var tiny = MeshFactory.Create(shape, MeshDetail.Tiny).TriangleCount;
 
-        Assert.True(high > medium && medium > low, $"{shape}: {high} > {medium} > {low}");
+        Assert.True(high > medium && medium > low && low > tiny, $"{shape}: {high} > {medium} > {low} > {tiny}");
     }
 
     [Fact]

@@ -114,20 +114,22 @@ public sealed class SceneCollectTests
         Assert.Empty(frame.Opaque);
     }
 
-    [Fact]
-    public void Near_big_shapes_get_fine_meshes_and_far_small_ones_coarse()
+    [Theory]
+    [InlineData(-6f, 2f, MeshDetail.High)]
+    [InlineData(0f, 1f, MeshDetail.Medium)]
+    [InlineData(20f, 1f, MeshDetail.Low)]
+    [InlineData(150f, 1f, MeshDetail.Tiny)]
+    public void Near_big_shapes_get_fine_meshes_and_far_small_ones_coarse(float z, float size, MeshDetail expected)
     {
+        // The camera stands at z = -10: about 150, 30, 10 and 2 pixels of radius on a 720-pixel screen.
         var world = TestMeadow.Create(scene =>
         {
             TestMeadow.AddBasics(scene);
-            TestMeadow.AddShape(scene, "Near", MeshShape.Sphere, new Vector3(0, 3, -6), new Vector3(2), TestMeadow.Red);
-            TestMeadow.AddShape(scene, "Far", MeshShape.Sphere, new Vector3(0, 1, 150), new Vector3(1), TestMeadow.Red);
+            TestMeadow.AddShape(scene, "Ball", MeshShape.Sphere, new Vector3(0, 1, z), new Vector3(size), TestMeadow.Red);
         });
         var frame = new SceneFrame();
         SceneRenderer.Collect(world, Screen, frame);
 
-        var spheres = frame.Opaque.Where(d => d.Shape == MeshShape.Sphere).ToList();
-        Assert.Equal(MeshDetail.High, spheres.Single(d => d.World.M43 < 0).Detail);
-        Assert.Equal(MeshDetail.Low, spheres.Single(d => d.World.M43 > 100).Detail);
+        Assert.Equal(expected, frame.Opaque.Single(d => d.Shape == MeshShape.Sphere).Detail);
     }
 }
