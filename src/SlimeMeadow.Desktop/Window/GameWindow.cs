@@ -48,7 +48,9 @@ public sealed unsafe class GameWindow : IDisposable
             throw new InvalidOperationException("A game window is already open.");
         }
 
-        if (DisplayProbe.WhyNoDisplay(TimeSpan.FromSeconds(3)) is { } problem)
+        // Held until the window has its own connection, so that the server cannot reset in between.
+        using var display = DisplayConnection.Open(TimeSpan.FromSeconds(3), out var problem);
+        if (display is null)
         {
             throw new InvalidOperationException("The game window could not be opened. " + problem);
         }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace SlimeMeadow.Tests;
 
@@ -67,19 +68,51 @@ public sealed class GameProcess : IDisposable
         throw new TimeoutException($"The log never said \"{text}\".");
     }
 
-    /// <summary>Sends a signal by name (TERM, INT, HUP …).</summary>
+    /// <summary>Sends a signal by name (TERM, INT, HUP, KILL); nothing when the game has already exited.</summary>
     public void Signal(string name)
     {
         // Process ids are reused (by threads too, and this machine's id space is small): once the game
-        // has exited and been reaped, its id may belong to a thread of the test host itself, which the
-        // signal would then end. A game that has not been reaped still holds its id.
-        if (_process.HasExited)
+        // has exited and been reaped, its id may belong to a thread of the test host itself, which a
+        // kill by id would then end. The runtime reaps children on its own thread at any moment, so
+        // checking first and killing by id after is still a race. A pidfd opened while the game is not
+        // yet reaped names the game itself for good: signalled after its exit it only says so.
+        var number = name switch
         {
-            return;
+            "HUP" => 1,
+            "INT" => 2,
+            "KILL" => 9,
+            "TERM" => 15,
+            _ => throw new ArgumentException($"No signal named {name}.", nameof(name)),
+        };
+
+        var pidfd = (int)Syscall(PidfdOpen, Id, 0);
+        if (pidfd < 0)
+        {
+            if (Marshal.GetLastPInvokeError() == NoSuchProcess)
+            {
+                return;
+            }
+
+            throw new InvalidOperationException($"pidfd_open failed for the game: errno {Marshal.GetLastPInvokeError()}.");
         }
 
-        using var kill = Process.Start("kill", ["-s", name, Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
-        kill.WaitForExit();
+        try
+        {
+            // Not exited now means not reaped when the pidfd was opened, so it is the game's.
+            if (_process.HasExited)
+            {
+                return;
+            }
+
+            if (Syscall(PidfdSendSignal, pidfd, number, 0, 0) < 0 && Marshal.GetLastPInvokeError() != NoSuchProcess)
+            {
+                throw new InvalidOperationException($"The {name} signal could not be sent: errno {Marshal.GetLastPInvokeError()}.");
+            }
+        }
+        finally
+        {
+            Close(pidfd);
+        }
     }
 
     /// <summary>Waits for the exit; the exit code and what was written to stdout and stderr.</summary>
@@ -104,6 +137,20 @@ public sealed class GameProcess : IDisposable
 
         _process.Dispose();
     }
+
+    // The same numbers on every Linux architecture (both calls came after the tables were unified).
+    private const long PidfdSendSignal = 424;
+    private const long PidfdOpen = 434;
+    private const int NoSuchProcess = 3;
+
+    [DllImport("libc", EntryPoint = "syscall", SetLastError = true)]
+    private static extern long Syscall(long number, long a, long b);
+
+    [DllImport("libc", EntryPoint = "syscall", SetLastError = true)]
+    private static extern long Syscall(long number, long a, long b, long c, long d);
+
+    [DllImport("libc", EntryPoint = "close")]
+    private static extern int Close(int fd);
 
     private static string ReadShared(string path)
     {
