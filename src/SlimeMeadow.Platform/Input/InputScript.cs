@@ -1,4 +1,5 @@
 using System.Globalization;
+using SlimeMeadow.Platform.Logging;
 
 namespace SlimeMeadow.Platform.Input;
 
@@ -124,17 +125,7 @@ public sealed class InputScript
 
     // A word from the file as a message can show it: a hostile file's control characters would
     // act on the terminal, and a word of hundreds of characters would bury the message.
-    private static string Shown(string word)
-    {
-        const int max = 40;
-        var builder = new System.Text.StringBuilder();
-        foreach (var ch in word.Length > max ? word[..max] : word)
-        {
-            builder.Append(char.IsControl(ch) || ch == '\uFFFD' ? $"\\u{(int)ch:x4}" : ch.ToString());
-        }
-
-        return word.Length > max ? builder.Append('…').ToString() : builder.ToString();
-    }
+    private static string Shown(string word) => LogText.Printable(word, 40, escapeReplacement: true);
 
     // NaN or an infinity held on an axis would travel into the physics and stop the game later.
     private static bool IsNumber(string text) =>

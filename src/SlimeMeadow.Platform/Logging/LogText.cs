@@ -16,4 +16,20 @@ public static class LogText
 
         return value.Length <= maxLength ? value : string.Concat(value.AsSpan(0, maxLength), "…");
     }
+
+    /// <summary>
+    /// <paramref name="value"/> as a message can show it: control characters (and, when asked, the
+    /// replacement character a broken byte decodes to) written as <c>\uXXXX</c> so they cannot act on
+    /// a terminal, and cut to <paramref name="maxLength"/> characters and an ellipsis.
+    /// </summary>
+    public static string Printable(string value, int maxLength, bool escapeReplacement = false)
+    {
+        var builder = new System.Text.StringBuilder();
+        foreach (var ch in value.Length > maxLength ? value[..maxLength] : value)
+        {
+            builder.Append(char.IsControl(ch) || (escapeReplacement && ch == '\uFFFD') ? $"\\u{(int)ch:x4}" : ch.ToString());
+        }
+
+        return value.Length > maxLength ? builder.Append('…').ToString() : builder.ToString();
+    }
 }

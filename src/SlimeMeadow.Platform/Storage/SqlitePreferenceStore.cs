@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using SlimeMeadow.Platform.Logging;
 
 namespace SlimeMeadow.Platform.Storage;
 
@@ -135,7 +136,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IStoreHealth, IDis
         // A flipped byte inside a record leaves the file's structure sound; only the record's own
         // checksum shows that its key or its text is no longer what was written.
         var garbled = GarbledKeys();
-        return garbled.Count == 0 ? null : $"the records under {string.Join(", ", garbled.Select(k => $"\"{Printable(k)}\""))} do not match their checksums";
+        return garbled.Count == 0 ? null : $"the records under {string.Join(", ", garbled.Select(k => $"\"{LogText.Printable(k, 80)}\""))} do not match their checksums";
     }
 
     private List<string> GarbledKeys()
@@ -482,19 +483,6 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IStoreHealth, IDis
         SqliteCorrupt => "the file is damaged.",
         _ => exception.Message,
     };
-
-    /// <summary>A key as it can be shown in a message: control characters escaped and cut to a sane length.</summary>
-    private static string Printable(string key)
-    {
-        const int max = 80;
-        var builder = new System.Text.StringBuilder();
-        foreach (var ch in key.Length > max ? key[..max] : key)
-        {
-            builder.Append(char.IsControl(ch) ? $"\\u{(int)ch:x4}" : ch.ToString());
-        }
-
-        return key.Length > max ? builder.Append('…').ToString() : builder.ToString();
-    }
 
     private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(_disposed, this);
 }
