@@ -113,11 +113,7 @@ public sealed class World
         }
 
         Time.BeginFrame(unscaledDelta);
-        // By index: a system may be added from inside another one (the first tween of a click).
-        for (var i = 0; i < _systems.Count; i++)
-        {
-            _systems[i].BeginFrame();
-        }
+        EachSystem(static s => s.BeginFrame());
 
         if (Input is InputState input)
         {
@@ -141,11 +137,7 @@ public sealed class World
             try
             {
                 _fixedUpdates.ForEach(static c => c.InvokeFixedUpdate());
-                // By index: a system may be added from inside another one (the first tween of a click).
-                for (var i = 0; i < _systems.Count; i++)
-                {
-                    _systems[i].AfterFixedUpdate();
-                }
+                EachSystem(static s => s.AfterFixedUpdate());
             }
             finally
             {
@@ -160,21 +152,13 @@ public sealed class World
             Time.SyncFixedTime();
         }
 
-        // By index: a system may be added from inside another one (the first tween of a click).
-        for (var i = 0; i < _systems.Count; i++)
-        {
-            _systems[i].BeforeUpdate();
-        }
+        EachSystem(static s => s.BeforeUpdate());
 
         RunStarts();
         _updates.ForEach(static c => c.InvokeUpdate());
         Coroutines.Step();
         _lateUpdates.ForEach(static c => c.InvokeLateUpdate());
-        // By index: a system may be added from inside another one (the first tween of a click).
-        for (var i = 0; i < _systems.Count; i++)
-        {
-            _systems[i].AfterLateUpdate();
-        }
+        EachSystem(static s => s.AfterLateUpdate());
 
         RunDestroys();
         Time.EndFrame();
@@ -472,6 +456,15 @@ public sealed class World
                     }
                 }
             }
+        }
+    }
+
+    // By index: a system may be added from inside another one (the first tween of a click).
+    private void EachSystem(Action<WorldSystem> step)
+    {
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            step(_systems[i]);
         }
     }
 
