@@ -19,20 +19,4 @@ public sealed record SkyMaterial
     public float Moon { get; init; }
 
     public Color MoonColor { get; init; } = new(0.92f, 0.94f, 1f);
-
-    /// <summary>The material between <paramref name="a"/> (t = 0) and <paramref name="b"/> (t = 1); t is clamped.</summary>
-    public static SkyMaterial Lerp(SkyMaterial a, SkyMaterial b, float t)
-    {
-        t = Math.Clamp(t, 0f, 1f);
-        return new SkyMaterial
-        {
-            Zenith = Color.Lerp(a.Zenith, b.Zenith, t),
-            Horizon = Color.Lerp(a.Horizon, b.Horizon, t),
-            Ground = Color.Lerp(a.Ground, b.Ground, t),
-            SunDisc = a.SunDisc + (b.SunDisc - a.SunDisc) * t,
-            Stars = a.Stars + (b.Stars - a.Stars) * t,
-            Moon = a.Moon + (b.Moon - a.Moon) * t,
-            MoonColor = Color.Lerp(a.MoonColor, b.MoonColor, t),
-        };
-    }
 }
