@@ -127,14 +127,7 @@ public sealed class GameObject
                 return;
             }
 
-            foreach (var component in go._components)
-            {
-                if (component is T match && !component.IsDestroyed)
-                {
-                    into.Add(match);
-                }
-            }
-
+            go.AddComponentsTo(into);
             for (var i = 0; i < go.Transform.ChildCount; i++)
             {
                 Collect(go.Transform.GetChild(i).GameObject, into, includeInactive);

@@ -79,11 +79,11 @@ public sealed class Scene
     /// <summary>The first live component of type <typeparamref name="T"/>, parents before children.</summary>
     public T? FindComponent<T>() where T : class
     {
-        // Walked by hand rather than through AllObjects: components made during play (a slime's
+        // Root by root through each object's own walk rather than through AllObjects: components made during play (a slime's
         // glow looks for the weather) ask this, and the walk should leave no garbage behind.
         for (var i = 0; i < _roots.Count; i++)
         {
-            if (FirstIn<T>(_roots[i]) is { } found)
+            if (_roots[i].GetComponentInChildren<T>() is { } found)
             {
                 return found;
             }
@@ -98,39 +98,10 @@ public sealed class Scene
         var found = new List<T>();
         for (var i = 0; i < _roots.Count; i++)
         {
-            AllIn(_roots[i], found);
+            _roots[i].GetComponentsInChildren(found);
         }
 
         return found;
-    }
-
-    private static T? FirstIn<T>(GameObject go) where T : class
-    {
-        if (go.GetComponent<T>() is { } own)
-        {
-            return own;
-        }
-
-        var transform = go.Transform;
-        for (var i = 0; i < transform.ChildCount; i++)
-        {
-            if (FirstIn<T>(transform.GetChild(i).GameObject) is { } found)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
-
-    private static void AllIn<T>(GameObject go, List<T> into) where T : class
-    {
-        go.AddComponentsTo(into);
-        var transform = go.Transform;
-        for (var i = 0; i < transform.ChildCount; i++)
-        {
-            AllIn(transform.GetChild(i).GameObject, into);
-        }
     }
 
     public override string ToString() => Name;
