@@ -43,8 +43,7 @@ public abstract class Tween
     public void Kill()
     {
         IsKilled = true;
-        System?.Remove(this);
-        System = null;
+        Stop();
     }
 
     /// <summary>Stops the tween where it is, like <see cref="Kill"/>, but it can be played again: for a motion an object reuses each time it is shown.</summary>
