@@ -61,14 +61,7 @@ public sealed partial class PhysicsSystem
         var found = _world.DynamicTree.SweepCastSphere(radius, position, dir, limit, filter.Sweep, _sweepClearOfStart,
             out var proxy, out _, out var pointOnHit, out var normal, out var lambda);
         _filters.Push(filter);
-        if (!found || proxy is not IColliderShape shape)
-        {
-            return false;
-        }
-
-        // The sweep's normal points from the cast shape into what it hit; the surface faces back.
-        hit = new RaycastHit(pointOnHit, -Normalized(normal), lambda, shape.Owner);
-        return true;
+        return SweepHit(found, proxy, pointOnHit, normal, lambda, out hit);
     }
 
     public bool BoxCast(Vector3 center, Vector3 halfExtents, Vector3 direction, Quaternion orientation, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = PhysicsLayers.DefaultQueryMask)
@@ -86,13 +79,7 @@ public sealed partial class PhysicsSystem
         var found = _world.DynamicTree.SweepCastBox(half, rotation, position, dir, limit, filter.Sweep, _sweepClearOfStart,
             out var proxy, out _, out var pointOnHit, out var normal, out var lambda);
         _filters.Push(filter);
-        if (!found || proxy is not IColliderShape shape)
-        {
-            return false;
-        }
-
-        hit = new RaycastHit(pointOnHit, -Normalized(normal), lambda, shape.Owner);
-        return true;
+        return SweepHit(found, proxy, pointOnHit, normal, lambda, out hit);
     }
 
     /// <summary>Adds the colliders that overlap the sphere to <paramref name="results"/> (cleared first); returns their count.</summary>
@@ -239,6 +226,19 @@ public sealed partial class PhysicsSystem
         }
 
         rotation = Quaternion.Normalize(orientation);
+        return true;
+    }
+
+    // The sweep's normal points from the cast shape into what it hit; the surface faces back.
+    private static bool SweepHit(bool found, IDynamicTreeProxy? proxy, JVector pointOnHit, JVector normal, float lambda, out RaycastHit hit)
+    {
+        if (!found || proxy is not IColliderShape shape)
+        {
+            hit = default;
+            return false;
+        }
+
+        hit = new RaycastHit(pointOnHit, -Normalized(normal), lambda, shape.Owner);
         return true;
     }
 
