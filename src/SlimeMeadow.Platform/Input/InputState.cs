@@ -34,7 +34,7 @@ public sealed class InputState : IInput
     public Vector2 MousePosition { get; private set; }
 
     /// <summary>The wheel's notches this frame; a held "Mouse ScrollWheel" axis (a replay's) stands in for the wheel.</summary>
-    public float MouseScroll => _axisOverrides.TryGetValue("Mouse ScrollWheel", out var held) ? held : _frameScroll;
+    public float MouseScroll => _axisOverrides.TryGetValue(AxisNames.MouseScrollWheel, out var held) ? held : _frameScroll;
 
     public bool CursorLocked { get; set; }
 
@@ -199,13 +199,13 @@ public sealed class InputState : IInput
 
         return name switch
         {
-            "Horizontal" => Math.Clamp(KeyAxis("d", "right", "a", "left") + _stickAxes.X, -1f, 1f),
-            "Vertical" => Math.Clamp(KeyAxis("w", "up", "s", "down") + _stickAxes.Y, -1f, 1f),
-            "Mouse X" => _frameMouseDelta.X * PointerAxisScale,
-            "Mouse Y" => _frameMouseDelta.Y * PointerAxisScale,
-            "Mouse ScrollWheel" => _frameScroll,
-            "Look X" => Math.Clamp(_lookAxes.X, -1f, 1f),
-            "Look Y" => Math.Clamp(_lookAxes.Y, -1f, 1f),
+            AxisNames.Horizontal => Math.Clamp(KeyAxis("d", "right", "a", "left") + _stickAxes.X, -1f, 1f),
+            AxisNames.Vertical => Math.Clamp(KeyAxis("w", "up", "s", "down") + _stickAxes.Y, -1f, 1f),
+            AxisNames.MouseX => _frameMouseDelta.X * PointerAxisScale,
+            AxisNames.MouseY => _frameMouseDelta.Y * PointerAxisScale,
+            AxisNames.MouseScrollWheel => _frameScroll,
+            AxisNames.LookX => Math.Clamp(_lookAxes.X, -1f, 1f),
+            AxisNames.LookY => Math.Clamp(_lookAxes.Y, -1f, 1f),
             _ => 0f,
         };
     }
@@ -220,8 +220,8 @@ public sealed class InputState : IInput
         _mouseDelta = Vector2.Zero;
         _frameScroll = _scroll;
         _scroll = 0;
-        Smooth("Horizontal", deltaTime);
-        Smooth("Vertical", deltaTime);
+        Smooth(AxisNames.Horizontal, deltaTime);
+        Smooth(AxisNames.Vertical, deltaTime);
     }
 
     /// <summary>Called by the world at the end of a frame: this frame's states become last frame's.</summary>
