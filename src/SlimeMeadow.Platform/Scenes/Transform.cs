@@ -183,6 +183,20 @@ public sealed class Transform
         GameObject.OnParentChanged();
     }
 
+    /// <summary>True when this is <paramref name="ancestor"/> itself or lies anywhere below it.</summary>
+    public bool IsChildOf(Transform ancestor)
+    {
+        for (var t = this; t is not null; t = t.Parent)
+        {
+            if (ReferenceEquals(t, ancestor))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>Moves the object to the end of its parent's children: drawn over its siblings and first under the pointer.</summary>
     public void SetAsLastSibling()
     {

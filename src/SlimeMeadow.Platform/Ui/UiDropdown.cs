@@ -253,20 +253,7 @@ public sealed class UiDropdown : Component
     private bool PointerOverThis(IReadOnlyList<UiRect> hits)
     {
         // Only the topmost element counts: a widget drawn over the open list shields it.
-        if (hits.Count == 0)
-        {
-            return false;
-        }
-
-        for (var t = hits[0].Transform; t is not null; t = t.Parent)
-        {
-            if (ReferenceEquals(t, Transform))
-            {
-                return true;
-            }
-        }
-
-        return false;
+        return hits.Count > 0 && hits[0].Transform.IsChildOf(Transform);
     }
 
     private void MoveHighlight(int step)
