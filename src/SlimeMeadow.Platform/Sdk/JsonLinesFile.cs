@@ -41,7 +41,7 @@ internal sealed class JsonLinesFile : IDisposable
     /// <summary>Formats one line and appends it at once, straight from the reused buffer.</summary>
     public void Append(string eventName, Action<Utf8JsonWriter>? writeParameters)
     {
-        if (!_refused && EnsureOpen())
+        if (EnsureOpen())
         {
             _stream!.Write(FormatIntoBuffer(eventName, writeParameters));
             _stream.Flush();
@@ -80,7 +80,7 @@ internal sealed class JsonLinesFile : IDisposable
     /// <summary>Appends whole lines and flushes them to disk before returning.</summary>
     public void Append(IReadOnlyList<byte[]> lines)
     {
-        if (lines.Count == 0 || _refused || !EnsureOpen())
+        if (lines.Count == 0 || !EnsureOpen())
         {
             return;
         }
@@ -96,6 +96,11 @@ internal sealed class JsonLinesFile : IDisposable
     /// <summary>Opens the file on the first line; false (and never again) when it cannot be written.</summary>
     private bool EnsureOpen()
     {
+        if (_refused)
+        {
+            return false;
+        }
+
         if (_stream is not null)
         {
             return true;
