@@ -1,4 +1,5 @@
 using System.Numerics;
+using SlimeMeadow.Game.Character;
 
 namespace SlimeMeadow.Game.Autoplay;
 
@@ -84,7 +85,7 @@ public sealed class AutopilotWalker
 
     private static Vector2 FlatUnit(Vector3 v)
     {
-        var flat = AutopilotQueries.Flat(v);
+        var flat = v.WithoutYAxis();
         var length = flat.Length();
         return length > 1e-5f ? flat / length : Vector2.Zero;
     }
