@@ -11,9 +11,6 @@ namespace SlimeMeadow.Tests.Window;
 [Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class AdvertCardWindowTests
 {
-    /// <summary>Set SLIME_TEST_SHOTS to a folder to keep the screenshot and look at it.</summary>
-    private static readonly string? KeepShotsIn = Environment.GetEnvironmentVariable("SLIME_TEST_SHOTS");
-
     [WindowFact]
     public void The_card_covers_the_farm_while_the_ad_plays_and_goes_away_with_the_reward()
     {
@@ -35,7 +32,7 @@ public sealed class AdvertCardWindowTests
             Frame(game, window);
         }
 
-        var shot = Path.Combine(KeepShotsIn ?? temp.PathOf("shots"), "advert-card.png");
+        var shot = Shots.PathOf(temp, "advert-card.png");
         window.SaveScreenshot(shot);
         var image = Raylib.LoadImage(shot);
         try

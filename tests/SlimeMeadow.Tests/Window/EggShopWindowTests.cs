@@ -12,9 +12,6 @@ namespace SlimeMeadow.Tests.Window;
 [Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class EggShopWindowTests
 {
-    /// <summary>Set SLIME_TEST_SHOTS to a folder to keep the screenshots and look at them.</summary>
-    private static readonly string? KeepShotsIn = Environment.GetEnvironmentVariable("SLIME_TEST_SHOTS");
-
     [WindowFact]
     public void The_shop_and_the_hatch_fit_and_are_drawn_at_every_window_size()
     {
@@ -26,7 +23,7 @@ public sealed class EggShopWindowTests
         var shop = scene.FindComponents<UIEggShop>().Single();
         var hatch = scene.FindComponents<UIGachaPanel>().Single();
         shop.m_eggShop.Interact(game.Resolve<PlayerInventory>().Data);
-        var shots = KeepShotsIn ?? temp.PathOf("shots");
+        var shots = Shots.Folder(temp);
 
         foreach (var (width, height) in new[] { (1280, 720), (960, 540), (1920, 1080) })
         {

@@ -17,9 +17,6 @@ namespace SlimeMeadow.Tests.Window;
 [Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class SkinLineupWindowTests(ITestOutputHelper output)
 {
-    /// <summary>Set SLIME_TEST_SHOTS to a folder to keep the screenshot and look at it.</summary>
-    private static readonly string? KeepShotsIn = Environment.GetEnvironmentVariable("SLIME_TEST_SHOTS");
-
     [WindowFact]
     public void Each_skin_shows_its_own_colours_standing_running_and_crouching()
     {
@@ -50,7 +47,7 @@ public sealed class SkinLineupWindowTests(ITestOutputHelper output)
         figures[2].GetComponent<Animator>()!.SetBool(CharacterRig.IsCrouchingParameter, true);
         figures[2].GetComponent<Animator>()!.SetFloat(CharacterRig.VelocityParameter, 0.25f);
 
-        var path = Path.Combine(KeepShotsIn ?? temp.Path, "skins.png");
+        var path = Path.Combine(Shots.KeptIn ?? temp.Path, "skins.png");
         var bounds = new List<Rectangle>();
         using (var window = GameWindow.Open())
         {
