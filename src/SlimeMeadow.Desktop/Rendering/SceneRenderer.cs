@@ -249,14 +249,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 Math.Max(shape.Emission, 0f),
                 variation,
                 Vector3.DistanceSquared(center, view.Position));
-            if (shape.Color.A < 1f)
-            {
-                frame.Transparent.Add(draw);
-            }
-            else
-            {
-                frame.Opaque.Add(draw);
-            }
+            frame.Add(draw);
         }
     }
 
