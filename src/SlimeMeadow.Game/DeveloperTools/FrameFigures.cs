@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using SlimeMeadow.Platform.Scenes;
 using SlimeMeadow.Platform.Ui;
@@ -26,7 +25,7 @@ public sealed class FrameFigures : Component
 
     protected override void Start()
     {
-        _cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
+        _cpuAtStart = Environment.CpuUsage.TotalTime;
         m_text.Text = Format();
     }
 
@@ -40,7 +39,7 @@ public sealed class FrameFigures : Component
             return;
         }
 
-        var cpu = Process.GetCurrentProcess().TotalProcessorTime;
+        var cpu = Environment.CpuUsage.TotalTime;
         FramesPerSecond = _frames / _elapsed;
         CpuMillisecondsPerFrame = (float)(cpu - _cpuAtStart).TotalMilliseconds / _frames;
         _cpuAtStart = cpu;

@@ -55,18 +55,10 @@ public sealed class GardenBedEffects : Component
         _subDisposable?.Dispose();
     }
 
-    private void Follow(ProductionGrower? grower)
-    {
-        if (grower is null)
-        {
-            return;
-        }
-
-        _subDisposable?.Dispose();
-        _subDisposable = Disposable.Combine(
-            grower.OnSlimeHitted.Subscribe(this, static (_, self) => self.Place(self.m_effectResolver.GetHittedEffect(), ShortLifetime)),
-            grower.GrowPhase.Subscribe(this, static (growing, self) => self.ShowGrowing(growing)));
-    }
+    private void Follow(ProductionGrower? grower) =>
+        GrowerSubscription.Follow(ref _subDisposable, grower, this,
+            onHitted: static (_, self) => self.Place(self.m_effectResolver.GetHittedEffect(), ShortLifetime),
+            onGrowPhase: static (growing, self) => self.ShowGrowing(growing));
 
     private void ShowGrowing(bool growing)
     {

@@ -37,17 +37,11 @@ public sealed class GardenBedProductionSpawner : Component
         _subDisposable?.Dispose();
     }
 
-    // A removed slime (none published) never fires again, so its subscription can wait for the next grower.
-    private void Follow(ProductionGrower? grower)
-    {
-        if (grower is null)
-        {
-            return;
-        }
-
-        _subDisposable?.Dispose();
-        _subDisposable = grower.OnSlimeHitted.Subscribe((this, grower.CurrentSlime), static (_, state) => state.Item1.Drop(state.Item2));
-    }
+    // Each hit drops the production of the slime that was planted when the grower came.
+    private void Follow(ProductionGrower? grower) =>
+        GrowerSubscription.Follow(ref _subDisposable, grower, (Spawner: this, Slime: grower?.CurrentSlime),
+            onHitted: static (_, state) => state.Spawner.Drop(state.Slime!),
+            onGrowPhase: null);
 
     private void Drop(SlimeConfig slime)
     {

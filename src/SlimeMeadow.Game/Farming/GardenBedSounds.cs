@@ -27,17 +27,10 @@ public sealed class GardenBedSounds : Component
         _subDisposable?.Dispose();
     }
 
-    private void Follow(ProductionGrower? grower)
-    {
-        if (grower is null)
-        {
-            return;
-        }
-
-        _subDisposable?.Dispose();
-        _subDisposable = Disposable.Combine(
-            grower.OnSlimeHitted.Subscribe(this, static (_, self) => self.m_audioAssigner.PlayHitted()),
-            grower.GrowPhase.Subscribe(this, static (growing, self) =>
+    private void Follow(ProductionGrower? grower) =>
+        GrowerSubscription.Follow(ref _subDisposable, grower, this,
+            onHitted: static (_, self) => self.m_audioAssigner.PlayHitted(),
+            onGrowPhase: static (growing, self) =>
             {
                 self._growState = growing;
                 if (growing)
@@ -48,6 +41,5 @@ public sealed class GardenBedSounds : Component
                 {
                     self.m_audioAssigner.PlayGrowed();
                 }
-            }));
-    }
+            });
 }

@@ -62,18 +62,10 @@ public sealed class SlimeEffects : Component, IVisualPart
 
     private Transform Body => m_visualUpscalableBody ?? Transform;
 
-    private void Follow(ProductionGrower? grower)
-    {
-        if (grower is null)
-        {
-            return;
-        }
-
-        _subDisposable?.Dispose();
-        _subDisposable = Disposable.Combine(
-            grower.OnSlimeHitted.Subscribe(this, static (_, self) => self.Short(self.m_hittedEffectTemplate)),
-            grower.GrowPhase.Subscribe(this, static (growing, self) => self.ShowGrowing(growing)));
-    }
+    private void Follow(ProductionGrower? grower) =>
+        GrowerSubscription.Follow(ref _subDisposable, grower, this,
+            onHitted: static (_, self) => self.Short(self.m_hittedEffectTemplate),
+            onGrowPhase: static (growing, self) => self.ShowGrowing(growing));
 
     private void ShowGrowing(bool growing)
     {

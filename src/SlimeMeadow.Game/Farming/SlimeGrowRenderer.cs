@@ -49,15 +49,9 @@ public sealed class SlimeGrowRenderer : Component, IVisualPart
         _subDisposable?.Dispose();
     }
 
-    private void Follow(ProductionGrower? grower)
-    {
-        if (grower is null)
-        {
-            return;
-        }
-
-        _subDisposable?.Dispose();
-        _subDisposable = grower.GrowPhase.Subscribe(this, static (growing, self) =>
-            self.m_meshRenderer!.SetFloat(ShapeRenderer.EmissionProperty, growing ? self._defaultEmission : self._defaultEmission * GrownEmissionFactor));
-    }
+    private void Follow(ProductionGrower? grower) =>
+        GrowerSubscription.Follow(ref _subDisposable, grower, this,
+            onHitted: null,
+            onGrowPhase: static (growing, self) =>
+                self.m_meshRenderer!.SetFloat(ShapeRenderer.EmissionProperty, growing ? self._defaultEmission : self._defaultEmission * GrownEmissionFactor));
 }

@@ -53,18 +53,10 @@ public sealed class SlimeMultipleAnimations : Component, IVisualPart
         _subDisposable?.Dispose();
     }
 
-    private void Follow(ProductionGrower? grower)
-    {
-        if (grower is null)
-        {
-            return;
-        }
-
-        _subDisposable?.Dispose();
-        _subDisposable = Disposable.Combine(
-            grower.OnSlimeHitted.Subscribe(this, static (_, self) => self.m_animator!.Play(self.m_stateNames!.CurrentHitted.Value)),
-            grower.GrowPhase.Subscribe(this, static (growing, self) => self.OnGrowPhase(growing)));
-    }
+    private void Follow(ProductionGrower? grower) =>
+        GrowerSubscription.Follow(ref _subDisposable, grower, this,
+            onHitted: static (_, self) => self.m_animator!.Play(self.m_stateNames!.CurrentHitted.Value),
+            onGrowPhase: static (growing, self) => self.OnGrowPhase(growing));
 
     private void OnGrowPhase(bool growing)
     {

@@ -65,17 +65,10 @@ public sealed class SlimeSounds : Component, IVisualPart
         }
     }
 
-    private void Follow(ProductionGrower? grower)
-    {
-        if (grower is null)
-        {
-            return;
-        }
-
-        _subDisposable?.Dispose();
-        _subDisposable = Disposable.Combine(
-            grower.OnSlimeHitted.Subscribe(this, static (_, self) => self.OneShot(self.m_hittedSound)),
-            grower.GrowPhase.Subscribe(this, static (growing, self) =>
+    private void Follow(ProductionGrower? grower) =>
+        GrowerSubscription.Follow(ref _subDisposable, grower, this,
+            onHitted: static (_, self) => self.OneShot(self.m_hittedSound),
+            onGrowPhase: static (growing, self) =>
             {
                 if (growing)
                 {
@@ -85,8 +78,7 @@ public sealed class SlimeSounds : Component, IVisualPart
 
                 self.m_longAudioSource?.Stop();
                 self.OneShot(self.m_growedSound);
-            }));
-    }
+            });
 
     // A slime built without sources or clips takes them from the game's mixer and sound set.
     private void TakeDefaults()

@@ -24,16 +24,7 @@ public sealed class BedSoundsTests
             m_audioSource = mixer.CreateSource(AudioBusKind.Effects),
             m_sounds = sounds,
         });
-        var row = holder.GameObject.AddComponent(new GardenBedsAudioAssigner
-        {
-            m_audioSource = mixer.CreateSource(AudioBusKind.Effects),
-            m_growAudioSource = mixer.CreateSource(AudioBusKind.Effects),
-            m_appearSound = sounds.Effect(GameSounds.SlimeAppear),
-            m_growSound = sounds.SlimeGrowLoop,
-            m_growedSound = sounds.Effect(GameSounds.SlimeGrown),
-            m_hitSound = sounds.Effect(GameSounds.SlimeHit),
-        });
-        bed.GameObject.AddComponent(new GardenBedSounds { m_gardenBed = bed, m_audioAssigner = row });
+        var row = SoundedRow.Add(holder, mixer, sounds);
 
         // The stage sounds come from the farm's effect sounds, the rest from the bed's row.
         var played = new List<string>();

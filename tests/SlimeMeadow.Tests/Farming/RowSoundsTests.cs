@@ -107,22 +107,7 @@ public sealed class RowSoundsTests
     {
         var farm = new FarmFixture(items: slimes);
         var holder = farm.Holder(bedIds: ["B1", "B2"]);
-        var mixer = new AudioMixer();
-        var sounds = GameSounds.Synthesize();
-        var row = holder.GameObject.AddComponent(new GardenBedsAudioAssigner
-        {
-            m_audioSource = mixer.CreateSource(AudioBusKind.Effects),
-            m_growAudioSource = mixer.CreateSource(AudioBusKind.Effects),
-            m_appearSound = sounds.Effect(GameSounds.SlimeAppear),
-            m_growSound = sounds.SlimeGrowLoop,
-            m_growedSound = sounds.Effect(GameSounds.SlimeGrown),
-            m_hitSound = sounds.Effect(GameSounds.SlimeHit),
-        });
-        foreach (var bed in holder.m_gardenBeds)
-        {
-            bed.GameObject.AddComponent(new GardenBedSounds { m_gardenBed = bed, m_audioAssigner = row });
-        }
-
+        var row = SoundedRow.Add(holder, new AudioMixer(), GameSounds.Synthesize());
         farm.World.Step(FarmFixture.Frame);
         return (farm, row, holder.m_gardenBeds);
     }
