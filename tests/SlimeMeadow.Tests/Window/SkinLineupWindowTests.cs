@@ -119,20 +119,6 @@ public sealed class SkinLineupWindowTests(ITestOutputHelper output)
         return k is > 0.45f and < 1.5f && Vector3.Distance(p, c * k) < 0.045f;
     }
 
-    private static int CountPixels(Image image, Rectangle rect, Func<GameColor, bool> match)
-    {
-        var count = 0;
-        for (var y = Math.Max(0, (int)rect.Y); y < Math.Min(image.Height, (int)(rect.Y + rect.Height)); y++)
-        {
-            for (var x = Math.Max(0, (int)rect.X); x < Math.Min(image.Width, (int)(rect.X + rect.Width)); x++)
-            {
-                if (match(ColorExtensions.FromRaylib(Raylib.GetImageColor(image, x, y))))
-                {
-                    count++;
-                }
-            }
-        }
-
-        return count;
-    }
+    private static int CountPixels(Image image, Rectangle rect, Func<GameColor, bool> match) =>
+        Shots.Count(image, new SlimeMeadow.Platform.Ui.ScreenRect(rect.X, rect.Y, rect.Width, rect.Height), c => match(ColorExtensions.FromRaylib(c)));
 }
