@@ -29,7 +29,7 @@ public sealed class AdvertCardWindowTests
         Assert.True(card.IsUp);
         for (var i = 0; i < 20; i++)
         {
-            Frame(game, window);
+            WindowSteps.Run(game, window);
         }
 
         var shot = Shots.PathOf(temp, "advert-card.png");
@@ -84,17 +84,11 @@ public sealed class AdvertCardWindowTests
         Assert.Equal(0, rewarded);
     }
 
-    private static void Frame(GameHarness game, GameWindow window)
-    {
-        game.Step();
-        window.Draw(game.Session.World);
-    }
-
     private static bool SpinUntil(GameHarness game, GameWindow window, Func<bool> condition, int maxFrames = 600)
     {
         for (var i = 0; i < maxFrames && !condition(); i++)
         {
-            Frame(game, window);
+            WindowSteps.Run(game, window);
         }
 
         return condition();

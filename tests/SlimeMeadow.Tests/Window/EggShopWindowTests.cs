@@ -29,7 +29,7 @@ public sealed class EggShopWindowTests
         {
             Raylib.SetWindowSize(width, height);
             shop.m_shopElements[0].UpdateAmount(1);
-            Draw(game, window, 20);
+            WindowSteps.Run(game, window, 20);
             var size = window.Size;
             Assert.Equal(new Vector2(width, height), size);
 
@@ -47,13 +47,13 @@ public sealed class EggShopWindowTests
             soft.m_button.Click();
             hatch.ShowCrack();
             hatch.ShowCrack();
-            Draw(game, window, 3);
+            WindowSteps.Run(game, window, 3);
             var eggShot = Path.Combine(shots, $"hatch-{width}x{height}.png");
             window.SaveScreenshot(eggShot);
             AssertInside(hatch.m_eggButton.GetComponent<UiRect>()!.GetScreenRect(size), size, "the egg");
 
             hatch.ShowCrack();
-            Draw(game, window, 40);
+            WindowSteps.Run(game, window, 40);
             window.SaveScreenshot(Path.Combine(shots, $"hatch-result-{width}x{height}.png"));
             var card = hatch.m_droppedSlimePanel;
             AssertInside(card.m_closeButton.GetComponent<UiRect>()!.GetScreenRect(size), size, "the card's close button");
@@ -63,15 +63,6 @@ public sealed class EggShopWindowTests
         }
 
         game.Quit();
-    }
-
-    private static void Draw(GameHarness game, GameWindow window, int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            game.Step();
-            window.Draw(game.Session.World);
-        }
     }
 
     private static void AssertInside(ScreenRect rect, Vector2 screen, string what) =>

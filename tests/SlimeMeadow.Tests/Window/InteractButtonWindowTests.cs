@@ -29,11 +29,7 @@ public sealed class InteractButtonWindowTests
         inventory.ChangeActiveSlot(Array.FindIndex(inventory.GetAllSlots(), s => s.Config == slime));
         var player = scene.Container.Resolve<PlayerStateMachine>();
         player.Body.Position = bed.Transform.Position + new Vector3(0.8f, 0.05f, -2.2f);
-        for (var i = 0; i < 90; i++)
-        {
-            game.Step();
-            window.Draw(game.Session.World);
-        }
+        WindowSteps.Run(game, window, 90);
 
         var shot = Shots.PathOf(temp, "interact-button.png");
         window.SaveScreenshot(shot);

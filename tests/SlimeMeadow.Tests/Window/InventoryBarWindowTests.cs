@@ -18,11 +18,7 @@ public sealed class InventoryBarWindowTests
         game.StepUntilFarm();
         var inventory = game.Resolve<PlayerInventory>();
         inventory.Data.AddItem(this, "slime-mint", 3);
-        for (var i = 0; i < 10; i++)
-        {
-            game.Step();
-            window.Draw(game.Session.World);
-        }
+        WindowSteps.Run(game, window, 10);
 
         var modelled = inventory.m_itemConfigs.Count(i => i.VisualModel is not null && i.Icon.Length > 0);
         Assert.Equal(modelled, window.ItemIconCount);
