@@ -1,5 +1,6 @@
 using System.Numerics;
 using SlimeMeadow.Game.Boot;
+using SlimeMeadow.Game.Character;
 using SlimeMeadow.Game.Farming;
 using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Save;
@@ -220,7 +221,7 @@ public sealed class Autopilot : WorldSystem
                 Say($"{Speaker}pick up the {pickup.Item.ID} lying at {Round(pickup.Transform.Position)}");
             }
 
-            _walker.WalkTo(farm, hands, AutopilotQueries.Flat(pickup.Transform.Position), PickupReach, now);
+            _walker.WalkTo(farm, hands, pickup.Transform.Position.WithoutYAxis(), PickupReach, now);
         }
         else if (slime < 0 && farm.EggShop is { } eggs && AutopilotQueries.AffordableEgg(eggs) is not null && AutopilotQueries.FreeBed(farm, AutopilotQueries.Position(farm), null) is not null)
         {
@@ -274,7 +275,7 @@ public sealed class Autopilot : WorldSystem
 
     private void Hit(AutopilotFarm farm, IInventory inventory, AutopilotHands hands, GardenBed bed, double now)
     {
-        var arrived = _walker.WalkTo(farm, hands, AutopilotQueries.Flat(bed.Transform.Position), BedReach, now);
+        var arrived = _walker.WalkTo(farm, hands, bed.Transform.Position.WithoutYAxis(), BedReach, now);
 
         // An empty hand slaps; a tool on a grown bed would clear it, and is not allowed during the tutorial.
         if (!EmptyHand(inventory, hands, now) || !arrived || now < _nextPressAt)
@@ -291,7 +292,7 @@ public sealed class Autopilot : WorldSystem
 
     private void Plant(AutopilotFarm farm, IInventory inventory, AutopilotHands hands, GardenBed bed, int slime, double now)
     {
-        var arrived = _walker.WalkTo(farm, hands, AutopilotQueries.Flat(bed.Transform.Position), BedReach, now);
+        var arrived = _walker.WalkTo(farm, hands, bed.Transform.Position.WithoutYAxis(), BedReach, now);
         if (now < _nextPressAt || hands.Busy)
         {
             return;
@@ -314,7 +315,7 @@ public sealed class Autopilot : WorldSystem
     private void Unlock(AutopilotFarm farm, AutopilotHands hands, int row, double now)
     {
         var sign = farm.Signs[row]!;
-        var arrived = _walker.WalkTo(farm, hands, AutopilotQueries.Flat(sign.Transform.Position), BedReach, now);
+        var arrived = _walker.WalkTo(farm, hands, sign.Transform.Position.WithoutYAxis(), BedReach, now);
         if (arrived && now >= _nextPressAt && farm.Handler.InteractionData.CurrentValue is { IsItem: false } data && ReferenceEquals(data.Target, sign))
         {
             hands.Tap(InteractiveHandlerKey);
@@ -377,7 +378,7 @@ public sealed class Autopilot : WorldSystem
     private void GoShopping(AutopilotFarm farm, AutopilotHands hands, UIEggShop eggs, double now)
     {
         var counter = eggs.m_eggShop;
-        if (_walker.WalkTo(farm, hands, AutopilotQueries.Flat(counter.Transform.Position), BedReach, now) && now >= _nextPressAt
+        if (_walker.WalkTo(farm, hands, counter.Transform.Position.WithoutYAxis(), BedReach, now) && now >= _nextPressAt
             && farm.Handler.InteractionData.CurrentValue is { IsItem: false } data && ReferenceEquals(data.Target, counter))
         {
             hands.Tap(InteractiveHandlerKey);

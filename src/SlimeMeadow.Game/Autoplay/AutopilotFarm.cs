@@ -38,7 +38,7 @@ public sealed class AutopilotFarm
             // The middle of the zone's floor: walking there opens the panel.
             var centre = zone.GetComponent<BoxCollider>()?.Center ?? System.Numerics.Vector3.Zero;
             var world = zone.Transform.TransformPoint(centre);
-            SellSpot = new System.Numerics.Vector2(world.X, world.Z);
+            SellSpot = world.WithoutYAxis();
         }
     }
 

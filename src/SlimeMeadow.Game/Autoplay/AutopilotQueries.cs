@@ -1,4 +1,5 @@
 using System.Numerics;
+using SlimeMeadow.Game.Character;
 using SlimeMeadow.Game.Farming;
 using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Shops;
@@ -103,7 +104,7 @@ public static class AutopilotQueries
 
             foreach (var bed in holder.m_gardenBeds)
             {
-                var distance = Vector2.DistanceSquared(Flat(bed.Transform.Position), from);
+                var distance = Vector2.DistanceSquared(bed.Transform.Position.WithoutYAxis(), from);
                 if (fits(bed) && distance < bestDistance)
                 {
                     best = bed;
@@ -131,7 +132,7 @@ public static class AutopilotQueries
                 continue;
             }
 
-            var distance = Vector2.DistanceSquared(Flat(pickup.Transform.Position), from);
+            var distance = Vector2.DistanceSquared(pickup.Transform.Position.WithoutYAxis(), from);
             if (distance < bestDistance)
             {
                 best = pickup;
@@ -181,18 +182,16 @@ public static class AutopilotQueries
                 {
                     if (bed.IsClosed)
                     {
-                        return Flat(bed.Transform.Position) - new Vector2(0f, 1.5f);
+                        return bed.Transform.Position.WithoutYAxis() - new Vector2(0f, 1.5f);
                     }
                 }
 
-                return Flat(holder.Transform.Position) - new Vector2(0f, 1.5f);
+                return holder.Transform.Position.WithoutYAxis() - new Vector2(0f, 1.5f);
             }
         }
 
         return null;
     }
 
-    public static Vector2 Position(AutopilotFarm farm) => Flat(farm.Player.Transform.Position);
-
-    public static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+    public static Vector2 Position(AutopilotFarm farm) => farm.Player.Transform.Position.WithoutYAxis();
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SlimeMeadow.Game.Character;
 
 namespace SlimeMeadow.Game.Autoplay;
 
@@ -47,8 +48,8 @@ public sealed class AutopilotWalker
 
         var direction = offset / distance;
         var view = farm.Player.Camera?.Transform;
-        var right = FlatUnit(view?.Right ?? Vector3.UnitX);
-        var forward = FlatUnit(view?.Forward ?? Vector3.UnitZ);
+        var right = (view?.Right ?? Vector3.UnitX).GroundDirection();
+        var forward = (view?.Forward ?? Vector3.UnitZ).GroundDirection();
 
         // Slowing down over the last steps keeps the stop on the spot once the axes are let go.
         var push = finalLeg ? Math.Clamp(distance / 1.5f, 0.35f, 1f) : 1f;
@@ -80,12 +81,5 @@ public sealed class AutopilotWalker
 
         _stuckFrom = position;
         _stuckCheckAt = now + StuckCheckSeconds;
-    }
-
-    private static Vector2 FlatUnit(Vector3 v)
-    {
-        var flat = AutopilotQueries.Flat(v);
-        var length = flat.Length();
-        return length > 1e-5f ? flat / length : Vector2.Zero;
     }
 }

@@ -16,8 +16,6 @@ public abstract class PlayerState : State
     /// <summary>How far above the character's origin the upward casts start (the trampoline cast has its own, on the machine).</summary>
     protected const float CastLift = 0.05f;
 
-    private const float Epsilon = 1e-5f;
-
     protected PlayerState(PlayerStateMachine stateMachine) => StateMachine = stateMachine;
 
     public PlayerStateMachine StateMachine { get; }
@@ -99,16 +97,9 @@ public abstract class PlayerState : State
     private Vector3 Horizontal(Vector2 input)
     {
         var view = StateMachine.Camera?.Transform;
-        var right = Flat(view?.Right ?? Vector3.UnitX);
-        var forward = Flat(view?.Forward ?? Vector3.UnitZ);
+        var right = (view?.Right ?? Vector3.UnitX).GroundDirection();
+        var forward = (view?.Forward ?? Vector3.UnitZ).GroundDirection();
         return input.AtNewOrthonormalBasis(right, forward).WithNewYAxis(0f);
-
-        static Vector2 Flat(Vector3 axis)
-        {
-            var flat = axis.WithoutYAxis();
-            var length = flat.Length();
-            return length > Epsilon ? flat / length : Vector2.Zero;
-        }
     }
 
     /// <summary>Something is above the head within <paramref name="length"/> (a ray up from just above the feet).</summary>

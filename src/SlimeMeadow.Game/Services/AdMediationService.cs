@@ -1,4 +1,3 @@
-using System.Text.Json;
 using SlimeMeadow.Platform.Logging;
 using SlimeMeadow.Platform.Loop;
 using SlimeMeadow.Platform.Rendering;
@@ -15,8 +14,6 @@ public sealed class AdMediationService : IAdsService
 {
     private const int MaxRetryExponent = 6;
     private const string BannerBackground = "#000000";
-
-    private static readonly JsonSerializerOptions CompactFields = new() { IncludeFields = true };
 
     private readonly IAdMediationSdk _sdk;
     private readonly World _world;
@@ -150,5 +147,5 @@ public sealed class AdMediationService : IAdsService
     }
 
     private static void ReportReward(string placement, string result) =>
-        ReportingAnalyticsController.LogEvent("ad_reward", JsonSerializer.Serialize(new AdsData(placement, result), CompactFields), false);
+        ReportingAnalyticsController.LogEvent("ad_reward", ReportedJson.Of(new AdsData(placement, result)), false);
 }

@@ -1,10 +1,9 @@
 using R3;
-using SlimeMeadow.Platform.Scenes;
 
 namespace SlimeMeadow.Game.Shops;
 
 /// <summary>The hatch's sounds: the egg shakes at the first tap, cracks at the second and opens at the last.</summary>
-public sealed class EggHatchSounds : Component, ISoundCues
+public sealed class EggHatchSounds : SoundCueSource
 {
     public const float Volume = 0.8f;
 
@@ -13,26 +12,15 @@ public sealed class EggHatchSounds : Component, ISoundCues
     public string m_openClip = "egg_open";
     public UIGachaPanel m_gachaPanel = null!;
 
-    private readonly Subject<SoundCue> _played = new();
-    private readonly CompositeDisposable _disposable = new();
-
-    public Observable<SoundCue> Played => _played;
-
     protected override void Start()
     {
         // The last tap opens the egg: its sound is the opening, not a third shake.
         m_gachaPanel.OnTapped
             .Where(tap => tap < UIGachaPanel.TapsToOpen)
             .Subscribe(this, static (tap, self) => self.Play(tap == 1 ? self.m_shakeClip : self.m_crackClip))
-            .AddTo(_disposable);
-        m_gachaPanel.OnGachaOpened.Subscribe(this, static (_, self) => self.Play(self.m_openClip)).AddTo(_disposable);
+            .AddTo(Subscriptions);
+        m_gachaPanel.OnGachaOpened.Subscribe(this, static (_, self) => self.Play(self.m_openClip)).AddTo(Subscriptions);
     }
 
-    private void Play(string clip) => _played.OnNext(new SoundCue(clip, Volume));
-
-    protected override void OnDestroy()
-    {
-        _disposable.Dispose();
-        _played.Dispose();
-    }
+    private void Play(string clip) => Play(clip, Volume);
 }

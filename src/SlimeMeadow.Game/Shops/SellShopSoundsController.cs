@@ -1,10 +1,9 @@
 using R3;
-using SlimeMeadow.Platform.Scenes;
 
 namespace SlimeMeadow.Game.Shops;
 
 /// <summary>Plays the success sound after a sell press that sold something, the failure sound after one that did not.</summary>
-public sealed class SellShopSoundsController : Component, ISoundCues
+public sealed class SellShopSoundsController : SoundCueSource
 {
     public const float Volume = 0.7f;
 
@@ -15,26 +14,14 @@ public sealed class SellShopSoundsController : Component, ISoundCues
     public SellButton m_sellAllProductionButton = null!;
     public SellButton m_sellAllProductionForRewardButton = null!;
 
-    private readonly Subject<SoundCue> _played = new();
-    private readonly CompositeDisposable _disposable = new();
-
-    /// <summary>Every sound asked for, once each; the audio layer plays them.</summary>
-    public Observable<SoundCue> Played => _played;
-
     protected override void Awake()
     {
         SellButton[] buttons = [m_sellOneItemButton, m_sellAllItemButton, m_sellAllProductionButton, m_sellAllProductionForRewardButton];
         foreach (var button in buttons)
         {
-            button.OnPressed.Subscribe(this, static (sold, self) => self.Play(sold ? self.m_successSound : self.m_failureSound)).AddTo(_disposable);
+            button.OnPressed.Subscribe(this, static (sold, self) => self.Play(sold ? self.m_successSound : self.m_failureSound)).AddTo(Subscriptions);
         }
     }
 
-    private void Play(string clip) => _played.OnNext(new SoundCue(clip, Volume));
-
-    protected override void OnDestroy()
-    {
-        _disposable.Dispose();
-        _played.Dispose();
-    }
+    private void Play(string clip) => Play(clip, Volume);
 }

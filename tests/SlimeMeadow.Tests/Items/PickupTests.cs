@@ -234,15 +234,7 @@ public sealed class PickupTests
     public void A_popup_kept_hidden_by_its_template_is_shown_at_its_place_and_rises_from_there()
     {
         var meadow = new Meadow();
-        var area = meadow.Scene.CreateObject("Popups");
-        var popup = new Template("Popup", root =>
-        {
-            root.AddComponent<UiRect>();
-            root.AddComponent(new UIPickedItemInfo { m_icon = root.AddComponent<UiImage>() });
-            root.AddComponent(new Game.Presentation.TweenAnimationAppearDisappear { m_duration = 0.25f });
-            root.SetActive(false);
-        });
-        meadow.Scene.CreateObject("Creator").AddComponent(new UIPickedItemsCreator { m_parent = area.Transform, m_popupTemplate = popup, m_offsetScale = 0.5f });
+        var area = RisingPopups(meadow, hiddenByTemplate: true);
         meadow.Step();
         meadow.Drop(new Vector3(1f, 0f, 0f));
         meadow.Step(13);
@@ -309,14 +301,7 @@ public sealed class PickupTests
     public void A_popup_whose_time_is_up_is_shown_again_for_the_next_pickup_and_rises_from_its_new_place()
     {
         var meadow = new Meadow();
-        var area = meadow.Scene.CreateObject("Popups");
-        var popup = new Template("Popup", root =>
-        {
-            root.AddComponent<UiRect>();
-            root.AddComponent(new UIPickedItemInfo { m_icon = root.AddComponent<UiImage>() });
-            root.AddComponent(new Game.Presentation.TweenAnimationAppearDisappear { m_duration = 0.25f });
-        });
-        meadow.Scene.CreateObject("Creator").AddComponent(new UIPickedItemsCreator { m_parent = area.Transform, m_popupTemplate = popup, m_offsetScale = 0.5f });
+        var area = RisingPopups(meadow, hiddenByTemplate: false);
         meadow.Step();
         meadow.Drop(new Vector3(1f, 0f, 0f));
         meadow.Step(14);
@@ -339,5 +324,23 @@ public sealed class PickupTests
         Assert.Equal(new Vector2(0f, 750f), rect.AnchoredPosition);
         meadow.Step(32);
         Assert.Equal(750f + 300f * (33 * Frame - 0.25f), rect.AnchoredPosition.Y, 2);
+    }
+
+    /// <summary>A popup area fed by a creator whose popups grow in over 0.25 s and rise from half the drawn offset.</summary>
+    private static GameObject RisingPopups(Meadow meadow, bool hiddenByTemplate)
+    {
+        var area = meadow.Scene.CreateObject("Popups");
+        var popup = new Template("Popup", root =>
+        {
+            root.AddComponent<UiRect>();
+            root.AddComponent(new UIPickedItemInfo { m_icon = root.AddComponent<UiImage>() });
+            root.AddComponent(new Game.Presentation.TweenAnimationAppearDisappear { m_duration = 0.25f });
+            if (hiddenByTemplate)
+            {
+                root.SetActive(false);
+            }
+        });
+        meadow.Scene.CreateObject("Creator").AddComponent(new UIPickedItemsCreator { m_parent = area.Transform, m_popupTemplate = popup, m_offsetScale = 0.5f });
+        return area;
     }
 }
