@@ -59,10 +59,11 @@ def main(listing_path, results):
 
     ran = collections.Counter(method(name) for name in reported.elements())
     missing = []
+    short = 0
     for name, count in collections.Counter(method(name) for name in listed).items():
         if ran[name] < count:
             missing.append(name if count == 1 else f"{name} ({ran[name]} of its {count} cases)")
-    short = sum(max(0, count - ran[name]) for name, count in collections.Counter(method(n) for n in listed).items())
+            short += count - ran[name]
 
     problems = []
     if not listed:

@@ -57,7 +57,7 @@ public static partial class CommandLine
 
             return runGame(new RunOptions
             {
-                DataFolder = parse.GetValue(dataDir) ?? DataFolder.DefaultPath(),
+                DataFolder = DataFolderOf(parse, dataDir),
                 Headless = parse.GetValue(headless),
                 Frames = framesValue,
                 ScreenshotPath = parse.GetValue(screenshot),
@@ -72,27 +72,18 @@ public static partial class CommandLine
             });
         });
 
-        var saves = new Command("saves", "Read and edit the save store: list, get KEY, set KEY JSON, delete KEY.");
-        var savesArgs = new Argument<string[]>("arguments") { Arity = ArgumentArity.OneOrMore, Description = "list | get KEY | set KEY JSON | delete KEY" };
-        saves.Add(savesArgs);
-        saves.Add(dataDir);
-        saves.SetAction(parse => SavesCommand.Run(
-            parse.GetValue(dataDir) ?? DataFolder.DefaultPath(),
-            parse.GetValue(savesArgs) ?? [],
-            output,
-            error));
-        root.Add(saves);
-
-        var analytics = new Command("analytics", "Read what the game reported to its analytics stand-ins: summary, tail N.");
-        var analyticsArgs = new Argument<string[]>("arguments") { Arity = ArgumentArity.OneOrMore, Description = "summary | tail N" };
-        analytics.Add(analyticsArgs);
-        analytics.Add(dataDir);
-        analytics.SetAction(parse => AnalyticsCommand.Run(
-            parse.GetValue(dataDir) ?? DataFolder.DefaultPath(),
-            parse.GetValue(analyticsArgs) ?? [],
-            output,
-            error));
-        root.Add(analytics);
+        root.Add(Tool(
+            "saves",
+            "Read and edit the save store: list, get KEY, set KEY JSON, delete KEY.",
+            "list | get KEY | set KEY JSON | delete KEY",
+            dataDir,
+            (folder, words) => SavesCommand.Run(folder, words, output, error)));
+        root.Add(Tool(
+            "analytics",
+            "Read what the game reported to its analytics stand-ins: summary, tail N.",
+            "summary | tail N",
+            dataDir,
+            (folder, words) => AnalyticsCommand.Run(folder, words, output, error)));
 
         var parsed = root.Parse(args);
         if (FirstProblem(parsed) is { } problem)
@@ -103,6 +94,19 @@ public static partial class CommandLine
 
         return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
     }
+
+    /// <summary>A command that works on the data folder: its words after the name, and <c>--data-dir</c>.</summary>
+    private static Command Tool(string name, string description, string wordsHelp, Option<string> dataDir, Func<string, string[], int> run)
+    {
+        var command = new Command(name, description);
+        var words = new Argument<string[]>("arguments") { Arity = ArgumentArity.OneOrMore, Description = wordsHelp };
+        command.Add(words);
+        command.Add(dataDir);
+        command.SetAction(parse => run(DataFolderOf(parse, dataDir), parse.GetValue(words) ?? []));
+        return command;
+    }
+
+    private static string DataFolderOf(ParseResult parse, Option<string> dataDir) => parse.GetValue(dataDir) ?? DataFolder.DefaultPath();
 
     /// <summary>One line for the first mistake, or null when the command line is sound.</summary>
     private static string? FirstProblem(ParseResult parsed)

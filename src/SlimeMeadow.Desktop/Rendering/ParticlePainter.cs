@@ -103,13 +103,6 @@ public static class ParticlePainter
 
         var world = Matrix4x4.CreateScale(p.Size, p.Size * 0.45f, p.Size * 0.7f) * Matrix4x4.CreateTranslation(p.Position);
         var draw = new ShapeDraw(MeshShape.Sphere, MeshDetail.Medium, world, color.WithAlpha(color.A * fade), 0f, PuffEmission, 0f, Vector3.DistanceSquared(p.Position, view.Position));
-        if (draw.Color.A < 1f)
-        {
-            frame.Transparent.Add(draw);
-        }
-        else
-        {
-            frame.Opaque.Add(draw);
-        }
+        frame.Add(draw);
     }
 }

@@ -53,4 +53,17 @@ public sealed class SceneFrame
 
     /// <summary>Shapes that were active but lay outside the view.</summary>
     public int Culled { get; internal set; }
+
+    /// <summary>Files <paramref name="draw"/> with the see-through shapes when its colour is, else with the opaque ones.</summary>
+    internal void Add(in ShapeDraw draw)
+    {
+        if (draw.Color.A < 1f)
+        {
+            Transparent.Add(draw);
+        }
+        else
+        {
+            Opaque.Add(draw);
+        }
+    }
 }

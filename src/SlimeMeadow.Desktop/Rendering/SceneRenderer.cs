@@ -249,14 +249,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 Math.Max(shape.Emission, 0f),
                 variation,
                 Vector3.DistanceSquared(center, view.Position));
-            if (shape.Color.A < 1f)
-            {
-                frame.Transparent.Add(draw);
-            }
-            else
-            {
-                frame.Opaque.Add(draw);
-            }
+            frame.Add(draw);
         }
     }
 
@@ -299,6 +292,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         var away = SafeNormalize(new Vector3(-toLight.X, 0f, -toLight.Z) + new Vector3(0f, 0.6f, 0f), Vector3.UnitY);
         var fogScale = frame.FogDensity * frame.FogDensity * MathF.Log2(MathF.E);
         var viewProjection = Matrix4x4.Transpose(frame.View.View * frame.View.Projection);
+        var skyFill = FillLight.Sky(frame.Ambient, frame.Zenith);
+        var groundFill = FillLight.Ground(frame.Ambient, frame.Ground);
         for (var kind = 0; kind < KindCount; kind++)
         {
             var shader = _lit[kind];
@@ -307,8 +302,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             SetVec3(shader, loc.AwayDir, away);
             SetColor3(shader, loc.LightColor, frame.LightColor);
             SetColor3(shader, loc.Ambient, frame.Ambient);
-            SetColor3(shader, loc.SkyFill, FillLight.Sky(frame.Ambient, frame.Zenith));
-            SetColor3(shader, loc.GroundFill, FillLight.Ground(frame.Ambient, frame.Ground));
+            SetColor3(shader, loc.SkyFill, skyFill);
+            SetColor3(shader, loc.GroundFill, groundFill);
             SetVec3(shader, loc.ViewPos, frame.View.Position);
             SetColor3(shader, loc.FogColor, frame.Horizon);
             Raylib.SetShaderValue(shader, loc.FogScale, fogScale, ShaderUniformDataType.Float);

@@ -11,9 +11,6 @@ namespace SlimeMeadow.Tests.Window;
 [Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class AdvertCardWindowTests
 {
-    /// <summary>Set SLIME_TEST_SHOTS to a folder to keep the screenshot and look at it.</summary>
-    private static readonly string? KeepShotsIn = Environment.GetEnvironmentVariable("SLIME_TEST_SHOTS");
-
     [WindowFact]
     public void The_card_covers_the_farm_while_the_ad_plays_and_goes_away_with_the_reward()
     {
@@ -32,10 +29,10 @@ public sealed class AdvertCardWindowTests
         Assert.True(card.IsUp);
         for (var i = 0; i < 20; i++)
         {
-            Frame(game, window);
+            WindowSteps.Run(game, window);
         }
 
-        var shot = Path.Combine(KeepShotsIn ?? temp.PathOf("shots"), "advert-card.png");
+        var shot = Shots.PathOf(temp, "advert-card.png");
         window.SaveScreenshot(shot);
         var image = Raylib.LoadImage(shot);
         try
@@ -87,17 +84,11 @@ public sealed class AdvertCardWindowTests
         Assert.Equal(0, rewarded);
     }
 
-    private static void Frame(GameHarness game, GameWindow window)
-    {
-        game.Step();
-        window.Draw(game.Session.World);
-    }
-
     private static bool SpinUntil(GameHarness game, GameWindow window, Func<bool> condition, int maxFrames = 600)
     {
         for (var i = 0; i < maxFrames && !condition(); i++)
         {
-            Frame(game, window);
+            WindowSteps.Run(game, window);
         }
 
         return condition();

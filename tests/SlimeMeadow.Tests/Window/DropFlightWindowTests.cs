@@ -11,8 +11,6 @@ namespace SlimeMeadow.Tests.Window;
 [Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class DropFlightWindowTests
 {
-    private static readonly string? KeepShotsIn = Environment.GetEnvironmentVariable("SLIME_TEST_SHOTS");
-
     [WindowFact]
     public void The_drops_of_a_hit_fly_to_the_character_and_pop_up_their_icons_as_they_arrive()
     {
@@ -53,7 +51,7 @@ public sealed class DropFlightWindowTests
         }
 
         Assert.Equal(slime.ProductionIntakeFromHit, flying);
-        var shot = Path.Combine(KeepShotsIn ?? temp.PathOf("shots"), "drops-flying.png");
+        var shot = Shots.PathOf(temp, "drops-flying.png");
         window.SaveScreenshot(shot);
 
         for (var i = 0; i < 10; i++)
@@ -66,7 +64,7 @@ public sealed class DropFlightWindowTests
         var popups = scene.FindComponents<UIPickedItemInfo>();
         Assert.Equal(slime.ProductionIntakeFromHit, popups.Count);
         Assert.All(popups, p => Assert.Same(slime.Production, p.Item));
-        window.SaveScreenshot(Path.Combine(KeepShotsIn ?? temp.PathOf("shots"), "drops-popups.png"));
+        window.SaveScreenshot(Shots.PathOf(temp, "drops-popups.png"));
         var image = Raylib.LoadImage(shot);
         Raylib.UnloadImage(image);
     }

@@ -12,9 +12,6 @@ namespace SlimeMeadow.Tests.Window;
 [Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class EggShopWindowTests
 {
-    /// <summary>Set SLIME_TEST_SHOTS to a folder to keep the screenshots and look at them.</summary>
-    private static readonly string? KeepShotsIn = Environment.GetEnvironmentVariable("SLIME_TEST_SHOTS");
-
     [WindowFact]
     public void The_shop_and_the_hatch_fit_and_are_drawn_at_every_window_size()
     {
@@ -26,13 +23,13 @@ public sealed class EggShopWindowTests
         var shop = scene.FindComponents<UIEggShop>().Single();
         var hatch = scene.FindComponents<UIGachaPanel>().Single();
         shop.m_eggShop.Interact(game.Resolve<PlayerInventory>().Data);
-        var shots = KeepShotsIn ?? temp.PathOf("shots");
+        var shots = Shots.Folder(temp);
 
         foreach (var (width, height) in new[] { (1280, 720), (960, 540), (1920, 1080) })
         {
             Raylib.SetWindowSize(width, height);
             shop.m_shopElements[0].UpdateAmount(1);
-            Draw(game, window, 20);
+            WindowSteps.Run(game, window, 20);
             var size = window.Size;
             Assert.Equal(new Vector2(width, height), size);
 
@@ -50,13 +47,13 @@ public sealed class EggShopWindowTests
             soft.m_button.Click();
             hatch.ShowCrack();
             hatch.ShowCrack();
-            Draw(game, window, 3);
+            WindowSteps.Run(game, window, 3);
             var eggShot = Path.Combine(shots, $"hatch-{width}x{height}.png");
             window.SaveScreenshot(eggShot);
             AssertInside(hatch.m_eggButton.GetComponent<UiRect>()!.GetScreenRect(size), size, "the egg");
 
             hatch.ShowCrack();
-            Draw(game, window, 40);
+            WindowSteps.Run(game, window, 40);
             window.SaveScreenshot(Path.Combine(shots, $"hatch-result-{width}x{height}.png"));
             var card = hatch.m_droppedSlimePanel;
             AssertInside(card.m_closeButton.GetComponent<UiRect>()!.GetScreenRect(size), size, "the card's close button");
@@ -66,15 +63,6 @@ public sealed class EggShopWindowTests
         }
 
         game.Quit();
-    }
-
-    private static void Draw(GameHarness game, GameWindow window, int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            game.Step();
-            window.Draw(game.Session.World);
-        }
     }
 
     private static void AssertInside(ScreenRect rect, Vector2 screen, string what) =>

@@ -14,14 +14,11 @@ namespace SlimeMeadow.Tests.Window;
 [Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class GameWindowTests(ITestOutputHelper output) : IDisposable
 {
-    /// <summary>Set SLIME_TEST_SHOTS to a folder to keep the screenshots and look at them.</summary>
-    private static readonly string? KeepShotsIn = Environment.GetEnvironmentVariable("SLIME_TEST_SHOTS");
-
-    private readonly string _folder = KeepShotsIn ?? Path.Combine(Path.GetTempPath(), "slime-window-" + Guid.NewGuid().ToString("N"));
+    private readonly string _folder = Shots.KeptIn ?? Path.Combine(Path.GetTempPath(), "slime-window-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
     {
-        if (KeepShotsIn is null && Directory.Exists(_folder))
+        if (Shots.KeptIn is null && Directory.Exists(_folder))
         {
             Directory.Delete(_folder, recursive: true);
         }

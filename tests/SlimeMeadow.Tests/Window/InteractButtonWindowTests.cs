@@ -14,9 +14,6 @@ namespace SlimeMeadow.Tests.Window;
 [Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class InteractButtonWindowTests
 {
-    /// <summary>Set SLIME_TEST_SHOTS to a folder to keep the screenshot and look at it.</summary>
-    private static readonly string? KeepShotsIn = Environment.GetEnvironmentVariable("SLIME_TEST_SHOTS");
-
     [WindowFact]
     public void Beside_an_empty_bed_the_button_says_Grow_and_the_marker_floats_over_the_bed()
     {
@@ -32,13 +29,9 @@ public sealed class InteractButtonWindowTests
         inventory.ChangeActiveSlot(Array.FindIndex(inventory.GetAllSlots(), s => s.Config == slime));
         var player = scene.Container.Resolve<PlayerStateMachine>();
         player.Body.Position = bed.Transform.Position + new Vector3(0.8f, 0.05f, -2.2f);
-        for (var i = 0; i < 90; i++)
-        {
-            game.Step();
-            window.Draw(game.Session.World);
-        }
+        WindowSteps.Run(game, window, 90);
 
-        var shot = Path.Combine(KeepShotsIn ?? temp.PathOf("shots"), "interact-button.png");
+        var shot = Shots.PathOf(temp, "interact-button.png");
         window.SaveScreenshot(shot);
         var title = scene.FindComponents<InteractButtonTitle>().Single();
         Assert.Equal("Grow", title.m_title.Text);
@@ -50,12 +43,12 @@ public sealed class InteractButtonWindowTests
         {
             var size = new Vector2(image.Width, image.Height);
             var button = scene.FindComponents<UIInteractButton>().Single().GetComponent<UiRect>()!.GetScreenRect(size);
-            Assert.True(Count(image, button, IsButtonYellow) > button.Width * button.Height * 0.3, "the yellow button is drawn");
+            Assert.True(Shots.Count(image, button, Shots.IsButtonYellow) > button.Width * button.Height * 0.3, "the yellow button is drawn");
 
             // The marker: its yellow arrow where the follower put it, above the bed (screen y grows downwards in the image).
             var arrow = marker.m_uiElement.GetScreenRect(size);
             var flipped = new ScreenRect(arrow.X, image.Height - arrow.Y - arrow.Height, arrow.Width, arrow.Height);
-            Assert.True(Count(image, flipped, IsButtonYellow) > 80, "the marker's arrow is drawn");
+            Assert.True(Shots.Count(image, flipped, Shots.IsButtonYellow) > 80, "the marker's arrow is drawn");
         }
         finally
         {
@@ -65,22 +58,4 @@ public sealed class InteractButtonWindowTests
         game.Quit();
     }
 
-    private static bool IsButtonYellow(Color c) => c.R > 200 && c.G > 150 && c.B < 110;
-
-    private static int Count(Image image, ScreenRect rect, Func<Color, bool> match)
-    {
-        var count = 0;
-        for (var y = Math.Max(0, (int)rect.Y); y < Math.Min(image.Height, (int)(rect.Y + rect.Height)); y++)
-        {
-            for (var x = Math.Max(0, (int)rect.X); x < Math.Min(image.Width, (int)(rect.X + rect.Width)); x++)
-            {
-                if (match(Raylib.GetImageColor(image, x, y)))
-                {
-                    count++;
-                }
-            }
-        }
-
-        return count;
-    }
 }

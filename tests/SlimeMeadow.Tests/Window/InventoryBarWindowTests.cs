@@ -9,8 +9,6 @@ namespace SlimeMeadow.Tests.Window;
 [Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class InventoryBarWindowTests
 {
-    private static readonly string? KeepShotsIn = Environment.GetEnvironmentVariable("SLIME_TEST_SHOTS");
-
     [WindowFact]
     public void A_slime_in_the_inventory_shows_its_model_in_its_cell_and_an_empty_cell_stays_plain()
     {
@@ -20,16 +18,12 @@ public sealed class InventoryBarWindowTests
         game.StepUntilFarm();
         var inventory = game.Resolve<PlayerInventory>();
         inventory.Data.AddItem(this, "slime-mint", 3);
-        for (var i = 0; i < 10; i++)
-        {
-            game.Step();
-            window.Draw(game.Session.World);
-        }
+        WindowSteps.Run(game, window, 10);
 
         var modelled = inventory.m_itemConfigs.Count(i => i.VisualModel is not null && i.Icon.Length > 0);
         Assert.Equal(modelled, window.ItemIconCount);
 
-        var shot = Path.Combine(KeepShotsIn ?? temp.PathOf("shots"), "inventory-bar.png");
+        var shot = Shots.PathOf(temp, "inventory-bar.png");
         window.SaveScreenshot(shot);
         var image = Raylib.LoadImage(shot);
         try

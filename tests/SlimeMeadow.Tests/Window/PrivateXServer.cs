@@ -50,17 +50,22 @@ internal sealed class PrivateXServer : IDisposable
 
     public void Dispose()
     {
-        if (!_process.HasExited)
+        Stop(_process);
+        _process.Dispose();
+    }
+
+    /// <summary>Stops an X server <paramref name="process"/> if it still runs.</summary>
+    public static void Stop(Process process)
+    {
+        if (!process.HasExited)
         {
             // Asked politely, Xvfb removes its socket and lock file; killed, it leaves them behind.
-            SendSignal(_process.Id, SigTerm);
-            if (!_process.WaitForExit(2000))
+            SendSignal(process.Id, SigTerm);
+            if (!process.WaitForExit(2000))
             {
-                _process.Kill();
+                process.Kill();
             }
         }
-
-        _process.Dispose();
     }
 
     private const int SigTerm = 15;

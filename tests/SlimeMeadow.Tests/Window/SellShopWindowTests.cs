@@ -16,9 +16,6 @@ namespace SlimeMeadow.Tests.Window;
 [Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class SellShopWindowTests
 {
-    /// <summary>Set SLIME_TEST_SHOTS to a folder to keep the screenshots and look at them.</summary>
-    private static readonly string? KeepShotsIn = Environment.GetEnvironmentVariable("SLIME_TEST_SHOTS");
-
     [WindowFact]
     public void The_panel_keeps_its_proportions_from_960x540_to_full_HD_and_its_buttons_answer_clicks_there()
     {
@@ -54,7 +51,7 @@ public sealed class SellShopWindowTests
                 Frame(game, window, input);
             }
 
-            var shot = Path.Combine(KeepShotsIn ?? temp.PathOf("shots"), $"sell-shop-{width}x{height}.png");
+            var shot = Shots.PathOf(temp, $"sell-shop-{width}x{height}.png");
             window.SaveScreenshot(shot);
             var image = Raylib.LoadImage(shot);
             try
@@ -70,7 +67,7 @@ public sealed class SellShopWindowTests
 
                 var button = sellDrops.GetScreenRect(size);
                 var flipped = new ScreenRect(button.X, height - button.Y - button.Height, button.Width, button.Height);
-                Assert.True(Count(image, flipped, IsButtonYellow) > button.Width * button.Height * 0.3, $"the yellow button is drawn at {width}x{height}");
+                Assert.True(Shots.Count(image, flipped, Shots.IsButtonYellow) > button.Width * button.Height * 0.3, $"the yellow button is drawn at {width}x{height}");
             }
             finally
             {
@@ -100,24 +97,5 @@ public sealed class SellShopWindowTests
         window.PollInput(input, devices: false);
         game.Step();
         window.Draw(game.Session.World);
-    }
-
-    private static bool IsButtonYellow(Color c) => c.R > 200 && c.G > 150 && c.B < 110;
-
-    private static int Count(Image image, ScreenRect rect, Func<Color, bool> match)
-    {
-        var count = 0;
-        for (var y = Math.Max(0, (int)rect.Y); y < Math.Min(image.Height, (int)(rect.Y + rect.Height)); y++)
-        {
-            for (var x = Math.Max(0, (int)rect.X); x < Math.Min(image.Width, (int)(rect.X + rect.Width)); x++)
-            {
-                if (match(Raylib.GetImageColor(image, x, y)))
-                {
-                    count++;
-                }
-            }
-        }
-
-        return count;
     }
 }

@@ -17,9 +17,6 @@ namespace SlimeMeadow.Tests.Window;
 [Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class SkinLineupWindowTests(ITestOutputHelper output)
 {
-    /// <summary>Set SLIME_TEST_SHOTS to a folder to keep the screenshot and look at it.</summary>
-    private static readonly string? KeepShotsIn = Environment.GetEnvironmentVariable("SLIME_TEST_SHOTS");
-
     [WindowFact]
     public void Each_skin_shows_its_own_colours_standing_running_and_crouching()
     {
@@ -50,7 +47,7 @@ public sealed class SkinLineupWindowTests(ITestOutputHelper output)
         figures[2].GetComponent<Animator>()!.SetBool(CharacterRig.IsCrouchingParameter, true);
         figures[2].GetComponent<Animator>()!.SetFloat(CharacterRig.VelocityParameter, 0.25f);
 
-        var path = Path.Combine(KeepShotsIn ?? temp.Path, "skins.png");
+        var path = Path.Combine(Shots.KeptIn ?? temp.Path, "skins.png");
         var bounds = new List<Rectangle>();
         using (var window = GameWindow.Open())
         {
@@ -122,20 +119,6 @@ public sealed class SkinLineupWindowTests(ITestOutputHelper output)
         return k is > 0.45f and < 1.5f && Vector3.Distance(p, c * k) < 0.045f;
     }
 
-    private static int CountPixels(Image image, Rectangle rect, Func<GameColor, bool> match)
-    {
-        var count = 0;
-        for (var y = Math.Max(0, (int)rect.Y); y < Math.Min(image.Height, (int)(rect.Y + rect.Height)); y++)
-        {
-            for (var x = Math.Max(0, (int)rect.X); x < Math.Min(image.Width, (int)(rect.X + rect.Width)); x++)
-            {
-                if (match(ColorExtensions.FromRaylib(Raylib.GetImageColor(image, x, y))))
-                {
-                    count++;
-                }
-            }
-        }
-
-        return count;
-    }
+    private static int CountPixels(Image image, Rectangle rect, Func<GameColor, bool> match) =>
+        Shots.Count(image, new SlimeMeadow.Platform.Ui.ScreenRect(rect.X, rect.Y, rect.Width, rect.Height), c => match(ColorExtensions.FromRaylib(c)));
 }

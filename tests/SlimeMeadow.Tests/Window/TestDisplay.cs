@@ -30,7 +30,7 @@ internal static class TestDisplay
             return DisplayProbe.WhyNoDisplay(TimeSpan.FromSeconds(3)) is { } problem ? "No display: " + problem : null;
         }
 
-        var xvfb = new[] { "/usr/bin/Xvfb", "/usr/local/bin/Xvfb" }.FirstOrDefault(File.Exists);
+        var xvfb = PrivateXServer.Program;
         if (xvfb is null)
         {
             return "No display: DISPLAY is unset and Xvfb is not installed (apt-get install xvfb libgl1-mesa-dri).";
@@ -73,21 +73,11 @@ internal static class TestDisplay
 
     private static void Stop()
     {
-        if (_server is { HasExited: false } server)
+        if (_server is { } server)
         {
-            // Asked politely, Xvfb removes its socket and lock file; killed, it leaves them behind.
-            SendSignal(server.Id, SigTerm);
-            if (!server.WaitForExit(2000))
-            {
-                server.Kill();
-            }
+            PrivateXServer.Stop(server);
         }
     }
-
-    private const int SigTerm = 15;
-
-    [DllImport("libc", EntryPoint = "kill")]
-    private static extern int SendSignal(int pid, int signal);
 
     [DllImport("libc", EntryPoint = "setenv", CharSet = CharSet.Ansi)]
     private static extern int SetEnv(string name, string value, int overwrite);
