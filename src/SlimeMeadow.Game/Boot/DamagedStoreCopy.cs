@@ -72,8 +72,7 @@ public static class DamagedStoreCopy
     private static void CopyOwnerOnly(string from, string to)
     {
         using var source = new FileStream(from, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        OwnerOnlyFile.CreateIfMissing(to);
-        using var target = new FileStream(to, FileMode.Truncate, FileAccess.Write);
+        using var target = OwnerOnlyFile.OpenTruncate(to);
         source.CopyTo(target);
         target.Flush(true);
     }

@@ -16,6 +16,11 @@ public static class OwnerOnlyFile
     /// <exception cref="UnauthorizedAccessException">The file may not be written.</exception>
     public static FileStream OpenAppend(string path, FileShare share) => OpenForWriting(path, System.IO.FileMode.Append, share);
 
+    /// <summary>Opens the file for writing from its start, emptied, creating it owner-only when it is missing.</summary>
+    /// <exception cref="IOException">The path is a symbolic link, or the file cannot be opened.</exception>
+    /// <exception cref="UnauthorizedAccessException">The file may not be written.</exception>
+    public static FileStream OpenTruncate(string path) => OpenForWriting(path, System.IO.FileMode.Create, FileShare.None);
+
     /// <summary>Creates an empty owner-only file when none is there, so that whatever writes it next keeps the mode.</summary>
     public static void CreateIfMissing(string path)
     {
