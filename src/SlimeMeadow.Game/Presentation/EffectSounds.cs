@@ -1,3 +1,4 @@
+using System.Numerics;
 using R3;
 using SlimeMeadow.Game.Character;
 using SlimeMeadow.Game.Character.Skins;
@@ -14,8 +15,9 @@ namespace SlimeMeadow.Game.Presentation;
 /// <summary>
 /// Plays the farm's effect sounds on one effects source: pickups, each new stage of a growing slime
 /// on the beds, footsteps and jumps of the character, the shops' and the hatch's cues, and the click
-/// of every on-screen button in the scene. A row's own sound plays its slimes appearing, growing,
-/// grown and hit, heard near the row only.
+/// of every on-screen button in the scene. A bed's stage sound is as loud as the listener is near
+/// it, and not played at all from across the farm. A row's own sound plays its slimes appearing,
+/// growing, grown and hit, heard near the row only.
 /// </summary>
 public sealed class EffectSounds : Component
 {
@@ -24,11 +26,20 @@ public sealed class EffectSounds : Component
     public const float FootstepVolume = 0.5f;
     public const float JumpVolume = 0.7f;
 
+    /// <summary>Within this many world units of a bed its stage sound plays at <see cref="BedVolume"/>.</summary>
+    public const float BedFullVolumeWithin = 3f;
+
+    /// <summary>From this many world units away a bed's stage sound is not played.</summary>
+    public const float BedSilentFrom = 15f;
+
     public AudioSource m_audioSource = null!;
     public GameSounds m_sounds = null!;
 
     /// <summary>The jump sounds a tester chooses from; none plays the usual jump.</summary>
     public SoundsHolder? m_jumpSounds;
+
+    /// <summary>Who hears the beds; the character when none is given, and every bed at full level when there is neither.</summary>
+    public Transform? m_listener;
 
     private readonly CompositeDisposable _disposable = new();
     private readonly Subject<string> _played = new();
@@ -73,6 +84,7 @@ public sealed class EffectSounds : Component
         if (_player is not null)
         {
             _player.JumpExecuted += OnJump;
+            m_listener ??= _player.Transform;
         }
 
         foreach (var button in Scene.FindComponents<UiButton>())
@@ -119,11 +131,31 @@ public sealed class EffectSounds : Component
             var stage = grower?.CurrentStage ?? -1;
             if (grower is not null && stage > _stages[i] && _stages[i] >= 0 && grower.Growing)
             {
-                Play(GameSounds.SlimeGrow, BedVolume);
+                var level = HeardLevel(_beds[i].Transform.Position);
+                if (level > 0f)
+                {
+                    Play(GameSounds.SlimeGrow, BedVolume * level);
+                }
             }
 
             _stages[i] = stage;
         }
+    }
+
+    /// <summary>
+    /// 1 near the listener, falling to 0 at <see cref="BedSilentFrom"/>. The fall is squared, so
+    /// a bed halfway out is already quiet and the far edge fades in rather than starts abruptly.
+    /// </summary>
+    private float HeardLevel(Vector3 position)
+    {
+        if (m_listener is not { GameObject.IsDestroyed: false } listener)
+        {
+            return 1f;
+        }
+
+        var distance = Vector3.Distance(listener.Position, position);
+        var left = 1f - Math.Clamp((distance - BedFullVolumeWithin) / (BedSilentFrom - BedFullVolumeWithin), 0f, 1f);
+        return left * left;
     }
 
     private void OnAnimationEvent(string name)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SlimeMeadow.Game.Character.Input;
 using SlimeMeadow.Game.DeveloperTools;
 using SlimeMeadow.Game.Farming;
 using SlimeMeadow.Game.Presentation;
@@ -110,6 +111,7 @@ public static class DeveloperOverlayBuilder
 
             // The lower half of the card opens its lists upwards, so a long list stays on screen.
             var dropdown = rect.GameObject.AddComponent(new UiDropdown { FontSize = 16, RowHeight = 30, MaxVisibleRows = 6, OpensUpwards = _y < -400 });
+            rect.GameObject.AddComponent(new DropdownHoldsControls { m_dropdown = dropdown });
             _y -= RowHeight;
             return dropdown;
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using R3;
+using SlimeMeadow.Platform.Input;
 using SlimeMeadow.Platform.Rendering;
 using SlimeMeadow.Platform.Scenes;
 
@@ -9,7 +10,9 @@ namespace SlimeMeadow.Platform.Ui;
 /// A pick-one list. Closed, it is a box showing the chosen entry; a click opens the list of entries
 /// below it (a window of <see cref="MaxVisibleRows"/> rows that the mouse wheel, or the arrow keys,
 /// scroll through when there are more). A click on a row, or Return on the highlighted one, picks
-/// it and closes the list; a click anywhere else closes it unchanged. Built from plain images,
+/// it and closes the list; a click anywhere else, or Escape, closes it unchanged, and so does
+/// hiding the dropdown. While the list is open those keys are its own: <see cref="Expanded"/> tells
+/// whoever else reads them to leave them alone. Built from plain images,
 /// texts and buttons, so the UI painter draws it and a scripted pointer drives it like any button.
 /// </summary>
 public sealed class UiDropdown : Component
@@ -17,10 +20,12 @@ public sealed class UiDropdown : Component
     public const string UpKey = "up";
     public const string DownKey = "down";
     public const string PickKey = "return";
+    public const string CloseKey = KeyNames.Escape;
 
     private readonly List<string> _options = [];
     private readonly ReactiveProperty<int> _value = new(0);
     private readonly Subject<int> _changed = new();
+    private readonly ReactiveProperty<bool> _expanded = new(false);
     private readonly List<UiButton> _rowButtons = [];
     private readonly List<UiImage> _rowImages = [];
     private readonly List<UiText> _rowTexts = [];
@@ -68,6 +73,9 @@ public sealed class UiDropdown : Component
     public string CaptionText => _value.Value < _options.Count ? _options[_value.Value] : string.Empty;
 
     public bool IsExpanded => _list.ActiveSelf;
+
+    /// <summary>True while the list is open; a new subscriber hears the current state at once.</summary>
+    public ReadOnlyReactiveProperty<bool> Expanded => _expanded;
 
     /// <summary>The entry the keyboard points at while the list is open.</summary>
     public int Highlighted { get; private set; }
@@ -203,9 +211,19 @@ public sealed class UiDropdown : Component
 
         _list.SetActive(true);
         Refresh();
+        _expanded.Value = true;
     }
 
-    public void Hide() => _list.SetActive(false);
+    public void Hide()
+    {
+        // Going away with its object, the list may already be gone before the box.
+        if (!_list.IsDestroyed)
+        {
+            _list.SetActive(false);
+        }
+
+        _expanded.Value = false;
+    }
 
     /// <summary>Moves the open list's window by <paramref name="rows"/> (positive: further down the list).</summary>
     public void Scroll(int rows)
@@ -233,6 +251,11 @@ public sealed class UiDropdown : Component
         else if (input.GetKeyDown(PickKey))
         {
             Pick(Highlighted);
+            return;
+        }
+        else if (input.GetKeyDown(CloseKey))
+        {
+            Hide();
             return;
         }
 
@@ -316,9 +339,13 @@ public sealed class UiDropdown : Component
         }
     }
 
+    // A list left open under a hidden panel would keep the keys from everyone else, unseen.
+    protected override void OnDisable() => Hide();
+
     protected override void OnDestroy()
     {
         _clicks.Dispose();
+        _expanded.Dispose();
         _changed.Dispose();
         _value.Dispose();
     }

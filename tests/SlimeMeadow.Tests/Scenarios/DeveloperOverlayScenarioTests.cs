@@ -1,5 +1,6 @@
 using System.Numerics;
 using R3;
+using SlimeMeadow.Game.Character;
 using SlimeMeadow.Game.DeveloperTools;
 using SlimeMeadow.Game.Farming;
 using SlimeMeadow.Game.Presentation;
@@ -120,6 +121,45 @@ public sealed class DeveloperOverlayScenarioTests : IDisposable
 
         Assert.Equal(1, resolver.GrowedObjectIndex.CurrentValue);
         Assert.Same(grown.m_effectHolder.m_templates[1], resolver.GetGrowedEffect());
+    }
+
+    [Fact]
+    public void An_open_list_keeps_escape_and_the_arrow_keys_from_the_character_and_the_settings_until_it_closes()
+    {
+        var overlay = Farm.FindComponent<DeveloperOverlay>()!;
+        var player = Farm.FindComponent<PlayerStateMachine>()!;
+        var grow = Farm.FindComponents<UISlimeAnimationChanger>().Single(a => a.m_type == AnimationType.Grow).m_dropdown;
+        Tap(DeveloperOverlay.ToggleKey);
+        Click(grow.GetComponent<UiRect>()!);
+        Assert.True(grow.IsExpanded);
+
+        var start = player.Transform.Position;
+        Hold("up", frames: 40);
+        Tap("down");
+        Assert.True(Walked(start) < 0.05f, $"the character walked {Walked(start)} while the list was open");
+        Assert.Equal(1, grow.Highlighted);
+
+        Tap(KeyNames.Escape);
+        Assert.False(grow.IsExpanded);
+        Assert.Equal(0, grow.Value.CurrentValue);
+        Assert.True(overlay.IsOpen);
+        Assert.False(Game.Settings.Settings.IsActive);
+
+        // Shut, the list gives the keys back: the same arrow walks, the next Escape opens the settings.
+        Hold("up", frames: 40);
+        Assert.True(Walked(start) > 0.5f, $"the character walked only {Walked(start)} once the list was shut");
+        Tap(KeyNames.Escape);
+        Assert.True(Game.Settings.Settings.IsActive);
+
+        float Walked(Vector3 from) => Vector2.Distance(new Vector2(from.X, from.Z), new Vector2(player.Transform.Position.X, player.Transform.Position.Z));
+    }
+
+    private void Hold(string key, int frames)
+    {
+        Input.SetKey(key, true);
+        _game.Step(frames);
+        Input.SetKey(key, false);
+        _game.Step();
     }
 
     private void Click(UiRect rect)

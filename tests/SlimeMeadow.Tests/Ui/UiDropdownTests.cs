@@ -157,6 +157,30 @@ public sealed class UiDropdownTests
     }
 
     [Fact]
+    public void Escape_or_hiding_the_dropdown_closes_the_open_list_and_leaves_the_choice_as_it_was()
+    {
+        _dropdown.AddOptions(TenNames);
+        var open = new List<bool>();
+        using var listening = _dropdown.Expanded.Subscribe(open.Add);
+
+        ClickAt(CentreOf(_dropdown.GameObject));
+        Tap(UiDropdown.DownKey);
+        Tap(KeyNames.Escape);
+        Assert.False(_dropdown.IsExpanded);
+        Assert.Equal("state 0", _dropdown.CaptionText);
+
+        // Hidden with its list open (its panel put away), it comes back closed.
+        ClickAt(CentreOf(_dropdown.GameObject));
+        _dropdown.GameObject.SetActive(false);
+        _dropdown.GameObject.SetActive(true);
+        _world.Step(Frame);
+        Assert.False(_dropdown.IsExpanded);
+
+        Assert.Empty(_changes);
+        Assert.Equal([false, true, false, true, false], open);
+    }
+
+    [Fact]
     public void The_wheel_over_a_closed_dropdown_or_away_from_the_open_list_scrolls_nothing()
     {
         _dropdown.AddOptions(TenNames);
