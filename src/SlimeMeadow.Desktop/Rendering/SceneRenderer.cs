@@ -43,6 +43,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private static readonly Comparison<ShapeDraw> FarToNear = (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
 
     private readonly SceneFrame _frame = new();
+    private readonly RasterHandoff _handoff;
     private readonly MeshLibrary _meshes;
     private readonly Shader[] _lit = new Shader[KindCount];
     private readonly LitLocations[] _litLoc = new LitLocations[KindCount];
@@ -54,9 +55,13 @@ public sealed unsafe class SceneRenderer : IDisposable
     private int _instanceCapacity;
     private bool _disposed;
 
-    /// <summary>Needs an open window: it uploads the meshes and compiles the shaders.</summary>
-    public SceneRenderer()
+    /// <summary>
+    /// Needs an open window: it uploads the meshes and compiles the shaders. The opaque shapes are
+    /// handed to the rasteriser through <paramref name="handoff"/> in pieces as they are drawn.
+    /// </summary>
+    public SceneRenderer(RasterHandoff handoff)
     {
+        _handoff = handoff;
         _meshes = new MeshLibrary();
         for (var kind = 0; kind < KindCount; kind++)
         {
@@ -88,6 +93,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         // the software rasteriser read back every pixel it has already written.
         Rlgl.DisableColorBlend();
         DrawOpaque(_frame);
+
+        // The sky only fills what the shapes left uncovered, so they go to the rasteriser first.
+        _handoff.Now();
         DrawSky(_frame, screen);
         Rlgl.EnableColorBlend();
         DrawTransparent(_frame);
@@ -340,7 +348,9 @@ public sealed unsafe class SceneRenderer : IDisposable
                 Rlgl.EnableShader(_lit[program].Id);
             }
 
-            DrawInstances(_meshes[opaque[start].Shape, opaque[start].Detail], start, end - start);
+            var mesh = _meshes[opaque[start].Shape, opaque[start].Detail];
+            DrawInstances(mesh, start, end - start);
+            _handoff.Drew(mesh.TriangleCount * (end - start));
             start = end;
         }
 

@@ -261,17 +261,16 @@ internal static class ShaderSources
         """;
 
     /// <summary>
-    /// Edge smoothing over the finished picture: where the brightness of a pixel's four diagonal
-    /// neighbours differs enough, it finds the edge's direction from them and blends two filtered
-    /// reads along it, so a stair-stepped border becomes a soft line. A software rasteriser runs
-    /// every line of this for every pixel (it has no real branches), so it stays at seven reads and
-    /// picks the result arithmetically instead of leaving early.
+    /// Edge smoothing over the finished picture: where a pixel and its four neighbours differ
+    /// enough in brightness, the pixel is blended halfway with the two neighbours that run along
+    /// the edge (beside it for an edge that runs across the screen, above and below for one that
+    /// runs up it), so each stair step becomes an in-between shade. It reads five whole pixels and
+    /// nothing filtered: a software rasteriser runs every line of this for every pixel (it has no
+    /// real branches), and a filtered read there costs about as much as the rest of the pass.
     /// </summary>
-    public const string FxaaFragment = """
+    public const string EdgeSmoothingFragment = """
         #version 330
-        in vec2 fragTexCoord;
         uniform sampler2D texture0;
-        uniform vec2 texel;          // one pixel in texture coordinates
 
         out vec4 finalColor;
 
@@ -279,33 +278,30 @@ internal static class ShaderSources
 
         void main()
         {
-            vec2 uv = fragTexCoord;
-
-            // The neighbourhood is read pixel by pixel, without filtering: filtered reads cost
-            // four times as much, and only the blend needs them.
             ivec2 p = ivec2(gl_FragCoord.xy);
             ivec2 last = textureSize(texture0, 0) - 1;
             vec3 middle = texelFetch(texture0, p, 0).rgb;
-            float lm = luma(middle);
-            float nw = luma(texelFetch(texture0, min(max(p + ivec2(-1, 1), ivec2(0)), last), 0).rgb);
-            float ne = luma(texelFetch(texture0, min(p + ivec2(1, 1), last), 0).rgb);
-            float sw = luma(texelFetch(texture0, max(p + ivec2(-1, -1), ivec2(0)), 0).rgb);
-            float se = luma(texelFetch(texture0, min(max(p + ivec2(1, -1), ivec2(0)), last), 0).rgb);
+            vec3 up = texelFetch(texture0, min(p + ivec2(0, 1), last), 0).rgb;
+            vec3 down = texelFetch(texture0, max(p - ivec2(0, 1), ivec2(0)), 0).rgb;
+            vec3 right = texelFetch(texture0, min(p + ivec2(1, 0), last), 0).rgb;
+            vec3 left = texelFetch(texture0, max(p - ivec2(1, 0), ivec2(0)), 0).rgb;
 
-            float lowest = min(lm, min(min(nw, ne), min(sw, se)));
-            float highest = max(lm, max(max(nw, ne), max(sw, se)));
+            float m = luma(middle);
+            float u = luma(up);
+            float d = luma(down);
+            float r = luma(right);
+            float l = luma(left);
+            float lowest = min(m, min(min(u, d), min(r, l)));
+            float highest = max(m, max(max(u, d), max(r, l)));
             float edge = step(max(0.04, highest * 0.125), highest - lowest);
 
-            // Across the brightness change, turned a quarter: the way the edge runs.
-            vec2 dir = vec2(-((nw + ne) - (sw + se)), (nw + sw) - (ne + se));
-            float reduce = max((nw + ne + sw + se) * 0.03125, 1.0 / 128.0);
-            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
-            dir = clamp(dir * scale, vec2(-8.0), vec2(8.0)) * texel;
-
-            // Two reads a sixth of the way out each side: wide enough to soften a stair step,
-            // near enough not to reach past the edge into other colours.
-            vec3 along = 0.5 * (texture(texture0, uv - dir * (1.0 / 6.0)).rgb + texture(texture0, uv + dir * (1.0 / 6.0)).rgb);
-            finalColor = vec4(mix(middle, along, edge), 1.0);
+            // How sharply the brightness bends up and down, against left and right: an edge that
+            // runs across the screen bends up and down, and is smoothed with the pixels beside.
+            float vertical = abs(u + d - 2.0 * m) + 0.5 * abs(u - d);
+            float horizontal = abs(r + l - 2.0 * m) + 0.5 * abs(r - l);
+            float across = vertical / (vertical + horizontal + 1e-4);
+            vec3 along = mix((up + down) * 0.5, (right + left) * 0.5, across);
+            finalColor = vec4(mix(middle, along, edge * 0.5), 1.0);
         }
         """;
 }

@@ -21,17 +21,19 @@ public sealed unsafe class GameWindow : IDisposable
     private readonly SceneRenderer _scene;
     private readonly UiPainter _ui;
     private readonly ItemIconAtlas _icons = new();
-    private readonly FxaaPass? _fxaa;
+    private readonly RasterHandoff _handoff;
+    private readonly EdgeSmoothingPass? _smoothing;
     private World? _lastWorld;
     private Image? _keptFrame;
     private int _targetFps = 60;
     private bool _disposed;
 
-    private GameWindow(FxaaPass? fxaa)
+    private GameWindow(RasterHandoff handoff, EdgeSmoothingPass? smoothing)
     {
-        _fxaa = fxaa;
+        _handoff = handoff;
+        _smoothing = smoothing;
         _fonts = FontSet.Load();
-        _scene = new SceneRenderer();
+        _scene = new SceneRenderer(handoff);
         _ui = new UiPainter(_fonts) { Icons = _icons };
     }
 
@@ -74,7 +76,8 @@ public sealed unsafe class GameWindow : IDisposable
         Raylib.SetTargetFPS(60);
         try
         {
-            _current = new GameWindow(chosen == EdgeSmoothing.PostPass ? new FxaaPass() : null) { Smoothing = chosen };
+            var handoff = new RasterHandoff();
+            _current = new GameWindow(handoff, chosen == EdgeSmoothing.PostPass ? new EdgeSmoothingPass(handoff) : null) { Smoothing = chosen };
         }
         catch
         {
@@ -84,6 +87,9 @@ public sealed unsafe class GameWindow : IDisposable
 
         return _current;
     }
+
+    /// <summary>How the frame is handed to the rasteriser in pieces while it is drawn.</summary>
+    public RasterHandoff Handoff => _handoff;
 
     /// <summary>How this window smooths its edges.</summary>
     public EdgeSmoothing Smoothing { get; private init; }
@@ -228,18 +234,18 @@ public sealed unsafe class GameWindow : IDisposable
         Raylib.BeginDrawing();
 
         // The smoothed picture covers the whole window, so only a window without it needs clearing.
-        if (_fxaa is null || world is null)
+        if (_smoothing is null || world is null)
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);
         }
 
         if (world is not null)
         {
-            if (_fxaa is not null)
+            if (_smoothing is not null)
             {
-                _fxaa.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+                _smoothing.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
                 _scene.Draw(world, size);
-                _fxaa.End();
+                _smoothing.End();
             }
             else
             {
@@ -289,7 +295,7 @@ public sealed unsafe class GameWindow : IDisposable
 
         _icons.Dispose();
         _scene.Dispose();
-        _fxaa?.Dispose();
+        _smoothing?.Dispose();
         _fonts.Dispose();
         Raylib.CloseWindow();
         _current = null;

@@ -8,25 +8,25 @@ namespace SlimeMeadow.Desktop.Rendering;
 /// window through the edge-smoothing shader; the screens are painted over it afterwards, so text
 /// stays crisp.
 /// </summary>
-internal sealed class FxaaPass : IDisposable
+internal sealed class EdgeSmoothingPass : IDisposable
 {
+    private readonly RasterHandoff _handoff;
     private readonly Shader _shader;
-    private readonly int _texelLoc;
     private RenderTexture2D _target;
     private int _width;
     private int _height;
 
     /// <summary>Needs an open window.</summary>
-    public FxaaPass()
+    public EdgeSmoothingPass(RasterHandoff handoff)
     {
+        _handoff = handoff;
+
         // Raylib's own vertex stage hands over the texture coordinates.
-        _shader = Raylib.LoadShaderFromMemory(null, ShaderSources.FxaaFragment);
+        _shader = Raylib.LoadShaderFromMemory(null, ShaderSources.EdgeSmoothingFragment);
         if (!Raylib.IsShaderValid(_shader))
         {
             throw new InvalidOperationException("The edge-smoothing shader did not compile.");
         }
-
-        _texelLoc = Raylib.GetShaderLocation(_shader, "texel");
     }
 
     /// <summary>Starts drawing into the off-screen picture, made anew when the window changed size.</summary>
@@ -39,11 +39,8 @@ internal sealed class FxaaPass : IDisposable
                 Raylib.UnloadRenderTexture(_target);
             }
 
+            // The pass reads whole pixels and keeps its reads inside the picture itself.
             _target = Raylib.LoadRenderTexture(width, height);
-
-            // The pass samples between pixels, so the picture has to be filtered.
-            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(_target.Texture, TextureWrap.Clamp);
             (_width, _height) = (width, height);
         }
 
@@ -55,7 +52,6 @@ internal sealed class FxaaPass : IDisposable
     public void End()
     {
         Raylib.EndTextureMode();
-        Raylib.SetShaderValue(_shader, _texelLoc, new Vector2(1f / _width, 1f / _height), ShaderUniformDataType.Vec2);
         Raylib.BeginShaderMode(_shader);
 
         // The picture replaces the whole window: blending it would read every pixel back first.
@@ -66,6 +62,9 @@ internal sealed class FxaaPass : IDisposable
         Raylib.DrawTextureRec(_target.Texture, new Rectangle(0, 0, _width, -_height), Vector2.Zero, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
         Rlgl.EnableColorBlend();
+
+        // The screens painted next do not read the picture: it can be smoothed meanwhile.
+        _handoff.Now();
     }
 
     public void Dispose()
