@@ -29,9 +29,16 @@ internal static class ShaderSources
 
         // Few values cross to the pixel stage: a software rasteriser sets up every one of them
         // for every triangle on the drawing thread. The colour arrives already lit (the tint is the
-        // same on every corner, so lighting before or after interpolation is the same).
+        // same on every corner, so lighting before or after interpolation is the same); a plain
+        // surface's arrives fogged too, and it hands over nothing else.
         out vec4 lit;              // tint times light, and the tint's alpha
+        #ifdef PIXEL_FOG
         out vec4 place;            // world position, and the colour variation
+        #else
+        uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        uniform float fogScale;
+        #endif
         #ifdef GLOSSY
         out vec4 normalGloss;      // world normal, and the gloss
         #endif
@@ -69,8 +76,16 @@ internal static class ShaderSources
             #ifdef GLOSSY
             normalGloss = vec4(n, instanceSurface.x);
             #endif
+            #ifdef PIXEL_FOG
             lit = vec4(instanceColor.rgb * light, instanceColor.a);
             place = vec4(world.xyz, instanceSurface.z);
+            #else
+            // The farm's plain shapes are small against the fog's reach, so fog worked out at the
+            // corners and spread across a face looks the same as fog worked out at every pixel.
+            vec3 toViewer = viewPos - world.xyz;
+            float fog = 1.0 - exp2(-dot(toViewer, toViewer) * fogScale);
+            lit = vec4(mix(instanceColor.rgb * light, fogColor, fog), instanceColor.a);
+            #endif
             gl_Position = viewProjection * world;
         }
         """;
@@ -81,7 +96,10 @@ internal static class ShaderSources
     /// sides of every branch, so those two come in only for the surfaces that use them.
     /// </summary>
     private const string LitFragmentBody = """
-        in vec4 lit;              // lit colour, alpha
+        in vec4 lit;              // lit colour (fogged on a plain surface), alpha
+        out vec4 finalColor;
+
+        #ifdef PIXEL_FOG
         in vec4 place;            // world position, colour variation
         #ifdef GLOSSY
         in vec4 normalGloss;      // world normal, gloss
@@ -93,8 +111,7 @@ internal static class ShaderSources
         uniform vec3 viewPos;
         uniform vec3 fogColor;
         uniform float fogScale;   // density squared, in powers of two
-
-        out vec4 finalColor;
+        #endif
 
         #ifdef VARIED
         // Cheap value noise so large flat surfaces (the meadow) are not one flat colour.
@@ -120,6 +137,9 @@ internal static class ShaderSources
 
         void main()
         {
+            #ifndef PIXEL_FOG
+            finalColor = lit;
+            #else
             vec3 color = lit.rgb;
             vec3 worldPos = place.xyz;
             #ifdef VARIED
@@ -145,6 +165,7 @@ internal static class ShaderSources
             // Fog thickens with the square of the distance, which needs no square root.
             float fog = 1.0 - exp2(-dot(toViewer, toViewer) * fogScale);
             finalColor = vec4(mix(color, fogColor, fog), lit.a);
+            #endif
         }
         """;
 
@@ -157,7 +178,11 @@ internal static class ShaderSources
     private static string Header(SurfaceKind kind) =>
         "#version 330\n"
         + (kind.HasFlag(SurfaceKind.Glossy) ? "#define GLOSSY\n" : "")
-        + (kind.HasFlag(SurfaceKind.Varied) ? "#define VARIED\n" : "");
+        + (kind.HasFlag(SurfaceKind.Varied) ? "#define VARIED\n" : "")
+
+        // The meadow's mottling and the highlight need the world position at every pixel anyway,
+        // and the meadow is one big face: its fog is worked out per pixel too.
+        + (kind != SurfaceKind.Matte ? "#define PIXEL_FOG\n" : "");
 
     /// <summary>
     /// A full-screen pass drawn at the far plane after the opaque shapes, so only the pixels they
