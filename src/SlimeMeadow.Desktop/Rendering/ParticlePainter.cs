@@ -18,6 +18,9 @@ public static class ParticlePainter
     private const float MoteSparkEmission = 0.55f;
     private const float MoteDropletEmission = 0.15f;
 
+    /// <summary>√(π/4): the side of a square as big as a circle of diameter 1.</summary>
+    private const float GlintSide = 0.8862269f;
+
     /// <summary>How long a puff takes to fade in and out, in seconds.</summary>
     private const float PuffFade = 8f;
 
@@ -85,12 +88,41 @@ public static class ParticlePainter
             return;
         }
 
-        var world = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(p.Position);
         var gloss = spark ? 0f : 0.9f;
         var emission = spark ? MoteSparkEmission : MoteDropletEmission;
+        var distanceSquared = Vector3.DistanceSquared(p.Position, view.Position);
+
         // Hundreds fly round a row of beds, most a few pixels across: they are cut as finely as they show.
         var detail = MeshDetailPicker.For(view, p.Position, size * 0.5f, screenHeight);
-        frame.Opaque.Add(new ShapeDraw(MeshShape.Sphere, detail, world, color.WithAlpha(1f), gloss, emission, 0f, Vector3.DistanceSquared(p.Position, view.Position)));
+        if (spark && detail == MeshDetail.Tiny)
+        {
+            // A self-lit speck of a few pixels shows no roundness: a diamond turned to the eye glints
+            // the same from two triangles instead of a ball's two dozen.
+            frame.Opaque.Add(new ShapeDraw(MeshShape.Plane, MeshDetail.Low, Glint(view, p.Position, size), color.WithAlpha(1f), gloss, emission, 0f, distanceSquared));
+            return;
+        }
+
+        var world = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(p.Position);
+        frame.Opaque.Add(new ShapeDraw(MeshShape.Sphere, detail, world, color.WithAlpha(1f), gloss, emission, 0f, distanceSquared));
+    }
+
+    /// <summary>
+    /// A square card standing on its corner, facing the eye, as big on the screen as a ball of
+    /// diameter <paramref name="size"/> (its side is √(π/4) of that).
+    /// </summary>
+    private static Matrix4x4 Glint(CameraView view, Vector3 position, float size)
+    {
+        var toEye = view.Position - position;
+        var facing = toEye.LengthSquared() > 1e-8f ? Vector3.Normalize(toEye) : -view.Forward;
+        var side = size * GlintSide;
+        var diagonal = view.Up + view.Right;
+        var corner = Vector3.Normalize(diagonal - facing * Vector3.Dot(diagonal, facing)) * side;
+        var across = Vector3.Cross(facing, corner);
+        return new Matrix4x4(
+            across.X, across.Y, across.Z, 0f,
+            facing.X, facing.Y, facing.Z, 0f,
+            corner.X, corner.Y, corner.Z, 0f,
+            position.X, position.Y, position.Z, 1f);
     }
 
     private static void AddPuff(SceneFrame frame, CameraView view, Color color, in Particle p)

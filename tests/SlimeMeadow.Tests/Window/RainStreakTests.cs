@@ -1,8 +1,6 @@
 using System.Numerics;
 using SlimeMeadow.Desktop.Rendering;
 using SlimeMeadow.Platform.Rendering;
-using SlimeMeadow.Platform.Loop;
-using SlimeMeadow.Platform.Scenes;
 
 namespace SlimeMeadow.Tests.Window;
 
@@ -20,7 +18,7 @@ public sealed class RainStreakTests
         var eye = new Vector3(x, 3f, z);
         var frame = new SceneFrame();
         frame.View = new CameraView(eye, Vector3.Normalize(Drop - eye), Vector3.UnitY, 60f, 16f / 9f, 0.1f, 500f);
-        frame.Particles.Add(OneDrop(0.6f));
+        frame.Particles.Add(OneParticle.At(Drop, ParticleLook.Streak, 0.6f));
 
         ParticlePainter.AddPuffs(frame, 720f);
 
@@ -39,22 +37,5 @@ public sealed class RainStreakTests
         Assert.Equal(new Vector3(0f, 0.6f, 0f), Vector3.TransformNormal(Vector3.UnitZ, m));
         Assert.InRange(Vector3.TransformNormal(Vector3.UnitX, m).Length(), 0.03f, 0.06f);
         Assert.Equal(Drop, m.Translation);
-    }
-
-    private static ParticleSystem OneDrop(float size)
-    {
-        var world = new World();
-        world.Scenes.Register("Rain", _ => { });
-        var scene = world.Scenes.LoadSceneNow("Rain");
-        var rain = scene.CreateObject("Rain").AddComponent(new ParticleSystem
-        {
-            Look = ParticleLook.Streak,
-            Area = Vector3.Zero,
-            MinSize = size,
-            MaxSize = size,
-        });
-        rain.Transform.LocalPosition = Drop;
-        rain.Emit(1);
-        return rain;
     }
 }
