@@ -366,12 +366,23 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         // See-through shapes blend over what is behind them, far to near, without hiding each other.
+        // Neighbours in that order that share a program and a mesh (the clouds) go in one instanced
+        // draw: its instances are drawn in order, so the blending comes out the same.
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
-        for (var i = 0; i < transparent.Count; i++)
+        var start = 0;
+        while (start < transparent.Count)
         {
-            Rlgl.EnableShader(_lit[(int)KindOf(transparent[i])].Id);
-            DrawInstances(_meshes[transparent[i].Shape, transparent[i].Detail], frame.Opaque.Count + i, 1);
+            var kind = KindOf(transparent[start]);
+            var end = start + 1;
+            while (end < transparent.Count && KindOf(transparent[end]) == kind && transparent[end].Shape == transparent[start].Shape && transparent[end].Detail == transparent[start].Detail)
+            {
+                end++;
+            }
+
+            Rlgl.EnableShader(_lit[(int)kind].Id);
+            DrawInstances(_meshes[transparent[start].Shape, transparent[start].Detail], frame.Opaque.Count + start, end - start);
+            start = end;
         }
 
         EndInstances();
