@@ -36,7 +36,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     // Within one mesh, near shapes go first: what they hide then fails the depth test before it is
     // shaded, which a software rasteriser feels in every frame.
     private static readonly Comparison<ShapeDraw> ByMesh = (a, b) =>
-        KindOf(a) != KindOf(b) ? ((int)KindOf(a)).CompareTo((int)KindOf(b))
+        KindOf(a) != KindOf(b) ? DrawOrder(KindOf(a)).CompareTo(DrawOrder(KindOf(b)))
         : a.Shape != b.Shape ? ((int)a.Shape).CompareTo((int)b.Shape)
         : a.Detail != b.Detail ? ((int)a.Detail).CompareTo((int)b.Detail)
         : a.DistanceSquared.CompareTo(b.DistanceSquared);
@@ -170,6 +170,15 @@ public sealed unsafe class SceneRenderer : IDisposable
         (draw.Gloss > 0f ? SurfaceKind.Glossy : SurfaceKind.Matte) | (draw.Variation > 0f ? SurfaceKind.Varied : SurfaceKind.Matte);
 
     private const int KindCount = (int)(SurfaceKind.Glossy | SurfaceKind.Varied) + 1;
+
+    /// <summary>
+    /// The mottled surfaces (the meadow) go first. Their shading is the dearest on the screen, and
+    /// handed over first it runs while the drawing thread prepares everything that stands on the
+    /// meadow, instead of at the end of the frame when the rasteriser has nothing else left. That
+    /// shades the meadow under the shapes too, which costs less than it saves (measured).
+    /// </summary>
+    private static int DrawOrder(SurfaceKind kind) =>
+        kind.HasFlag(SurfaceKind.Varied) ? (int)kind - (int)SurfaceKind.Varied : (int)kind + KindCount;
 
     private static Vector3 SafeNormalize(Vector3 v, Vector3 fallback) => v.LengthSquared() > 1e-8f ? Vector3.Normalize(v) : fallback;
 
