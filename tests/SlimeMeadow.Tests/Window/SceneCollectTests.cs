@@ -35,9 +35,9 @@ public sealed class SceneCollectTests
 
         // The ground, three shapes of the farm and the project-wide box; the hidden, disabled and
         // off-screen ones are not drawn. Grouped by lit program first (the mottled ground has its
-        // own), then by mesh.
+        // own, drawn before the rest), then by mesh.
         Assert.Equal(
-            [MeshShape.Box, MeshShape.Box, MeshShape.Sphere, MeshShape.Blob, MeshShape.Plane],
+            [MeshShape.Plane, MeshShape.Box, MeshShape.Box, MeshShape.Sphere, MeshShape.Blob],
             frame.Opaque.Select(d => d.Shape));
         Assert.Equal(1, frame.Culled);
         Assert.Empty(frame.Transparent);
