@@ -345,11 +345,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         while (start < opaque.Count)
         {
             var kind = KindOf(opaque[start]);
-            var end = start + 1;
-            while (end < opaque.Count && KindOf(opaque[end]) == kind && opaque[end].Shape == opaque[start].Shape && opaque[end].Detail == opaque[start].Detail)
-            {
-                end++;
-            }
+            var end = RunEnd(opaque, start);
 
             if ((int)kind != program)
             {
@@ -383,11 +379,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         while (start < transparent.Count)
         {
             var kind = KindOf(transparent[start]);
-            var end = start + 1;
-            while (end < transparent.Count && KindOf(transparent[end]) == kind && transparent[end].Shape == transparent[start].Shape && transparent[end].Detail == transparent[start].Detail)
-            {
-                end++;
-            }
+            var end = RunEnd(transparent, start);
 
             Rlgl.EnableShader(_lit[(int)kind].Id);
             DrawInstances(_meshes[transparent[start].Shape, transparent[start].Detail], frame.Opaque.Count + start, end - start);
@@ -396,6 +388,20 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         EndInstances();
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>Where the run of draws from <paramref name="start"/> that share a program and a mesh ends: they go in one instanced draw.</summary>
+    private static int RunEnd(List<ShapeDraw> draws, int start)
+    {
+        var first = draws[start];
+        var kind = KindOf(first);
+        var end = start + 1;
+        while (end < draws.Count && KindOf(draws[end]) == kind && draws[end].Shape == first.Shape && draws[end].Detail == first.Detail)
+        {
+            end++;
+        }
+
+        return end;
     }
 
     private static void EndInstances()
