@@ -68,11 +68,7 @@ public static class ParticlePainter
         var facing = toEye.LengthSquared() > 1e-6f ? Vector3.Normalize(toEye) : Vector3.UnitZ;
         // A box shows between one and 1.4 widths as it turns: the card takes the width it showed on average.
         var across = Vector3.Cross(facing, Vector3.UnitY) * (StreakWidth * 1.27f);
-        var world = new Matrix4x4(
-            across.X, across.Y, across.Z, 0f,
-            facing.X, facing.Y, facing.Z, 0f,
-            0f, p.Size, 0f, 0f,
-            p.Position.X, p.Position.Y, p.Position.Z, 1f);
+        var world = Card(across, facing, new Vector3(0f, p.Size, 0f), p.Position);
         frame.Opaque.Add(new ShapeDraw(MeshShape.Plane, MeshDetail.Low, world, color.WithAlpha(1f), 0f, StreakEmission, 0f, distanceSquared));
     }
 
@@ -117,13 +113,19 @@ public static class ParticlePainter
         var side = size * GlintSide;
         var diagonal = view.Up + view.Right;
         var corner = Vector3.Normalize(diagonal - facing * Vector3.Dot(diagonal, facing)) * side;
-        var across = Vector3.Cross(facing, corner);
-        return new Matrix4x4(
-            across.X, across.Y, across.Z, 0f,
-            facing.X, facing.Y, facing.Z, 0f,
-            corner.X, corner.Y, corner.Z, 0f,
-            position.X, position.Y, position.Z, 1f);
+        return Card(Vector3.Cross(facing, corner), facing, corner, position);
     }
+
+    /// <summary>
+    /// Places the plane mesh as a card at <paramref name="position"/>: its sides along
+    /// <paramref name="across"/> and <paramref name="up"/>, its face towards <paramref name="facing"/>.
+    /// With <paramref name="across"/> = facing × up the card is not mirrored, so its face is drawn.
+    /// </summary>
+    private static Matrix4x4 Card(Vector3 across, Vector3 facing, Vector3 up, Vector3 position) => new(
+        across.X, across.Y, across.Z, 0f,
+        facing.X, facing.Y, facing.Z, 0f,
+        up.X, up.Y, up.Z, 0f,
+        position.X, position.Y, position.Z, 1f);
 
     private static void AddPuff(SceneFrame frame, CameraView view, Color color, in Particle p)
     {
