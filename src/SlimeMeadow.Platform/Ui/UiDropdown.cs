@@ -72,7 +72,7 @@ public sealed class UiDropdown : Component
     /// <summary>The chosen entry's text, or empty for an empty list.</summary>
     public string CaptionText => _value.Value < _options.Count ? _options[_value.Value] : string.Empty;
 
-    public bool IsExpanded => _list.ActiveSelf;
+    public bool IsExpanded => _expanded.CurrentValue;
 
     /// <summary>True while the list is open; a new subscriber hears the current state at once.</summary>
     public ReadOnlyReactiveProperty<bool> Expanded => _expanded;
