@@ -4,7 +4,6 @@ using SlimeMeadow.Game.Character;
 using SlimeMeadow.Game.DeveloperTools;
 using SlimeMeadow.Game.Farming;
 using SlimeMeadow.Game.Presentation;
-using SlimeMeadow.Game.Save;
 using SlimeMeadow.Game.Scenes;
 using SlimeMeadow.Platform.Input;
 using SlimeMeadow.Platform.Scenes;
@@ -22,9 +21,7 @@ public sealed class DeveloperOverlayScenarioTests : IDisposable
     public DeveloperOverlayScenarioTests()
     {
         _game = GameHarness.Boot(_temp.PathOf("data"));
-        _game.StepUntilFarm();
-        _game.Resolve<PlayerUserDataController>().Data.TutorialFinished = true;
-        _game.Step(30);
+        _game.StepUntilFarmPastTutorial(30);
     }
 
     public void Dispose()

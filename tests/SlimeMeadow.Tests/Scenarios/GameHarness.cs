@@ -1,4 +1,5 @@
 using SlimeMeadow.Game.Boot;
+using SlimeMeadow.Game.Save;
 using SlimeMeadow.Game.Scenes;
 using SlimeMeadow.Platform.Clock;
 using SlimeMeadow.Platform.Sdk;
@@ -35,6 +36,17 @@ internal sealed class GameHarness : IDisposable
     }
 
     /// <summary>Steps until the farm scene is live, failing after <paramref name="maxFrames"/>.</summary>
+    /// <summary>
+    /// Steps until the farm is up, marks the tutorial as done (so everything it keeps shut is open)
+    /// and plays <paramref name="frames"/> more frames for the farm to settle.
+    /// </summary>
+    public void StepUntilFarmPastTutorial(int frames)
+    {
+        StepUntilFarm();
+        Resolve<PlayerUserDataController>().Data.TutorialFinished = true;
+        Step(frames);
+    }
+
     public int StepUntilFarm(int maxFrames = 600)
     {
         for (var i = 0; i < maxFrames; i++)

@@ -5,7 +5,6 @@ using SlimeMeadow.Game.Character.CameraRig;
 using SlimeMeadow.Game.Character.Skins;
 using SlimeMeadow.Game.Farming;
 using SlimeMeadow.Game.Items;
-using SlimeMeadow.Game.Save;
 using SlimeMeadow.Game.Scenes;
 using SlimeMeadow.Platform.Input;
 using SlimeMeadow.Platform.Rendering;
@@ -25,9 +24,7 @@ public sealed class PlayerActionsScenarioTests : IDisposable
     public PlayerActionsScenarioTests()
     {
         _game = GameHarness.Boot(_temp.PathOf("data"), sdks: s => s with { RewardedAdSeconds = 1 });
-        _game.StepUntilFarm();
-        _game.Resolve<PlayerUserDataController>().Data.TutorialFinished = true;
-        _game.Step(2);
+        _game.StepUntilFarmPastTutorial(2);
     }
 
     public void Dispose()

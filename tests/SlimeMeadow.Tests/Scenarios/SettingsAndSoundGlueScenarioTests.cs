@@ -25,9 +25,7 @@ public sealed class SettingsAndSoundGlueScenarioTests : IDisposable
     public SettingsAndSoundGlueScenarioTests()
     {
         _game = GameHarness.Boot(_temp.PathOf("data"));
-        _game.StepUntilFarm();
-        _game.Resolve<PlayerUserDataController>().Data.TutorialFinished = true;
-        _game.Step(30);
+        _game.StepUntilFarmPastTutorial(30);
         _listening = Farm.FindComponent<EffectSounds>()!.Played.Subscribe(_played.Add);
     }
 
