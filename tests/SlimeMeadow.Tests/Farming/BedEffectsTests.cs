@@ -79,12 +79,7 @@ public sealed class BedEffectsTests
     [Fact]
     public void Effects_are_reused_so_repeated_hits_build_no_new_copies()
     {
-        var slime = FarmFixture.Slime(0, 1f);
-        var farm = new FarmFixture(items: [slime]);
-        var bed = farm.Holder().m_gardenBeds[0];
-        var rig = Rig(farm, bed);
-        farm.Hold(slime);
-        farm.Press(bed);
+        var (farm, bed, rig) = Planted();
         farm.Run(1.5f);
         var grower = bed.ProductionGrower.CurrentValue!;
         grower.Interact(farm.Inventory);
@@ -103,12 +98,7 @@ public sealed class BedEffectsTests
     [Fact]
     public void A_switched_variant_replaces_the_shown_effect_a_tenth_of_a_second_later_and_a_hidden_one_stays_hidden()
     {
-        var slime = FarmFixture.Slime(0, 1f);
-        var farm = new FarmFixture(items: [slime]);
-        var bed = farm.Holder().m_gardenBeds[0];
-        var rig = Rig(farm, bed);
-        farm.Hold(slime);
-        farm.Press(bed);
+        var (farm, bed, rig) = Planted();
         farm.World.Step(0.05f);
         var grow = rig.Effects.GrowEffect!;
 
@@ -135,6 +125,18 @@ public sealed class BedEffectsTests
         farm.Run(0.5f);
         Assert.Equal("growed2", rig.Effects.GrowedEffect!.Name);
         Assert.False(rig.Effects.GrowedEffect.ActiveSelf);
+    }
+
+    /// <summary>A farm whose first bed has effects and has just been planted with a slime that grows in a second.</summary>
+    private static (FarmFixture Farm, GardenBed Bed, (EffectResolver Resolver, GardenBedEffects Effects, EffectPool Pool) Rig) Planted()
+    {
+        var slime = FarmFixture.Slime(0, 1f);
+        var farm = new FarmFixture(items: [slime]);
+        var bed = farm.Holder().m_gardenBeds[0];
+        var rig = Rig(farm, bed);
+        farm.Hold(slime);
+        farm.Press(bed);
+        return (farm, bed, rig);
     }
 
     private static (EffectResolver Resolver, GardenBedEffects Effects, EffectPool Pool) Rig(FarmFixture farm, GardenBed bed)
