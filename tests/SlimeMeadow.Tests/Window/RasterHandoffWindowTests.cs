@@ -26,15 +26,16 @@ public sealed class RasterHandoffWindowTests
             TestMeadow.AddShape(scene, "Post", MeshShape.Cylinder, new Vector3(0.3f, 0.8f, -1f), new Vector3(0.5f, 1.6f, 0.5f), TestMeadow.TitleColor);
         }, input);
 
+        using var temp = new TempFolder();
         using var window = GameWindow.Open(640, 360, smoothing: EdgeSmoothing.PostPass);
         window.KeepLastFrame = true;
 
         window.Handoff.TrianglesPerPiece = int.MaxValue;
-        var whole = Draw(window, world, input);
+        var whole = Draw(window, world, input, Shots.PathOf(temp, "handoff-whole.png"));
 
         var before = window.Handoff.Handoffs;
         window.Handoff.TrianglesPerPiece = 1;
-        var pieces = Draw(window, world, input);
+        var pieces = Draw(window, world, input, Shots.PathOf(temp, "handoff-pieces.png"));
 
         if (window.Handoff.Available)
         {
@@ -55,7 +56,7 @@ public sealed class RasterHandoffWindowTests
         Assert.Equal(0, differing);
     }
 
-    private static uint[] Draw(GameWindow window, World world, InputState input)
+    private static uint[] Draw(GameWindow window, World world, InputState input, string path)
     {
         for (var i = 0; i < 3; i++)
         {
@@ -64,7 +65,6 @@ public sealed class RasterHandoffWindowTests
             window.Draw(world);
         }
 
-        var path = Path.Combine(Path.GetTempPath(), $"slime-handoff-{Guid.NewGuid():N}.png");
         window.SaveScreenshot(path);
         var shot = Raylib.LoadImage(path);
         try
@@ -86,7 +86,6 @@ public sealed class RasterHandoffWindowTests
         finally
         {
             Raylib.UnloadImage(shot);
-            File.Delete(path);
         }
     }
 }
