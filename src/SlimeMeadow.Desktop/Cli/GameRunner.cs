@@ -6,6 +6,7 @@ using SlimeMeadow.Platform.Audio;
 using SlimeMeadow.Platform.Input;
 using SlimeMeadow.Platform.Logging;
 using SlimeMeadow.Platform.Sdk;
+using SlimeMeadow.Platform.Storage;
 
 namespace SlimeMeadow.Desktop.Cli;
 
@@ -17,6 +18,9 @@ public static class GameRunner
 
     /// <summary>The game ran, but some progress could not be saved (see the log).</summary>
     public const int ExitUnsaved = 4;
+
+    /// <summary>The game ran and saved everything, but the log or an analytics file lost lines (see the error output).</summary>
+    public const int ExitLostLines = 5;
 
     public static int Run(RunOptions options)
     {
@@ -87,6 +91,9 @@ public static class GameRunner
             session.World.AddSystem(Autopilot.For(session));
         }
 
+        // Until now a signal ended the process at once (nothing was played, so nothing is unsaved); from
+        // here the frame loop sees it and quits as a player would.
+        signals.TakeOver();
         try
         {
             if (options.Headless)
@@ -129,19 +136,32 @@ public static class GameRunner
             Console.WriteLine(stats.Describe());
         }
 
+        // The log and the analytics files are where failures are told, so what they lost is told here.
+        var lost = session.LostWrites();
+        foreach (var line in lost)
+        {
+            Console.Error.WriteLine($"Slime Meadow: {line}.");
+        }
+
         if (!saved)
         {
             Console.Error.WriteLine($"Slime Meadow quit, but some progress could not be saved to {session.DataFolder}; see the log.");
             return ExitUnsaved;
         }
 
-        return 0;
+        return lost.Count > 0 ? ExitLostLines : 0;
     }
 
     /// <summary>Reads a replay script; on failure says why, naming the file (and the line).</summary>
     public static string? LoadReplay(string path, out InputScript? script)
     {
         script = null;
+        if (SpecialFile.KindOf(path) is { } kind)
+        {
+            // Opening a named pipe would wait for a writer for good, before the game is even up.
+            return $"--replay: the file {path} is {kind}, not a regular file; name a replay file.";
+        }
+
         try
         {
             script = InputScript.Load(path);
@@ -182,6 +202,11 @@ public static class GameRunner
         if (Directory.Exists(path))
         {
             return $"--audio-out: {path} is a folder; name a file.";
+        }
+
+        if (SpecialFile.KindOf(path) is { } kind)
+        {
+            return $"--audio-out: {path} is {kind}, not a regular file; name a file.";
         }
 
         return folder is not null && !Directory.Exists(folder) ? $"--audio-out: the folder {folder} does not exist." : null;

@@ -23,10 +23,12 @@ public sealed class GameSession : IDisposable
     private readonly Stack<IDisposable> _owned;
     private readonly SqlitePreferenceStore _store;
     private readonly SdkSuite _sdks;
+    private readonly FileLogSink _logFile;
     private bool _disposed;
 
-    private GameSession(string dataFolder, GameContent content, Stack<IDisposable> owned, SqlitePreferenceStore store, SdkSuite sdks, World world)
+    private GameSession(string dataFolder, GameContent content, Stack<IDisposable> owned, FileLogSink logFile, SqlitePreferenceStore store, SdkSuite sdks, World world)
     {
+        _logFile = logFile;
         DataFolder = dataFolder;
         Content = content;
         _owned = owned;
@@ -69,6 +71,29 @@ public sealed class GameSession : IDisposable
         }
     }
 
+    /// <summary>
+    /// What the log and the analytics files could not keep in this run, one line for each file that
+    /// lost lines; complete once the session has quit.
+    /// </summary>
+    public IReadOnlyList<string> LostWrites()
+    {
+        var lost = new List<string>();
+        if (_logFile.LostLines > 0)
+        {
+            lost.Add($"{_logFile.LostLines} log lines could not be written to {_logFile.Path}");
+        }
+
+        foreach (var file in _sdks.Files)
+        {
+            if (file.LostLines > 0)
+            {
+                lost.Add($"{file.LostLines} analytics lines could not be written to {file.FilePath}");
+            }
+        }
+
+        return lost;
+    }
+
     /// <summary>The SDK stand-ins the services talk to; tools and tests read what they were told.</summary>
     public SdkSuite Sdks => _sdks;
 
@@ -97,7 +122,8 @@ public sealed class GameSession : IDisposable
         owned.Push(instanceLock);
         try
         {
-            owned.Push(Log.Attach(OpenLog(dataFolder)));
+            var logFile = OpenLog(dataFolder);
+            owned.Push(Log.Attach(logFile));
             if (options.ConsoleLogLevel is { } level)
             {
                 owned.Push(Log.Attach(new ConsoleLogSink(level)));
@@ -126,8 +152,9 @@ public sealed class GameSession : IDisposable
 
             var sdks = SdkSuite.CreateLocal(world, dataFolder, sdkSettings);
             owned.Push(sdks);
+            RefuseSpecialFiles(sdks);
 
-            var session = new GameSession(dataFolder, content, owned, store, sdks, world);
+            var session = new GameSession(dataFolder, content, owned, logFile, store, sdks, world);
             if (options.Replay is not null)
             {
                 session.Replay = world.AddSystem(new InputScriptPlayer(options.Replay));
@@ -176,10 +203,23 @@ public sealed class GameSession : IDisposable
 
         if (!_disposed)
         {
+            TellSaveFailures();
             Log.Info("Slime Meadow quit");
         }
 
         Dispose();
+    }
+
+    /// <summary>The count at quit that goes with the one warning when saves began to fail and the one when they came back.</summary>
+    private void TellSaveFailures()
+    {
+        if (_store.FailedFlushes == 0)
+        {
+            return;
+        }
+
+        var refused = World.ProjectContainer.TryResolve<Save.ISaveService>() is Save.PreferencesSaveService saves ? saves.RefusedTrades : 0;
+        Log.Warning($"{_store.FailedFlushes} saves failed in this run, and {refused} purchases and sales were refused while progress could not be saved.");
     }
 
     public void Dispose()
@@ -266,6 +306,25 @@ public sealed class GameSession : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new StartupException($"The log {path} cannot be written: {e.Message}", e);
+        }
+    }
+
+    /// <summary>
+    /// The analytics files are opened on their first line, deep in play; a named pipe planted at
+    /// one would stop the game there for good, so the start refuses it while it still can.
+    /// </summary>
+    private static void RefuseSpecialFiles(SdkSuite sdks)
+    {
+        foreach (var file in sdks.Files)
+        {
+            try
+            {
+                SpecialFile.Refuse(file.FilePath);
+            }
+            catch (IOException e)
+            {
+                throw new StartupException($"The analytics file {file.FilePath} cannot be written: {e.Message}", e);
+            }
         }
     }
 

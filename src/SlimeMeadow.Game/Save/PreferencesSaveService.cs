@@ -27,6 +27,39 @@ public sealed class PreferencesSaveService : ISaveService
         }
     }
 
+    /// <summary>Purchases and sales refused in this run because the store refused writes.</summary>
+    public int RefusedTrades { get; private set; }
+
+    public bool RefusesTrade(out string reason)
+    {
+        reason = string.Empty;
+        if (_store is not IStoreHealth { FlushFailure: not null } health)
+        {
+            return false;
+        }
+
+        if (_batchDepth == 0)
+        {
+            try
+            {
+                _store.Flush();
+            }
+            catch (PreferenceStoreException)
+            {
+                // Told already, when saving began to fail.
+            }
+        }
+
+        if (health.FlushFailure is not { } failure)
+        {
+            return false;
+        }
+
+        reason = failure;
+        RefusedTrades++;
+        return true;
+    }
+
     public IDisposable Batch()
     {
         _batchDepth++;

@@ -11,9 +11,15 @@ namespace SlimeMeadow.Game.Shops;
 /// </summary>
 public sealed class EggPurchase(ISaveService saveService, PlayerStatsController wallet, PlayerInventory inventory)
 {
-    /// <summary>Pays <paramref name="soft"/> and <paramref name="hard"/> credits for <paramref name="egg"/>; false (and nothing changed) when the wallet refuses or nothing hatched.</summary>
+    /// <summary>Pays <paramref name="soft"/> and <paramref name="hard"/> credits for <paramref name="egg"/>; false (and nothing changed) when the wallet refuses, nothing hatched or the store refuses writes.</summary>
     public bool Buy(EggConfig egg, int soft, int hard, object sender)
     {
+        if (saveService.RefusesTrade(out _))
+        {
+            // The banner says why; an egg bought now would be lost with the rest at the end.
+            return false;
+        }
+
         using var batch = saveService.Batch();
         var balances = wallet.Data;
         if (!balances.Spend(soft, hard))

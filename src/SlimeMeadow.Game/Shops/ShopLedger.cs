@@ -23,10 +23,17 @@ public sealed class ShopLedger
     /// <summary>
     /// Runs <paramref name="trade"/>, which moves credits through the wallet's own operations and
     /// items through the inventory, and returns whether it changed anything; the wallet's write and
-    /// the inventory's then land together. A trade that changed nothing writes nothing.
+    /// the inventory's then land together. A trade that changed nothing writes nothing, and none is
+    /// made while the store refuses writes.
     /// </summary>
     public bool Trade(Func<bool> trade)
     {
+        if (_saveService.RefusesTrade(out _))
+        {
+            // The banner says why; a sale now would be lost with the rest at the end.
+            return false;
+        }
+
         using var batch = _saveService.Batch();
         if (!trade())
         {

@@ -10,10 +10,13 @@ public sealed class WavRecorder : IDisposable
     private readonly AudioClock _clock = new();
     private readonly float[] _buffer = new float[AudioMixer.SampleRate / 10];
 
+    /// <exception cref="IOException">The path is a link or not a regular file, or the file cannot be opened.</exception>
+    /// <exception cref="UnauthorizedAccessException">The file may not be written.</exception>
     public WavRecorder(AudioMixer mixer, string path)
     {
         _mixer = mixer;
-        _writer = new WaveFileWriter(path, mixer.WaveFormat);
+        // The recording is the player's like the rest of what the game writes: owner-only, never through a link.
+        _writer = new WaveFileWriter(Storage.OwnerOnlyFile.OpenTruncate(path), mixer.WaveFormat);
     }
 
     /// <summary>Mixes and writes the samples of <paramref name="seconds"/> of play.</summary>
