@@ -89,7 +89,7 @@ public sealed class TutorialController : Component
 
         if (stage != saved)
         {
-            Log.Info($"The tutorial resumes at stage {stage}, not at the saved {saved}: the player has nothing for the stages from {stage + 1} on");
+            Log.Info($"The tutorial resumes at stage {stage}, not at the saved {saved}: the player holds nothing the stages after {stage} need");
         }
 
         return stage;
