@@ -84,6 +84,7 @@ public static class FarmSceneBuilder
         {
             settingsButton.m_escapePanels = [sellShop.m_panel];
         }
+
         PlayerActionsBuilder.Build(scene, controls.HudCanvas, player, handler, controls.CameraRotation, farm.Spawn, farm.CameraLookAt - farm.CameraPosition);
 
         // Last, so that the effect sounds find every bed, shop and button built above.
