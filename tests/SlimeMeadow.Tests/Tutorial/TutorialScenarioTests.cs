@@ -153,7 +153,7 @@ public sealed class TutorialScenarioTests
         // first bed: the stage resumed at, the events after "tutorial_restart"
         { "nothing planted, a slime to plant", 4, "slime", "empty", 1, "tutorial_plant_slime_start" },
         { "planted, not grown", 2, "", "growing", 2, "tutorial_growth_wait_start" },
-        { "grown, not hit", 2, "", "grown", 3, "tutorial_growth_wait_complete tutorial_collect_drops_start" },
+        { "grown, not hit", 2, "", "grown", 3, "tutorial_growth_wait_complete tutorial_collect_drops_start tutorial_growth_wait_start" }, // the wait ends inside its own start
         { "hit, the drops picked up", 4, "goo", "hit", 4, "tutorial_sell_drops_start" },
         { "hit, the drops never picked up", 4, "", "hit", 3, "tutorial_collect_drops_start" },
         { "nothing at all left", 4, "", "empty", 0, "tutorial_buy_egg_start" },
