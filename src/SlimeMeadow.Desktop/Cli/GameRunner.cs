@@ -156,7 +156,7 @@ public static class GameRunner
     public static string? LoadReplay(string path, out InputScript? script)
     {
         script = null;
-        if (SpecialFile.KindOf(path) is { } kind)
+        if (RegularFile.OtherKindAt(path) is { } kind)
         {
             // Opening a named pipe would wait for a writer for good, before the game is even up.
             return $"--replay: the file {path} is {kind}, not a regular file; name a replay file.";
@@ -204,7 +204,7 @@ public static class GameRunner
             return $"--audio-out: {path} is a folder; name a file.";
         }
 
-        if (SpecialFile.KindOf(path) is { } kind)
+        if (RegularFile.OtherKindAt(path) is { } kind)
         {
             return $"--audio-out: {path} is {kind}, not a regular file; name a file.";
         }

@@ -152,7 +152,7 @@ public sealed class GameSession : IDisposable
 
             var sdks = SdkSuite.CreateLocal(world, dataFolder, sdkSettings);
             owned.Push(sdks);
-            RefuseSpecialFiles(sdks);
+            RefuseIrregularAnalyticsFiles(sdks);
 
             var session = new GameSession(dataFolder, content, owned, logFile, store, sdks, world);
             if (options.Replay is not null)
@@ -313,13 +313,13 @@ public sealed class GameSession : IDisposable
     /// The analytics files are opened on their first line, deep in play; a named pipe planted at
     /// one would stop the game there for good, so the start refuses it while it still can.
     /// </summary>
-    private static void RefuseSpecialFiles(SdkSuite sdks)
+    private static void RefuseIrregularAnalyticsFiles(SdkSuite sdks)
     {
         foreach (var file in sdks.Files)
         {
             try
             {
-                SpecialFile.Refuse(file.FilePath);
+                RegularFile.Require(file.FilePath);
             }
             catch (IOException e)
             {

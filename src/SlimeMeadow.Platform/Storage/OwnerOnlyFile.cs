@@ -84,7 +84,7 @@ public static class OwnerOnlyFile
     private static FileStream OpenForWriting(string path, System.IO.FileMode mode, FileShare share)
     {
         RefuseLink(path);
-        SpecialFile.Refuse(path);
+        RegularFile.Require(path);
         var options = new FileStreamOptions { Mode = mode, Access = FileAccess.Write, Share = share };
         if (!OperatingSystem.IsWindows())
         {

@@ -58,8 +58,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IStoreHealth, IDis
         try
         {
             // SQLite opens its journal files itself, and would wait on a named pipe planted there for good.
-            SpecialFile.Refuse(_path + "-wal");
-            SpecialFile.Refuse(_path + "-shm");
+            RegularFile.Require(_path + "-wal");
+            RegularFile.Require(_path + "-shm");
 
             // SQLite gives its journal files the mode of the store, so the store's own mode is the one that counts.
             OwnerOnlyFile.CreateIfMissing(_path);

@@ -7,16 +7,16 @@ namespace SlimeMeadow.Platform.Storage;
 /// Opening a named pipe waits in the operating system until someone opens its other end, so a game
 /// that opened one at start would hang there for good; it asks first instead.
 /// </summary>
-public static class SpecialFile
+public static class RegularFile
 {
     private const int CurrentFolder = -100;
     private const int DoNotFollowLinks = 0x100;
-    private const uint TypeAndMode = 0x0002;
+    private const uint TypeAndMode = 0x0001 | 0x0002;
     private const int ModeOffset = 28;
     private const int TypeMask = 0xF000;
 
     /// <summary>What is at <paramref name="path"/> when it is there and not a regular file (nor a link, nor a folder): "a named pipe", "a device", "a socket"; else null.</summary>
-    public static string? KindOf(string path)
+    public static string? OtherKindAt(string path)
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -42,9 +42,9 @@ public static class SpecialFile
     }
 
     /// <exception cref="IOException">Something other than a regular file is at <paramref name="path"/>; the message names it.</exception>
-    public static void Refuse(string path)
+    public static void Require(string path)
     {
-        if (KindOf(path) is { } kind)
+        if (OtherKindAt(path) is { } kind)
         {
             throw new IOException($"{path} is {kind}, not a regular file; the game only writes and reads regular files (remove it to go on).");
         }
