@@ -20,25 +20,32 @@ public sealed class EggPurchase(ISaveService saveService, PlayerStatsController 
             return false;
         }
 
-        using var batch = saveService.Batch();
-        var balances = wallet.Data;
-        if (!balances.Spend(soft, hard))
+        var batch = saveService.Batch();
+        try
         {
-            return false;
-        }
+            var balances = wallet.Data;
+            if (!balances.Spend(soft, hard))
+            {
+                return false;
+            }
 
-        var before = SlimeCount(inventory.Data);
-        egg.Use(sender);
-        if (SlimeCount(inventory.Data) == before)
+            var before = SlimeCount(inventory.Data);
+            egg.Use(sender);
+            if (SlimeCount(inventory.Data) == before)
+            {
+                // Nobody hatched it (no hatch panel listens): the credits go back in the same write.
+                Log.Warning($"Egg '{LogText.Cut(egg.ID)}' was paid for but nothing hatched it; the {soft} $ and {hard} gems are given back.");
+                balances.Earn(soft, hard);
+                return false;
+            }
+
+            inventory.Save();
+            return true;
+        }
+        finally
         {
-            // Nobody hatched it (no hatch panel listens): the credits go back in the same write.
-            Log.Warning($"Egg '{LogText.Cut(egg.ID)}' was paid for but nothing hatched it; the {soft} $ and {hard} gems are given back.");
-            balances.Earn(soft, hard);
-            return false;
+            TradeWrite.End(batch);
         }
-
-        inventory.Save();
-        return true;
     }
 
     private static long SlimeCount(IInventory inventory)

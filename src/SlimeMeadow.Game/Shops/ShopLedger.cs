@@ -34,14 +34,21 @@ public sealed class ShopLedger
             return false;
         }
 
-        using var batch = _saveService.Batch();
-        if (!trade())
+        var batch = _saveService.Batch();
+        try
         {
-            return false;
-        }
+            if (!trade())
+            {
+                return false;
+            }
 
-        _inventoryOwner.Save();
-        return true;
+            _inventoryOwner.Save();
+            return true;
+        }
+        finally
+        {
+            TradeWrite.End(batch);
+        }
     }
 
     /// <summary>

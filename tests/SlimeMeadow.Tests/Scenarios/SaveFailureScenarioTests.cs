@@ -80,4 +80,43 @@ public sealed class SaveFailureScenarioTests : IDisposable
         Assert.DoesNotContain(capture.Entries, e => e.Exception is not null);
         Assert.Contains("PlayerUserData", GameHarness.ReadStore(Data).Keys);
     }
+
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void A_purchase_whose_own_write_finds_the_store_refusing_stands_whole_and_lands_whole_later()
+    {
+        using var game = GameHarness.Boot(Data);
+        game.StepUntilFarm();
+        game.Step();
+        var wallet = game.Resolve<PlayerStatsController>();
+        var inventory = game.Resolve<PlayerInventory>();
+        var saves = game.Resolve<ISaveService>();
+        var egg = game.Session.World.Scenes.ActiveScene!.FindComponents<UIEggShopElement>()[0].m_egg;
+        var balance = wallet.Data.SoftCredits.CurrentValue;
+
+        bool first;
+        bool second;
+        using (new Unwritable(StorePath))
+        using (new Unwritable(StorePath + "-wal"))
+        {
+            // Nothing has failed yet, so the first purchase is made; its write is the first to fail.
+            first = new EggPurchase(saves, wallet, inventory).Buy(egg, egg.BuyPrice, 0, this);
+            second = new EggPurchase(saves, wallet, inventory).Buy(egg, egg.BuyPrice, 0, this);
+        }
+
+        Assert.True(first);
+        Assert.False(second);
+        Assert.Equal(balance - egg.BuyPrice, wallet.Data.SoftCredits.CurrentValue);
+        var slimes = inventory.Data.Slots.Where(s => s.Config.Type == InventoryItemType.Slime).Select(s => s.Config.ID).ToList();
+        Assert.NotEmpty(slimes);
+
+        // The next save moment that gets through lands the whole purchase with it.
+        game.Session.SetPaused(true);
+        game.Session.SetPaused(false);
+        game.Session.Dispose();
+        var store = GameHarness.ReadStore(Data);
+        Assert.Equal($$"""{"SoftCredits":{{balance - egg.BuyPrice}},"HardCredits":0}""", store["PlayerStats"]);
+        Assert.Contains($$"""{"ID":"{{egg.ID}}","Count":1}""", store["GachaProgressData"], StringComparison.Ordinal);
+        Assert.All(slimes, id => Assert.Contains($$"""{"ID":"{{id}}",""", store["PlayerInventory"], StringComparison.Ordinal));
+    }
 }
