@@ -43,6 +43,15 @@ public static class GameRunner
             return 2;
         }
 
+        foreach (var (option, path) in new[] { ("--report", options.ReportPath), ("--screenshot", options.ScreenshotPath) })
+        {
+            if (path is not null && OutputFileProblem(option, path) is { } outputProblem)
+            {
+                Console.Error.WriteLine(outputProblem);
+                return 2;
+            }
+        }
+
         InputScript? replay = null;
         if (options.ReplayPath is { } replayPath && LoadReplay(replayPath, out replay) is { } replayProblem)
         {
@@ -211,6 +220,13 @@ public static class GameRunner
 
         return folder is not null && !Directory.Exists(folder) ? $"--audio-out: the folder {folder} does not exist." : null;
     }
+
+    /// <summary>
+    /// Why a file written at quit (the report, the screenshot) cannot be written at <paramref name="path"/>,
+    /// or null: a named pipe there would hold the quit for good, after the saves but before the exit.
+    /// </summary>
+    public static string? OutputFileProblem(string option, string path) =>
+        RegularFile.OtherKindAt(path) is { } kind ? $"{option}: {path} is {kind}, not a regular file; name a file." : null;
 
     /// <summary>The recorder of <c>--audio-out</c>, or none when it was not asked for.</summary>
     public static WavRecorder? OpenRecorder(GameSession session, RunOptions options) =>

@@ -27,6 +27,7 @@ public sealed class NamedPipeTests : IDisposable
     [InlineData("saves.db-wal")]
     [InlineData("--replay")]
     [InlineData("--audio-out")]
+    [InlineData("--report")]
     public async Task A_named_pipe_is_refused_at_once_with_a_line_naming_it(string where)
     {
         if (!OperatingSystem.IsLinux())
@@ -39,11 +40,12 @@ public sealed class NamedPipeTests : IDisposable
         var pipe = where.StartsWith("--", StringComparison.Ordinal) ? _temp.PathOf("pipe") : Path.Combine(Data, where);
         Assert.Equal(0, MakeFifo(pipe, 0b110_000_000));
 
-        // A start refused on the data folder is exit 1; a refused replay or audio file is a wrong command line, exit 2.
+        // A start refused on the data folder is exit 1; a refused replay, recording or report is a wrong command line, exit 2.
         var refusal = Task.Run(() => where switch
         {
             "--replay" => GameRunner.LoadReplay(pipe, out _),
             "--audio-out" => GameRunner.AudioOutProblem(pipe),
+            "--report" => GameRunner.OutputFileProblem("--report", pipe),
             _ => Assert.Throws<StartupException>(() => GameSession.Start(new GameOptions { DataFolder = Data, ConsoleLogLevel = null }).Dispose()).Message,
         });
 
