@@ -89,13 +89,16 @@ public sealed class SlimeOnBedScenarioTests : IDisposable
         Assert.True(row.GrowLoopPlaying);
         var away = Vector3.Normalize((_bed.Transform.Position - row.Transform.Position) with { Y = 0f } + new Vector3(0.01f, 0f, 0f));
 
-        PutPlayer(row.Transform.Position + away * 4f + new Vector3(0f, 0.1f, 0f));
+        // Just inside ten steps the row is heard, just outside it is not.
+        PutPlayer(row.Transform.Position + away * 9.6f + new Vector3(0f, 0.1f, 0f));
         _game.Step(2);
+        Assert.InRange(Vector3.Distance(_player.Transform.Position, row.Transform.Position), 9.5f, 9.9f);
         Assert.True(row.Audible);
         Assert.True(row.m_growAudioSource!.Volume > 0f);
 
-        PutPlayer(row.Transform.Position + away * (GardenBedsAudioAssigner.HearingDistance + 3f) + new Vector3(0f, 0.1f, 0f));
+        PutPlayer(row.Transform.Position + away * 10.4f + new Vector3(0f, 0.1f, 0f));
         _game.Step(2);
+        Assert.InRange(Vector3.Distance(_player.Transform.Position, row.Transform.Position), 10.1f, 10.5f);
         Assert.False(row.Audible);
         Assert.Equal(0f, row.m_growAudioSource.Volume);
         Assert.Equal(0f, row.m_audioSource!.Volume);
