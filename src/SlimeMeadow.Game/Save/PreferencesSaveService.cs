@@ -38,19 +38,8 @@ public sealed class PreferencesSaveService : ISaveService
             return false;
         }
 
-        if (_batchDepth == 0)
-        {
-            try
-            {
-                _store.Flush();
-            }
-            catch (PreferenceStoreException)
-            {
-                // Told already, when saving began to fail.
-            }
-        }
-
-        if (health.FlushFailure is not { } failure)
+        // Inside a batch a write would land half of it; there the last failure stands.
+        if ((_batchDepth == 0 && health.TryWriteAgain()) || health.FlushFailure is not { } failure)
         {
             return false;
         }

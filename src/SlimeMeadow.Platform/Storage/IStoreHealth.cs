@@ -11,4 +11,7 @@ public interface IStoreHealth
 
     /// <summary>True while some set or delete has not reached the disk.</summary>
     bool HasUnsavedChanges { get; }
+
+    /// <summary>While the last flush failed, tries a write again; true when the store takes writes.</summary>
+    bool TryWriteAgain();
 }

@@ -183,6 +183,61 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IStoreHealth, IDis
         }
     }
 
+    /// <summary>
+    /// While the last flush failed, tries the writes that wait again, or, with none waiting (an
+    /// all-or-nothing write that failed leaves nothing behind), commits a trial record and its removal,
+    /// which reaches the file as a real write would. True when the store takes writes again.
+    /// </summary>
+    public bool TryWriteAgain()
+    {
+        ThrowIfDisposed();
+        if (FlushFailure is null)
+        {
+            return true;
+        }
+
+        try
+        {
+            if (_pending.Count > 0)
+            {
+                Flush();
+                return true;
+            }
+
+            _begin.ExecuteNonQuery();
+            try
+            {
+                _upsert.Parameters[0].Value = ProbeKey;
+                _upsert.Parameters[1].Value = string.Empty;
+                _upsert.Parameters[2].Value = 0L;
+                _upsert.ExecuteNonQuery();
+                _delete.Parameters[0].Value = ProbeKey;
+                _delete.ExecuteNonQuery();
+                _commit.ExecuteNonQuery();
+            }
+            catch (SqliteException)
+            {
+                RollBackQuietly();
+                throw;
+            }
+
+            Recovered();
+            return true;
+        }
+        catch (PreferenceStoreException)
+        {
+            // Counted and told by the flush.
+            return false;
+        }
+        catch (SqliteException exception)
+        {
+            FailedFlushes++;
+            _failedSinceSaved++;
+            FlushFailure = exception.Message;
+            return false;
+        }
+    }
+
     /// <summary>Writes a probe record in a transaction and rolls it back: a store that opens may still refuse writes.</summary>
     /// <exception cref="PreferenceStoreException">The store cannot be written.</exception>
     public void ProveWritable()
