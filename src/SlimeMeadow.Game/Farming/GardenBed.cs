@@ -4,6 +4,7 @@ using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Save;
 using SlimeMeadow.Platform.Clock;
 using SlimeMeadow.Platform.Composition;
+using SlimeMeadow.Platform.Logging;
 using SlimeMeadow.Platform.Physics;
 using SlimeMeadow.Platform.Scenes;
 
@@ -160,12 +161,29 @@ public sealed class GardenBed : InteractiveObject
             return;
         }
 
-        var model = CreateVisual(slime);
         var savedStage = Farming.ProductionGrower.ClampStage(slime, data.CurrentGrowStage);
-        var (stage, time) = Farming.ProductionGrower.CatchUp(slime, savedStage, passedTime);
-        var grower = new ProductionGrower(slime, model.Transform, _activeGrowBooster, time, stage);
-        LastAway = Progress(slime, savedStage, stage, time, growing: true, wasReady: false);
-        PlantSlime(this, slime, grower, data.Lifes);
+        var lifes = Math.Min(data.Lifes, Math.Max(slime.Lifes, 0));
+        if (savedStage != data.CurrentGrowStage || lifes != data.Lifes)
+        {
+            // The bed's next save writes the mended values over what the record says.
+            gardenBedsDataController.KeepAside($"has a bed {holderId}/{m_id} of {slime.ID} at stage {data.CurrentGrowStage} with {data.Lifes} lives, which it comes back with as stage {savedStage} and {lifes} lives");
+        }
+
+        try
+        {
+            var model = CreateVisual(slime);
+            var (stage, time) = Farming.ProductionGrower.CatchUp(slime, savedStage, passedTime);
+            var grower = new ProductionGrower(slime, model.Transform, _activeGrowBooster, time, stage);
+            LastAway = Progress(slime, savedStage, stage, time, growing: true, wasReady: false);
+            PlantSlime(this, slime, grower, lifes);
+        }
+        catch (Exception exception) when (exception is not OutOfMemoryException)
+        {
+            // One bed that cannot come back must not keep the rest of its row from showing; its
+            // record stays as it is until the bed is planted again.
+            Log.Exception(exception, $"The slime {slime.ID} on bed {holderId}/{m_id} could not be restored; the bed stays empty");
+            ForgetRestoredSlime();
+        }
     }
 
     /// <summary>Planting by the player: the slime leaves the inventory and the record is saved.</summary>
@@ -219,6 +237,23 @@ public sealed class GardenBed : InteractiveObject
         _activeSlimeLifes = 0;
         SaveRecord(string.Empty, 0, 0);
         _onSlimeDeleted.OnNext(Unit.Default);
+    }
+
+    // Undoes a restore that failed part-way, without the save and the announcement of a removal.
+    private void ForgetRestoredSlime()
+    {
+        _disposable?.Dispose();
+        _disposable = null;
+        if (_slimeVisual is not null)
+        {
+            World.Destroy(_slimeVisual);
+            _slimeVisual = null;
+        }
+
+        _productionGrower.Value = null;
+        _isClosed = false;
+        _activeSlimeLifes = 0;
+        LastAway = null;
     }
 
     /// <summary>A locked bed can be neither found nearby nor tapped: its collider is off.</summary>
@@ -306,7 +341,9 @@ public sealed class GardenBed : InteractiveObject
     {
         _disposable?.Dispose();
         var countDown = grower.GrowPhase.Skip(1).Where(growing => growing).Subscribe(_ => _activeSlimeLifes--);
-        var removal = grower.GrowPhase.Skip(lifes + 1).Where(growing => growing).Take(1).Subscribe(_ => DeleteSlime());
+        // Counted in notifications, the first being the value on subscription; the most lives a
+        // slime can have would overflow the count by that one.
+        var removal = grower.GrowPhase.Skip(lifes == int.MaxValue ? lifes : lifes + 1).Where(growing => growing).Take(1).Subscribe(_ => DeleteSlime());
         _disposable = Disposable.Combine(countDown, removal);
     }
 

@@ -27,8 +27,14 @@ public abstract class SavedRecordOwner<T> : Component where T : class, ISavedRec
     public void Setup(ISaveService saveService)
     {
         _saveService = saveService;
-        Restore(saveService.Load(Key));
+        Restore(FreshRecord is { } fresh ? saveService.Load(Key, fresh) : saveService.Load(Key));
     }
+
+    /// <summary>
+    /// The record a set-up without a stored one starts from, when it is not a new record of the
+    /// type; a field the stored text leaves out takes its value from it.
+    /// </summary>
+    protected virtual T? FreshRecord => null;
 
     public virtual void Save() => SaveService.Save(Key, Current);
 

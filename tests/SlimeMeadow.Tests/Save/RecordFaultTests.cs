@@ -71,7 +71,8 @@ public class RecordFaultTests
     }
 
     private static object? Load(ISaveService service, ISaveKey key) =>
-        typeof(ISaveService).GetMethod(nameof(ISaveService.Load))!.MakeGenericMethod(key.RecordType).Invoke(service, [key]);
+        typeof(ISaveService).GetMethods().Single(m => m.Name == nameof(ISaveService.Load) && m.GetParameters().Length == 1)
+            .MakeGenericMethod(key.RecordType).Invoke(service, [key]);
 
     private static string Encode(object record) =>
         (string)typeof(RecordJson).GetMethod(nameof(RecordJson.Encode))!.MakeGenericMethod(record.GetType()).Invoke(null, [record])!;

@@ -155,7 +155,7 @@ public sealed class TutorialScenarioTests
     {
         using var temp = new TempFolder();
         var data = temp.PathOf("data");
-        Assert.Equal(0, SavesCommand.Run(data, ["set", "PlayerUserData", $$"""{"Launches":3,"CompletedTutorialStages":{{saved}}}"""], TextWriter.Null, TextWriter.Null));
+        Assert.Equal(0, SavesCommand.Run(data, ["set", "PlayerUserData", $$"""{"Launches":3,"TutorialFinished":false,"CompletedTutorialStages":{{saved}},"PlantedSlimes":0,"CompletedStealsCount":0}"""], TextWriter.Null, TextWriter.Null));
         using (var game = GameHarness.Boot(data))
         {
             using var quit = Disposable.Create(game.Quit);
@@ -176,7 +176,7 @@ public sealed class TutorialScenarioTests
     {
         using var temp = new TempFolder();
         var data = temp.PathOf("data");
-        Assert.Equal(0, SavesCommand.Run(data, ["set", "PlayerUserData", """{"Launches":2,"CompletedTutorialStages":4}"""], TextWriter.Null, TextWriter.Null));
+        Assert.Equal(0, SavesCommand.Run(data, ["set", "PlayerUserData", """{"Launches":2,"TutorialFinished":false,"CompletedTutorialStages":4,"PlantedSlimes":0,"CompletedStealsCount":0}"""], TextWriter.Null, TextWriter.Null));
         using var game = GameHarness.Boot(data);
         using var quit = Disposable.Create(game.Quit);
         game.StepUntilFarm();
