@@ -102,8 +102,11 @@ public static class CommandLine
     {
         if (parsed.Errors.Count > 0)
         {
-            // The options' own parsers say what each takes; the parser's other messages name the option.
-            return parsed.Errors[0].Message;
+            // The options' own parsers say what each takes, and come first: a value that is an
+            // option leaves that option's value over as a stray word. The parser's other messages
+            // name the option.
+            var own = parsed.Errors.FirstOrDefault(e => e.SymbolResult is System.CommandLine.Parsing.ArgumentResult or System.CommandLine.Parsing.OptionResult);
+            return (own ?? parsed.Errors[0]).Message;
         }
 
         // An option given twice would silently take one of its values.

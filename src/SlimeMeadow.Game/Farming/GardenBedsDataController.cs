@@ -123,9 +123,6 @@ public sealed class GardenBedsDataController : SavedRecordOwner<GardenBedsData>
         Save();
     }
 
-    /// <summary>Keeps the stored record's text aside, with a warning, before a change the player did not make is saved over it.</summary>
-    public void KeepAside(string reason) => SaveService.KeepAside(Key, reason);
-
     public override void Save()
     {
         if (_writesHeld > 0)

@@ -16,16 +16,18 @@ internal static class RecordFields
 {
     /// <summary>What <see cref="Inspect"/> found.</summary>
     /// <param name="Text">The text to read: the original, or a copy with the elements that repeat a field nulled.</param>
-    /// <param name="Missing">The record's own fields the text leaves out; inside list elements they are reported at once.</param>
+    /// <param name="Missing">The record's own fields the text leaves out, to be given their fresh values.</param>
     public readonly record struct Result(string Text, IReadOnlyList<FieldInfo> Missing);
 
     /// <summary>
-    /// Reports to <paramref name="check"/> the fields the elements of the record's lists leave out,
-    /// and leaves out an element that gives a field twice.
+    /// Reports to <paramref name="check"/> the fields the record and the elements of its lists leave
+    /// out (the record's own taking their values from <paramref name="fresh"/>), and leaves out an
+    /// element that gives a field twice.
     /// </summary>
     /// <exception cref="JsonException">The record itself gives a field twice: which of the two is meant cannot be told.</exception>
-    public static Result Inspect(string text, Type recordType, RecordCheck check)
+    public static Result Inspect(string text, object fresh, RecordCheck check)
     {
+        var recordType = fresh.GetType();
         JsonDocument document;
         try
         {
@@ -52,6 +54,11 @@ internal static class RecordFields
 
             var leftOut = new HashSet<string>(StringComparer.Ordinal);
             var missing = Fields(recordType).Where(field => !root.TryGetProperty(field.Name, out _)).ToList();
+            foreach (var field in missing)
+            {
+                check.Report(MissingFault(field.Name, field.GetValue(fresh), field.FieldType));
+            }
+
             VisitLists(root, recordType, string.Empty, check, leftOut);
             return new Result(leftOut.Count == 0 ? text : Rewrite(root, recordType, string.Empty, leftOut), missing);
         }

@@ -53,14 +53,12 @@ public static class RecordJson
     public static T Decode<T>(string text, RecordCheck check, T? fresh = null) where T : class
     {
         ArgumentNullException.ThrowIfNull(check);
-        var fields = RecordFields.Inspect(text, typeof(T), check);
-        var record = DecodeLeavingOutWrongTyped<T>(fields.Text, check);
         fresh ??= Activator.CreateInstance<T>();
+        var fields = RecordFields.Inspect(text, fresh, check);
+        var record = DecodeLeavingOutWrongTyped<T>(fields.Text, check);
         foreach (var missing in fields.Missing)
         {
-            var value = missing.GetValue(fresh);
-            missing.SetValue(record, value);
-            check.Report(RecordFields.MissingFault(missing.Name, value, missing.FieldType));
+            missing.SetValue(record, missing.GetValue(fresh));
         }
 
         return record;

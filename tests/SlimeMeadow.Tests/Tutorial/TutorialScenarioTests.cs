@@ -169,6 +169,7 @@ public sealed class TutorialScenarioTests
 
         Assert.Equal(["tutorial_restart", "tutorial_finish"], TutorialEvents(data, "reporting.jsonl"));
         Assert.Contains(File.ReadLines(Path.Combine(data, "logs", "game.log")), l => l.Contains($"saved tutorial stage {saved} lies beyond", StringComparison.Ordinal));
+        Assert.Contains($"\"CompletedTutorialStages\":{saved},", GameHarness.ReadStore(data)["PlayerUserData.unreadable"], StringComparison.Ordinal);
     }
 
     [Fact]
