@@ -341,8 +341,8 @@ public sealed class GardenBed : InteractiveObject
     {
         _disposable?.Dispose();
         var countDown = grower.GrowPhase.Skip(1).Where(growing => growing).Subscribe(_ => _activeSlimeLifes--);
-        // Counted in notifications, the first being the value on subscription; the most lives a
-        // slime can have would overflow the count by that one.
+        // Counted in notifications, the first being the value on subscription: a caller's count
+        // of int.MaxValue lives must not overflow into a negative skip.
         var removal = grower.GrowPhase.Skip(lifes == int.MaxValue ? lifes : lifes + 1).Where(growing => growing).Take(1).Subscribe(_ => DeleteSlime());
         _disposable = Disposable.Combine(countDown, removal);
     }

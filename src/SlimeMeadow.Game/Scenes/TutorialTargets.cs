@@ -4,8 +4,8 @@ using SlimeMeadow.Game.Tutorial;
 namespace SlimeMeadow.Game.Scenes;
 
 /// <summary>
-/// Checks, when the content is loaded, that every object, button and bed holder the tutorial names
-/// is one the farm will have: a misspelt name would otherwise only show once the farm is being
+/// Checks, when the content is loaded, that every object, button, bed holder and inventory cell the
+/// tutorial names is one the farm will have: a misspelt name would otherwise only show once the farm is being
 /// built, after the game has started.
 /// </summary>
 public static class TutorialTargets
@@ -72,6 +72,11 @@ public static class TutorialTargets
             if (stage.Beds.FirstOrDefault(bed => !holders.Contains(bed)) is { } unknown)
             {
                 throw Fault(tutorial, entry, $"'beds' names \"{unknown}\", which is no bed holder of the farm; it must be one of {Listed(holders)}");
+            }
+
+            if (stage.InventoryCell > FarmInventoryBar.CellCount)
+            {
+                throw Fault(tutorial, entry, $"'inventoryCell' is {stage.InventoryCell}; the bar has {FarmInventoryBar.CellCount} cells");
             }
         }
     }

@@ -58,6 +58,7 @@ public sealed class GameContentTests : IDisposable
     [InlineData("\"button\": \"SellProductionButton\"", "\"button\": \"SellEverythingButton\"", "stages[4]|'button' names \"SellEverythingButton\", which is no button of the farm")]
     [InlineData("\"beds\": [\"PlayerBeds1\", \"PlayerBeds2\"", "\"beds\": [\"PlayerBeds1\", \"PlayerBeds9\"", "stages[1]|'beds' names \"PlayerBeds9\", which is no bed holder of the farm")]
     [InlineData("\"goal\": \"PlayerBeds1\",\n      \"beds\"", "\"goal\": \"Bed7\",\n      \"beds\"", "stages[1]|'goal' names \"Bed7\", which is no object of the farm")]
+    [InlineData("\"inventoryCell\": 2", "\"inventoryCell\": 10", "stages[1]|'inventoryCell' is 10; the bar has 9 cells")]
     public void A_tutorial_that_names_something_the_farm_does_not_have_is_refused_at_load(string find, string replace, string expected)
     {
         var path = Path.Combine(Folder, "tutorial.json");
