@@ -99,11 +99,12 @@ public sealed class FarmSoundTests
 
         var played = new float[512];
         mixer.Read(played);
-        var volume = clip == GameSounds.Jump ? EffectSounds.JumpVolume : EffectSounds.FootstepVolume;
+        // The effects bus sits at the game's balance under the player's 0 dB.
+        var volume = (clip == GameSounds.Jump ? EffectSounds.JumpVolume : EffectSounds.FootstepVolume) * AudioMixer.GainOf(GameMix.Balance.EffectsDecibels);
         var expected = sounds.Effect(clip)!.Samples;
         for (var i = 0; i < played.Length; i++)
         {
-            Assert.Equal(expected[i] * volume, played[i], 5);
+            Assert.Equal(expected[i] * volume, played[i], tolerance: 1e-5);
         }
 
         // A muted effects bus silences it.
