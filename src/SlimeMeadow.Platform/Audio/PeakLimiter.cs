@@ -3,7 +3,8 @@ namespace SlimeMeadow.Platform.Audio;
 /// <summary>
 /// Keeps the finished mix under a ceiling without clipping it: where the sum of the buses would
 /// pass the ceiling the gain ramps down just ahead of the peak, holds a moment and glides back up.
-/// It works on the block being handed out, so it looks ahead without delaying the sound.
+/// It works on the block being handed out, so it looks ahead without delaying the sound; only a
+/// peak in a block's first samples is met by a shorter ramp, as the block before it is already out.
 /// </summary>
 public sealed class PeakLimiter
 {
