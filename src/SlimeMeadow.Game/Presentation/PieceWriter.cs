@@ -1,6 +1,3 @@
-using System.Numerics;
-using SlimeMeadow.Platform.Audio;
-
 namespace SlimeMeadow.Game.Presentation;
 
 /// <summary>
@@ -11,7 +8,6 @@ namespace SlimeMeadow.Game.Presentation;
 internal sealed class PieceWriter
 {
     private readonly int[] _scale;
-    private readonly Dictionary<NoteKey, float[]> _notes = [];
 
     public PieceWriter(float beatsPerMinute, int bars, int[] scale, int seed)
     {
@@ -60,57 +56,16 @@ internal sealed class PieceWriter
     }
 
     public void Note(int bar, float beat, float beats, int tone, float level, float attack, float brightness) =>
-        Lay(At(bar, beat), beats * Beat, tone, level, attack, brightness);
+        SoundSynth.Note(Samples, At(bar, beat), beats * Beat, SoundSynth.Pitch(tone), level, attack, brightness);
 
     /// <summary>A soft held chord over <paramref name="bars"/> bars, ringing a little into the next.</summary>
     public void Pad(int bar, int[] chord, float level, float bars = 1f, float brightness = 0.1f)
     {
         foreach (var tone in chord)
         {
-            Lay(At(bar, 0f), bars * Bar * 1.3f, tone, level, 0.35f, brightness);
+            SoundSynth.Note(Samples, At(bar, 0f), bars * Bar * 1.3f, SoundSynth.Pitch(tone), level, 0.35f, brightness);
         }
     }
-
-    // A piece plays the same note many times over (a pad chord, a bass root, an arpeggio's tones):
-    // each is synthesised once and then added in wherever it sounds, wrapping round the end.
-    private void Lay(float start, float seconds, int tone, float level, float attack, float brightness)
-    {
-        var key = new NoteKey(tone, (int)(seconds * AudioMixer.SampleRate), level, attack, brightness);
-        if (!_notes.TryGetValue(key, out var note))
-        {
-            note = new float[key.Samples];
-            SoundSynth.Note(note, 0f, seconds, SoundSynth.Pitch(tone), level, attack, brightness, wrap: false);
-            _notes[key] = note;
-        }
-
-        var at = (int)(start * AudioMixer.SampleRate);
-        var done = 0;
-        while (done < note.Length)
-        {
-            at %= Samples.Length;
-            var run = Math.Min(note.Length - done, Samples.Length - at);
-            Add(Samples.AsSpan(at, run), note.AsSpan(done, run));
-
-            done += run;
-            at += run;
-        }
-    }
-
-    private static void Add(Span<float> into, ReadOnlySpan<float> from)
-    {
-        var i = 0;
-        for (; i <= into.Length - Vector<float>.Count; i += Vector<float>.Count)
-        {
-            (new Vector<float>(into[i..]) + new Vector<float>(from[i..])).CopyTo(into[i..]);
-        }
-
-        for (; i < into.Length; i++)
-        {
-            into[i] += from[i];
-        }
-    }
-
-    private readonly record struct NoteKey(int Tone, int Samples, float Level, float Attack, float Brightness);
 
     /// <summary>
     /// The chord's tones played one after another on <paramref name="pattern"/>, an index into the
