@@ -78,7 +78,7 @@ public sealed class ProjectInstaller : Component, IInstaller
         builder.RegisterInstance(new HapticsService(World.Time) { Enabled = m_settingsDataController.Data.TapticEnabled });
 
         // Every sound is made here, once a run; the scenes take their sources from the one mixer.
-        builder.RegisterInstance(new AudioMixer());
+        builder.RegisterInstance(new AudioMixer(GameMix.Balance));
         builder.RegisterInstance(GameSounds.Synthesize());
 
         // The slimes' animation choice is one for the whole game, so a tester's switch reaches every slime.
