@@ -133,12 +133,31 @@ public sealed class GardenBed : InteractiveObject
 
         if (_toolConfig is not null)
         {
-            inventory.UseActiveItem(this);
-            DeleteSlime();
+            Write(PlayerAction.RemoveSlime, () =>
+            {
+                inventory.UseActiveItem(this);
+                DeleteSlime();
+            });
             return;
         }
 
-        _productionGrower.Value?.Interact(inventory);
+        if (_productionGrower.Value is { } grower)
+        {
+            if (grower.Growing)
+            {
+                grower.Interact(inventory);
+            }
+            else
+            {
+                // The stage the hit costs and the drops it makes are written together.
+                Write(PlayerAction.Hit, () =>
+                {
+                    grower.Interact(inventory);
+                    SaveRecord(grower.SlimeID, Math.Max(grower.CurrentStage, 0), _activeSlimeLifes);
+                });
+            }
+        }
+
         PublishInteraction(inventory.GetActiveItem());
     }
 
@@ -169,14 +188,15 @@ public sealed class GardenBed : InteractiveObject
     }
 
     /// <summary>Planting by the player: the slime leaves the inventory and the record is saved.</summary>
-    public void PlantSlime(object sender, IInventory inventory, SlimeConfig slime)
+    public void PlantSlime(object sender, IInventory inventory, SlimeConfig slime) => Write(PlayerAction.Plant, () =>
     {
         var model = CreateVisual(slime);
         inventory.UseActiveItem(this);
         var grower = new ProductionGrower(slime, model.Transform, _activeGrowBooster);
+        Ledger?.Planted(slime.ID);
         PlantSlime(sender, slime, grower, slime.Lifes);
         SaveRecord(slime.ID, 0, slime.Lifes);
-    }
+    });
 
     /// <summary>What planting and restoring share: the visual parts, the grower, the lives rule and the announcement.</summary>
     public void PlantSlime(object sender, SlimeConfig slime, ProductionGrower productionGrower, int slimeLifes)
@@ -204,8 +224,13 @@ public sealed class GardenBed : InteractiveObject
     }
 
     /// <summary>Empties the bed; the slime does not go back to the inventory.</summary>
-    public void DeleteSlime()
+    public void DeleteSlime() => Write(PlayerAction.RemoveSlime, () =>
     {
+        if (_productionGrower.Value is { } grower)
+        {
+            Ledger?.Removed(grower.SlimeID);
+        }
+
         _disposable?.Dispose();
         _disposable = null;
         if (_slimeVisual is not null)
@@ -219,7 +244,7 @@ public sealed class GardenBed : InteractiveObject
         _activeSlimeLifes = 0;
         SaveRecord(string.Empty, 0, 0);
         _onSlimeDeleted.OnNext(Unit.Default);
-    }
+    });
 
     /// <summary>A locked bed can be neither found nearby nor tapped: its collider is off.</summary>
     public void SetLocked(bool locked)
@@ -305,7 +330,7 @@ public sealed class GardenBed : InteractiveObject
     private void StartLivesRule(ProductionGrower grower, int lifes)
     {
         _disposable?.Dispose();
-        var countDown = grower.GrowPhase.Skip(1).Where(growing => growing).Subscribe(_ => _activeSlimeLifes--);
+        var countDown = grower.GrowPhase.Skip(1).Where(growing => growing).Subscribe(_ => LoseLife(grower));
         var removal = grower.GrowPhase.Skip(lifes + 1).Where(growing => growing).Take(1).Subscribe(_ => DeleteSlime());
         _disposable = Disposable.Combine(countDown, removal);
     }
@@ -316,6 +341,30 @@ public sealed class GardenBed : InteractiveObject
         var last = slime.GrowStages[^1];
         var ready = !growing || (stage == slime.GrowStages.Count - 1 && time >= last.GrowTime * _activeGrowBooster);
         return new BedAwayProgress(slime, stage - from, ready, wasReady);
+    }
+
+    // A life lost is written at once: a crash must not hand the slime back a life it has used.
+    private void LoseLife(ProductionGrower grower) => Write(PlayerAction.LoseLife, () =>
+    {
+        _activeSlimeLifes--;
+        SaveRecord(grower.SlimeID, Math.Max(grower.CurrentStage, 0), Math.Max(_activeSlimeLifes, 0));
+    });
+
+    private ProgressWrites? Writes => Scene.Container.TryResolve<ProgressWrites>();
+
+    private ItemLedger? Ledger => Scene.Container.TryResolve<ItemLedger>();
+
+    // A bed outside a composed game (a test's) writes as it goes.
+    private void Write(PlayerAction action, Action change)
+    {
+        if (Writes is { } writes)
+        {
+            writes.Run(action, change);
+        }
+        else
+        {
+            change();
+        }
     }
 
     private bool GrowPhaseAnswer() => _productionGrower.Value is not { } grower || !grower.Growing;
