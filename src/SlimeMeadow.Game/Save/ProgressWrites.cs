@@ -108,34 +108,44 @@ public sealed class ProgressWrites
     /// <exception cref="PreferenceStoreException">The write failed; the store keeps it for the next save.</exception>
     public bool Run(PlayerAction action, Func<bool> change)
     {
-        List<(string Key, string Text)> written;
-        bool changed;
+        var written = new List<(string Key, string Text)>();
         using (_saveService.Batch())
         {
-            changed = change();
-            if (!changed)
+            try
             {
-                return false;
-            }
-
-            written = [];
-            foreach (var key in RecordsOf(action))
-            {
-                if (_owners.TryGetValue(key.Name, out var owner))
+                if (!change())
                 {
-                    owner.Save();
-                    if (IsCaughtUp(key.Name))
-                    {
-                        written.Add((key.Name, owner.CurrentText));
-                    }
+                    return false;
                 }
             }
+            catch
+            {
+                // Stopped part-way, the action has still changed what it changed: write it whole as it stands.
+                SaveRecordsOf(action, written);
+                throw;
+            }
 
+            SaveRecordsOf(action, written);
             written.AddRange(SaveChangedCaughtUp(written));
         }
 
         Remember(written);
-        return changed;
+        return true;
+    }
+
+    private void SaveRecordsOf(PlayerAction action, List<(string Key, string Text)> written)
+    {
+        foreach (var key in RecordsOf(action))
+        {
+            if (_owners.TryGetValue(key.Name, out var owner))
+            {
+                owner.Save();
+                if (IsCaughtUp(key.Name))
+                {
+                    written.Add((key.Name, owner.CurrentText));
+                }
+            }
+        }
     }
 
     /// <summary>Writes, in one write, the caught-up records that changed since their last write; nothing when none did.</summary>
