@@ -5,7 +5,8 @@ namespace SlimeMeadow.Game.Tutorial;
 
 /// <summary>
 /// A stage that follows the slime on the bed the planting stage chose. Without a chosen bed (a
-/// relaunch resumed past the planting) it completes at once, sending only its completion event.
+/// relaunch resumed past the planting) it completes at once, sending only its completion event; a
+/// slime already grown ends the wait during its start, whose event and signal still follow.
 /// </summary>
 public abstract class SelectedBedStage : TutorialStage
 {
@@ -34,12 +35,15 @@ public abstract class SelectedBedStage : TutorialStage
         var subscription = bed.ProductionGrower.Subscribe(this, static (grower, self) => self.Follow(grower));
         if (_done)
         {
-            // An already grown slime ends the wait during its own start, before the start event.
+            // An already grown slime ends the wait during its own start: the stage after it is
+            // running by now, and this stage's start still follows, late. The message panel knows
+            // a stage that is over and does not show it again.
             subscription.Dispose();
-            return;
         }
-
-        _disposable ??= subscription;
+        else
+        {
+            _disposable ??= subscription;
+        }
 
         TutorialAnalytics.Send(StartEvent);
         base.Init();
