@@ -77,6 +77,12 @@ public sealed class KilledGameTests(ITestOutputHelper output) : IDisposable
             }
 
             kills++;
+            if (!File.Exists(Path.Combine(data, "saves.db")))
+            {
+                // Killed before the game had made its store: nothing to check, and reading would make one.
+                continue;
+            }
+
             stored = StoredItems.Of(GameHarness.ReadStore(data));
             faults.AddRange(stored.Disagreements().Select(f => $"farm {farm} after kill {run}: {f}"));
             faults.AddRange(PlantingsKept(data, stored, killedAt).Select(f => $"farm {farm} after kill {run}: {f}"));
