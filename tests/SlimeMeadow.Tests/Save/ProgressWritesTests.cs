@@ -94,4 +94,23 @@ public sealed class ProgressWritesTests
         _writes.CatchUp();
         Assert.Equal(before + 1, Writes);
     }
+
+    [Fact]
+    public void Going_to_the_background_writes_every_record_saved_on_the_way_in_one_write()
+    {
+        var scene = TestItems.LiveScene();
+        scene.World.AddSystem(new ProgressCatchUp(_writes, _service));
+        var savers = scene.CreateObject("Savers");
+        savers.AddComponent(new PlayerUserDataSaver { m_playerUserDataController = _profile });
+        savers.AddComponent(new InventorySaver { m_playerInventoryController = _inventory });
+        _beds.AddPlayerGardenBedToData(new PlayerGardenBedData("Row", "Bed1", "mint", 2, 3));
+        _profile.Data.CompletedTutorialStages = 4;
+        var before = Writes;
+
+        scene.World.SetPaused(true);
+
+        Assert.Equal(before + 1, Writes);
+        Assert.Contains("\"CompletedTutorialStages\":4", _service.Text("PlayerUserData"));
+        Assert.Contains("\"ID\":\"mint\",\"Amount\":2", _service.Text("PlayerInventory"));
+    }
 }
