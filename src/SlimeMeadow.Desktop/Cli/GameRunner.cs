@@ -15,6 +15,9 @@ public static class GameRunner
     /// <summary>The fixed frame time of a headless run.</summary>
     public const float HeadlessFrameTime = 1f / 60f;
 
+    /// <summary>How long a host waits at a time while the game is in the background.</summary>
+    public static readonly TimeSpan BackgroundSlice = TimeSpan.FromMilliseconds(10);
+
     /// <summary>The game ran, but some progress could not be saved (see the log).</summary>
     public const int ExitUnsaved = 4;
 
@@ -161,13 +164,34 @@ public static class GameRunner
         }
     }
 
-    /// <summary>Runs frames of a fixed 1/60 s (or the options' own frame times) as fast as the machine allows.</summary>
+    /// <summary>
+    /// Runs frames of a fixed 1/60 s (or the options' own frames) as fast as the machine allows.
+    /// While a replay holds the game in the background no frame runs (none counts towards
+    /// <c>--frames</c>) and the time away passes in real time, so the clock the game reads when it
+    /// comes back has moved on as it would have for a player.
+    /// </summary>
     public static void RunHeadless(GameSession session, RunOptions options, RunStats stats, QuitSignals? signals = null)
     {
         long frame = 0;
         using var recorder = OpenRecorder(session, options);
+        var away = new System.Diagnostics.Stopwatch();
         while (!session.World.QuitRequested && !(signals?.Requested ?? false) && (options.Frames == 0 || stats.Frames < options.Frames))
         {
+            if (session.World.IsPaused)
+            {
+                if (session.Replay is not { HoldsPause: true, Finished: false } replay)
+                {
+                    // Headless there is no window to restore: with no line left to bring it back the run ends.
+                    Log.Warning("The replay left the game in the background with no line to bring it back; the run ends there");
+                    break;
+                }
+
+                away.Restart();
+                Thread.Sleep(BackgroundSlice);
+                replay.PassBackground(away.Elapsed.TotalSeconds);
+                continue;
+            }
+
             var frameTime = options.HeadlessFrameTimes?.Invoke(frame++) ?? HeadlessFrameTime;
             session.Step(frameTime);
             recorder?.Advance(frameTime);

@@ -17,13 +17,14 @@ internal sealed class GameHarness : IDisposable
 
     public GameSession Session { get; }
 
-    public static GameHarness Boot(string dataFolder, IClock? clock = null, Func<SdkSettings, SdkSettings>? sdks = null, InputScript? replay = null) =>
+    public static GameHarness Boot(string dataFolder, IClock? clock = null, Func<SdkSettings, SdkSettings>? sdks = null, Game.Weather.TimeState? weather = null, InputScript? replay = null) =>
         new(GameSession.Start(new GameOptions
         {
             DataFolder = dataFolder,
             Clock = clock ?? SystemClock.Instance,
             ConsoleLogLevel = null,
             ConfigureSdks = sdks,
+            StartWeather = weather,
             Replay = replay,
         }));
 
