@@ -51,6 +51,7 @@ public sealed class ProgressWrites
     /// </summary>
     public static IReadOnlyList<ISaveKey> RecordsOf(PlayerAction action) => action switch
     {
+        // The beds' record always brings the growth saved beside it (its own key) into the same write.
         // The slime leaves the inventory and stands on the bed.
         PlayerAction.Plant => [SavesDataId.GardenBedsData, SavesDataId.PlayerInventoryData, SavesDataId.ItemLedgerData],
 

@@ -50,8 +50,8 @@ public sealed class KilledGameTests(ITestOutputHelper output) : IDisposable
         Assert.True(faults.Count == 0, $"seed {seed}:\n" + string.Join("\n", faults.Take(30)));
         Assert.Equal(Farms * KillsPerFarm, kills);
 
-        // The farms got somewhere through all those kills: eggs, plantings and hits all reached the store.
-        Assert.All(last, s => Assert.True(s.EggsOpened > 0 && s.Planted > 0, $"a farm kept no progress (seed {seed})"));
+        // The farms got somewhere through all those kills: eggs, plantings, removals and hits all reached the store.
+        Assert.True(last.Sum(s => s.EggsOpened) > Farms && last.Sum(s => s.Planted) > Farms && last.Sum(s => s.Removed) > 0, $"the farms kept too little progress to tell (seed {seed})");
         Assert.Contains(last, s => s.Ledger.Values.Any(e => e.ID.StartsWith("goo", StringComparison.Ordinal) && e.Gained > 0));
     }
 
@@ -61,12 +61,14 @@ public sealed class KilledGameTests(ITestOutputHelper output) : IDisposable
         var faults = new List<string>();
         var kills = 0;
         StoredItems? stored = null;
+        var plantedBefore = 0;
         for (var run = 0; run < KillsPerFarm; run++)
         {
+            var startedAt = DateTimeOffset.UtcNow;
             using var game = GameProcess.Start(["--headless", "--autoplay", "--data-dir", data]);
 
             // From before the farm is up to well into play: the game runs many times faster than real time.
-            Thread.Sleep(random.Next(150, 1500));
+            Thread.Sleep(random.Next(150, 2000));
             var killedAt = DateTimeOffset.UtcNow;
             game.Signal("KILL");
             var (code, _, error) = game.Wait();
@@ -83,18 +85,24 @@ public sealed class KilledGameTests(ITestOutputHelper output) : IDisposable
                 continue;
             }
 
-            stored = StoredItems.Of(GameHarness.ReadStore(data));
+            var store = GameHarness.ReadStore(data);
+
+            // Every record the next start read was whole and sound: none had to be kept aside.
+            faults.AddRange(store.Keys.Where(k => k.Contains(".unreadable", StringComparison.Ordinal)).Select(k => $"farm {farm} after kill {run}: {k} was kept aside"));
+            stored = StoredItems.Of(store);
             faults.AddRange(stored.Disagreements().Select(f => $"farm {farm} after kill {run}: {f}"));
-            faults.AddRange(PlantingsKept(data, stored, killedAt).Select(f => $"farm {farm} after kill {run}: {f}"));
+            faults.AddRange(PlantingsKept(data, plantedBefore, stored.Planted, startedAt, killedAt).Select(f => $"farm {farm} after kill {run}: {f}"));
+            plantedBefore = stored.Planted;
         }
 
         return (kills, faults, stored ?? StoredItems.Of(new Dictionary<string, string>()));
     }
 
-    // Each planting is reported to analytics as it happens, before its write: every one reported
-    // more than a second before the kill must be in the store, and the store can hold no more
-    // plantings than were ever reported.
-    private static IEnumerable<string> PlantingsKept(string data, StoredItems stored, DateTimeOffset killedAt)
+    // Each planting is reported to analytics as it happens, just before its write: every one this
+    // run reported more than a second before the kill must be in the store, and the store can hold
+    // no more of this run's plantings than it reported. (A run's last second may be lost, and stays
+    // lost: later runs are not held to it.)
+    private static IEnumerable<string> PlantingsKept(string data, int plantedBefore, int plantedNow, DateTimeOffset startedAt, DateTimeOffset killedAt)
     {
         var reported = new List<DateTimeOffset>();
         var file = Path.Combine(data, "analytics", "logging.jsonl");
@@ -102,22 +110,23 @@ public sealed class KilledGameTests(ITestOutputHelper output) : IDisposable
         {
             foreach (var line in File.ReadAllLines(file))
             {
-                if (TryReadPlanting(line) is { } at)
+                if (TryReadPlanting(line) is { } at && at >= startedAt)
                 {
                     reported.Add(at);
                 }
             }
         }
 
+        var kept = plantedNow - plantedBefore;
         var old = reported.Count(at => at < killedAt.AddSeconds(-1));
-        if (stored.Planted < old)
+        if (kept < old)
         {
-            yield return $"{old} plantings were reported over a second before the kill but the store keeps {stored.Planted}";
+            yield return $"this run reported {old} plantings over a second before the kill but the store kept {kept} of them";
         }
 
-        if (stored.Planted > reported.Count)
+        if (kept > reported.Count)
         {
-            yield return $"the store keeps {stored.Planted} plantings but only {reported.Count} were ever made";
+            yield return $"the store kept {kept} plantings of this run but it made only {reported.Count}";
         }
     }
 
