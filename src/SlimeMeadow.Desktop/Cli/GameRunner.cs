@@ -2,6 +2,7 @@ using SlimeMeadow.Desktop.Rendering;
 using SlimeMeadow.Desktop.Window;
 using SlimeMeadow.Game.Autoplay;
 using SlimeMeadow.Game.Boot;
+using SlimeMeadow.Game.Content;
 using SlimeMeadow.Platform.Audio;
 using SlimeMeadow.Platform.Input;
 using SlimeMeadow.Platform.Logging;
@@ -115,6 +116,15 @@ public static class GameRunner
             {
                 GameReportWriter.Write(options.ReportPath, session, stats, character, sections);
             }
+        }
+        catch (ContentException e)
+        {
+            // The farm is built from the content once the boot scene is done: a mistake the load's
+            // checks let through still is broken content, not an error of the game.
+            Log.Error($"Slime Meadow cannot start: {e.Message}");
+            session.Dispose();
+            Console.Error.WriteLine($"Slime Meadow cannot start: {e.Message}");
+            return 1;
         }
         catch (Exception e)
         {

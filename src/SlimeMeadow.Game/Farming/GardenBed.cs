@@ -4,6 +4,7 @@ using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Save;
 using SlimeMeadow.Platform.Clock;
 using SlimeMeadow.Platform.Composition;
+using SlimeMeadow.Platform.Logging;
 using SlimeMeadow.Platform.Physics;
 using SlimeMeadow.Platform.Scenes;
 
@@ -180,30 +181,50 @@ public sealed class GardenBed : InteractiveObject
             return;
         }
 
-        var model = CreateVisual(slime);
         var savedStage = Farming.ProductionGrower.ClampStage(slime, data.CurrentGrowStage);
-        ProductionGrower grower;
-        double away;
-        if (gardenBedsDataController.LoadPlayerGardenBedProgress(data) is { } progress)
+        var lifes = Math.Min(data.Lifes, Math.Max(slime.Lifes, 0));
+        var progress = gardenBedsDataController.LoadPlayerGardenBedProgress(data);
+        if (savedStage != data.CurrentGrowStage || lifes != data.Lifes)
         {
-            // The growth saved with the record: the time already in the stage and a grown slime's
-            // wait for its hit are kept, and the time away is measured from that very save.
-            grower = new ProductionGrower(slime, model.Transform, _activeGrowBooster, progress.Time, progress.Stage, progress.Growing);
-            away = Math.Max(0L, m_clock.UnixMilliseconds - progress.SavedAt) / 1000d;
-        }
-        else
-        {
-            // A record from before the growth was saved beside it: only the stage is known.
-            grower = new ProductionGrower(slime, model.Transform, _activeGrowBooster, 0f, savedStage);
-            away = passedTime;
+            // The bed's next save writes the mended values over what the records say.
+            gardenBedsDataController.KeepAsideBefore(
+                $"has a bed {holderId}/{m_id} of {slime.ID} at stage {data.CurrentGrowStage} with {data.Lifes} lives, which it comes back with as stage {savedStage} and {lifes} lives",
+                withProgress: progress is not null);
         }
 
-        var before = Snapshot(grower);
-        PlantSlime(this, slime, grower, data.Lifes);
+        try
+        {
+            var model = CreateVisual(slime);
+            ProductionGrower grower;
+            double away;
+            if (progress is not null)
+            {
+                // The growth saved with the record: the time already in the stage and a grown slime's
+                // wait for its hit are kept, and the time away is measured from that very save.
+                grower = new ProductionGrower(slime, model.Transform, _activeGrowBooster, progress.Time, progress.Stage, progress.Growing);
+                away = Math.Max(0L, m_clock.UnixMilliseconds - progress.SavedAt) / 1000d;
+            }
+            else
+            {
+                // A record from before the growth was saved beside it: only the stage is known.
+                grower = new ProductionGrower(slime, model.Transform, _activeGrowBooster, 0f, savedStage);
+                away = passedTime;
+            }
 
-        // After the lives rule has started, so that a return to growth while away costs its life.
-        grower.CatchUp(away);
-        LastAway = Progress(before, grower);
+            var before = Snapshot(grower);
+            PlantSlime(this, slime, grower, lifes);
+
+            // After the lives rule has started, so that a return to growth while away costs its life.
+            grower.CatchUp(away);
+            LastAway = Progress(before, grower);
+        }
+        catch (Exception exception) when (exception is not OutOfMemoryException)
+        {
+            // One bed that cannot come back must not keep the rest of its row from showing; its
+            // record stays as it is until the bed is planted again.
+            Log.Exception(exception, $"The slime {slime.ID} on bed {holderId}/{m_id} could not be restored; the bed stays empty");
+            ForgetRestoredSlime();
+        }
     }
 
     /// <summary>Planting by the player: the slime leaves the inventory and the record is saved.</summary>
@@ -264,6 +285,23 @@ public sealed class GardenBed : InteractiveObject
         SaveRecord(null, 0);
         _onSlimeDeleted.OnNext(Unit.Default);
     });
+
+    // Undoes a restore that failed part-way, without the save and the announcement of a removal.
+    private void ForgetRestoredSlime()
+    {
+        _disposable?.Dispose();
+        _disposable = null;
+        if (_slimeVisual is not null)
+        {
+            World.Destroy(_slimeVisual);
+            _slimeVisual = null;
+        }
+
+        _productionGrower.Value = null;
+        _isClosed = false;
+        _activeSlimeLifes = 0;
+        LastAway = null;
+    }
 
     /// <summary>A locked bed can be neither found nearby nor tapped: its collider is off.</summary>
     public void SetLocked(bool locked)
