@@ -45,6 +45,12 @@ public sealed class SceneFrame
 
     public List<ShapeDraw> Transparent { get; } = [];
 
+    /// <summary>
+    /// The opaque shapes that shade the ground this frame: those in view and those just outside it
+    /// whose shadow may still fall inside. Drawn at their coarsest, a shadow shows no facets.
+    /// </summary>
+    public List<ShapeDraw> Casters { get; } = [];
+
     /// <summary>The active particle systems (rain, clouds).</summary>
     public List<ParticleSystem> Particles { get; } = [];
 

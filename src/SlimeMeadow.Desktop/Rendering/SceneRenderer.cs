@@ -45,6 +45,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly SceneFrame _frame = new();
     private readonly RasterHandoff _handoff;
     private readonly MeshLibrary _meshes;
+    private readonly GroundShadowPass _shadows;
     private readonly Shader[] _lit = new Shader[KindCount];
     private readonly LitLocations[] _litLoc = new LitLocations[KindCount];
     // A clear sky, and one with the stars and the moon for the dark hours.
@@ -63,6 +64,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         _handoff = handoff;
         _meshes = new MeshLibrary();
+        _shadows = new GroundShadowPass(_meshes);
         for (var kind = 0; kind < KindCount; kind++)
         {
             _lit[kind] = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex((SurfaceKind)kind), ShaderSources.LitFragment((SurfaceKind)kind));
@@ -88,11 +90,14 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         Collect(world, screen, _frame);
         Rlgl.DrawRenderBatchActive();
-        SetFrameUniforms(_frame);
+
+        // The opaque shapes leave their alpha at 0 for the shadows to mark.
+        SetFrameUniforms(_frame, opaqueAlpha: 0f);
         // Opaque surfaces and the sky cover what is behind them: blending them would only make
         // the software rasteriser read back every pixel it has already written.
         Rlgl.DisableColorBlend();
         DrawOpaque(_frame);
+        _shadows.Draw(_frame, screen);
 
         // The sky only fills what the shapes left uncovered, so they go to the rasteriser first.
         _handoff.Now();
@@ -108,7 +113,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         Collect(world, screen, _frame);
         Rlgl.DrawRenderBatchActive();
-        SetFrameUniforms(_frame);
+        SetFrameUniforms(_frame, opaqueAlpha: 1f);
         DrawOpaque(_frame);
         DrawTransparent(_frame);
         Rlgl.DisableDepthTest();
@@ -119,6 +124,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         into.Opaque.Clear();
         into.Transparent.Clear();
+        into.Casters.Clear();
         into.Lines.Clear();
         into.Culled = 0;
         into.Particles.Clear();
@@ -248,9 +254,17 @@ public sealed unsafe class SceneRenderer : IDisposable
                 MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
             var radius = BoundingRadii[(int)shape.Shape] * scale;
             var view = frame.View;
+            var casts = shape.CastShadow && shape.Color.A >= 1f && center.Y + radius > GroundShadowPass.GroundHeight;
             if (!view.CanSee(center, radius))
             {
                 frame.Culled++;
+
+                // Out of sight, a tall thing's shadow can still reach into the view.
+                if (casts && view.CanSee(center with { Y = 0f }, radius + 3f * MathF.Max(center.Y, 0f)))
+                {
+                    frame.Casters.Add(new ShapeDraw(shape.Shape, MeshDetail.Low, m, shape.Color, 0f, 0f, 0f, 0f));
+                }
+
                 return;
             }
 
@@ -267,6 +281,10 @@ public sealed unsafe class SceneRenderer : IDisposable
                 variation,
                 Vector3.DistanceSquared(center, view.Position));
             frame.Add(draw);
+            if (casts)
+            {
+                frame.Casters.Add(draw with { Detail = MeshDetail.Low });
+            }
         }
     }
 
@@ -301,7 +319,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private void SetFrameUniforms(SceneFrame frame)
+    private void SetFrameUniforms(SceneFrame frame, float opaqueAlpha)
     {
         var toLight = -frame.LightDirection;
 
@@ -324,6 +342,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             SetVec3(shader, loc.ViewPos, frame.View.Position);
             SetColor3(shader, loc.FogColor, frame.Horizon);
             Raylib.SetShaderValue(shader, loc.FogScale, fogScale, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(shader, loc.OpaqueAlpha, opaqueAlpha, ShaderUniformDataType.Float);
 
             // Raylib hands matrices to OpenGL as column-vector ones: ours go over transposed.
             Raylib.SetShaderValueMatrix(shader, loc.ViewProjection, viewProjection);
@@ -488,6 +507,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         _disposed = true;
+        _shadows.Dispose();
         _meshes.Dispose();
 
         if (_instanceBuffer != 0)
@@ -512,6 +532,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         public readonly int ViewPos = Raylib.GetShaderLocation(s, "viewPos");
         public readonly int FogColor = Raylib.GetShaderLocation(s, "fogColor");
         public readonly int FogScale = Raylib.GetShaderLocation(s, "fogScale");
+        public readonly int OpaqueAlpha = Raylib.GetShaderLocation(s, "opaqueAlpha");
         public readonly int ViewProjection = Raylib.GetShaderLocation(s, "viewProjection");
     }
 

@@ -26,6 +26,7 @@ internal static class ShaderSources
         uniform vec3 skyFill;      // light from the open sky overhead
         uniform vec3 groundFill;   // light bounced up from the meadow
         uniform vec3 awayDir;      // round from the side opposite the sun, a little up
+        uniform float opaqueAlpha; // what an opaque surface leaves in the alpha (0 clears it for the shadows)
 
         // Few values cross to the pixel stage: a software rasteriser sets up every one of them
         // for every triangle on the drawing thread. The colour arrives already lit (the tint is the
@@ -77,14 +78,14 @@ internal static class ShaderSources
             normalGloss = vec4(n, instanceSurface.x);
             #endif
             #ifdef PIXEL_FOG
-            lit = vec4(instanceColor.rgb * light, instanceColor.a);
+            lit = vec4(instanceColor.rgb * light, instanceColor.a < 1.0 ? instanceColor.a : opaqueAlpha);
             place = vec4(world.xyz, instanceSurface.z);
             #else
             // The farm's plain shapes are small against the fog's reach, so fog worked out at the
             // corners and spread across a face looks the same as fog worked out at every pixel.
             vec3 toViewer = viewPos - world.xyz;
             float fog = 1.0 - exp2(-dot(toViewer, toViewer) * fogScale);
-            lit = vec4(mix(instanceColor.rgb * light, fogColor, fog), instanceColor.a);
+            lit = vec4(mix(instanceColor.rgb * light, fogColor, fog), instanceColor.a < 1.0 ? instanceColor.a : opaqueAlpha);
             #endif
             gl_Position = viewProjection * world;
         }

@@ -1,0 +1,217 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace SlimeMeadow.Desktop.Rendering;
+
+/// <summary>
+/// Grounds every standing thing with the shadow the sun casts of it on the meadow: each opaque
+/// shape that casts one (buildings, trees, fences, slimes, the character, any figure built of
+/// shapes) is flattened along the light onto the ground. The shadows are marked in the picture's
+/// alpha, taking the darkest where they overlap, so a roof over its own walls does not shade the
+/// grass twice, and one full-screen pass then darkens what they mark. It needs no shadow map: the
+/// software rasteriser pays only for the casters' corners and the shaded grass.
+/// </summary>
+internal sealed unsafe class GroundShadowPass : IDisposable
+{
+    /// <summary>Just over the soil and the paths, which stand two centimetres proud of the meadow.</summary>
+    public const float GroundHeight = 0.03f;
+
+    /// <summary>How dark a shadow is under a full sun.</summary>
+    private const float Darkness = 0.42f;
+
+    /// <summary>A sun lower than this would stretch the shadows across the whole farm.</summary>
+    private const float LowestSun = 0.3f;
+
+    private const uint InstanceRowLocation = 10;
+
+    // OpenGL's blend names, which Raylib-cs does not spell out.
+    private const int GlZero = 0;
+    private const int GlOne = 1;
+    private const int GlOneMinusDstAlpha = 0x0305;
+    private const int GlFuncAdd = 0x8006;
+    private const int GlMax = 0x8008;
+
+    private readonly MeshLibrary _meshes;
+    private readonly Shader _casters;
+    private readonly Shader _darken;
+    private readonly int _viewProjectionLoc;
+    private readonly int _lightDirLoc;
+    private readonly int _groundLoc;
+    private ShapeInstance[] _instances = new ShapeInstance[256];
+    private uint _instanceBuffer;
+    private int _instanceCapacity;
+
+    public GroundShadowPass(MeshLibrary meshes)
+    {
+        _meshes = meshes;
+        _casters = Raylib.LoadShaderFromMemory(GroundShadowSources.CasterVertex, GroundShadowSources.CasterFragment);
+        _darken = Raylib.LoadShaderFromMemory(null, GroundShadowSources.DarkenFragment);
+        if (!Raylib.IsShaderValid(_casters) || !Raylib.IsShaderValid(_darken))
+        {
+            throw new InvalidOperationException("The shadow shaders did not compile.");
+        }
+
+        _viewProjectionLoc = Raylib.GetShaderLocation(_casters, "viewProjection");
+        _lightDirLoc = Raylib.GetShaderLocation(_casters, "lightDir");
+        _groundLoc = Raylib.GetShaderLocation(_casters, "ground");
+    }
+
+    /// <summary>
+    /// How dark the shadows of a light of <paramref name="lightColor"/> (colour times intensity)
+    /// are: full under the day's sun, faint under the night's and the rain's.
+    /// </summary>
+    public static float StrengthFor(Platform.Rendering.Color lightColor) =>
+        Darkness * Math.Clamp((FillLight.Luma(lightColor) - 0.1f) / 0.7f, 0f, 1f);
+
+    /// <summary>
+    /// The sunlight's direction with its slope held to the lowest the shadows allow, so an
+    /// evening sun casts long shadows rather than endless ones.
+    /// </summary>
+    public static Vector3 CastDirection(Vector3 lightDirection)
+    {
+        var flat = new Vector2(lightDirection.X, lightDirection.Z);
+        var down = -lightDirection.Y;
+        if (down >= LowestSun * MathF.Max(flat.Length(), 1e-4f) && down > 0f)
+        {
+            return Vector3.Normalize(lightDirection);
+        }
+
+        var across = flat.LengthSquared() > 1e-8f ? Vector2.Normalize(flat) : Vector2.UnitY;
+        return Vector3.Normalize(new Vector3(across.X, -LowestSun, across.Y));
+    }
+
+    /// <summary>
+    /// Marks and darkens the shadows of <paramref name="frame"/>'s casters over the opaque picture
+    /// already drawn, whose alpha the lit programs left at 0. Leaves blending off and depth on.
+    /// </summary>
+    public void Draw(SceneFrame frame, Vector2 screen)
+    {
+        var casters = frame.Casters;
+        var strength = StrengthFor(frame.LightColor);
+        if (casters.Count == 0 || strength <= 0.01f)
+        {
+            // Nothing to darken, but the picture must still come out opaque.
+            Darken(screen);
+            return;
+        }
+
+        casters.Sort(ByMesh);
+        Upload(casters);
+        var viewProjection = Matrix4x4.Transpose(frame.View.View * frame.View.Projection);
+        Raylib.SetShaderValueMatrix(_casters, _viewProjectionLoc, viewProjection);
+        Raylib.SetShaderValue(_casters, _lightDirLoc, CastDirection(frame.LightDirection), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_casters, _groundLoc, new Vector2(GroundHeight, strength), ShaderUniformDataType.Vec2);
+
+        // Only the alpha is written, and the darkest mark wins: overlapping shadows never add up.
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendFactorsSeparate(GlZero, GlOne, GlOne, GlOne, GlFuncAdd, GlMax);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+        Rlgl.ColorMask(false, false, false, true);
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+
+        // Flattened, a mesh's faces turn every way: both sides are drawn.
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableShader(_casters.Id);
+        var start = 0;
+        while (start < casters.Count)
+        {
+            var end = start + 1;
+            while (end < casters.Count && casters[end].Shape == casters[start].Shape && casters[end].Detail == casters[start].Detail)
+            {
+                end++;
+            }
+
+            DrawInstances(_meshes[casters[start].Shape, casters[start].Detail], start, end - start);
+            start = end;
+        }
+
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableShader();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.EnableDepthMask();
+        Darken(screen);
+    }
+
+    private static readonly Comparison<ShapeDraw> ByMesh = (a, b) =>
+        a.Shape != b.Shape ? ((int)a.Shape).CompareTo((int)b.Shape) : ((int)a.Detail).CompareTo((int)b.Detail);
+
+    /// <summary>Each pixel keeps 1 − its mark of its colour and comes out opaque.</summary>
+    private void Darken(Vector2 screen)
+    {
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendFactorsSeparate(GlZero, GlOneMinusDstAlpha, GlOne, GlZero, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        Rlgl.DisableDepthTest();
+        Raylib.BeginShaderMode(_darken);
+        Raylib.DrawRectangle(0, 0, (int)screen.X, (int)screen.Y, Raylib_cs.Color.White);
+        Raylib.EndShaderMode();
+        Raylib.EndBlendMode();
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableColorBlend();
+    }
+
+    private void Upload(List<ShapeDraw> casters)
+    {
+        var total = casters.Count;
+        if (_instances.Length < total)
+        {
+            _instances = new ShapeInstance[Math.Max(total, _instances.Length * 2)];
+        }
+
+        for (var i = 0; i < total; i++)
+        {
+            _instances[i] = new ShapeInstance(casters[i]);
+        }
+
+        fixed (ShapeInstance* data = _instances)
+        {
+            if (_instanceCapacity < total)
+            {
+                if (_instanceBuffer != 0)
+                {
+                    Rlgl.UnloadVertexBuffer(_instanceBuffer);
+                }
+
+                _instanceCapacity = _instances.Length;
+                _instanceBuffer = Rlgl.LoadVertexBuffer(data, _instanceCapacity * ShapeInstance.Stride, true);
+            }
+            else
+            {
+                Rlgl.UpdateVertexBuffer(_instanceBuffer, data, total * ShapeInstance.Stride, 0);
+            }
+        }
+    }
+
+    private void DrawInstances(Mesh mesh, int first, int count)
+    {
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        Rlgl.EnableVertexBuffer(_instanceBuffer);
+        var offset = first * ShapeInstance.Stride;
+        for (uint row = 0; row < 4; row++)
+        {
+            var location = InstanceRowLocation + row;
+            Rlgl.SetVertexAttribute(location, 4, Rlgl.FLOAT, false, ShapeInstance.Stride, offset + (int)row * 4 * sizeof(float));
+            Rlgl.EnableVertexAttribute(location);
+            Rlgl.SetVertexAttributeDivisor(location, 1);
+        }
+
+        // The lit programs' colour and surface streams stay on the mesh; this program reads neither.
+        Rlgl.DisableVertexAttribute(InstanceRowLocation + 4);
+        Rlgl.DisableVertexAttribute(InstanceRowLocation + 5);
+        Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, count);
+    }
+
+    public void Dispose()
+    {
+        if (_instanceBuffer != 0)
+        {
+            Rlgl.UnloadVertexBuffer(_instanceBuffer);
+        }
+
+        Raylib.UnloadShader(_casters);
+        Raylib.UnloadShader(_darken);
+    }
+}
