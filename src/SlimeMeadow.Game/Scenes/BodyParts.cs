@@ -35,6 +35,17 @@ internal static class BodyParts
         return go.AddComponent(new BoxCollider { Size = size });
     }
 
+    /// <summary>
+    /// A box that only the camera keeps out of and fades (a sign, a crown of leaves): walkers and
+    /// the game's own queries pass through it.
+    /// </summary>
+    public static BoxCollider CameraObstacle(GameObject parent, string name, Vector3 center, Vector3 size, Quaternion? rotation = null)
+    {
+        var collider = Solid(parent, name, center, size, rotation);
+        collider.GameObject.Layer = PhysicsLayers.CameraObstacle;
+        return collider;
+    }
+
     /// <summary>A solid box centred on <paramref name="center"/>, drawn in <paramref name="color"/>.</summary>
     public static BoxCollider SolidBox(GameObject parent, string name, Color color, Vector3 center, Vector3 size, Quaternion? rotation = null)
     {

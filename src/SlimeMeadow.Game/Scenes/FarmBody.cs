@@ -34,7 +34,7 @@ public static class FarmBody
         var root = scene.CreateObject(RootName);
 
         BodyParts.Solid(root, "GroundSolid", new Vector3(0, -GroundDepth / 2, 0), new Vector3(farm.GroundSize.X, GroundDepth, farm.GroundSize.Y));
-        PropSolids(root, farm.Props);
+        PropSolids(scene, root, farm.Props);
 
         foreach (var fence in farm.Fences)
         {
@@ -67,8 +67,11 @@ public static class FarmBody
         }
     }
 
-    /// <summary>Trunks and rocks stop a walker; crowns, flowers, paths and soil do not.</summary>
-    private static void PropSolids(GameObject root, IReadOnlyList<FarmProp> props)
+    /// <summary>
+    /// Trunks and rocks stop a walker; crowns, flowers, paths and soil do not. A crown keeps the
+    /// camera out all the same, and the camera fades a tree whole, crown and trunk, by either.
+    /// </summary>
+    private static void PropSolids(Scene scene, GameObject root, IReadOnlyList<FarmProp> props)
     {
         for (var i = 0; i < props.Count; i++)
         {
@@ -77,7 +80,11 @@ public static class FarmBody
             switch (prop.Kind)
             {
                 case "tree":
-                    BodyParts.Solid(root, $"TrunkSolid{i}", prop.Position + new Vector3(0, 0.9f * s, 0), new Vector3(0.32f, 1.8f, 0.32f) * s);
+                    var drawn = scene.Find(FarmScenery.PropName(prop, i));
+                    var trunk = BodyParts.Solid(root, $"TrunkSolid{i}", prop.Position + new Vector3(0, 0.9f * s, 0), new Vector3(0.32f, 1.8f, 0.32f) * s);
+                    trunk.GameObject.AddComponent(new OccluderPiece { Shapes = drawn });
+                    var crown = BodyParts.CameraObstacle(root, $"CrownObstacle{i}", prop.Position + new Vector3(0, 2.7f * s, 0), new Vector3(1.9f, 2.2f, 1.9f) * s);
+                    crown.GameObject.AddComponent(new OccluderPiece { Shapes = drawn });
                     break;
                 case "rock":
                     BodyParts.Solid(root, $"RockSolid{i}", prop.Position + new Vector3(0, 0.25f * s, 0), new Vector3(1f, 0.6f, 0.76f) * s);

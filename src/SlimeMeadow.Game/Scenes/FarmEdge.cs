@@ -17,13 +17,22 @@ public static class FarmEdge
     public const float HedgeHeight = 1.9f;
 
     private const float HedgeThickness = 1.4f;
-    private const float SegmentLength = 12f;
 
     private static readonly Color[] HedgeGreens = [Color.FromHex("#3F8A3A"), Color.FromHex("#468F3D"), Color.FromHex("#3A8237")];
-    private static readonly Color HedgeTop = Color.FromHex("#52A046");
+    private static readonly Color HedgeTop = Color.FromHex("#5BAA4A");
+    private static readonly Color HedgeBack = Color.FromHex("#33753A");
+
+    /// <summary>How far apart the bushes of the hedge stand, about; each is wider than that, so they overlap.</summary>
+    private const float BushStep = 2.1f;
+
+    /// <summary>How thick and how high the bushes reach at most.</summary>
+    private static readonly Vector2 BushReach = new(HedgeThickness + 1.3f, HedgeHeight * 1.45f);
     private static readonly Color FarHill = Color.FromHex("#79B85A");
     private static readonly Color Bark = Color.FromHex("#7A5233");
-    private static readonly Color Leaves = Color.FromHex("#3E9B3A");
+    private static readonly Color[] EdgeLeaves = [Color.FromHex("#3E9B3A"), Color.FromHex("#4C9F3C"), Color.FromHex("#358A3A")];
+    private static readonly Color Pine = Color.FromHex("#2F6F3A");
+
+    private const int EdgeTrees = 56;
 
     public static void Build(GameObject parent, Vector2 groundSize)
     {
@@ -44,18 +53,42 @@ public static class FarmEdge
     {
         var side = BodyParts.Group(root, name, middle, BodyParts.Facing(Vector3.Cross(along, Vector3.UnitY)));
 
-        // One solid for the whole side; the drawn hedge is cut into segments of slightly different
-        // height and green so it reads as grown, not built.
+        // The camera fades one side at a time, never the whole ring.
+        side.AddComponent<OccluderPiece>();
+
+        // One solid for the whole side; what is drawn is a row of rounded bushes of different
+        // sizes and greens that overlap their neighbours, so the hedge reads as grown, not built,
+        // and shows no seam anywhere along it.
         BodyParts.Solid(side, "Solid", new Vector3(0, HedgeHeight / 2, 0), new Vector3(length, HedgeHeight, HedgeThickness));
-        var count = (int)MathF.Ceiling(length / SegmentLength);
-        var step = length / count;
-        for (var i = 0; i < count; i++)
+
+        // The bushes stand taller and wider than the solid a walker meets: the camera keeps out of
+        // all of them.
+        BodyParts.CameraObstacle(side, "BushObstacle", new Vector3(0, BushReach.Y / 2, 0), new Vector3(length, BushReach.Y, BushReach.X));
+        var x = -length / 2;
+        while (x < length / 2 + BushStep)
         {
-            var x = -length / 2 + step * (i + 0.5f);
-            var height = HedgeHeight - 0.15f + (float)random.NextDouble() * 0.25f;
+            var width = 2.4f + (float)random.NextDouble() * 1.3f;
+            var height = HedgeHeight * (1.05f + (float)random.NextDouble() * 0.4f);
+            var depth = HedgeThickness + 0.5f + (float)random.NextDouble() * 0.5f;
             var green = HedgeGreens[random.Next(HedgeGreens.Length)];
-            BodyParts.Shape(side, "Hedge", MeshShape.Box, green, new Vector3(x, height / 2, 0), new Vector3(step + 0.02f, height, HedgeThickness));
-            BodyParts.Shape(side, "HedgeTop", MeshShape.Box, HedgeTop, new Vector3(x, height + 0.1f, 0), new Vector3(step - 0.3f, 0.2f, HedgeThickness - 0.3f));
+            var lean = ((float)random.NextDouble() - 0.5f) * 0.3f;
+            BodyParts.Shape(side, "Bush", MeshShape.Sphere, green, new Vector3(x, height * 0.42f, lean), new Vector3(width, height, depth), Quaternion.CreateFromAxisAngle(Vector3.UnitY, lean));
+
+            // Every other bush a smaller, lighter one on its shoulder breaks the skyline.
+            if (random.NextDouble() < 0.55)
+            {
+                var top = 0.9f + (float)random.NextDouble() * 0.7f;
+                BodyParts.Shape(side, "BushTop", MeshShape.Sphere, HedgeTop, new Vector3(x + ((float)random.NextDouble() - 0.5f) * width * 0.4f, height * 0.78f, lean - 0.15f), new Vector3(top * 1.3f, top, top * 1.1f)).CastShadow = false;
+            }
+
+            // A second, darker row behind closes the gaps where the front row dips.
+            if (random.NextDouble() < 0.5)
+            {
+                var back = BodyParts.Shape(side, "BushBack", MeshShape.Sphere, HedgeBack, new Vector3(x + BushStep / 2, height * 0.5f, 0.9f), new Vector3(width * 1.1f, height * 1.1f, depth));
+                back.CastShadow = false;
+            }
+
+            x += BushStep * (0.8f + (float)random.NextDouble() * 0.3f);
         }
     }
 
@@ -74,15 +107,34 @@ public static class FarmEdge
             hill.CastShadow = false;
         }
 
-        var inner = MathF.Max(groundSize.X, groundSize.Y) / 2 + 3f;
-        for (var i = 0; i < 20; i++)
+        // Trees of every size stand in a band just outside the hedge on each side, broad-leaved and
+        // pointed ones mixed, their crowns over the hedge so the farm sits in woodland.
+        var half = groundSize / 2 - new Vector2(Inset);
+        for (var i = 0; i < EdgeTrees; i++)
         {
-            var angle = MathF.Tau * (i + (float)random.NextDouble() * 0.6f) / 20;
-            var distance = inner + (float)random.NextDouble() * 10f;
-            var tree = BodyParts.Group(root, "EdgeTree", new Vector3(MathF.Cos(angle) * distance, 0, MathF.Sin(angle) * distance));
-            tree.Transform.LocalScale = new Vector3(1.6f + (float)random.NextDouble() * 0.8f);
+            var sideIndex = i % 4;
+            var along = ((float)random.NextDouble() * 2f - 1f) * (sideIndex < 2 ? half.X : half.Y);
+            var beyond = 3f + (float)random.NextDouble() * 14f;
+            var at = sideIndex switch
+            {
+                0 => new Vector3(along, 0, -half.Y - beyond),
+                1 => new Vector3(along, 0, half.Y + beyond),
+                2 => new Vector3(-half.X - beyond, 0, along),
+                _ => new Vector3(half.X + beyond, 0, along),
+            };
+            var tree = BodyParts.Group(root, "EdgeTree", at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)random.NextDouble() * MathF.Tau));
+            tree.Transform.LocalScale = new Vector3(1.2f + (float)random.NextDouble() * 1.6f);
             BodyParts.Shape(tree, "Trunk", MeshShape.Cylinder, Bark, new Vector3(0, 0.9f, 0), new Vector3(0.35f, 1.8f, 0.35f));
-            BodyParts.Shape(tree, "Crown", MeshShape.Sphere, Leaves, new Vector3(0, 2.5f, 0), new Vector3(2.2f, 1.9f, 2.2f));
+            if (random.NextDouble() < 0.35)
+            {
+                BodyParts.Shape(tree, "Crown", MeshShape.Cone, Pine, new Vector3(0, 2.6f, 0), new Vector3(2f, 3.2f, 2f));
+            }
+            else
+            {
+                var leaves = EdgeLeaves[random.Next(EdgeLeaves.Length)];
+                BodyParts.Shape(tree, "Crown", MeshShape.Sphere, leaves, new Vector3(0, 2.5f, 0), new Vector3(2.2f, 1.9f, 2.2f));
+                BodyParts.Shape(tree, "CrownTop", MeshShape.Sphere, Color.Lerp(leaves, Color.White, 0.12f), new Vector3(0.3f, 3.1f, -0.2f), new Vector3(1.4f, 1.2f, 1.4f)).CastShadow = false;
+            }
         }
     }
 }

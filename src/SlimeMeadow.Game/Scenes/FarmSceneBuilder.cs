@@ -2,6 +2,7 @@ using System.Numerics;
 using SlimeMeadow.Game.Boot;
 using SlimeMeadow.Game.Character;
 using SlimeMeadow.Game.Character.Actions;
+using SlimeMeadow.Game.Character.CameraRig;
 using SlimeMeadow.Game.Character.Input;
 using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Presentation;
@@ -67,6 +68,7 @@ public static class FarmSceneBuilder
         controls.FreeLookCamera.Follow = player.Transform;
         var collectRadius = player.GetComponent<PlayerCollectProductionRadius>() ?? player.AddComponent<PlayerCollectProductionRadius>();
         var handler = InteractionHud.Build(scene, player, collectRadius);
+        controls.FreeLookCamera.GameObject.AddComponent(new CameraTargetFraming { m_freeLookCamera = controls.FreeLookCamera, m_interactiveHandler = handler });
         installer.m_playerStateMachine = player.GetComponent<PlayerStateMachine>();
         FarmPickups.Build(scene, content, player);
         var sellShop = SellShopBuilder.BuildFor(scene, farm.Shops);

@@ -43,7 +43,7 @@ public static class FarmScenery
         var index = 0;
         foreach (var prop in farm.Props)
         {
-            var name = $"{prop.Kind}{index++}";
+            var name = PropName(prop, index++);
             switch (prop.Kind)
             {
                 case "tree":
@@ -68,9 +68,13 @@ public static class FarmScenery
         }
     }
 
+    /// <summary>The name of the drawn group of the <paramref name="index"/>th prop, which its solid points the camera's fade at.</summary>
+    public static string PropName(FarmProp prop, int index) => $"{prop.Kind}{index}";
+
     private static void Tree(GameObject root, string name, Vector3 position, float scale)
     {
         var tree = BodyParts.Group(root, name, position);
+        tree.AddComponent<OccluderPiece>();
         tree.Transform.LocalScale = new Vector3(scale);
         BodyParts.Shape(tree, "Trunk", MeshShape.Cylinder, Bark, new Vector3(0, 0.9f, 0), new Vector3(0.35f, 1.8f, 0.35f));
         BodyParts.Shape(tree, "Crown", MeshShape.Sphere, Leaves, new Vector3(0, 2.5f, 0), new Vector3(2.2f, 1.9f, 2.2f));

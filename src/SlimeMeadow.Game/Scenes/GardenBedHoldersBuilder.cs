@@ -121,6 +121,10 @@ public static class GardenBedHoldersBuilder
         var canvas = BodyParts.Group(go, "UnlockCanvas", Vector3.Zero);
         // Behind the row, so it hides no bed from the camera; its face looks the way the row faces.
         var behind = -layout.BedSize / 2f - 0.25f;
+
+        // The camera keeps out of the sign and fades it with its rope, never the beds it guards.
+        canvas.AddComponent<OccluderPiece>();
+        BodyParts.CameraObstacle(canvas, "SignObstacle", new Vector3(0f, 1f, behind), new Vector3(1.9f, 2f, 0.2f));
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             BodyParts.Shape(canvas, "SignPost", MeshShape.Cylinder, SignPostColor, new Vector3(side * 0.7f, 0.75f, behind), new Vector3(0.09f, 1.5f, 0.09f));

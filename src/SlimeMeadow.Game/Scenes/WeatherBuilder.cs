@@ -51,6 +51,7 @@ public static class WeatherBuilder
             m_bloodyRainDuration = settings.BloodyRainDuration,
             m_sunLight = sun,
             m_sky = sky,
+            m_lights = settings.Lights,
             m_dayColor = settings.DayColor,
             m_nightColor = settings.NightColor,
             m_rainColor = settings.RainColor,

@@ -1,5 +1,7 @@
 using System.Collections;
+using System.Numerics;
 using R3;
+using SlimeMeadow.Platform;
 using SlimeMeadow.Platform.Loop;
 using SlimeMeadow.Platform.Rendering;
 using SlimeMeadow.Platform.Scenes;
@@ -24,6 +26,9 @@ public sealed class WeatherController : Component
     public float m_rainDuration = 60f;
     public float m_bloodyRainDuration = 60f;
     public DirectionalLight? m_sunLight;
+
+    /// <summary>The authored light of the states that have one (a low, warm sun in the morning and evening).</summary>
+    public IReadOnlyDictionary<TimeState, SunLook> m_lights = new Dictionary<TimeState, SunLook>();
     public Color m_dayColor = new(1f, 0.95f, 0.84f, 1f);
     public Color m_nightColor = new(0.05f, 0.05f, 0.2f, 1f);
     public Color m_rainColor = new(0.4f, 0.4f, 0.5f, 1f);
@@ -47,6 +52,10 @@ public sealed class WeatherController : Component
     private int _cycleStep;
     private Coroutine? _transitionRoutine;
     private bool _announceOnFirstFrame;
+
+    // The farm's own sun, which every state's light is worked out from.
+    private Quaternion _authoredRotation = Quaternion.Identity;
+    private Color _authoredAmbient;
 
     /// <summary>
     /// One stream for the whole game: a new time of day or weather, announced when its lighting
@@ -82,6 +91,12 @@ public sealed class WeatherController : Component
 
     protected override void Start()
     {
+        if (m_sunLight is { } light)
+        {
+            _authoredRotation = light.Transform.Rotation;
+            _authoredAmbient = light.BaseAmbient;
+        }
+
         if (m_startState is { } start)
         {
             _cycleStep = Math.Max(0, WeatherCycle.FirstStepOf(start));
@@ -138,6 +153,10 @@ public sealed class WeatherController : Component
         var startIntensity = sun?.Intensity ?? 1f;
         var targetColor = TargetColor(state, startColor);
         var targetIntensity = TargetIntensity(state);
+        var startRotation = sun?.Transform.Rotation ?? Quaternion.Identity;
+        var targetRotation = TargetRotation(state);
+        var startAmbient = sun?.BaseAmbient ?? _authoredAmbient;
+        var targetAmbient = TargetAmbient(state);
         var startSky = m_sky?.Material;
         var targetSky = SkyOf(state);
 
@@ -148,6 +167,8 @@ public sealed class WeatherController : Component
             {
                 sun.Color = Color.Lerp(startColor, targetColor, t);
                 sun.Intensity = startIntensity + (targetIntensity - startIntensity) * t;
+                sun.Transform.Rotation = Quaternion.Slerp(startRotation, targetRotation, t);
+                sun.BaseAmbient = Color.Lerp(startAmbient, targetAmbient, t);
             }
 
             if (m_sky is not null && startSky is not null)
@@ -160,6 +181,15 @@ public sealed class WeatherController : Component
             yield return null;
         }
 
+        if (sun is not null)
+        {
+            sun.Color = targetColor;
+            sun.Intensity = targetIntensity;
+            sun.Transform.Rotation = targetRotation;
+            sun.BaseAmbient = targetAmbient;
+            sun.UpdateEnvironment(m_sky);
+        }
+
         FinishTransition(state);
     }
 
@@ -169,6 +199,8 @@ public sealed class WeatherController : Component
         {
             sun.Color = TargetColor(state, sun.Color);
             sun.Intensity = TargetIntensity(state);
+            sun.Transform.Rotation = TargetRotation(state);
+            sun.BaseAmbient = TargetAmbient(state);
         }
 
         m_sky?.Apply(SkyOf(state));
@@ -206,8 +238,29 @@ public sealed class WeatherController : Component
         }
     }
 
-    /// <summary>Evening and morning keep the sun's colour and only brighten it.</summary>
-    private Color TargetColor(TimeState state, Color current) => state switch
+    /// <summary>
+    /// Where the sun of <paramref name="state"/> shines from: the farm's own sun, raised or lowered
+    /// to the state's elevation and swung round by its turn.
+    /// </summary>
+    public Quaternion TargetRotation(TimeState state)
+    {
+        if (!m_lights.TryGetValue(state, out var look) || (look.Elevation is null && look.Turn is null))
+        {
+            return _authoredRotation;
+        }
+
+        var forward = Vector3.Transform(Vector3.UnitZ, _authoredRotation);
+        var heading = MathF.Atan2(forward.X, forward.Z) + (look.Turn ?? 0f) * MathUtil.Deg2Rad;
+        var elevation = look.Elevation is { } degrees ? degrees * MathUtil.Deg2Rad : MathF.Asin(Math.Clamp(-forward.Y, -1f, 1f));
+        var along = new Vector3(MathF.Sin(heading) * MathF.Cos(elevation), -MathF.Sin(elevation), MathF.Cos(heading) * MathF.Cos(elevation));
+        return MathUtil.LookRotation(along, Vector3.UnitY);
+    }
+
+    private Color TargetAmbient(TimeState state) =>
+        m_lights.TryGetValue(state, out var look) && look.Fill is { } fill ? fill : _authoredAmbient;
+
+    /// <summary>A state's authored colour wins; without one, evening and morning keep the sun's colour.</summary>
+    private Color TargetColor(TimeState state, Color current) => m_lights.TryGetValue(state, out var look) && look.Color is { } color ? color : state switch
     {
         TimeState.Day => m_dayColor,
         TimeState.Night or TimeState.BloodyMoonRain => m_nightColor,
@@ -215,7 +268,7 @@ public sealed class WeatherController : Component
         _ => current,
     };
 
-    private static float TargetIntensity(TimeState state) => state switch
+    private float TargetIntensity(TimeState state) => m_lights.TryGetValue(state, out var look) && look.Intensity is { } intensity ? intensity : state switch
     {
         TimeState.Night or TimeState.BloodyMoonRain => 0.3f,
         TimeState.Rain => 0.6f,

@@ -20,6 +20,9 @@ public sealed class WeatherSettings
     public Color NightColor { get; init; } = new(0.05f, 0.05f, 0.2f);
     public Color RainColor { get; init; } = new(0.4f, 0.4f, 0.5f);
 
+    /// <summary>The light of each state that has one authored; the others keep the farm's sun as it is.</summary>
+    public IReadOnlyDictionary<TimeState, SunLook> Lights { get; init; } = new Dictionary<TimeState, SunLook>();
+
     public SkyMaterial MorningSky { get; init; } = new();
     public SkyMaterial DaySky { get; init; } = new();
     public SkyMaterial EveningSky { get; init; } = new();
@@ -39,7 +42,7 @@ public sealed class WeatherSettings
         using var document = ContentReader.Parse(json, file);
         var root = document.RootElement;
         var reader = new ContentReader(file);
-        reader.RejectUnknownFields(root, ["durations", "sunColors", "skies"], "(root)");
+        reader.RejectUnknownFields(root, ["durations", "sunColors", "skies", "light"], "(root)");
 
         var durations = reader.RequiredObject(root, "durations", "(root)");
         reader.RejectUnknownFields(durations, DurationKeys, "durations");
@@ -73,8 +76,22 @@ public sealed class WeatherSettings
             };
         }
 
+        var lights = new Dictionary<TimeState, SunLook>();
+        if (root.TryGetProperty("light", out var light))
+        {
+            reader.RejectUnknownFields(light, DurationKeys, "light");
+            for (var i = 0; i < DurationKeys.Length; i++)
+            {
+                if (light.TryGetProperty(DurationKeys[i], out var look))
+                {
+                    lights[StateKeys[i]] = Look(reader, look, $"light.{DurationKeys[i]}");
+                }
+            }
+        }
+
         return new WeatherSettings
         {
+            Lights = lights,
             MorningDuration = Duration("morning"),
             DayDuration = Duration("day"),
             EveningDuration = Duration("evening"),
@@ -90,6 +107,34 @@ public sealed class WeatherSettings
             NightSky = Sky("night"),
             RainSky = Sky("rain"),
             BloodyMoonRainSky = Sky("bloodyMoonRain"),
+        };
+    }
+
+    private static readonly TimeState[] StateKeys = [TimeState.Morning, TimeState.Day, TimeState.Evening, TimeState.Night, TimeState.Rain, TimeState.BloodyMoonRain];
+
+    private static SunLook Look(ContentReader reader, System.Text.Json.JsonElement look, string entry)
+    {
+        reader.RejectUnknownFields(look, ["color", "intensity", "elevation", "turn", "fill"], entry);
+        var intensity = reader.OptionalFloat(look, "intensity", entry);
+        if (intensity is < 0f or > 4f)
+        {
+            throw reader.Fault(entry, $"'intensity' must lie from 0 to 4, not {ContentReader.Format(intensity.Value)}");
+        }
+
+        var elevation = reader.OptionalFloat(look, "elevation", entry);
+        if (elevation is < 2f or > 90f)
+        {
+            // A sun at or under the horizon would light the meadow from below.
+            throw reader.Fault(entry, $"'elevation' must lie from 2 to 90 degrees, not {ContentReader.Format(elevation.Value)}");
+        }
+
+        return new SunLook
+        {
+            Color = reader.OptionalColor(look, "color", entry),
+            Intensity = intensity,
+            Elevation = elevation,
+            Turn = reader.OptionalFloat(look, "turn", entry),
+            Fill = reader.OptionalColor(look, "fill", entry),
         };
     }
 

@@ -2,9 +2,14 @@ using Jitter2.Collision;
 
 namespace SlimeMeadow.Platform.Physics;
 
-/// <summary>Keeps triggers out of the solver: they are looked at for overlaps only, never pushed against.</summary>
+/// <summary>
+/// Keeps triggers and the camera's own obstacles out of the solver: they are looked at by
+/// queries only, never pushed against.
+/// </summary>
 internal sealed class ContactFilter : IBroadPhaseFilter
 {
-    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
-        !(proxyA is IColliderShape a && a.Owner.IsTrigger) && !(proxyB is IColliderShape b && b.Owner.IsTrigger);
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) => Solid(proxyA) && Solid(proxyB);
+
+    private static bool Solid(IDynamicTreeProxy proxy) =>
+        proxy is not IColliderShape shape || (!shape.Owner.IsTrigger && shape.Owner.GameObject.Layer != PhysicsLayers.CameraObstacle);
 }

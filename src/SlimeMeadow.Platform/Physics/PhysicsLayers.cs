@@ -17,13 +17,22 @@ public static class PhysicsLayers
     /// <summary>What the player can act on (beds, unlock panels): the interaction search and taps look here.</summary>
     public const int Interactable = 11;
 
+    /// <summary>
+    /// Shapes only the camera keeps out of (sign posts, a tree's crown): it neither walks into
+    /// them nor sees from inside them, and walkers and every query that names no mask pass through.
+    /// </summary>
+    public const int CameraObstacle = 12;
+
     public const int Count = 32;
 
     /// <summary>Every layer.</summary>
     public const int AllLayers = ~0;
 
-    /// <summary>What a query looks at when the caller names no mask: everything but IgnoreRaycast.</summary>
-    public const int DefaultQueryMask = ~(1 << IgnoreRaycast);
+    /// <summary>What a query looks at when the caller names no mask: everything but IgnoreRaycast and the camera's own obstacles.</summary>
+    public const int DefaultQueryMask = ~((1 << IgnoreRaycast) | (1 << CameraObstacle));
+
+    /// <summary>What the camera keeps clear of and fades: the default's solids and the camera's own obstacles.</summary>
+    public const int CameraQueryMask = DefaultQueryMask | (1 << CameraObstacle);
 
     /// <summary>The mask of one layer.</summary>
     public static int MaskOf(int layer) => 1 << layer;

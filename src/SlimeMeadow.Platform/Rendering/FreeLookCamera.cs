@@ -16,6 +16,9 @@ public sealed class FreeLookCamera : Component
     private float _horizontal;
     private float _vertical = 0.5f;
     private float _zoom = 1f;
+    private float _headingOffset;
+    private float _verticalOffset;
+    private readonly List<Collider> _inside = [];
 
     // How far from the aim point the camera may be this frame; NaN until first placed.
     private float _distance = float.NaN;
@@ -58,7 +61,34 @@ public sealed class FreeLookCamera : Component
 
     public float MinZoom { get; set; } = 0.55f;
 
-    public float MaxZoom { get; set; } = 1.6f;
+    /// <summary>Far enough out to see a whole row of beds with the shops either side of it.</summary>
+    public float MaxZoom { get; set; } = 3.6f;
+
+    /// <summary>
+    /// Degrees added to the heading where the camera is placed, without touching the player's own
+    /// heading: the game eases it to bring what the character works on out from behind it.
+    /// </summary>
+    public float HeadingOffset
+    {
+        get => _headingOffset;
+        set => _headingOffset = float.IsFinite(value) ? Math.Clamp(value, -180f, 180f) : _headingOffset;
+    }
+
+    /// <summary>Added to the vertical axis value where the camera is placed (the result kept in [0, 1]).</summary>
+    public float VerticalOffset
+    {
+        get => _verticalOffset;
+        set => _verticalOffset = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : _verticalOffset;
+    }
+
+    /// <summary>The layers the camera keeps out of and fades.</summary>
+    public int ObstacleMask { get; set; } = PhysicsLayers.CameraQueryMask;
+
+    /// <summary>How far in the camera steps at a time when it finds itself inside a solid.</summary>
+    private const float InsideStep = 0.2f;
+
+    /// <summary>The nearest the camera comes when stepping out of a solid: inside the character's head is worse than inside a wall.</summary>
+    private const float InsideLimit = 0.4f;
 
     /// <summary>How much one notch of the wheel moves the camera in or out (a factor on the distance).</summary>
     public float ZoomPerNotch { get; set; } = 0.1f;
@@ -119,8 +149,8 @@ public sealed class FreeLookCamera : Component
     /// <summary>Where the camera sits for a target at <paramref name="target"/> with the current axis values and zoom.</summary>
     public Vector3 PositionFor(Vector3 target)
     {
-        var orbit = OrbitAt(_vertical);
-        var heading = _horizontal * MathUtil.Deg2Rad;
+        var orbit = OrbitAt(_vertical + _verticalOffset);
+        var heading = (_horizontal + _headingOffset) * MathUtil.Deg2Rad;
 
         // Heading 0 is behind a target facing +Z; a growing heading swings the camera the way the
         // view turns right.
@@ -154,7 +184,7 @@ public sealed class FreeLookCamera : Component
         var allowed = full;
         var physics = World.GetSystem<PhysicsSystem>();
         if (AvoidObstacles && physics is not null
-            && physics.SphereCast(aim, ObstacleRadius, direction, out var hit, full, PhysicsLayers.DefaultQueryMask, hitTriggers: false))
+            && physics.SphereCast(aim, ObstacleRadius, direction, out var hit, full, ObstacleMask, hitTriggers: false))
         {
             allowed = hit.Distance >= MinDistance ? hit.Distance : full;
         }
@@ -164,18 +194,45 @@ public sealed class FreeLookCamera : Component
         _distance = float.IsNaN(_distance) || allowed <= _distance
             ? allowed
             : MathF.Min(allowed, _distance + ReturnSpeed * deltaTime);
+
+        // Looking past something close to the character can leave the camera inside something
+        // farther out (a shop behind a post): it steps in until it is clear.
+        if (AvoidObstacles && physics is not null)
+        {
+            while (_distance > InsideLimit && IsInside(physics, aim + direction * _distance))
+            {
+                _distance = MathF.Max(InsideLimit, _distance - InsideStep);
+            }
+        }
+
         Transform.Position = aim + direction * _distance;
         Transform.LookAt(aim);
 
         // What is still between the camera and the character is what it looks past: see-through.
         if (FadeOccluders && physics is not null)
         {
+            _occluders.LayerMask = ObstacleMask;
             _occluders.Update(physics, Transform.Position, aim);
         }
         else
         {
             _occluders.Clear();
         }
+    }
+
+    /// <summary>Whether a camera at <paramref name="position"/> would sit inside a solid.</summary>
+    public bool IsInside(PhysicsSystem physics, Vector3 position)
+    {
+        physics.OverlapSphere(position, ObstacleRadius, _inside, ObstacleMask);
+        foreach (var collider in _inside)
+        {
+            if (!collider.IsTrigger)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     protected override void LateUpdate()

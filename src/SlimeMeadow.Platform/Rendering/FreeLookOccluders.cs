@@ -21,8 +21,19 @@ public sealed class FreeLookOccluders
     private readonly List<ShapeRenderer> _gone = [];
     private readonly List<ShapeRenderer> _shapes = [];
 
+    private readonly List<Collider> _near = [];
+
     /// <summary>How opaque a faded shape is drawn.</summary>
     public float FadedAlpha { get; set; } = 0.25f;
+
+    /// <summary>
+    /// Scenery this close to the camera fades too, on the line of sight or not: a wall or a sign
+    /// just beside the lens would otherwise fill a quarter of the screen.
+    /// </summary>
+    public float NearRadius { get; set; } = 1.1f;
+
+    /// <summary>The layers whose solids fade.</summary>
+    public int LayerMask { get; set; } = PhysicsLayers.CameraQueryMask;
 
     /// <summary>The shapes faded now, with the alpha each had before.</summary>
     public IReadOnlyDictionary<ShapeRenderer, float> Faded => _faded;
@@ -40,7 +51,7 @@ public sealed class FreeLookOccluders
             var left = length;
             for (var i = 0; i < MaxOccluders && left > 0f; i++)
             {
-                if (!physics.Raycast(from, direction, out var hit, left, PhysicsLayers.DefaultQueryMask, hitTriggers: false))
+                if (!physics.Raycast(from, direction, out var hit, left, LayerMask, hitTriggers: false))
                 {
                     break;
                 }
@@ -51,6 +62,18 @@ public sealed class FreeLookOccluders
                 var step = hit.Distance + 0.02f;
                 from += direction * step;
                 left -= step;
+            }
+        }
+
+        if (NearRadius > 0f)
+        {
+            physics.OverlapSphere(camera, NearRadius, _near, LayerMask);
+            foreach (var collider in _near)
+            {
+                if (!collider.IsTrigger)
+                {
+                    Fade(collider);
+                }
             }
         }
 
@@ -81,12 +104,20 @@ public sealed class FreeLookOccluders
     }
 
     /// <summary>
-    /// The piece of scenery a collider belongs to: the object just under the top of its
-    /// hierarchy (a whole shop, with its counter, posts and sign), or the collider's own object
-    /// when it stands alone.
+    /// The piece of scenery a collider belongs to: what the nearest <see cref="OccluderPiece"/> on
+    /// it or above it names, else the object just under the top of its hierarchy (a whole shop,
+    /// with its counter, posts and sign), or the collider's own object when it stands alone.
     /// </summary>
-    private static GameObject PieceOf(GameObject go)
+    public static GameObject PieceOf(GameObject go)
     {
+        for (var t = go.Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<OccluderPiece>() is { } marked)
+            {
+                return marked.Shapes ?? t.GameObject;
+            }
+        }
+
         var piece = go.Transform;
         while (piece.Parent is { Parent: not null } parent)
         {

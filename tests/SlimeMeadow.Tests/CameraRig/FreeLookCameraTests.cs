@@ -239,4 +239,78 @@ public sealed class FreeLookCameraTests
         Assert.InRange(share, 0.2f, 0.33f);
         Assert.InRange(feet.Y, screen.Y * 0.5f, screen.Y);
     }
+
+    [Fact]
+    public void Looking_past_a_post_right_behind_the_character_never_leaves_the_camera_inside_the_house_beyond_it()
+    {
+        var physics = PhysicsSystem.Of(_world);
+        var scene = _world.Scenes.ActiveScene!;
+        _world.Step(Frame);
+        var aim = _target.Position + _rig.LookAtOffset;
+        var full = Vector3.Distance(CameraTransform.Position, aim);
+
+        // A post half a unit behind (looked past), and a house whose inside is where the camera would be.
+        var post = scene.CreateObject("Post");
+        post.Transform.Position = _target.Position + new Vector3(0, 1, -0.5f);
+        post.AddComponent(new BoxCollider { Size = new Vector3(0.3f, 3, 0.3f) });
+        var house = scene.CreateObject("House");
+        house.Transform.Position = _target.Position + new Vector3(0, 2, -6f);
+        house.AddComponent(new BoxCollider { Size = new Vector3(8, 6, 5) });
+        _world.Step(Frame);
+
+        Assert.False(_rig.IsInside(physics, CameraTransform.Position), $"outside every solid, at {CameraTransform.Position}");
+        Assert.True(Vector3.Distance(CameraTransform.Position, aim) < full, "stepped in towards the character");
+        Assert.True(CameraTransform.Position.Z > house.Transform.Position.Z + 2.5f - 0.01f, "on the character's side of the house");
+    }
+
+    [Fact]
+    public void Scenery_beside_the_lens_and_the_camera_s_own_obstacles_fade_and_a_marked_solid_fades_the_shapes_it_names()
+    {
+        var physics = PhysicsSystem.Of(_world);
+        var scene = _world.Scenes.ActiveScene!;
+        _world.Step(Frame);
+        var eye = CameraTransform.Position;
+
+        // A sign a little to the camera's side, off the line of sight, on the layer only the
+        // camera heeds; a tree whose trunk solid stands apart from its drawn shapes.
+        var sign = scene.CreateObject("Sign");
+        sign.Layer = PhysicsLayers.CameraObstacle;
+        sign.Transform.Position = eye + new Vector3(0.8f, 0, 0);
+        sign.AddComponent(new BoxCollider { Size = new Vector3(0.2f, 2, 0.2f) });
+        var signLook = sign.AddComponent(new ShapeRenderer());
+        var tree = scene.CreateObject("Tree");
+        var crown = scene.CreateObject("Crown", tree.Transform).AddComponent(new ShapeRenderer());
+        var trunk = scene.CreateObject("TrunkSolid");
+        trunk.Transform.Position = eye + new Vector3(-0.7f, 0, 0.2f);
+        trunk.AddComponent(new BoxCollider { Size = new Vector3(0.3f, 3, 0.3f) });
+        trunk.AddComponent(new OccluderPiece { Shapes = tree });
+        _world.Step(Frame);
+
+        Assert.Equal(0.25f, signLook.Color.A);
+        Assert.Equal(0.25f, crown.Color.A);
+
+        // Walkers and the game's own queries pass through the camera's obstacles.
+        Assert.False(physics.Raycast(eye + new Vector3(0.8f, 0, -2f), Vector3.UnitZ, out _, 4f));
+        Assert.True(physics.Raycast(eye + new Vector3(0.8f, 0, -2f), Vector3.UnitZ, out _, 4f, PhysicsLayers.CameraQueryMask));
+
+        // Far from the lens again, both come back.
+        _target.Position += new Vector3(0, 0, 30);
+        _world.Step(Frame);
+        Assert.Equal(1f, signLook.Color.A);
+        Assert.Equal(1f, crown.Color.A);
+    }
+
+    [Fact]
+    public void The_offsets_swing_and_lift_the_camera_without_touching_the_player_s_own_heading()
+    {
+        _rig.HorizontalAxisValue = 0f;
+        _rig.HeadingOffset = 90f;
+        _rig.VerticalOffset = 0.5f;
+        _world.Step(Frame);
+
+        var flat = Vector3.Normalize((CameraTransform.Position - TargetAt) with { Y = 0 });
+        Assert.Equal(-1f, flat.X, 3);
+        Assert.Equal(_rig.TopRig.Height, CameraTransform.Position.Y - TargetAt.Y, 3);
+        Assert.Equal(0f, _rig.HorizontalAxisValue);
+    }
 }
