@@ -9,10 +9,10 @@ namespace SlimeMeadow.Desktop.Rendering;
 /// </summary>
 public static class ParticlePainter
 {
-    private const float StreakWidth = 0.035f;
+    private const float StreakWidth = 0.022f;
 
     /// <summary>Drops nearer the eye than this would fill the screen as bars; the rain starts a few steps out.</summary>
-    private const float StreakNearSquared = 64f;
+    private const float StreakNearSquared = 20f;
     private const float PuffEmission = 0.45f;
     private const float StreakEmission = 0.35f;
     private const float MoteSparkEmission = 0.55f;

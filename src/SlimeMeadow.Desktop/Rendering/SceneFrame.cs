@@ -41,6 +41,9 @@ public sealed class SceneFrame
 
     public bool HasLight { get; internal set; }
 
+    /// <summary>How wet the farm is, 0 to 1: the rain darkens the ground and whatever else faces up.</summary>
+    public float Wetness { get; internal set; }
+
     public List<ShapeDraw> Opaque { get; } = [];
 
     public List<ShapeDraw> Transparent { get; } = [];

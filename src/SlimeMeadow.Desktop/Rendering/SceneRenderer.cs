@@ -161,6 +161,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         into.Stars = sky?.Stars ?? 0f;
         into.Moon = sky?.Moon ?? 0f;
         into.MoonColor = sky?.MoonColor ?? Color.White;
+        into.Wetness = Math.Clamp(sky?.Wetness ?? 0f, 0f, 1f);
         into.LightDirection = light is null ? DefaultLightDirection : SafeNormalize(light.Transform.Forward, DefaultLightDirection);
         into.LightColor = light is null ? new Color(1f, 0.97f, 0.9f) : light.Color * (light.Intensity * light.Exposure);
         into.Ambient = light?.Ambient ?? new Color(0.45f, 0.5f, 0.6f);
@@ -343,6 +344,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             SetColor3(shader, loc.FogColor, frame.Horizon);
             Raylib.SetShaderValue(shader, loc.FogScale, fogScale, ShaderUniformDataType.Float);
             Raylib.SetShaderValue(shader, loc.OpaqueAlpha, opaqueAlpha, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(shader, loc.Wetness, frame.Wetness, ShaderUniformDataType.Float);
 
             // Raylib hands matrices to OpenGL as column-vector ones: ours go over transposed.
             Raylib.SetShaderValueMatrix(shader, loc.ViewProjection, viewProjection);
@@ -533,6 +535,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         public readonly int FogColor = Raylib.GetShaderLocation(s, "fogColor");
         public readonly int FogScale = Raylib.GetShaderLocation(s, "fogScale");
         public readonly int OpaqueAlpha = Raylib.GetShaderLocation(s, "opaqueAlpha");
+        public readonly int Wetness = Raylib.GetShaderLocation(s, "wetness");
         public readonly int ViewProjection = Raylib.GetShaderLocation(s, "viewProjection");
     }
 

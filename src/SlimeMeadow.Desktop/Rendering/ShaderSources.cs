@@ -27,6 +27,7 @@ internal static class ShaderSources
         uniform vec3 groundFill;   // light bounced up from the meadow
         uniform vec3 awayDir;      // round from the side opposite the sun, a little up
         uniform float opaqueAlpha; // what an opaque surface leaves in the alpha (0 clears it for the shadows)
+        uniform float wetness;     // 0 dry to 1 soaked
 
         // Few values cross to the pixel stage: a software rasteriser sets up every one of them
         // for every triangle on the drawing thread. The colour arrives already lit (the tint is the
@@ -72,7 +73,13 @@ internal static class ShaderSources
             // Where the sun already lights a face the fill counts for less, so sunlit walls do not
             // burn out to white while the shaded ones keep their colour. Emission adds its own.
             vec3 fill = hemisphere * (1.0 + back) * (1.0 - 0.35 * diffuse);
-            vec3 light = fill + lightColor * diffuse * 0.7 + vec3(max(instanceSurface.y, 0.0));
+            vec3 light = fill + lightColor * diffuse * 0.7;
+
+            // Rain soaks what faces the sky: wet grass, soil and boards are darker and a little
+            // cooler. Self-lit surfaces (the sun, glowing slimes) keep their own light.
+            float soaked = wetness * smoothstep(0.4, 0.9, n.y);
+            light *= 1.0 - soaked * vec3(0.38, 0.34, 0.28);
+            light += vec3(max(instanceSurface.y, 0.0));
 
             #ifdef GLOSSY
             normalGloss = vec4(n, instanceSurface.x);

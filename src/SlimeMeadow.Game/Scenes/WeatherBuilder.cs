@@ -9,6 +9,7 @@ namespace SlimeMeadow.Game.Scenes;
 public static class WeatherBuilder
 {
     private static readonly Color RainColor = new(0.62f, 0.68f, 0.8f);
+    private static readonly Color SplashColor = new(0.78f, 0.84f, 0.92f);
     private static readonly Color CloudColor = Color.White;
 
     public static WeatherController Build(Scene scene, WeatherSettings settings, DirectionalLight sun, Sky sky)
@@ -16,23 +17,46 @@ public static class WeatherBuilder
         var weather = scene.CreateObject("Weather");
 
         // Rain falls in a box that moves with the camera, so it is wherever the player looks and
-        // costs the same anywhere on the farm. A few hundred streaks read as a shower.
+        // costs the same anywhere on the farm. The box is kept small so that the streaks in it
+        // stand close together: well over a thousand read as a downpour rather than a few drops.
         var rainObject = scene.CreateObject("Rain", weather.Transform);
-        rainObject.Transform.LocalPosition = new Vector3(0f, 6f, 0f);
+        rainObject.Transform.LocalPosition = new Vector3(0f, 4f, 0f);
         var rain = rainObject.AddComponent(new ParticleSystem
         {
             Look = ParticleLook.Streak,
-            Capacity = 800,
-            MaxParticles = 800,
-            EmissionRate = 760f,
-            Lifetime = 1f,
-            Velocity = new Vector3(1.2f, -20f, 0.6f),
+            Capacity = 1600,
+            MaxParticles = 1600,
+            EmissionRate = 2200f,
+            Lifetime = 0.7f,
+            Velocity = new Vector3(1.2f, -22f, 0.6f),
             VelocitySpread = new Vector3(0.3f, 2f, 0.3f),
-            Area = new Vector3(36f, 14f, 36f),
-            MinSize = 0.5f,
-            MaxSize = 0.8f,
+            Area = new Vector3(26f, 12f, 26f),
+            MinSize = 0.6f,
+            MaxSize = 1f,
             Color = RainColor,
             FollowCamera = true,
+        });
+
+        // Where the drops land they splash: short-lived beads thrown up off the grass round the
+        // camera. They play and stop with the rain.
+        var splashObject = scene.CreateObject("RainSplashes", weather.Transform);
+        splashObject.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
+        var splashes = splashObject.AddComponent(new ParticleSystem
+        {
+            Look = ParticleLook.Droplet,
+            Capacity = 220,
+            MaxParticles = 220,
+            EmissionRate = 700f,
+            Lifetime = 0.3f,
+            Velocity = new Vector3(0f, 1.8f, 0f),
+            VelocitySpread = new Vector3(0.9f, 0.6f, 0.9f),
+            Gravity = new Vector3(0f, -12f, 0f),
+            Area = new Vector3(18f, 0f, 18f),
+            MinSize = 0.04f,
+            MaxSize = 0.07f,
+            Color = SplashColor,
+            FollowCamera = true,
+            KeepHeight = true,
         });
 
         var clouds = new[]
@@ -62,6 +86,7 @@ public static class WeatherBuilder
             m_rainSkybox = settings.RainSky,
             m_bloodyMoonRainSkybox = settings.BloodyMoonRainSky,
             m_rainParticles = rain,
+            m_rainSplashes = splashes,
             m_clouds = clouds,
         });
     }

@@ -39,6 +39,9 @@ public sealed class WeatherController : Component
     public SkyMaterial m_rainSkybox = new();
     public SkyMaterial m_bloodyMoonRainSkybox = new();
     public ParticleSystem? m_rainParticles;
+
+    /// <summary>The drops splashing on the grass, which come and go with the rain.</summary>
+    public ParticleSystem? m_rainSplashes;
     public ParticleSystem[]? m_clouds;
 
     /// <summary>The scene's sky, which each transition repaints.</summary>
@@ -218,15 +221,15 @@ public sealed class WeatherController : Component
     private void SwitchRainAndClouds(TimeState state)
     {
         var raining = state is TimeState.Rain or TimeState.BloodyMoonRain;
-        if (m_rainParticles is not null)
+        foreach (var particles in (ReadOnlySpan<ParticleSystem?>)[m_rainParticles, m_rainSplashes])
         {
             if (raining)
             {
-                m_rainParticles.Play();
+                particles?.Play();
             }
             else
             {
-                m_rainParticles.Stop();
+                particles?.Stop();
             }
         }
 

@@ -7,7 +7,7 @@ namespace SlimeMeadow.Game.Weather;
 public sealed class WeatherSettings
 {
     private static readonly string[] DurationKeys = ["morning", "day", "evening", "night", "rain", "bloodyMoonRain"];
-    private static readonly string[] SkyFields = ["zenith", "horizon", "ground", "sunDisc", "stars", "moon", "moonColor"];
+    private static readonly string[] SkyFields = ["zenith", "horizon", "ground", "sunDisc", "stars", "moon", "moonColor", "wetness"];
 
     public float MorningDuration { get; init; } = 20f;
     public float DayDuration { get; init; } = 200f;
@@ -73,6 +73,7 @@ public sealed class WeatherSettings
                 Stars = Fraction(reader, sky, "stars", entry, 0f),
                 Moon = Fraction(reader, sky, "moon", entry, 0f),
                 MoonColor = reader.OptionalColor(sky, "moonColor", entry) ?? new SkyMaterial().MoonColor,
+                Wetness = Fraction(reader, sky, "wetness", entry, 0f),
             };
         }
 

@@ -61,6 +61,9 @@ public sealed class ParticleSystem : Component
     /// <summary>Emit around the main camera instead of the transform (rain that falls wherever one looks).</summary>
     public bool FollowCamera { get; set; }
 
+    /// <summary>With <see cref="FollowCamera"/>, the emitter follows the camera across the ground but stays at its own height (splashes on the grass).</summary>
+    public bool KeepHeight { get; set; }
+
     public int Count => _count;
 
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
@@ -152,7 +155,8 @@ public sealed class ParticleSystem : Component
     {
         if (FollowCamera && Camera.Main(World) is { } camera)
         {
-            return camera.Transform.Position + Transform.LocalPosition;
+            var centre = camera.Transform.Position + Transform.LocalPosition;
+            return KeepHeight ? centre with { Y = Transform.Position.Y } : centre;
         }
 
         return Transform.Position;

@@ -24,6 +24,9 @@ public sealed class Sky : Component
 
     public Color MoonColor { get; set; } = new(0.92f, 0.94f, 1f);
 
+    /// <summary>How wet the farm is, 0 to 1.</summary>
+    public float Wetness { get; set; }
+
     /// <summary>The sky as it looks now, as a material of its own.</summary>
     public SkyMaterial Material => new()
     {
@@ -34,6 +37,7 @@ public sealed class Sky : Component
         Stars = Stars,
         Moon = Moon,
         MoonColor = MoonColor,
+        Wetness = Wetness,
     };
 
     /// <summary>Makes <paramref name="material"/> the sky's look.</summary>
@@ -46,6 +50,7 @@ public sealed class Sky : Component
         Stars = material.Stars;
         Moon = material.Moon;
         MoonColor = material.MoonColor;
+        Wetness = material.Wetness;
     }
 
     /// <summary>Paints the look between <paramref name="from"/> (t = 0) and <paramref name="to"/> (t = 1) without making a material of it; t is clamped.</summary>
@@ -59,5 +64,6 @@ public sealed class Sky : Component
         Stars = from.Stars + (to.Stars - from.Stars) * t;
         Moon = from.Moon + (to.Moon - from.Moon) * t;
         MoonColor = Color.Lerp(from.MoonColor, to.MoonColor, t);
+        Wetness = from.Wetness + (to.Wetness - from.Wetness) * t;
     }
 }

@@ -19,4 +19,7 @@ public sealed record SkyMaterial
     public float Moon { get; init; }
 
     public Color MoonColor { get; init; } = new(0.92f, 0.94f, 1f);
+
+    /// <summary>How wet the farm under this sky is, 0 (dry) to 1: the rain darkens what faces up.</summary>
+    public float Wetness { get; init; }
 }
