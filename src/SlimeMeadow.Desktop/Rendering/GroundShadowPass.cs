@@ -16,6 +16,12 @@ internal sealed unsafe class GroundShadowPass : IDisposable
     /// <summary>Just over the soil and the paths, which stand two centimetres proud of the meadow.</summary>
     public const float GroundHeight = 0.03f;
 
+    /// <summary>
+    /// How far from the eye things still cast: the shadows fade out before it, where the haze
+    /// already softens the ground, and the hedge and woods round the farm cost nothing.
+    /// </summary>
+    public const float Reach = 42f;
+
     /// <summary>How dark a shadow is under a full sun.</summary>
     private const float Darkness = 0.42f;
 
@@ -37,6 +43,7 @@ internal sealed unsafe class GroundShadowPass : IDisposable
     private readonly int _viewProjectionLoc;
     private readonly int _lightDirLoc;
     private readonly int _groundLoc;
+    private readonly int _viewPosLoc;
     private ShapeInstance[] _instances = new ShapeInstance[256];
     private uint _instanceBuffer;
     private int _instanceCapacity;
@@ -54,6 +61,7 @@ internal sealed unsafe class GroundShadowPass : IDisposable
         _viewProjectionLoc = Raylib.GetShaderLocation(_casters, "viewProjection");
         _lightDirLoc = Raylib.GetShaderLocation(_casters, "lightDir");
         _groundLoc = Raylib.GetShaderLocation(_casters, "ground");
+        _viewPosLoc = Raylib.GetShaderLocation(_casters, "viewPos");
     }
 
     /// <summary>
@@ -101,6 +109,7 @@ internal sealed unsafe class GroundShadowPass : IDisposable
         Raylib.SetShaderValueMatrix(_casters, _viewProjectionLoc, viewProjection);
         Raylib.SetShaderValue(_casters, _lightDirLoc, CastDirection(frame.LightDirection), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_casters, _groundLoc, new Vector2(GroundHeight, strength), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_casters, _viewPosLoc, new Vector4(frame.View.Position, Reach), ShaderUniformDataType.Vec4);
 
         // Only the alpha is written, and the darkest mark wins: overlapping shadows never add up.
         Rlgl.EnableColorBlend();

@@ -20,6 +20,7 @@ internal static class GroundShadowSources
         uniform mat4 viewProjection;
         uniform vec3 lightDir;       // the way the light travels, y below zero
         uniform vec2 ground;         // the height shadows lie at, and how dark they are at most
+        uniform vec4 viewPos;        // the eye, and how far from it shadows reach
 
         out float darkness;
 
@@ -30,7 +31,8 @@ internal static class GroundShadowSources
             float above = max(world.y - ground.x, 0.0);
             vec3 onGround = world.xyz + lightDir * (above / -lightDir.y);
             onGround.y = ground.x;
-            darkness = ground.y * mix(1.0, 0.55, clamp(above / 6.0, 0.0, 1.0));
+            float far = distance(onGround, viewPos.xyz) / viewPos.w;
+            darkness = ground.y * mix(1.0, 0.55, clamp(above / 6.0, 0.0, 1.0)) * (1.0 - smoothstep(0.75, 1.0, far));
             gl_Position = viewProjection * vec4(onGround, 1.0);
         }
         """;

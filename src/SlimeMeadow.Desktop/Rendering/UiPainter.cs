@@ -18,6 +18,28 @@ public sealed unsafe class UiPainter(FontSet fonts)
 
     private readonly List<UiDrawItem> _items = [];
     private readonly SpritePainter _sprites = new(fonts);
+    private SmoothSprites? _smooth;
+
+    /// <summary>Whether sprites are drawn from smoothed pictures (needs an open window).</summary>
+    public bool SmoothSprites
+    {
+        get => _smooth is not null;
+        set
+        {
+            if (value && _smooth is null)
+            {
+                _smooth = new SmoothSprites(_sprites);
+            }
+            else if (!value && _smooth is not null)
+            {
+                _smooth.Dispose();
+                _smooth = null;
+            }
+        }
+    }
+
+    /// <summary>Makes the smoothed pictures the last frame asked for; before the frame begins.</summary>
+    public void Prepare() => _smooth?.Prepare();
 
     public IReadOnlyList<UiDrawItem> LastItems => _items;
 
@@ -190,7 +212,14 @@ public sealed unsafe class UiPainter(FontSet fonts)
         {
             if (Icons?.TryDraw(image.Sprite, rect, color) != true)
             {
-                _sprites.Draw(image.Sprite, rect, color);
+                if (_smooth is not null)
+                {
+                    _smooth.Draw(image.Sprite, rect, color);
+                }
+                else
+                {
+                    _sprites.Draw(image.Sprite, rect, color);
+                }
             }
 
             return;

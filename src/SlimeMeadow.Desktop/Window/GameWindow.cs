@@ -34,7 +34,7 @@ public sealed unsafe class GameWindow : IDisposable
         _smoothing = smoothing;
         _fonts = FontSet.Load();
         _scene = new SceneRenderer(handoff);
-        _ui = new UiPainter(_fonts) { Icons = _icons };
+        _ui = new UiPainter(_fonts) { Icons = _icons, SmoothSprites = true };
     }
 
     /// <summary>
@@ -229,6 +229,7 @@ public sealed unsafe class GameWindow : IDisposable
         if (world is not null)
         {
             _icons.Prepare(world, _scene);
+            _ui.Prepare();
         }
 
         Raylib.BeginDrawing();
@@ -294,6 +295,7 @@ public sealed unsafe class GameWindow : IDisposable
         }
 
         _icons.Dispose();
+        _ui.SmoothSprites = false;
         _scene.Dispose();
         _smoothing?.Dispose();
         _fonts.Dispose();
