@@ -8,8 +8,10 @@ namespace SlimeMeadow.Desktop.Rendering;
 /// shape that casts one (buildings, trees, fences, slimes, the character, any figure built of
 /// shapes) is flattened along the light onto the ground. The shadows are marked in the picture's
 /// alpha, taking the darkest where they overlap, so a roof over its own walls does not shade the
-/// grass twice, and one full-screen pass then darkens what they mark. It needs no shadow map: the
-/// software rasteriser pays only for the casters' corners and the shaded grass.
+/// grass twice. The sky and the see-through shapes drawn after them leave the marks alone, and
+/// the marks are turned into shade once the scene is done: by the edge smoothing, which reads
+/// every pixel anyway, or by one full-screen pass of <see cref="Darken"/>. It needs no shadow
+/// map: the software rasteriser pays only for the casters' corners and the shaded grass.
 /// </summary>
 internal sealed unsafe class GroundShadowPass : IDisposable
 {
@@ -34,6 +36,8 @@ internal sealed unsafe class GroundShadowPass : IDisposable
     private const int GlZero = 0;
     private const int GlOne = 1;
     private const int GlOneMinusDstAlpha = 0x0305;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlFuncAdd = 0x8006;
     private const int GlMax = 0x8008;
 
@@ -64,6 +68,9 @@ internal sealed unsafe class GroundShadowPass : IDisposable
         _viewPosLoc = Raylib.GetShaderLocation(_casters, "viewPos");
     }
 
+    /// <summary>A shadow shows no facets, so casters are drawn coarse: the smallest coarsest of all.</summary>
+    public static MeshDetail DetailFor(float radius) => radius < 0.4f ? MeshDetail.Tiny : MeshDetail.Low;
+
     /// <summary>
     /// How dark the shadows of a light of <paramref name="lightColor"/> (colour times intensity)
     /// are: full under the day's sun, faint under the night's and the rain's.
@@ -89,17 +96,15 @@ internal sealed unsafe class GroundShadowPass : IDisposable
     }
 
     /// <summary>
-    /// Marks and darkens the shadows of <paramref name="frame"/>'s casters over the opaque picture
-    /// already drawn, whose alpha the lit programs left at 0. Leaves blending off and depth on.
+    /// Marks the shadows of <paramref name="frame"/>'s casters in the alpha of the opaque picture
+    /// already drawn, which the lit programs left at 0. Leaves blending off and depth on.
     /// </summary>
-    public void Draw(SceneFrame frame, Vector2 screen)
+    public void Mark(SceneFrame frame)
     {
         var casters = frame.Casters;
         var strength = StrengthFor(frame.LightColor);
         if (casters.Count == 0 || strength <= 0.01f)
         {
-            // Nothing to darken, but the picture must still come out opaque.
-            Darken(screen);
             return;
         }
 
@@ -119,8 +124,9 @@ internal sealed unsafe class GroundShadowPass : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
 
-        // Flattened, a mesh's faces turn every way: both sides are drawn.
-        Rlgl.DisableBackfaceCulling();
+        // Flattened along the light, the faces that look at the sun cover the whole shadow and
+        // still face up; those that look away lie under them face down, and are culled.
+        Rlgl.EnableBackfaceCulling();
         Rlgl.EnableShader(_casters.Id);
         var start = 0;
         while (start < casters.Count)
@@ -138,17 +144,26 @@ internal sealed unsafe class GroundShadowPass : IDisposable
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableShader();
-        Rlgl.EnableBackfaceCulling();
         Rlgl.ColorMask(true, true, true, true);
         Rlgl.EnableDepthMask();
-        Darken(screen);
+        Rlgl.DisableColorBlend();
+    }
+
+    /// <summary>
+    /// Blending for what is drawn over the marked picture (see-through shapes, lines): colours mix
+    /// as usual and the alpha, the shadows' marks, stays as it is.
+    /// </summary>
+    public static void KeepMarks()
+    {
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlZero, GlOne, GlFuncAdd, GlFuncAdd);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
     }
 
     private static readonly Comparison<ShapeDraw> ByMesh = (a, b) =>
         a.Shape != b.Shape ? ((int)a.Shape).CompareTo((int)b.Shape) : ((int)a.Detail).CompareTo((int)b.Detail);
 
     /// <summary>Each pixel keeps 1 − its mark of its colour and comes out opaque.</summary>
-    private void Darken(Vector2 screen)
+    public void Darken(Vector2 screen)
     {
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendFactorsSeparate(GlZero, GlOneMinusDstAlpha, GlOne, GlZero, GlFuncAdd, GlFuncAdd);
@@ -159,7 +174,6 @@ internal sealed unsafe class GroundShadowPass : IDisposable
         Raylib.EndShaderMode();
         Raylib.EndBlendMode();
         Rlgl.EnableDepthTest();
-        Rlgl.DisableColorBlend();
     }
 
     private void Upload(List<ShapeDraw> casters)

@@ -83,6 +83,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// Whether the edge smoothing that follows turns the shadows' marks into shade; without it the
+    /// scene darkens them itself at the end.
+    /// </summary>
+    public bool SmoothingDarkens { get; set; }
+
     /// <summary>The last frame's gathered draws (for overlays and diagnostics).</summary>
     public SceneFrame LastFrame => _frame;
 
@@ -97,14 +103,22 @@ public sealed unsafe class SceneRenderer : IDisposable
         // the software rasteriser read back every pixel it has already written.
         Rlgl.DisableColorBlend();
         DrawOpaque(_frame);
-        _shadows.Draw(_frame, screen);
+        _shadows.Mark(_frame);
 
         // The sky only fills what the shapes left uncovered, so they go to the rasteriser first.
         _handoff.Now();
         DrawSky(_frame, screen);
         Rlgl.EnableColorBlend();
+        GroundShadowPass.KeepMarks();
         DrawTransparent(_frame);
         LinePainter.Paint(_frame);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        if (!SmoothingDarkens)
+        {
+            _shadows.Darken(screen);
+        }
+
         Rlgl.DisableDepthTest();
     }
 
@@ -264,7 +278,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 // Out of sight, a tall thing's shadow can still reach into the view.
                 if (casts && view.CanSee(center with { Y = 0f }, radius + 3f * MathF.Max(center.Y, 0f)))
                 {
-                    frame.Casters.Add(new ShapeDraw(shape.Shape, MeshDetail.Low, m, shape.Color, 0f, 0f, 0f, 0f));
+                    frame.Casters.Add(new ShapeDraw(shape.Shape, GroundShadowPass.DetailFor(radius), m, shape.Color, 0f, 0f, 0f, 0f));
                 }
 
                 return;
@@ -285,7 +299,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             frame.Add(draw);
             if (casts)
             {
-                frame.Casters.Add(draw with { Detail = MeshDetail.Low });
+                frame.Casters.Add(draw with { Detail = GroundShadowPass.DetailFor(radius) });
             }
         }
     }

@@ -289,7 +289,8 @@ internal static class ShaderSources
             color += sunColor.rgb * (glow * shown);
             color = mix(color, sunColor.rgb * 1.2 + vec3(0.15), disc * shown);
 
-            finalColor = vec4(color, 1.0);
+            // Nothing shades the sky: its alpha is the shadows' mark of none.
+            finalColor = vec4(color, 0.0);
         }
         """;
 
@@ -309,15 +310,19 @@ internal static class ShaderSources
 
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
 
+        // The alpha is how much shadow lies on the pixel: shade it first, so the edges of the
+        // shadows are smoothed with the rest.
+        vec3 shaded(vec4 texel) { return texel.rgb * (1.0 - texel.a); }
+
         void main()
         {
             ivec2 p = ivec2(gl_FragCoord.xy);
             ivec2 last = textureSize(texture0, 0) - 1;
-            vec3 middle = texelFetch(texture0, p, 0).rgb;
-            vec3 up = texelFetch(texture0, min(p + ivec2(0, 1), last), 0).rgb;
-            vec3 down = texelFetch(texture0, max(p - ivec2(0, 1), ivec2(0)), 0).rgb;
-            vec3 right = texelFetch(texture0, min(p + ivec2(1, 0), last), 0).rgb;
-            vec3 left = texelFetch(texture0, max(p - ivec2(1, 0), ivec2(0)), 0).rgb;
+            vec3 middle = shaded(texelFetch(texture0, p, 0));
+            vec3 up = shaded(texelFetch(texture0, min(p + ivec2(0, 1), last), 0));
+            vec3 down = shaded(texelFetch(texture0, max(p - ivec2(0, 1), ivec2(0)), 0));
+            vec3 right = shaded(texelFetch(texture0, min(p + ivec2(1, 0), last), 0));
+            vec3 left = shaded(texelFetch(texture0, max(p - ivec2(1, 0), ivec2(0)), 0));
 
             float m = luma(middle);
             float u = luma(up);

@@ -35,6 +35,7 @@ public sealed unsafe class GameWindow : IDisposable
         _fonts = FontSet.Load();
         _scene = new SceneRenderer(handoff);
         _ui = new UiPainter(_fonts) { Icons = _icons, SmoothSprites = true };
+        _scene.SmoothingDarkens = smoothing is not null;
     }
 
     /// <summary>
