@@ -269,7 +269,9 @@ public sealed unsafe class SceneRenderer : IDisposable
                 MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
             var radius = BoundingRadii[(int)shape.Shape] * scale;
             var view = frame.View;
-            var casts = shape.CastShadow && shape.Color.A >= 1f && center.Y + radius > GroundShadowPass.GroundHeight
+            // A flat card lying on the grass (the meadow, a path) has nothing standing to cast.
+            var top = shape.Shape == MeshShape.Plane ? center.Y + MathF.Abs(m.M12) + MathF.Abs(m.M32) : center.Y + radius;
+            var casts = shape.CastShadow && shape.Color.A >= 1f && top > GroundShadowPass.GroundHeight
                 && Vector3.DistanceSquared(center, view.Position) < GroundShadowPass.Reach * GroundShadowPass.Reach;
             if (!view.CanSee(center, radius))
             {

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using R3;
-using SlimeMeadow.Platform;
 using SlimeMeadow.Platform.Loop;
 using SlimeMeadow.Platform.Rendering;
 using SlimeMeadow.Platform.Scenes;

@@ -72,4 +72,32 @@ public sealed class FarmSceneryTests
             yield return t.GameObject;
         }
     }
+
+    [Fact]
+    public void The_camera_fades_each_tree_whole_by_its_trunk_or_its_crown_and_the_hedge_a_side_at_a_time()
+    {
+        var colliders = _physics.Colliders;
+        var trees = _farm.Props.Count(p => p.Kind == "tree");
+        var treeSolids = colliders.Where(c => c.GameObject.Name.StartsWith("TrunkSolid", StringComparison.Ordinal) || c.GameObject.Name.StartsWith("CrownObstacle", StringComparison.Ordinal)).ToList();
+        Assert.Equal(trees * 2, treeSolids.Count);
+        foreach (var solid in treeSolids)
+        {
+            var piece = FreeLookOccluders.PieceOf(solid.GameObject);
+            var shapes = piece.GetComponentsInChildren<ShapeRenderer>();
+            Assert.Contains(shapes, s => s.GameObject.Name == "Trunk");
+            Assert.Contains(shapes, s => s.GameObject.Name == "Crown");
+        }
+
+        // The crown keeps the camera out, but not a walker.
+        Assert.All(treeSolids.Where(c => c.GameObject.Name.StartsWith("Crown", StringComparison.Ordinal)), c => Assert.Equal(PhysicsLayers.CameraObstacle, c.GameObject.Layer));
+
+        var hedge = colliders.Where(c => c.GameObject.Transform.Parent?.GameObject.Name.StartsWith("Hedge", StringComparison.Ordinal) == true).ToList();
+        Assert.Equal(8, hedge.Count);
+        foreach (var solid in hedge)
+        {
+            var piece = FreeLookOccluders.PieceOf(solid.GameObject);
+            Assert.StartsWith("Hedge", piece.Name);
+            Assert.Contains(piece.GetComponentsInChildren<ShapeRenderer>(), s => s.GameObject.Name == "Bush");
+        }
+    }
 }

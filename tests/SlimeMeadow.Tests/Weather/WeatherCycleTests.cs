@@ -1,4 +1,6 @@
+using System.Numerics;
 using SlimeMeadow.Game.Weather;
+using SlimeMeadow.Platform.Scenes;
 using SlimeMeadow.Platform.Rendering;
 using SlimeMeadow.Tests.Farming;
 
@@ -179,5 +181,37 @@ public sealed class WeatherCycleTests
         Assert.Equal(farm.Weather.m_bloodyMoonRainSkybox.Zenith, farm.Sky.Zenith);
         Assert.True(farm.Rain.IsPlaying);
         Assert.Equal([TimeState.BloodyMoonRain], farm.Events.Select(e => e.State));
+    }
+
+    [Fact]
+    public void An_evening_with_a_light_of_its_own_swings_and_lowers_the_sun_warms_it_and_tints_the_shade_and_day_brings_the_farm_s_sun_back()
+    {
+        var authored = MathUtil.LookRotation(Vector3.Normalize(new Vector3(0.5f, -0.5f, -0.7f)), Vector3.UnitY);
+        var warm = new Color(1f, 0.6f, 0.35f);
+        var dusk = new Color(0.6f, 0.5f, 0.7f);
+        using var farm = new WeatherFixture(w =>
+        {
+            w.m_startState = TimeState.Evening;
+            w.m_lights = new Dictionary<TimeState, SunLook>
+            {
+                [TimeState.Evening] = new() { Color = warm, Intensity = 0.8f, Elevation = 10f, Turn = 90f, Fill = dusk },
+            };
+        });
+        farm.Sun.Transform.Rotation = authored;
+        var farmAmbient = farm.Sun.BaseAmbient;
+        var before = Vector3.Transform(Vector3.UnitZ, authored);
+        farm.World.Step(WeatherFixture.Frame);
+
+        var evening = farm.Sun.Transform.Forward;
+        Assert.Equal(MathF.Sin(10f * MathUtil.Deg2Rad), -evening.Y, 3);
+        var turned = MathF.Atan2(evening.X, evening.Z) - MathF.Atan2(before.X, before.Z);
+        Assert.Equal(90f, MathUtil.WrapDegrees(turned * MathUtil.Rad2Deg), 1);
+        Assert.Equal((warm, 0.8f, dusk), (farm.Sun.Color, farm.Sun.Intensity, farm.Sun.BaseAmbient));
+
+        // Night has no light of its own here, and day after it: both keep the farm's sun.
+        farm.RunToNextState();
+        farm.Run(WeatherCycle.TransitionSeconds + 0.1f);
+        Assert.True(Vector3.Distance(before, farm.Sun.Transform.Forward) < 1e-3f, $"the farm's sun is back, forward {farm.Sun.Transform.Forward}");
+        Assert.Equal(farmAmbient, farm.Sun.BaseAmbient);
     }
 }

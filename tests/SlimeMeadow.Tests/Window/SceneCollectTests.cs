@@ -132,4 +132,54 @@ public sealed class SceneCollectTests
 
         Assert.Equal(expected, frame.Opaque.Single(d => d.Shape == MeshShape.Sphere).Detail);
     }
+
+    [Fact]
+    public void Standing_opaque_shapes_cast_ground_shadows_even_from_just_out_of_view_but_not_far_off_see_through_or_switched_off_ones()
+    {
+        var world = TestMeadow.Create(scene =>
+        {
+            TestMeadow.AddBasics(scene);
+            TestMeadow.AddShape(scene, "Slime", MeshShape.Blob, new Vector3(0, 0.4f, 0), new Vector3(0.8f), TestMeadow.Red);
+            TestMeadow.AddShape(scene, "Wall", MeshShape.Box, new Vector3(3, 1.5f, 2), new Vector3(4, 3, 0.3f), TestMeadow.Red);
+
+            // A tall tree just behind the camera: out of sight, its shadow still reaches the view.
+            TestMeadow.AddShape(scene, "TallTree", MeshShape.Cylinder, new Vector3(0, 4, -12), new Vector3(0.6f, 8, 0.6f), TestMeadow.Red);
+            TestMeadow.AddShape(scene, "Ghost", MeshShape.Sphere, new Vector3(-2, 1, 0), Vector3.One, new Color(1, 1, 1, 0.5f));
+            TestMeadow.AddShape(scene, "Petal", MeshShape.Sphere, new Vector3(-1, 0.3f, 0), new Vector3(0.1f), TestMeadow.Red)
+                .GetComponent<ShapeRenderer>()!.CastShadow = false;
+            TestMeadow.AddShape(scene, "FarHill", MeshShape.Sphere, new Vector3(0, 3, GroundShadowPass.Reach + 30), new Vector3(6), TestMeadow.Red);
+        });
+
+        var frame = new SceneFrame();
+        SceneRenderer.Collect(world, Screen, frame);
+
+        // The meadow itself is flat on the ground and casts nothing.
+        Assert.Equal(
+            [MeshShape.Box, MeshShape.Cylinder, MeshShape.Blob],
+            frame.Casters.Select(d => d.Shape).Order());
+        Assert.DoesNotContain(frame.Opaque, d => d.Shape == MeshShape.Cylinder);
+        Assert.Contains(frame.Opaque, d => d.Shape == MeshShape.Sphere);
+    }
+
+    [Theory]
+    // A high sun keeps its own direction; one lower than the shadows allow is raised to that slope
+    // on the same compass heading, and one at or under the horizon too.
+    [InlineData(0.3f, -1f, 0.2f, 0.3f, -1f, 0.2f)]
+    [InlineData(1f, -0.1f, 0f, 1f, -0.3f, 0f)]
+    [InlineData(0f, 0.2f, -1f, 0f, -0.3f, -1f)]
+    public void Shadows_are_cast_along_the_sun_but_never_flatter_than_the_lowest_slope(float x, float y, float z, float ex, float ey, float ez)
+    {
+        var cast = GroundShadowPass.CastDirection(Vector3.Normalize(new Vector3(x, y, z)));
+        var expected = Vector3.Normalize(new Vector3(ex, ey, ez));
+        Assert.True(Vector3.Distance(expected, cast) < 1e-3f, $"cast along {cast}, not {expected}");
+    }
+
+    [Fact]
+    public void Shadows_are_darkest_under_the_day_s_sun_and_faint_under_the_night_s()
+    {
+        var day = GroundShadowPass.StrengthFor(new Color(1f, 0.95f, 0.84f) * 1.35f);
+        var rain = GroundShadowPass.StrengthFor(new Color(0.4f, 0.4f, 0.5f) * (0.6f * 1.35f));
+        var night = GroundShadowPass.StrengthFor(new Color(0.05f, 0.05f, 0.2f) * (0.3f * 1.35f));
+        Assert.True(day > 0.3f && rain < day / 2 && night == 0f, $"day {day}, rain {rain}, night {night}");
+    }
 }

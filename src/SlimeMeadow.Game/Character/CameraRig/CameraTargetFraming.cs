@@ -1,6 +1,5 @@
 using System.Numerics;
 using SlimeMeadow.Game.Character.Interaction;
-using SlimeMeadow.Platform;
 using SlimeMeadow.Platform.Rendering;
 using SlimeMeadow.Platform.Scenes;
 
