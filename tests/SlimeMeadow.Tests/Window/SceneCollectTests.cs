@@ -143,7 +143,7 @@ public sealed class SceneCollectTests
             TestMeadow.AddShape(scene, "Wall", MeshShape.Box, new Vector3(3, 1.5f, 2), new Vector3(4, 3, 0.3f), TestMeadow.Red);
 
             // A tall tree just behind the camera: out of sight, its shadow still reaches the view.
-            TestMeadow.AddShape(scene, "TallTree", MeshShape.Cylinder, new Vector3(0, 4, -12), new Vector3(0.6f, 8, 0.6f), TestMeadow.Red);
+            TestMeadow.AddShape(scene, "TallTree", MeshShape.Cylinder, new Vector3(0, 4, -16), new Vector3(0.6f, 8, 0.6f), TestMeadow.Red);
             TestMeadow.AddShape(scene, "Ghost", MeshShape.Sphere, new Vector3(-2, 1, 0), Vector3.One, new Color(1, 1, 1, 0.5f));
             TestMeadow.AddShape(scene, "Petal", MeshShape.Sphere, new Vector3(-1, 0.3f, 0), new Vector3(0.1f), TestMeadow.Red)
                 .GetComponent<ShapeRenderer>()!.CastShadow = false;
