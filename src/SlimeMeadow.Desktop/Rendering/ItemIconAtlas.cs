@@ -14,7 +14,11 @@ namespace SlimeMeadow.Desktop.Rendering;
 /// </summary>
 public sealed class ItemIconAtlas : IDisposable
 {
-    private const int IconSize = 128;
+    /// <summary>
+    /// Photographed larger than any place shows them (the hatch's egg is 240 pixels high) and
+    /// shrunk through mipmaps, so their outlines come out smooth at every size instead of in steps.
+    /// </summary>
+    private const int IconSize = 384;
 
     /// <summary>Where the icon camera looks from: a little above and in front (models face +z), the way a shop window shows things.</summary>
     private static readonly Vector3 ViewDirection = Vector3.Normalize(new Vector3(0.35f, 0.5f, 1f));
@@ -61,9 +65,18 @@ public sealed class ItemIconAtlas : IDisposable
         var size = MathF.Min(rect.Width, rect.Height);
         var dest = new Rectangle(rect.X + (rect.Width - size) / 2, rect.Y + (rect.Height - size) / 2, size, size);
 
-        // Render textures are stored upside down.
+        // Render textures are stored upside down. Shrunk over a clear background, the edge texels
+        // hold colour already multiplied by coverage, and are blended that way (no dark fringe).
         var source = new Rectangle(0, 0, IconSize, -IconSize);
-        Raylib.DrawTexturePro(texture.Texture, source, dest, Vector2.Zero, 0f, tint.ToRaylib());
+        var a = Math.Clamp(tint.A, 0f, 1f);
+        var premultiplied = new Raylib_cs.Color(
+            (byte)(255 * Math.Clamp(tint.R, 0f, 1f) * a),
+            (byte)(255 * Math.Clamp(tint.G, 0f, 1f) * a),
+            (byte)(255 * Math.Clamp(tint.B, 0f, 1f) * a),
+            (byte)(255 * a));
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.DrawTexturePro(texture.Texture, source, dest, Vector2.Zero, 0f, premultiplied);
+        Raylib.EndBlendMode();
         return true;
     }
 
@@ -85,11 +98,14 @@ public sealed class ItemIconAtlas : IDisposable
         sun.AddComponent(new DirectionalLight { Intensity = 1.1f, Ambient = new GameColor(0.62f, 0.64f, 0.7f) });
 
         var texture = Raylib.LoadRenderTexture(IconSize, IconSize);
-        Raylib.SetTextureFilter(texture.Texture, TextureFilter.Bilinear);
         Raylib.BeginTextureMode(texture);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         renderer.DrawShapes(world, new Vector2(IconSize, IconSize));
         Raylib.EndTextureMode();
+        var picture = texture.Texture;
+        Raylib.GenTextureMipmaps(ref picture);
+        texture.Texture = picture;
+        Raylib.SetTextureFilter(texture.Texture, TextureFilter.Trilinear);
         world.Quit();
         return texture;
     }

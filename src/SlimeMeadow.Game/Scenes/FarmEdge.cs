@@ -23,7 +23,7 @@ public static class FarmEdge
     private static readonly Color HedgeBack = Color.FromHex("#33753A");
 
     /// <summary>How far apart the bushes of the hedge stand, about; each is wider than that, so they overlap.</summary>
-    private const float BushStep = 2.7f;
+    private const float BushStep = 3.3f;
 
     /// <summary>How thick and how high the bushes reach at most.</summary>
     private static readonly Vector2 BushReach = new(HedgeThickness + 1.3f, HedgeHeight * 1.45f);
@@ -67,7 +67,7 @@ public static class FarmEdge
         var x = -length / 2;
         while (x < length / 2 + BushStep)
         {
-            var width = 3f + (float)random.NextDouble() * 1.5f;
+            var width = 3.6f + (float)random.NextDouble() * 1.6f;
             var height = HedgeHeight * (1.05f + (float)random.NextDouble() * 0.4f);
             var depth = HedgeThickness + 0.5f + (float)random.NextDouble() * 0.5f;
             var green = HedgeGreens[random.Next(HedgeGreens.Length)];
@@ -75,14 +75,14 @@ public static class FarmEdge
             BodyParts.Shape(side, "Bush", MeshShape.Sphere, green, new Vector3(x, height * 0.42f, lean), new Vector3(width, height, depth), Quaternion.CreateFromAxisAngle(Vector3.UnitY, lean));
 
             // Every other bush a smaller, lighter one on its shoulder breaks the skyline.
-            if (random.NextDouble() < 0.45)
+            if (random.NextDouble() < 0.4)
             {
                 var top = 0.9f + (float)random.NextDouble() * 0.7f;
                 BodyParts.Shape(side, "BushTop", MeshShape.Sphere, HedgeTop, new Vector3(x + ((float)random.NextDouble() - 0.5f) * width * 0.4f, height * 0.78f, lean - 0.15f), new Vector3(top * 1.3f, top, top * 1.1f)).CastShadow = false;
             }
 
             // A second, darker row behind closes the gaps where the front row dips.
-            if (random.NextDouble() < 0.35)
+            if (random.NextDouble() < 0.25)
             {
                 var back = BodyParts.Shape(side, "BushBack", MeshShape.Sphere, HedgeBack, new Vector3(x + BushStep / 2, height * 0.5f, 0.9f), new Vector3(width * 1.1f, height * 1.1f, depth));
                 back.CastShadow = false;
