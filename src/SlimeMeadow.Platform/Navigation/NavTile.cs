@@ -1,0 +1,81 @@
+namespace SlimeMeadow.Platform.Navigation;
+
+/// <summary>
+/// A square of cells baked and re-baked as one: its rectangles, their links, and the path
+/// search's bookkeeping for them (reused from query to query).
+/// </summary>
+internal sealed class NavTile
+{
+    public NavTile(int x0, int z0, int x1, int z1)
+    {
+        X0 = x0;
+        Z0 = z0;
+        X1 = x1;
+        Z1 = z1;
+    }
+
+    /// <summary>Inclusive cell bounds.</summary>
+    public int X0 { get; }
+
+    public int Z0 { get; }
+
+    public int X1 { get; }
+
+    public int Z1 { get; }
+
+    public NavRect[] Rects = new NavRect[16];
+    public int RectCount;
+    public NavLink[] Links = new NavLink[64];
+    public int LinkCount;
+
+    /// <summary>Grows each time the tile is re-baked: paths through an older version are out of date.</summary>
+    public int Version;
+
+    /// <summary>The mesh's re-bake count when this tile was last re-baked (0: as first baked).</summary>
+    public int RebuiltAt;
+
+    // Search bookkeeping, one entry per rectangle; a stamp tells whether the entry belongs to the current search.
+    public int[] Stamp = new int[16];
+    public float[] Cost = new float[16];
+    public float[] Total = new float[16];
+    public int[] Parent = new int[16];
+    public int[] HeapIndex = new int[16];
+    public System.Numerics.Vector3[] Entry = new System.Numerics.Vector3[16];
+
+    public void EnsureSearchSize()
+    {
+        if (Stamp.Length >= RectCount)
+        {
+            return;
+        }
+
+        var size = Math.Max(RectCount, Stamp.Length * 2);
+        Stamp = new int[size];
+        Cost = new float[size];
+        Total = new float[size];
+        Parent = new int[size];
+        HeapIndex = new int[size];
+        Entry = new System.Numerics.Vector3[size];
+    }
+
+    public int AddRect(in NavRect rect)
+    {
+        if (RectCount == Rects.Length)
+        {
+            Array.Resize(ref Rects, RectCount * 2);
+        }
+
+        Rects[RectCount] = rect;
+        return RectCount++;
+    }
+
+    public void AddLink(in NavLink link)
+    {
+        if (LinkCount == Links.Length)
+        {
+            Array.Resize(ref Links, LinkCount * 2);
+        }
+
+        Links[LinkCount++] = link;
+    }
+}
