@@ -127,6 +127,8 @@ public sealed class NavCrowd
         {
             Integrate(_agents[i], _newVelocities[i], dt);
         }
+
+        Separate();
     }
 
     /// <summary>Applies changed carving footprints to the meshes at once, as a step would.</summary>
@@ -286,14 +288,25 @@ public sealed class NavCrowd
             return Vector2.Zero;
         }
 
-        var preferred = Flat(agent.DesiredVelocity);
         var velocity = Flat(agent.Velocity);
-        UpdateStuck(agent, preferred, velocity, dt);
+        var desired = Flat(agent.DesiredVelocity);
+        UpdateStuck(agent, desired, velocity, dt);
         if (agent.YieldFor > 0f)
         {
             agent.YieldFor -= dt;
-            preferred = Vector2.Zero;
+            desired = Vector2.Zero;
         }
+
+        // The agent speeds up and slows down within its acceleration; only steering clear of a
+        // collision may change its velocity faster.
+        var change = desired - velocity;
+        var most = agent.Acceleration * dt;
+        if (change.LengthSquared() > most * most)
+        {
+            change *= most / change.Length();
+        }
+
+        var preferred = velocity + change;
 
         if (agent.ObstacleAvoidance == ObstacleAvoidanceType.None)
         {
@@ -315,6 +328,11 @@ public sealed class NavCrowd
         {
             var other = _agents[_neighbours[k]];
             var share = Share(agent, other);
+            if (share <= 0f)
+            {
+                continue;
+            }
+
             lines[count++] = Orca.Line(velocity, Flat(other.Position) - position, velocity - Flat(other.Velocity), agent.Radius + other.Radius, TimeHorizon, dt, share);
         }
 
@@ -409,7 +427,65 @@ public sealed class NavCrowd
             return 0.5f;
         }
 
-        return self.AvoidancePriority > other.AvoidancePriority ? 0.75f : 0.25f;
+        // As engines do, an agent pays no heed to less important ones: they keep out of its way.
+        return self.AvoidancePriority > other.AvoidancePriority ? 1f : 0f;
+    }
+
+    /// <summary>
+    /// Pushes apart agents that overlap after the move (a crowd pressing into a gate can squeeze
+    /// one into another), the less important one the further, each over its mesh.
+    /// </summary>
+    private void Separate()
+    {
+        for (var i = 0; i < _agents.Count; i++)
+        {
+            var a = _agents[i];
+            if (!a.Enabled || !a.IsOnNavMesh)
+            {
+                continue;
+            }
+
+            for (var j = i + 1; j < _agents.Count; j++)
+            {
+                var b = _agents[j];
+                if (!b.Enabled || !b.IsOnNavMesh || MathF.Abs(a.Position.Y - b.Position.Y) > a.Height)
+                {
+                    continue;
+                }
+
+                var apart = Flat(b.Position - a.Position);
+                var reach = a.Radius + b.Radius;
+                var distanceSquared = apart.LengthSquared();
+                if (distanceSquared >= reach * reach)
+                {
+                    continue;
+                }
+
+                var distance = MathF.Sqrt(distanceSquared);
+                var direction = distance > 1e-5f ? apart / distance : new Vector2(1, 0);
+                var overlap = reach - distance;
+                var shareA = Share(a, b);
+                var shareB = 1f - shareA;
+                if (shareA + shareB <= 0f)
+                {
+                    shareA = shareB = 0.5f;
+                }
+
+                Push(a, -direction * overlap * shareA);
+                Push(b, direction * overlap * shareB);
+            }
+        }
+    }
+
+    private static void Push(NavAgent agent, Vector2 by)
+    {
+        if (by.LengthSquared() < 1e-12f)
+        {
+            return;
+        }
+
+        agent.Position = agent.Mesh.MoveAlongSurface(agent.Poly, agent.Position, agent.Position + new Vector3(by.X, 0, by.Y), out var poly);
+        agent.Poly = poly;
     }
 
     /// <summary>The nearest enabled agents within reach, nearest first, into the neighbour buffer.</summary>
@@ -455,15 +531,7 @@ public sealed class NavCrowd
             return;
         }
 
-        var velocity = Flat(agent.Velocity);
-        var change = wanted - velocity;
-        var most = agent.Acceleration * dt;
-        if (change.LengthSquared() > most * most)
-        {
-            change *= most / change.Length();
-        }
-
-        velocity += change;
+        var velocity = wanted;
         if (velocity.LengthSquared() < 1e-10f)
         {
             agent.Velocity = Vector3.Zero;
