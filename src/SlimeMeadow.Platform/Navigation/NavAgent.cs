@@ -12,6 +12,9 @@ public sealed class NavAgent
 {
     internal const int MaxSteerCorners = 4;
 
+    // Room for a path across a farm from the start, so that a crowd's first long trips do not allocate.
+    private const int InitialPathCapacity = 256;
+
     private readonly Vector3[] _steer = new Vector3[MaxSteerCorners];
 
     internal NavAgent(NavCrowd crowd, NavMesh mesh, int order)
@@ -100,9 +103,9 @@ public sealed class NavAgent
 
     internal int Poly { get; set; } = -1;
 
-    internal int[] PathPolys = new int[32];
-    internal Vector3[] PathLefts = new Vector3[32];
-    internal Vector3[] PathRights = new Vector3[32];
+    internal int[] PathPolys = new int[InitialPathCapacity];
+    internal Vector3[] PathLefts = new Vector3[InitialPathCapacity];
+    internal Vector3[] PathRights = new Vector3[InitialPathCapacity];
     internal int PathPolyCount;
     internal int PathStart;
     internal Vector3 PathEnd;
@@ -219,7 +222,8 @@ public sealed class NavAgent
         var count = path.PolyCount;
         if (PathPolys.Length < count)
         {
-            var size = Math.Max(count, PathPolys.Length * 2);
+            // Grown with room to spare: a crowd's paths soon reach their longest, and then it stays quiet.
+            var size = Math.Max(count * 2, PathPolys.Length * 2);
             PathPolys = new int[size];
             PathLefts = new Vector3[size];
             PathRights = new Vector3[size];

@@ -7,7 +7,11 @@ public sealed partial class NavMesh
 {
     private const int MaxSearchNodes = 1 << 18;
 
+    /// <summary>The search state of a polygon that has been expanded.</summary>
+    private const int Closed = -2;
+
     private int[] _heap = new int[256];
+    private float[] _heapKeys = new float[256];
     private int _heapCount;
     private int _stamp;
 
@@ -114,17 +118,28 @@ public sealed partial class NavMesh
         var best = startPoly;
         var bestDistance = FlatDistance(startPoly, goal);
         var expanded = 0;
-        while (_heapCount > 0 && expanded++ < MaxSearchNodes)
+        while (_heapCount > 0 && expanded < MaxSearchNodes)
         {
-            var current = Pop();
+            var current = Pop(out var key);
+            var currentTile = TileOfRef(current);
+            var currentLocal = current & LocalMask;
+
+            // The heap keeps stale entries of polygons that were reached more cheaply later, and of closed ones.
+            if (currentTile.State[currentLocal] == Closed || key > currentTile.Total[currentLocal])
+            {
+                continue;
+            }
+
+            currentTile.State[currentLocal] = Closed;
+            expanded++;
             if (current == endPoly)
             {
                 last = current;
                 return true;
             }
 
-            var tile = TileOfRef(current);
-            var local = current & LocalMask;
+            var tile = currentTile;
+            var local = currentLocal;
             var from = tile.Entry[local];
             var cost = tile.Cost[local];
             var parent = tile.Parent[local];
@@ -155,16 +170,9 @@ public sealed partial class NavMesh
                         continue;
                     }
 
-                    var wasOpen = nextTile.HeapIndex[nextLocal] >= 0;
                     Open(next, current, entry, g, g + h);
-                    if (wasOpen)
-                    {
-                        SiftUp(nextTile.HeapIndex[nextLocal]);
-                    }
-                    else
-                    {
-                        Push(next);
-                    }
+                    nextTile.State[nextLocal] = 0;
+                    Push(next);
                 }
                 else
                 {
@@ -191,7 +199,7 @@ public sealed partial class NavMesh
         if (tile.Stamp[local] != _stamp)
         {
             tile.Stamp[local] = _stamp;
-            tile.HeapIndex[local] = -1;
+            tile.State[local] = 0;
         }
 
         tile.Parent[local] = parent;
@@ -206,61 +214,46 @@ public sealed partial class NavMesh
 
     private float TotalOf(int poly) => TileOfRef(poly).Total[poly & LocalMask];
 
-    private void SetHeapIndex(int poly, int index) => TileOfRef(poly).HeapIndex[poly & LocalMask] = index;
-
     private void Push(int poly)
     {
         if (_heapCount == _heap.Length)
         {
             Array.Resize(ref _heap, _heap.Length * 2);
+            Array.Resize(ref _heapKeys, _heap.Length);
         }
 
-        _heap[_heapCount] = poly;
-        SetHeapIndex(poly, _heapCount);
-        _heapCount++;
-        SiftUp(_heapCount - 1);
-    }
-
-    private int Pop()
-    {
-        var top = _heap[0];
-        SetHeapIndex(top, -2);
-        _heapCount--;
-        if (_heapCount > 0)
-        {
-            _heap[0] = _heap[_heapCount];
-            SetHeapIndex(_heap[0], 0);
-            SiftDown(0);
-        }
-
-        return top;
-    }
-
-    private void SiftUp(int index)
-    {
-        var item = _heap[index];
-        var key = TotalOf(item);
+        var key = TotalOf(poly);
+        var index = _heapCount++;
         while (index > 0)
         {
-            var parent = (index - 1) / 2;
-            if (TotalOf(_heap[parent]) <= key)
+            var parent = (index - 1) >> 1;
+            if (_heapKeys[parent] <= key)
             {
                 break;
             }
 
             _heap[index] = _heap[parent];
-            SetHeapIndex(_heap[index], index);
+            _heapKeys[index] = _heapKeys[parent];
             index = parent;
         }
 
-        _heap[index] = item;
-        SetHeapIndex(item, index);
+        _heap[index] = poly;
+        _heapKeys[index] = key;
     }
 
-    private void SiftDown(int index)
+    private int Pop(out float key)
     {
-        var item = _heap[index];
-        var key = TotalOf(item);
+        var top = _heap[0];
+        key = _heapKeys[0];
+        _heapCount--;
+        if (_heapCount == 0)
+        {
+            return top;
+        }
+
+        var item = _heap[_heapCount];
+        var itemKey = _heapKeys[_heapCount];
+        var index = 0;
         while (true)
         {
             var child = 2 * index + 1;
@@ -269,23 +262,24 @@ public sealed partial class NavMesh
                 break;
             }
 
-            if (child + 1 < _heapCount && TotalOf(_heap[child + 1]) < TotalOf(_heap[child]))
+            if (child + 1 < _heapCount && _heapKeys[child + 1] < _heapKeys[child])
             {
                 child++;
             }
 
-            if (TotalOf(_heap[child]) >= key)
+            if (_heapKeys[child] >= itemKey)
             {
                 break;
             }
 
             _heap[index] = _heap[child];
-            SetHeapIndex(_heap[index], index);
+            _heapKeys[index] = _heapKeys[child];
             index = child;
         }
 
         _heap[index] = item;
-        SetHeapIndex(item, index);
+        _heapKeys[index] = itemKey;
+        return top;
     }
 
     /// <summary>

@@ -39,7 +39,7 @@ internal sealed class NavTile
     public float[] Cost = new float[16];
     public float[] Total = new float[16];
     public int[] Parent = new int[16];
-    public int[] HeapIndex = new int[16];
+    public int[] State = new int[16];
     public System.Numerics.Vector3[] Entry = new System.Numerics.Vector3[16];
 
     public void EnsureSearchSize()
@@ -54,7 +54,7 @@ internal sealed class NavTile
         Cost = new float[size];
         Total = new float[size];
         Parent = new int[size];
-        HeapIndex = new int[size];
+        State = new int[size];
         Entry = new System.Numerics.Vector3[size];
     }
 
