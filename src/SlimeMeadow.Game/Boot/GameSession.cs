@@ -75,6 +75,9 @@ public sealed class GameSession : IDisposable
     /// <summary>The replay that plays the game instead of the player, or none.</summary>
     public InputScriptPlayer? Replay { get; private set; }
 
+    // Time given to Step that the replay's step-long frames have not yet run.
+    private double _replayTimeLeft;
+
     /// <summary>The frame at which the farm scene was first loaded, or -1 while the game is still booting.</summary>
     public long FarmLoadedAtFrame { get; private set; } = -1;
 
@@ -161,7 +164,44 @@ public sealed class GameSession : IDisposable
         }
     }
 
-    public void Step(float deltaTime) => World.Step(deltaTime);
+    /// <summary>
+    /// Runs <paramref name="deltaTime"/> seconds of the game: one frame, or while a replay plays,
+    /// as many frames of one physics step each as the time covers (the rest waits for the next call).
+    /// </summary>
+    public void Step(float deltaTime)
+    {
+        if (Replay is { Started: true, Finished: false } replay)
+        {
+            // The game meets the script in the same frames at any frame rate: a window at 144
+            // frames a second runs a world frame every third or so, one at 20 runs two or three.
+            _replayTimeLeft += deltaTime;
+            while (!World.HasQuit && replay is { Finished: false })
+            {
+                var frame = replay.NextFrameLength();
+                if (frame > _replayTimeLeft + 1e-6)
+                {
+                    return;
+                }
+
+                World.Step((float)frame);
+                _replayTimeLeft -= frame;
+            }
+
+            deltaTime = (float)Math.Max(0.0, _replayTimeLeft);
+            _replayTimeLeft = 0;
+            if (deltaTime <= 0f || World.HasQuit)
+            {
+                return;
+            }
+        }
+        else if (_replayTimeLeft > 0)
+        {
+            deltaTime += (float)_replayTimeLeft;
+            _replayTimeLeft = 0;
+        }
+
+        World.Step(deltaTime);
+    }
 
     /// <summary>The application goes to the background (true) or comes back (false).</summary>
     public void SetPaused(bool paused) => World.SetPaused(paused);

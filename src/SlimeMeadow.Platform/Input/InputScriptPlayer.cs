@@ -7,7 +7,9 @@ namespace SlimeMeadow.Platform.Input;
 /// <summary>
 /// Feeds an <see cref="InputScript"/> into the world's input at the start of each frame, as if a
 /// player pressed the keys, so scripted runs go through the same code as real play. Time counts
-/// the frames' real time; the first frame after <see cref="Begin"/> is at 0 seconds.
+/// the frames' real time; the first frame after <see cref="Begin"/> is at 0 seconds. Whoever steps
+/// the world runs it in frames of <see cref="NextFrameLength"/> while it plays, so that every line
+/// lands on the same physics step and the same frame at any frame rate.
 /// </summary>
 public sealed class InputScriptPlayer : WorldSystem
 {
@@ -20,6 +22,9 @@ public sealed class InputScriptPlayer : WorldSystem
     public InputScriptPlayer(InputScript script) => _script = script;
 
     public bool Started => !double.IsNaN(_startedAt);
+
+    /// <summary>Seconds on the script's clock: 0 on its first frame, and 0 before it started.</summary>
+    public double Clock => Started ? World.Time.UnscaledTime - _startedAt : 0;
 
     public bool Finished => _next >= _script.Events.Count && _tapsToRelease.Count == 0;
 
@@ -57,11 +62,72 @@ public sealed class InputScriptPlayer : WorldSystem
             return;
         }
 
-        var now = World.Time.UnscaledTime - _startedAt;
-        while (_next < _script.Events.Count && _script.Events[_next].Time <= now + 1e-9)
+        // The frame now beginning ran from its start to UnscaledTime; the physics steps it will
+        // run are still ahead of it, counted from that start.
+        var frameEnd = World.Time.UnscaledTime;
+        var frameStart = frameEnd - World.Time.UnscaledDeltaTime;
+        while (_next < _script.Events.Count && ApplyPoint(_script.Events[_next], frameStart) <= frameEnd + Tolerance)
         {
             Apply(_script.Events[_next++], input);
         }
+    }
+
+    /// <summary>
+    /// The length of the world frame to run next while the script plays: up to the next point
+    /// halfway between two physics steps, so that every frame is one step long and ends between
+    /// steps whatever the window's frame rate. Without physics (a stopped game) a step's length.
+    /// </summary>
+    public double NextFrameLength()
+    {
+        var time = World.Time;
+        if (time.TimeScale <= 0f)
+        {
+            return time.FixedDeltaTime;
+        }
+
+        var now = time.UnscaledTime;
+        return NextMidStep(now) - now;
+    }
+
+    private const double Tolerance = 1e-6;
+
+    /// <summary>The next point after <paramref name="now"/> halfway between two physics steps.</summary>
+    private double NextMidStep(double now)
+    {
+        var time = World.Time;
+        var step = time.FixedDeltaTime / (double)time.TimeScale;
+        var mid = now + (time.FixedDeltaTime - World.FixedStepBacklog) / (double)time.TimeScale - step / 2;
+        return mid > now + Tolerance ? mid : mid + step;
+    }
+
+    /// <summary>
+    /// When (in the world's real time) the frame that applies <paramref name="e"/> ends: halfway
+    /// between the physics step before the line's time and the first one at or after it. The line
+    /// is then read in that frame, the steps before its time never see it and the step at its time
+    /// always does, however the frames fall; a press and its release a step or more apart always
+    /// get frames of their own, and so does every tap. Without physics (a stopped game) it is the
+    /// line's own time.
+    /// </summary>
+    private double ApplyPoint(InputScriptEvent e, double frameStart)
+    {
+        var time = World.Time;
+        var at = _startedAt + e.Time;
+        var scale = time.TimeScale;
+        if (scale <= 0f)
+        {
+            return at;
+        }
+
+        // The physics steps after frameStart fall at firstStep, firstStep + step, …
+        var step = time.FixedDeltaTime / (double)scale;
+        var firstStep = frameStart + (time.FixedDeltaTime - World.FixedStepBacklog) / (double)scale;
+        var index = Math.Max(0.0, Math.Ceiling((at - firstStep) / step - 1e-6));
+        var stepAt = firstStep + index * step;
+        var point = stepAt - step / 2;
+
+        // Due before the next step is half a step away (right after the start, or a change of the
+        // time scale): the frame ends halfway to that step.
+        return point > frameStart ? point : frameStart + (stepAt - frameStart) / 2;
     }
 
     private void Apply(InputScriptEvent e, InputState input)
