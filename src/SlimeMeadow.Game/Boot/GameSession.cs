@@ -175,7 +175,8 @@ public sealed class GameSession : IDisposable
             // The game meets the script in the same frames at any frame rate: a window at 144
             // frames a second runs a world frame every third or so, one at 20 runs two or three.
             _replayTimeLeft += deltaTime;
-            while (!World.HasQuit && replay is { Finished: false })
+            // A quit line ends the run as a player's quit would: no frame after the one that read it.
+            while (!World.QuitRequested && !World.HasQuit && replay is { Finished: false })
             {
                 var frame = replay.NextFrameLength();
                 if (frame > _replayTimeLeft + 1e-6)
@@ -189,7 +190,7 @@ public sealed class GameSession : IDisposable
 
             deltaTime = (float)Math.Max(0.0, _replayTimeLeft);
             _replayTimeLeft = 0;
-            if (deltaTime <= 0f || World.HasQuit)
+            if (deltaTime <= 0f || World.QuitRequested || World.HasQuit)
             {
                 return;
             }

@@ -121,7 +121,9 @@ public sealed class InputScriptPlayer : WorldSystem
         // The physics steps after frameStart fall at firstStep, firstStep + step, …
         var step = time.FixedDeltaTime / (double)scale;
         var firstStep = frameStart + (time.FixedDeltaTime - World.FixedStepBacklog) / (double)scale;
-        var index = Math.Max(0.0, Math.Ceiling((at - firstStep) / step - 1e-6));
+        // A step within a hundredth of a step before the line counts as at its time: the world sums
+        // its steps in floats, and a line at 1.0 must meet the step at 1.0 at any frame rate.
+        var index = Math.Max(0.0, Math.Ceiling((at - firstStep) / step - 0.01));
         var stepAt = firstStep + index * step;
         var point = stepAt - step / 2;
 

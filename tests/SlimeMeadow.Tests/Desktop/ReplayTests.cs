@@ -79,7 +79,9 @@ public sealed class ReplayTests : IDisposable
 
         Assert.True(session.FarmLoadedAtFrame > 0, "the farm came up");
         Assert.Equal(session.FarmLoadedAtFrame + 1, heldFrom);
-        Assert.Equal(heldFrom + 30, releasedAt);
+        // While the replay plays the game runs in frames of one physics step (1/50 s): half a
+        // second is 25 of them, whatever the 1/60 s the caller steps by.
+        Assert.Equal(heldFrom + 25, releasedAt);
         session.Quit();
     }
 
