@@ -13,6 +13,9 @@ namespace SlimeMeadow.Platform.Input;
 /// </summary>
 public sealed class InputScriptPlayer : WorldSystem
 {
+    /// <summary>Seconds within which two moments on the world's clock count as one.</summary>
+    private const double Tolerance = 1e-6;
+
     private readonly InputScript _script;
     private readonly List<string> _tapsToRelease = [];
     private int _next;
@@ -88,8 +91,6 @@ public sealed class InputScriptPlayer : WorldSystem
         var now = time.UnscaledTime;
         return NextMidStep(now) - now;
     }
-
-    private const double Tolerance = 1e-6;
 
     /// <summary>The next point after <paramref name="now"/> halfway between two physics steps.</summary>
     private double NextMidStep(double now)
