@@ -175,8 +175,9 @@ public sealed class GameSession : IDisposable
             // The game meets the script in the same frames at any frame rate: a window at 144
             // frames a second runs a world frame every third or so, one at 20 runs two or three.
             _replayTimeLeft += deltaTime;
-            // A quit line ends the run as a player's quit would: no frame after the one that read it.
-            while (!World.QuitRequested && !World.HasQuit && replay is { Finished: false })
+            // A quit line ends the run as a player's quit would, and a pause line sends the game
+            // to the background: no frame after the one that read it.
+            while (!World.QuitRequested && !World.HasQuit && !World.IsPaused && replay is { Finished: false })
             {
                 var frame = replay.NextFrameLength();
                 if (frame > _replayTimeLeft + 1e-6)
@@ -188,9 +189,11 @@ public sealed class GameSession : IDisposable
                 _replayTimeLeft -= frame;
             }
 
-            deltaTime = (float)Math.Max(0.0, _replayTimeLeft);
+            // What is left of the time runs as an ordinary frame once the script has played out;
+            // in the background or on the way out it is not run at all.
+            deltaTime = replay.Finished ? (float)Math.Max(0.0, _replayTimeLeft) : 0f;
             _replayTimeLeft = 0;
-            if (deltaTime <= 0f || World.QuitRequested || World.HasQuit)
+            if (deltaTime <= 0f || World.QuitRequested || World.HasQuit || World.IsPaused)
             {
                 return;
             }

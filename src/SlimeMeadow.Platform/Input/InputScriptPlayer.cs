@@ -9,7 +9,9 @@ namespace SlimeMeadow.Platform.Input;
 /// player pressed the keys, so scripted runs go through the same code as real play. Time counts
 /// the frames' real time; the first frame after <see cref="Begin"/> is at 0 seconds. Whoever steps
 /// the world runs it in frames of <see cref="NextFrameLength"/> while it plays, so that every line
-/// lands on the same physics step and the same frame at any frame rate.
+/// lands on the same physics step and the same frame at any frame rate. A pause line sends the
+/// game to the background as minimising the window does: no frames run until its resume, and the
+/// host hands the time spent there to <see cref="PassBackground"/>.
 /// </summary>
 public sealed class InputScriptPlayer : WorldSystem
 {
@@ -21,15 +23,19 @@ public sealed class InputScriptPlayer : WorldSystem
     private int _next;
     private double _startedAt = double.NaN;
     private bool _beginRequested;
+    private double _background;
 
     public InputScriptPlayer(InputScript script) => _script = script;
 
     public bool Started => !double.IsNaN(_startedAt);
 
-    /// <summary>Seconds on the script's clock: 0 on its first frame, and 0 before it started.</summary>
-    public double Clock => Started ? World.Time.UnscaledTime - _startedAt : 0;
-
     public bool Finished => _next >= _script.Events.Count && _tapsToRelease.Count == 0;
+
+    /// <summary>The script's own pause line sent the game to the background and its resume has not come yet.</summary>
+    public bool HoldsPause { get; private set; }
+
+    /// <summary>Seconds on the script's clock: the frames' real time plus what was spent in the background.</summary>
+    public double Now => Started ? World.Time.UnscaledTime - _startedAt + _background : 0;
 
     /// <summary>Starts the clock of the script: the next frame is its time 0.</summary>
     public void Begin() => _beginRequested = true;
@@ -65,13 +71,45 @@ public sealed class InputScriptPlayer : WorldSystem
             return;
         }
 
-        // The frame now beginning ran from its start to UnscaledTime; the physics steps it will
-        // run are still ahead of it, counted from that start.
+        PlayDue(input, inFrame: true);
+    }
+
+    /// <summary>
+    /// While the script holds the game in the background no frame runs, so the host tells it how
+    /// much real time went by: its clock runs on, and the lines that fall due meanwhile play, up to
+    /// and including the resume (the lines after it wait for the frames).
+    /// </summary>
+    public void PassBackground(double seconds)
+    {
+        if (!HoldsPause || World.Input is not InputState input || !(seconds > 0))
+        {
+            return;
+        }
+
+        _background += seconds;
+        PlayDue(input, inFrame: false);
+    }
+
+    private void PlayDue(InputState input, bool inFrame)
+    {
+        // In a frame, the frame now beginning ran from its start to UnscaledTime and the physics
+        // steps it will run are still ahead of it, counted from that start. In the background
+        // there are no steps: a line plays once the clock reaches it.
         var frameEnd = World.Time.UnscaledTime;
         var frameStart = frameEnd - World.Time.UnscaledDeltaTime;
-        while (_next < _script.Events.Count && ApplyPoint(_script.Events[_next], frameStart) <= frameEnd + Tolerance)
+        var now = Now;
+        var background = HoldsPause;
+        while (_next < _script.Events.Count && (inFrame ? ApplyPoint(_script.Events[_next], frameStart) <= frameEnd + Tolerance : _script.Events[_next].Time <= now + 1e-9))
         {
-            Apply(_script.Events[_next++], input);
+            var line = _script.Events[_next++];
+            Apply(line, input);
+
+            // Going to the background or coming back ends this turn: after a pause the time passes
+            // in the background, after a resume the lines wait for the frames again.
+            if (HoldsPause != background)
+            {
+                return;
+            }
         }
     }
 
@@ -112,7 +150,9 @@ public sealed class InputScriptPlayer : WorldSystem
     private double ApplyPoint(InputScriptEvent e, double frameStart)
     {
         var time = World.Time;
-        var at = _startedAt + e.Time;
+        // The world's real time at which the script's clock (which also counts the time spent
+        // in the background, when the world's clock stood still) reaches the line.
+        var at = _startedAt - _background + e.Time;
         var scale = time.TimeScale;
         if (scale <= 0f)
         {
@@ -163,9 +203,11 @@ public sealed class InputScriptPlayer : WorldSystem
                 input.AddScroll(float.Parse(e.Args[0], c));
                 break;
             case "pause":
+                HoldsPause = true;
                 World.SetPaused(true);
                 break;
             case "resume":
+                HoldsPause = false;
                 World.SetPaused(false);
                 break;
             case "quit":
