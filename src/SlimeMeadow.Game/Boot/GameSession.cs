@@ -170,7 +170,9 @@ public sealed class GameSession : IDisposable
     /// </summary>
     public void Step(float deltaTime)
     {
-        if (Replay is { Started: true, Finished: false } replay)
+        // In the background the frames are the host's to run or hold, as without a replay (the
+        // window and the headless runner hold them and pass the time to the replay instead).
+        if (Replay is { Started: true, Finished: false } replay && !World.IsPaused)
         {
             // The game meets the script in the same frames at any frame rate: a window at 144
             // frames a second runs a world frame every third or so, one at 20 runs two or three.
@@ -198,7 +200,7 @@ public sealed class GameSession : IDisposable
                 return;
             }
         }
-        else if (_replayTimeLeft > 0)
+        else if (_replayTimeLeft > 0 && !World.IsPaused)
         {
             deltaTime += (float)_replayTimeLeft;
             _replayTimeLeft = 0;
