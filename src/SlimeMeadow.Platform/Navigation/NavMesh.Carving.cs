@@ -112,10 +112,11 @@ public sealed partial class NavMesh
             BuildLinks(tileIndex);
             var tx = tileIndex % _tilesX;
             var tz = tileIndex / _tilesX;
-            if (tx > 0 && !_dirty[tileIndex - 1]) BuildLinks(tileIndex - 1);
-            if (tx < _tilesX - 1 && !_dirty[tileIndex + 1]) BuildLinks(tileIndex + 1);
-            if (tz > 0 && !_dirty[tileIndex - _tilesX]) BuildLinks(tileIndex - _tilesX);
-            if (tz < _tilesZ - 1 && !_dirty[tileIndex + _tilesX]) BuildLinks(tileIndex + _tilesX);
+            // Neighbours keep their rectangles, but their links into this tile are new.
+            RelinkNeighbour(tx > 0, tileIndex - 1);
+            RelinkNeighbour(tx < _tilesX - 1, tileIndex + 1);
+            RelinkNeighbour(tz > 0, tileIndex - _tilesX);
+            RelinkNeighbour(tz < _tilesZ - 1, tileIndex + _tilesX);
         }
 
         foreach (var tileIndex in _dirtyList)
@@ -124,5 +125,13 @@ public sealed partial class NavMesh
         }
 
         _dirtyList.Clear();
+    }
+
+    private void RelinkNeighbour(bool exists, int tileIndex)
+    {
+        if (exists && !_dirty[tileIndex])
+        {
+            BuildLinks(tileIndex);
+        }
     }
 }

@@ -82,8 +82,6 @@ public sealed partial class NavMesh
     /// <summary>Whether a polygon reference still names a polygon of the mesh as it is now.</summary>
     internal bool IsValid(int poly) => poly >= 0 && (poly >> TileShift) < _tiles.Length && (poly & LocalMask) < _tiles[poly >> TileShift].RectCount;
 
-    internal int TileVersion(int tile) => _tiles[tile].Version;
-
     /// <summary>Joins a tile's open floors into rectangles, greedily: as wide as they go, then as deep.</summary>
     private void Decompose(int tileIndex)
     {
@@ -168,7 +166,6 @@ public sealed partial class NavMesh
             }
         }
 
-        tile.Version++;
         tile.EnsureSearchSize();
     }
 

@@ -28,9 +28,6 @@ internal sealed class NavTile
     public NavLink[] Links = new NavLink[64];
     public int LinkCount;
 
-    /// <summary>Grows each time the tile is re-baked: paths through an older version are out of date.</summary>
-    public int Version;
-
     /// <summary>The mesh's re-bake count when this tile was last re-baked (0: as first baked).</summary>
     public int RebuiltAt;
 

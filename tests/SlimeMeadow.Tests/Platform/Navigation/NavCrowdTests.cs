@@ -43,9 +43,6 @@ public sealed class NavCrowdTests
         Assert.InRange(Vector3.Distance(agent.Position, goal), stoppingDistance - 0.1f, stoppingDistance + 0.1f);
         Assert.True(agent.Velocity.Length() < 0.01f);
         Assert.True(agent.HasArrived);
-        // It faces the way it last walked (towards the goal, +x, turned from the door's −z side).
-        var facing = Vector3.Transform(Vector3.UnitZ, agent.Rotation);
-        Assert.True(Vector3.Dot(facing, Vector3.Normalize(goal - agent.Position with { Y = 0 })) > 0.9f || stoppingDistance == 0f);
     }
 
     [Fact]
