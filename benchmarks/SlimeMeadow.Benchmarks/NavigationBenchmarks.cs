@@ -8,7 +8,9 @@ using SlimeMeadow.Platform.Scenes;
 namespace SlimeMeadow.Benchmarks;
 
 /// <summary>
-/// Navigation on a farm-sized world: a 120 × 120 floor with 300 static crates, fences and a ramp.
+/// Navigation on a farm-sized world: a 120 × 120 floor with 300 static crates, 40 trees, fences
+/// and a ramp; the crates stand square to the world as the farm's props do, or turned every which
+/// way (the harder case: their slanted sides break the walkable floor into many small pieces).
 /// Targets: the bake within 100 ms, a path across the farm within 50 µs, the re-bake after a carving
 /// crate moves within 2 ms, and a step of 100 agents with paths and avoidance within 1 ms with
 /// nothing allocated.
@@ -32,11 +34,14 @@ public class NavigationBenchmarks
     private int _carve;
     private int _nextSpot;
 
+    [Params(false, true)]
+    public bool TurnedCrates { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
         _world = new World();
-        _world.Scenes.Register("Farm", Build);
+        _world.Scenes.Register("Farm", scene => Build(scene, TurnedCrates));
         _world.Scenes.LoadSceneNow("Farm");
         _physics = PhysicsSystem.Of(_world);
         _mesh = NavMeshBuilder.Bake(_physics, new NavBuildSettings());
@@ -140,7 +145,7 @@ public class NavigationBenchmarks
         _physics.Dispose();
     }
 
-    private static void Build(Scene scene)
+    private static void Build(Scene scene, bool turnedCrates)
     {
         var floor = scene.CreateObject("floor");
         floor.Transform.Position = new Vector3(0, -0.5f, 0);
@@ -152,8 +157,23 @@ public class NavigationBenchmarks
             var crate = scene.CreateObject($"crate {i}");
             var size = new Vector3(0.5f + random.NextSingle() * 2.5f, 0.3f + random.NextSingle() * 2f, 0.5f + random.NextSingle() * 2.5f);
             crate.Transform.Position = new Vector3(random.NextSingle() * 110f - 55f, size.Y / 2, random.NextSingle() * 110f - 55f);
-            crate.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, random.NextSingle() * MathF.PI);
+            var angle = random.NextSingle() * MathF.PI;
+            if (turnedCrates)
+            {
+                crate.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle);
+            }
+
             crate.AddComponent<BoxCollider>().Size = size;
+        }
+
+        for (var i = 0; i < 40; i++)
+        {
+            var tree = scene.CreateObject($"tree {i}");
+            tree.Transform.Position = new Vector3(random.NextSingle() * 110f - 55f, 0, random.NextSingle() * 110f - 55f);
+            var trunk = tree.AddComponent<CapsuleCollider>();
+            trunk.Radius = 0.3f + random.NextSingle() * 0.4f;
+            trunk.Height = 4f;
+            trunk.Center = new Vector3(0, 2, 0);
         }
 
         // Fences round four fields, each with a gap to walk through.

@@ -124,6 +124,12 @@ public sealed partial class NavMesh
             _dirty[tileIndex] = false;
         }
 
+        if (!_nodes.Fits(_tiles))
+        {
+            _nodes.Layout(_tiles);
+            _stamp = 0;
+        }
+
         _dirtyList.Clear();
     }
 

@@ -181,13 +181,15 @@ public sealed partial class NavMesh
     }
 
     /// <summary>How far <paramref name="p"/> lies from a polygon seen from above.</summary>
-    internal float FlatDistance(int poly, Vector3 p)
+    internal float FlatDistance(int poly, Vector3 p) => MathF.Sqrt(FlatDistanceSquared(poly, p));
+
+    internal float FlatDistanceSquared(int poly, Vector3 p)
     {
         ref var rect = ref Rect(poly);
         var cs = _field.CellSize;
         var dx = MathF.Max(0f, MathF.Max(_field.OriginX + rect.X0 * cs - p.X, p.X - (_field.OriginX + (rect.X1 + 1) * cs)));
         var dz = MathF.Max(0f, MathF.Max(_field.OriginZ + rect.Z0 * cs - p.Z, p.Z - (_field.OriginZ + (rect.Z1 + 1) * cs)));
-        return MathF.Sqrt(dx * dx + dz * dz);
+        return dx * dx + dz * dz;
     }
 
     /// <summary>

@@ -103,34 +103,31 @@ public sealed partial class NavMesh
     /// </summary>
     private bool Search(int startPoly, Vector3 start, int endPoly, Vector3 goal, out int last)
     {
+        var nodes = _nodes;
         if (++_stamp == int.MaxValue)
         {
             _stamp = 1;
-            foreach (var tile in _tiles)
-            {
-                Array.Clear(tile.Stamp);
-            }
+            Array.Clear(nodes.Stamp);
         }
 
         _heapCount = 0;
         Open(startPoly, -1, start, 0f, Vector3.Distance(start, goal));
         Push(startPoly);
         var best = startPoly;
-        var bestDistance = FlatDistance(startPoly, goal);
+        var bestDistance = FlatDistanceSquared(startPoly, goal);
         var expanded = 0;
         while (_heapCount > 0 && expanded < MaxSearchNodes)
         {
             var current = Pop(out var key);
-            var currentTile = TileOfRef(current);
-            var currentLocal = current & LocalMask;
+            var slot = nodes.Slot(current);
 
             // The heap keeps stale entries of polygons that were reached more cheaply later, and of closed ones.
-            if (currentTile.State[currentLocal] == Closed || key > currentTile.Total[currentLocal])
+            if (nodes.State[slot] == Closed || key > nodes.Total[slot])
             {
                 continue;
             }
 
-            currentTile.State[currentLocal] = Closed;
+            nodes.State[slot] = Closed;
             expanded++;
             if (current == endPoly)
             {
@@ -138,12 +135,11 @@ public sealed partial class NavMesh
                 return true;
             }
 
-            var tile = currentTile;
-            var local = currentLocal;
-            var from = tile.Entry[local];
-            var cost = tile.Cost[local];
-            var parent = tile.Parent[local];
-            ref var rect = ref tile.Rects[local];
+            var tile = TileOfRef(current);
+            var from = nodes.Entry[slot];
+            var cost = nodes.Cost[slot];
+            var parent = nodes.Parent[slot];
+            ref var rect = ref tile.Rects[current & LocalMask];
             for (var i = rect.LinkStart; i < rect.LinkStart + rect.LinkCount; i++)
             {
                 ref var link = ref tile.Links[i];
@@ -161,24 +157,23 @@ public sealed partial class NavMesh
                     g += Vector3.Distance(entry, goal);
                 }
 
-                var nextTile = TileOfRef(next);
-                var nextLocal = next & LocalMask;
-                if (nextTile.Stamp[nextLocal] == _stamp)
+                var nextSlot = nodes.Slot(next);
+                if (nodes.Stamp[nextSlot] == _stamp)
                 {
-                    if (g >= nextTile.Cost[nextLocal])
+                    if (g >= nodes.Cost[nextSlot])
                     {
                         continue;
                     }
 
                     Open(next, current, entry, g, g + h);
-                    nextTile.State[nextLocal] = 0;
+                    nodes.State[nextSlot] = 0;
                     Push(next);
                 }
                 else
                 {
                     Open(next, current, entry, g, g + h);
                     Push(next);
-                    var distance = FlatDistance(next, goal);
+                    var distance = FlatDistanceSquared(next, goal);
                     if (distance < bestDistance)
                     {
                         bestDistance = distance;
@@ -194,25 +189,25 @@ public sealed partial class NavMesh
 
     private void Open(int poly, int parent, Vector3 entry, float cost, float total)
     {
-        var tile = TileOfRef(poly);
-        var local = poly & LocalMask;
-        if (tile.Stamp[local] != _stamp)
+        var nodes = _nodes;
+        var slot = nodes.Slot(poly);
+        if (nodes.Stamp[slot] != _stamp)
         {
-            tile.Stamp[local] = _stamp;
-            tile.State[local] = 0;
+            nodes.Stamp[slot] = _stamp;
+            nodes.State[slot] = 0;
         }
 
-        tile.Parent[local] = parent;
-        tile.Entry[local] = entry;
-        tile.Cost[local] = cost;
-        tile.Total[local] = total;
+        nodes.Parent[slot] = parent;
+        nodes.Entry[slot] = entry;
+        nodes.Cost[slot] = cost;
+        nodes.Total[slot] = total;
     }
 
-    private int Parent(int poly) => TileOfRef(poly).Parent[poly & LocalMask];
+    private int Parent(int poly) => _nodes.Parent[_nodes.Slot(poly)];
 
-    private Vector3 Entry(int poly) => TileOfRef(poly).Entry[poly & LocalMask];
+    private Vector3 Entry(int poly) => _nodes.Entry[_nodes.Slot(poly)];
 
-    private float TotalOf(int poly) => TileOfRef(poly).Total[poly & LocalMask];
+    private float TotalOf(int poly) => _nodes.Total[_nodes.Slot(poly)];
 
     private void Push(int poly)
     {

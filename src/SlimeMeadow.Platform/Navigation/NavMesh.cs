@@ -17,6 +17,7 @@ public sealed partial class NavMesh
     private readonly NavTile[] _tiles;
     private readonly int _tilesX;
     private readonly int _tilesZ;
+    private readonly NavNodePool _nodes = new();
     private int[] _rowSpans = new int[64];
     private int[] _nextRow = new int[64];
 
@@ -45,6 +46,8 @@ public sealed partial class NavMesh
         {
             BuildLinks(i);
         }
+
+        _nodes.Layout(_tiles);
     }
 
     public NavBuildSettings Settings { get; }
@@ -166,7 +169,6 @@ public sealed partial class NavMesh
             }
         }
 
-        tile.EnsureSearchSize();
     }
 
     private void EnsureRow(int size)

@@ -31,30 +31,6 @@ internal sealed class NavTile
     /// <summary>The mesh's re-bake count when this tile was last re-baked (0: as first baked).</summary>
     public int RebuiltAt;
 
-    // Search bookkeeping, one entry per rectangle; a stamp tells whether the entry belongs to the current search.
-    public int[] Stamp = new int[16];
-    public float[] Cost = new float[16];
-    public float[] Total = new float[16];
-    public int[] Parent = new int[16];
-    public int[] State = new int[16];
-    public System.Numerics.Vector3[] Entry = new System.Numerics.Vector3[16];
-
-    public void EnsureSearchSize()
-    {
-        if (Stamp.Length >= RectCount)
-        {
-            return;
-        }
-
-        var size = Math.Max(RectCount, Stamp.Length * 2);
-        Stamp = new int[size];
-        Cost = new float[size];
-        Total = new float[size];
-        Parent = new int[size];
-        State = new int[size];
-        Entry = new System.Numerics.Vector3[size];
-    }
-
     public int AddRect(in NavRect rect)
     {
         if (RectCount == Rects.Length)
