@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace SlimeMeadow.Platform.Navigation;
@@ -183,6 +184,7 @@ public sealed partial class NavMesh
     /// <summary>How far <paramref name="p"/> lies from a polygon seen from above.</summary>
     internal float FlatDistance(int poly, Vector3 p) => MathF.Sqrt(FlatDistanceSquared(poly, p));
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal float FlatDistanceSquared(int poly, Vector3 p)
     {
         ref var rect = ref Rect(poly);

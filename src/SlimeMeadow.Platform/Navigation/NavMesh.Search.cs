@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace SlimeMeadow.Platform.Navigation;
@@ -5,7 +6,19 @@ namespace SlimeMeadow.Platform.Navigation;
 /// <summary>Path queries: A* from polygon to polygon through their doorways, then the funnel into corners.</summary>
 public sealed partial class NavMesh
 {
-    private const int MaxSearchNodes = 1 << 18;
+    /// <summary>
+    /// How many polygons one search expands at most; past that it answers with the partial path to
+    /// the nearest polygon it reached, so an unreachable goal costs a bounded time.
+    /// </summary>
+    private const int MaxSearchNodes = 4096;
+
+    /// <summary>
+    /// The straight-line estimate of the way left is weighted a little: the cost so far runs through
+    /// doorway crossing points and so overstates the pulled-tight length, and an unweighted search
+    /// spreads wide over the small polygons round every crate. Measured on a farm, the weighted
+    /// search expands a fraction of the polygons and its pulled paths come out no longer.
+    /// </summary>
+    private const float HeuristicWeight = 1.15f;
 
     /// <summary>The search state of a polygon that has been expanded.</summary>
     private const int Closed = -2;
@@ -151,7 +164,7 @@ public sealed partial class NavMesh
 
                 var entry = BestCrossing(link.Left, link.Right, from, goal);
                 var g = cost + Vector3.Distance(from, entry);
-                var h = next == endPoly ? 0f : Vector3.Distance(entry, goal);
+                var h = next == endPoly ? 0f : Vector3.Distance(entry, goal) * HeuristicWeight;
                 if (next == endPoly)
                 {
                     g += Vector3.Distance(entry, goal);
@@ -187,6 +200,7 @@ public sealed partial class NavMesh
         return false;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Open(int poly, int parent, Vector3 entry, float cost, float total)
     {
         var nodes = _nodes;
@@ -209,6 +223,7 @@ public sealed partial class NavMesh
 
     private float TotalOf(int poly) => _nodes.Total[_nodes.Slot(poly)];
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Push(int poly)
     {
         if (_heapCount == _heap.Length)
@@ -281,6 +296,7 @@ public sealed partial class NavMesh
     /// Where to cross a doorway on the way from <paramref name="from"/> to <paramref name="goal"/>:
     /// where the straight line crosses it, else the end of it that makes the shorter detour.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Vector3 BestCrossing(Vector3 a, Vector3 b, Vector3 from, Vector3 goal)
     {
         var ex = b.X - a.X;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace SlimeMeadow.Platform.Navigation;
@@ -76,8 +77,10 @@ public sealed partial class NavMesh
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal NavTile TileOfRef(int poly) => _tiles[poly >> TileShift];
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal ref NavRect Rect(int poly) => ref _tiles[poly >> TileShift].Rects[poly & LocalMask];
 
     internal static int MakeRef(int tile, int local) => (tile << TileShift) | local;

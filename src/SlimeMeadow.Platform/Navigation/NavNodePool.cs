@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace SlimeMeadow.Platform.Navigation;
@@ -20,6 +21,7 @@ internal sealed class NavNodePool
     public Vector3[] Entry = [];
 
     /// <summary>The slot of a polygon.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int Slot(int poly) => _base[poly >> NavMesh.TileShift] + (poly & NavMesh.LocalMask);
 
     /// <summary>Whether every tile's polygons fit in its block.</summary>
