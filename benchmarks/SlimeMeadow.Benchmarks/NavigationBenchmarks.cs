@@ -24,6 +24,7 @@ public class NavigationBenchmarks
     private readonly NavPath _path = new();
     private readonly List<(Vector3 From, Vector3 To)> _trips = [];
     private readonly List<Vector3> _spots = [];
+    private readonly List<Vector3> _crowdSpots = [];
     private World _world = null!;
     private PhysicsSystem _physics = null!;
     private NavMesh _mesh = null!;
@@ -67,11 +68,21 @@ public class NavigationBenchmarks
             }
         }
 
+        // The crowd walks among each other in the middle 40 × 40 of the farm, so that avoidance has work to do.
+        while (_crowdSpots.Count < 300)
+        {
+            var probe = new Vector3(random.NextSingle() * 40f - 20f, 0, random.NextSingle() * 40f - 20f);
+            if (_mesh.SamplePosition(probe, 0.3f, out var hit))
+            {
+                _crowdSpots.Add(hit.Position);
+            }
+        }
+
         _crowd = new NavCrowd(_mesh);
         for (var i = 0; i < 100; i++)
         {
-            var agent = _crowd.AddAgent(_spots[i]);
-            agent.SetDestination(_spots[(i + 100) % _spots.Count]);
+            var agent = _crowd.AddAgent(_crowdSpots[i]);
+            agent.SetDestination(_crowdSpots[i + 100]);
         }
 
         _carveCrowd = new NavCrowd(NavMeshBuilder.Bake(_physics, new NavBuildSettings()));
@@ -133,7 +144,7 @@ public class NavigationBenchmarks
             var agent = agents[i];
             if (agent.HasArrived || !agent.HasPath)
             {
-                agent.SetDestination(_spots[_nextSpot++ % _spots.Count]);
+                agent.SetDestination(_crowdSpots[_nextSpot++ % _crowdSpots.Count]);
             }
         }
     }
