@@ -181,9 +181,7 @@ public sealed partial class NavMesh
         return new Vector3(x, HeightAt(poly, x, z), z);
     }
 
-    /// <summary>How far <paramref name="p"/> lies from a polygon seen from above.</summary>
-    internal float FlatDistance(int poly, Vector3 p) => MathF.Sqrt(FlatDistanceSquared(poly, p));
-
+    /// <summary>The square of how far <paramref name="p"/> lies from a polygon seen from above.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal float FlatDistanceSquared(int poly, Vector3 p)
     {
