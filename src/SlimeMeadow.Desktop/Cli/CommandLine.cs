@@ -85,6 +85,9 @@ public static partial class CommandLine
             dataDir,
             (folder, words) => AnalyticsCommand.Run(folder, words, output, error)));
 
+        root.Add(Simulation.SimulateCommand.Create(output, error));
+        root.Add(Simulation.FarmCommand.Create(output, error));
+
         var parsed = root.Parse(args);
         if (FirstProblem(parsed) is { } problem)
         {
