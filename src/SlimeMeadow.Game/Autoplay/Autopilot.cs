@@ -165,7 +165,8 @@ public sealed class Autopilot : WorldSystem
 
         if (farm.SellShop is { Shown: true } shop)
         {
-            // An open panel holds the character still: it is dealt with before anything else.
+            // An open panel is dealt with before anything else; the autopilot stands still at the
+            // counter meanwhile, as walking on would carry it out of the zone and shut the panel.
             SellOrLeave(shop, hands, now);
             return;
         }

@@ -34,7 +34,7 @@ public static class EggShopPanelBuilder
         title.Color = TitleColor;
         var exit = UiFactory.Button(p, "ExitButton", new Vector2(1, 1), new Vector2(-34, -34), new Vector2(48, 48), ExitColor, sprite: "close");
         UiFactory.Text(p, "TimerLabel", "Restock in", 18, new Vector2(0, 1), new Vector2(110, -26), new Vector2(160, 26));
-        var timer = UiFactory.Text(p, "Timer", "5:00", 26, new Vector2(0, 1), new Vector2(110, -52), new Vector2(160, 32));
+        var timer = UiFactory.Text(p, "Timer", "5m 0s", 26, new Vector2(0, 1), new Vector2(110, -52), new Vector2(160, 32));
         timer.Bold = true;
         var restock = UiFactory.Button(p, "RestockButton", new Vector2(1, 1), new Vector2(-170, -34), new Vector2(190, 48), AdButtonColor, label: "Restock", sprite: "ad", fontSize: 22);
 

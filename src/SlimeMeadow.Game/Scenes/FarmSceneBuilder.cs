@@ -69,14 +69,22 @@ public static class FarmSceneBuilder
         var handler = InteractionHud.Build(scene, player, collectRadius);
         installer.m_playerStateMachine = player.GetComponent<PlayerStateMachine>();
         FarmPickups.Build(scene, content, player);
-        SellShopBuilder.BuildFor(scene, farm.Shops);
+        var sellShop = SellShopBuilder.BuildFor(scene, farm.Shops);
         var bar = FarmInventoryBar.Build(scene);
         EggShopBuilder.Build(scene, farm, content.Shops?.EggShop);
         TutorialBuilder.Build(scene, content.Tutorial, player, handler, bar);
         // On the HUD rather than on the jump button: the button's canvas is hidden on a desktop, and
         // the pulse follows the jump action there.
         var jumpHaptic = controls.HudCanvas.AddComponent(new JumpHaptic { m_button = controls.JumpButton });
-        SettingsScreenBuilder.Build(scene, controls.HudCanvas, controls.CameraRotation, jumpHaptic);
+        var (settingsButton, _) = SettingsScreenBuilder.Build(scene, controls.HudCanvas, controls.CameraRotation, jumpHaptic);
+
+        // The sell shop's panel leaves the character walking, so the settings must be told that an
+        // Escape while it is open is the panel's.
+        if (sellShop is not null)
+        {
+            settingsButton.m_escapePanels = [sellShop.m_panel];
+        }
+
         PlayerActionsBuilder.Build(scene, controls.HudCanvas, player, handler, controls.CameraRotation, farm.Spawn, farm.CameraLookAt - farm.CameraPosition);
 
         // Last, so that the effect sounds find every bed, shop and button built above.

@@ -8,9 +8,9 @@ using SlimeMeadow.Platform.Ui;
 namespace SlimeMeadow.Game.Settings;
 
 /// <summary>
-/// Opens and closes the settings panel, from its button or with Escape. While the panel is open
-/// the game stands still for the player: the character's controls are off and game time stops.
-/// Closing it saves the settings.
+/// Opens and closes the settings panel, from its button or with Escape. The game goes on while the
+/// panel is open (time runs, the character's controls and the interact key stay on); only the
+/// on-screen buttons that read <see cref="Settings.IsActive"/> ignore clicks. Closing it saves the settings.
 /// </summary>
 public sealed class SettingsButton : Component
 {
@@ -24,12 +24,12 @@ public sealed class SettingsButton : Component
     /// <summary>Buttons on the panel that close it (its "×" and "Done").</summary>
     public UiButton[] m_closeButtons = [];
 
+    /// <summary>Panels that close on Escape themselves without taking the character's controls (the sell shop's).</summary>
+    public GameObject[] m_escapePanels = [];
+
     private readonly CompositeDisposable _clicks = new();
 
-    /// <summary>The game's time scale when the panel opened, given back when it closes.</summary>
-    private float _timeScaleBeforeOpen = 1f;
-
-    /// <summary>Another screen (a shop's panel) held the character's controls at the end of the last frame.</summary>
+    /// <summary>Another screen (a shop's panel) was open at the end of the last frame.</summary>
     private bool _otherScreenOpen;
 
     protected override void Start()
@@ -67,7 +67,20 @@ public sealed class SettingsButton : Component
         }
     }
 
-    protected override void LateUpdate() => _otherScreenOpen = !Settings.IsActive && !InputControls.Enabled;
+    protected override void LateUpdate() => _otherScreenOpen = !Settings.IsActive && (!InputControls.Enabled || AnyEscapePanelOpen());
+
+    private bool AnyEscapePanelOpen()
+    {
+        foreach (var panel in m_escapePanels)
+        {
+            if (panel.ActiveInHierarchy)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     /// <summary>Shows the panel when it is closed, hides it when it is open.</summary>
     public void Toggle()
@@ -91,9 +104,6 @@ public sealed class SettingsButton : Component
 
         m_panel.SetActive(true);
         Settings.IsActive = true;
-        InputControls.SetEnabled(this, false);
-        _timeScaleBeforeOpen = World.Time.TimeScale;
-        World.Time.TimeScale = 0f;
     }
 
     private void Close()
@@ -105,8 +115,6 @@ public sealed class SettingsButton : Component
 
         m_panel.SetActive(false);
         Settings.IsActive = false;
-        InputControls.SetEnabled(this, true);
-        World.Time.TimeScale = _timeScaleBeforeOpen;
         m_settingsDataController.Save();
     }
 
@@ -114,12 +122,7 @@ public sealed class SettingsButton : Component
     {
         _clicks.Dispose();
 
-        // A panel that goes away open (a restart, the game closing) leaves nothing paused behind.
-        if (Settings.IsActive)
-        {
-            Settings.IsActive = false;
-            InputControls.SetEnabled(this, true);
-            World.Time.TimeScale = _timeScaleBeforeOpen;
-        }
+        // A panel that goes away open (a restart, the game closing) leaves no button silenced behind.
+        Settings.IsActive = false;
     }
 }

@@ -45,7 +45,6 @@ public sealed class UIEggShop : Component
 
     private readonly CompositeDisposable _disposables = new();
     private IDisposable? _tutorialSubscription;
-    private DisposableBag _tutorialPurchases;
     private bool _hatchShown;
     private OverrideMethod? _updateElements;
     private long _shownSecond = -1;
@@ -129,11 +128,11 @@ public sealed class UIEggShop : Component
         InputControls.SetEnabled(this, true);
     }
 
-    /// <summary>The countdown as minutes and seconds, "m:ss"; hours are not shown.</summary>
+    /// <summary>The countdown as minutes and seconds ("1m 30s", "2m 5s"); hours are not shown.</summary>
     public static string FormatCountdown(float seconds)
     {
         var span = TimeSpan.FromMilliseconds(Math.Round(Math.Max(0f, seconds) * 1000.0));
-        return $"{span.Minutes}:{span.Seconds:00}";
+        return $"{span.Minutes}m {span.Seconds}s";
     }
 
     private void ShowTimer()
@@ -153,19 +152,12 @@ public sealed class UIEggShop : Component
     {
         if (active)
         {
+            // An egg that the first purchase unlocks arrives with its full stock and keeps it until
+            // the next restock, which empties it again.
             _updateElements?.Set(TutorialRestock);
-
-            // Buying the first egg unlocks the next one, which stocks itself: the tutorial keeps it empty.
-            _tutorialPurchases.Dispose();
-            _tutorialPurchases = default;
-            foreach (var element in m_shopElements)
-            {
-                element.OnPurchase.Subscribe(this, static (_, self) => self.EmptyAllButFirst()).AddTo(ref _tutorialPurchases);
-            }
         }
         else
         {
-            _tutorialPurchases.Dispose();
             _tutorialSubscription?.Dispose();
             _tutorialSubscription = null;
             _updateElements?.Set(NormalRestock);
@@ -182,14 +174,6 @@ public sealed class UIEggShop : Component
         }
     }
 
-    private void EmptyAllButFirst()
-    {
-        for (var i = 1; i < m_shopElements.Length; i++)
-        {
-            m_shopElements[i].UpdateAmount(0);
-        }
-    }
-
     // Only the first egg, once: locks are not consulted.
     private void TutorialRestock()
     {
@@ -203,6 +187,5 @@ public sealed class UIEggShop : Component
     {
         _disposables.Dispose();
         _tutorialSubscription?.Dispose();
-        _tutorialPurchases.Dispose();
     }
 }

@@ -1,5 +1,4 @@
 using R3;
-using SlimeMeadow.Game.Character.Input;
 using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Save;
 using SlimeMeadow.Platform.Composition;
@@ -11,7 +10,8 @@ namespace SlimeMeadow.Game.Shops;
 /// <summary>
 /// The sell shop's panel: opens when the player walks into the shop's zone or interacts with the
 /// shop, hands its four buttons the inventory and the wallet, and closes after every sell press,
-/// on leaving the zone, with its exit button, Escape or the gamepad's east button. The character stands still while it is open.
+/// on leaving the zone, with its exit button, Escape or the gamepad's east button. The character
+/// keeps walking while it is open, so that walking out of the zone is a way out.
 /// </summary>
 public sealed class UISellShop : Component
 {
@@ -46,7 +46,6 @@ public sealed class UISellShop : Component
         m_sellAllProductionButton.Setup(inventory, wallet);
         m_sellAllProductionForRewardButton.Setup(inventory, wallet);
         m_panel.SetActive(true);
-        InputControls.SetEnabled(this, false);
     }
 
     public void Close()
@@ -57,7 +56,6 @@ public sealed class UISellShop : Component
         }
 
         m_panel.SetActive(false);
-        InputControls.SetEnabled(this, true);
     }
 
     protected override void Awake()
@@ -85,12 +83,6 @@ public sealed class UISellShop : Component
 
     protected override void OnDestroy()
     {
-        // A panel destroyed while open (a restart reloads the scene) must not keep the character frozen.
-        if (m_panel.ActiveSelf)
-        {
-            InputControls.SetEnabled(this, true);
-        }
-
         _openers.Dispose();
         _closers.Dispose();
     }

@@ -1,11 +1,13 @@
 using R3;
 using SlimeMeadow.Game.Farming;
+using SlimeMeadow.Game.Items;
 
 namespace SlimeMeadow.Game.Tutorial;
 
 /// <summary>
 /// A stage that follows the slime on the bed the planting stage chose. Without a chosen bed (a
-/// relaunch resumed past the planting) it completes at once, sending only its completion event.
+/// relaunch resumed past the planting) it completes at once, sending only its completion event; a
+/// slime already grown ends the wait during its start, whose event and signal still follow.
 /// </summary>
 public abstract class SelectedBedStage : TutorialStage
 {
@@ -22,6 +24,39 @@ public abstract class SelectedBedStage : TutorialStage
     /// <summary>The grower's notification that ends the stage.</summary>
     protected abstract Observable<Unit> Finished(ProductionGrower grower);
 
+    /// <summary>Whether the stage has a lesson in a slime that still grows (else only in a grown one).</summary>
+    protected abstract bool TeachesWhileGrowing { get; }
+
+    /// <summary>
+    /// Only with a slime on one of the planting stage's beds that this stage has something to teach
+    /// about; that bed is then followed, a grown slime before a growing one.
+    /// </summary>
+    public override bool TryResume(IInventory inventory)
+    {
+        GardenBed? chosen = null;
+        foreach (var bed in m_plantSlimeStage.m_gardenBeds)
+        {
+            if (bed.IsReadyToCollection())
+            {
+                chosen = bed;
+                break;
+            }
+
+            if (chosen is null && TeachesWhileGrowing && bed.IsClosed && bed.ProductionGrower.CurrentValue is not null)
+            {
+                chosen = bed;
+            }
+        }
+
+        if (chosen is null || !base.TryResume(inventory))
+        {
+            return false;
+        }
+
+        m_plantSlimeStage.ResumeWith(chosen);
+        return true;
+    }
+
     public override void Init()
     {
         _done = false;
@@ -34,12 +69,15 @@ public abstract class SelectedBedStage : TutorialStage
         var subscription = bed.ProductionGrower.Subscribe(this, static (grower, self) => self.Follow(grower));
         if (_done)
         {
-            // An already grown slime ends the wait during its own start, before the start event.
+            // An already grown slime ends the wait during its own start: the stage after it is
+            // running by now, and this stage's start still follows, late. The message panel knows
+            // a stage that is over and does not show it again.
             subscription.Dispose();
-            return;
         }
-
-        _disposable ??= subscription;
+        else
+        {
+            _disposable ??= subscription;
+        }
 
         TutorialAnalytics.Send(StartEvent);
         base.Init();

@@ -16,6 +16,7 @@ public sealed class UITutorialMessage : Component
     public UiText m_text = null!;
     public TutorialStage[] m_stages = [];
 
+    private readonly HashSet<TutorialStage> _over = [];
     private DisposableBag _disposable;
 
     public string Text => m_text.Text;
@@ -32,15 +33,30 @@ public sealed class UITutorialMessage : Component
         var first = Math.Min(m_playerUserDataController.Data.CompletedTutorialStages, m_stages.Length - 1);
         m_targetObject.SetActive(true);
         UpdateText(m_stages[first].Description);
-        for (var i = first + 1; i < m_stages.Length; i++)
+        for (var i = first; i < m_stages.Length; i++)
         {
-            m_stages[i].OnStarted.Subscribe(this, static (stage, self) => self.UpdateText(stage.Description)).AddTo(ref _disposable);
+            if (i > first)
+            {
+                m_stages[i].OnStarted.Subscribe(this, static (stage, self) => self.OnStageStarted(stage)).AddTo(ref _disposable);
+            }
+
+            m_stages[i].OnCompleted.Subscribe((self: this, stage: m_stages[i]), static (_, s) => s.self._over.Add(s.stage)).AddTo(ref _disposable);
         }
 
         m_stages[^1].OnCompleted.Subscribe(this, static (_, self) => self.Close()).AddTo(ref _disposable);
     }
 
     public void UpdateText(string text) => m_text.Text = text;
+
+    private void OnStageStarted(TutorialStage stage)
+    {
+        // A stage that ended inside its own start announces itself after the next one has begun;
+        // its words would then stand over the lesson that is running.
+        if (!_over.Contains(stage))
+        {
+            UpdateText(stage.Description);
+        }
+    }
 
     public void Close()
     {

@@ -3,6 +3,9 @@ using SlimeMeadow.Game.Character.Interaction;
 using SlimeMeadow.Game.Items;
 using R3;
 using SlimeMeadow.Game.Presentation;
+using SlimeMeadow.Game.Scenes;
+using SlimeMeadow.Game.Settings;
+using SlimeMeadow.Platform.Audio;
 using SlimeMeadow.Platform.Haptics;
 using SlimeMeadow.Platform.Physics;
 using SlimeMeadow.Platform.Rendering;
@@ -80,6 +83,7 @@ public sealed class InteractiveHandlerTests
         var fixture = new InteractionFixture();
         var bed = fixture.GrownBed(1f);
         var button = Button(fixture);
+        var gear = SettingsGear(fixture);
         fixture.Inventory.ChangeActiveSlot(-1);
         fixture.Frame();
         var hits = 0;
@@ -87,13 +91,19 @@ public sealed class InteractiveHandlerTests
 
         try
         {
-            Settings.IsActive = true;
+            // Opened as the player opens it: through its button on the HUD.
+            gear.m_button.Click();
+            fixture.Frame();
+            Assert.True(Settings.IsActive);
             button.Click();
             Assert.Equal(0, hits);
             Assert.Equal(0, fixture.Haptics.PlayedCount);
 
             fixture.PressF();
             Assert.Equal(1, hits);
+
+            gear.m_button.Click();
+            Assert.False(Settings.IsActive);
         }
         finally
         {
@@ -187,6 +197,18 @@ public sealed class InteractiveHandlerTests
         go.AddComponent(new InteractButtonHaptic { m_invoker = invoker, m_interactiveHandler = fixture.Handler, m_haptics = fixture.Haptics });
         fixture.Frame();
         return button;
+    }
+
+    /// <summary>The farm's settings gear with the screen it opens, on a HUD of its own.</summary>
+    private static SettingsButton SettingsGear(InteractionFixture fixture)
+    {
+        var settings = new SettingsDataController();
+        settings.Setup(fixture.Farm.Store);
+        fixture.Farm.World.ProjectContainer.Builder().RegisterInstance(settings).RegisterInstance(new AudioMixer());
+        var hud = UiFactory.Canvas(fixture.Farm.Scene, "Hud");
+        var (gear, _) = SettingsScreenBuilder.Build(fixture.Farm.Scene, hud, cameraRotation: null);
+        fixture.Frame();
+        return gear;
     }
 
     /// <summary>An object that answers presses on its collider itself, as a bed that plants on a tap does.</summary>

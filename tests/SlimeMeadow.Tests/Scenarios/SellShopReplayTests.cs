@@ -60,26 +60,37 @@ public sealed class SellShopReplayTests
     }
 
     [Fact]
-    public void Walking_into_the_zone_opens_the_panel_with_what_each_button_would_pay_and_stops_the_character()
+    public void Walking_into_the_zone_opens_the_panel_with_what_each_button_would_pay_and_the_character_walks_on_until_it_leaves_the_zone()
     {
-        using var temp = new TempFolder();
-        var road = string.Join('\n', Road.Split('\n').TakeWhile(line => !line.Contains("tap escape", StringComparison.Ordinal))) + "\n34.8 down a\n35.8 quit";
-        var (report, _) = Play(temp, road);
+        var toTheCounter = string.Join('\n', Road.Split('\n').TakeWhile(line => !line.Contains("tap escape", StringComparison.Ordinal)));
 
-        var shop = report.GetProperty("sellShop");
-        Assert.True(shop.GetProperty("open").GetBoolean());
-        Assert.Equal(12, shop.GetProperty("sellAllProduction").GetInt64());
-        Assert.Equal(24, shop.GetProperty("sellAllProductionForReward").GetInt64());
+        // Along the porch, held "a" moves the character while the panel stays open.
+        using (var temp = new TempFolder())
+        {
+            var (report, _) = Play(temp, toTheCounter + "\n34.8 down a\n35.8 quit");
+            var shop = report.GetProperty("sellShop");
+            Assert.True(shop.GetProperty("open").GetBoolean());
+            Assert.Equal(12, shop.GetProperty("sellAllProduction").GetInt64());
+            Assert.Equal(24, shop.GetProperty("sellAllProductionForReward").GetInt64());
 
-        // A new farmer has not finished the tutorial: nothing in hand can be sold yet.
-        Assert.Equal(JsonValueKind.Null, shop.GetProperty("sellOne").ValueKind);
+            // A new farmer has not finished the tutorial: nothing in hand can be sold yet.
+            Assert.Equal(JsonValueKind.Null, shop.GetProperty("sellOne").ValueKind);
 
-        // Held "a" no longer moves the character while the panel is open: it stands at the counter.
-        Assert.InRange(report.GetProperty("character").GetProperty("position")[0].GetDouble(), 6.8, 7.5);
+            // It arrived at the counter at about x 7 and walked on to the porch's left end.
+            Assert.InRange(report.GetProperty("character").GetProperty("position")[0].GetDouble(), 4.5, 6.0);
+        }
+
+        // Held "s" walks it off the porch, and leaving the zone closes the panel.
+        using (var temp = new TempFolder())
+        {
+            var (report, _) = Play(temp, toTheCounter + "\n34.8 down s\n35.8 quit");
+            Assert.False(report.GetProperty("sellShop").GetProperty("open").GetBoolean());
+            Assert.True(report.GetProperty("character").GetProperty("position")[2].GetDouble() < -5.0);
+        }
     }
 
     [Fact]
-    public void Leaving_the_porch_by_any_means_closes_the_panel_and_gives_the_controls_back_and_coming_back_opens_it_again()
+    public void Leaving_the_porch_by_any_means_closes_the_panel_and_coming_back_opens_it_again_with_the_controls_on_throughout()
     {
         using var temp = new TempFolder();
         using var game = GameHarness.Boot(temp.PathOf("data"));
@@ -94,12 +105,14 @@ public sealed class SellShopReplayTests
         {
             Place(player, porch);
             game.Step(10);
-            opened.Add(shop.Shown && !InputControls.Enabled);
+            opened.Add(shop.Shown);
+            Assert.True(InputControls.Enabled);
 
             // Pushed away (a trampoline, a restart of the position): the zone hears it leave.
             Place(player, porch + new Vector3(0, 0, -3f));
             game.Step(10);
-            opened.Add(shop.Shown || !InputControls.Enabled);
+            opened.Add(shop.Shown);
+            Assert.True(InputControls.Enabled);
         }
 
         Assert.Equal([true, false, true, false], opened);

@@ -96,15 +96,19 @@ public sealed class UISettingsTests : IDisposable
     }
 
     [Fact]
-    public void The_gear_opens_the_screen_and_pauses_the_game_for_the_player_and_Escape_closes_it_and_saves()
+    public void The_gear_opens_the_screen_while_the_game_goes_on_and_Escape_closes_it_and_saves()
     {
         var f = new SettingsScreenFixture();
 
         f.Button.m_button.Click();
         Assert.True(f.Button.m_panel.ActiveSelf);
         Assert.True(Game.Settings.Settings.IsActive);
-        Assert.False(InputControls.Enabled);
-        Assert.Equal(0f, f.World.Time.TimeScale);
+
+        // Neither the character's controls nor game time stop for the screen.
+        Assert.True(InputControls.Enabled);
+        var before = f.World.Time.Time;
+        f.World.Step(SettingsScreenFixture.Frame);
+        Assert.Equal(SettingsScreenFixture.Frame, f.World.Time.Time - before, 5);
 
         f.Screen.m_musicVolumeSlider.SetValue(0.5f);
         Assert.Empty(f.Store.Operations);
@@ -135,17 +139,31 @@ public sealed class UISettingsTests : IDisposable
         Assert.Equal(2, f.Store.Operations.Count);
     }
 
-    [Fact]
-    public void Escape_that_closes_another_panel_does_not_open_the_settings_as_well()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Escape_that_closes_another_panel_does_not_open_the_settings_as_well(bool panelHoldsControls)
     {
+        // The egg shop's panel takes the character's controls; the sell shop's leaves them on and
+        // is one of the settings' escape panels.
         var f = new SettingsScreenFixture();
         var shop = new object();
-        InputControls.SetEnabled(shop, false);
+        var panel = f.World.Scenes.ActiveScene!.CreateObject("OtherPanel");
+        if (panelHoldsControls)
+        {
+            InputControls.SetEnabled(shop, false);
+        }
+        else
+        {
+            f.Button.m_escapePanels = [panel];
+        }
+
         f.World.Step(SettingsScreenFixture.Frame);
 
-        // The shop's panel closes on the same Escape, before the settings see the key.
+        // The other panel closes on the same Escape, before the settings see the key.
         f.Input.SetKey(KeyNames.Escape, true);
         InputControls.SetEnabled(shop, true);
+        panel.SetActive(false);
         f.World.Step(SettingsScreenFixture.Frame);
         f.Input.SetKey(KeyNames.Escape, false);
         f.World.Step(SettingsScreenFixture.Frame);

@@ -111,11 +111,11 @@ public sealed class EggShopTests
     }
 
     [Theory]
-    [InlineData(90.4f, "1:30")]
-    [InlineData(3725f, "2:05")]
-    [InlineData(59.9996f, "1:00")]
-    [InlineData(0f, "0:00")]
-    [InlineData(-0.3f, "0:00")]
+    [InlineData(90.4f, "1m 30s")]
+    [InlineData(3725f, "2m 5s")]
+    [InlineData(59.9996f, "1m 0s")]
+    [InlineData(0f, "0m 0s")]
+    [InlineData(-0.3f, "0m 0s")]
     public void The_countdown_reads_minutes_and_seconds_without_the_hours(float seconds, string shown) =>
         Assert.Equal(shown, UIEggShop.FormatCountdown(seconds));
 
@@ -133,7 +133,7 @@ public sealed class EggShopTests
 
         Assert.Equal(shop.Element(0).m_defaultAmount, shop.Element(0).CurrentAmount);
         Assert.InRange(shop.Shop.TimeUntilUpdate, shop.Shop.m_updateTime - 0.02f, shop.Shop.m_updateTime);
-        Assert.Equal("5:00", shop.Shop.m_timer.Text);
+        Assert.Equal("5m 0s", shop.Shop.m_timer.Text);
     }
 
     [Fact]
@@ -160,7 +160,7 @@ public sealed class EggShopTests
     }
 
     [Fact]
-    public void During_the_tutorial_only_one_first_egg_is_on_sale_and_the_countdown_puts_it_back()
+    public void During_the_tutorial_one_first_egg_is_on_sale_the_egg_it_unlocks_keeps_its_stock_until_the_countdown_restocks_both()
     {
         using var shop = EggShopFixture.Build(tutorialFinished: false);
         shop.Profile.TutorialActivated.Value = true;
@@ -171,9 +171,11 @@ public sealed class EggShopTests
         shop.Element(0).m_buyButtonSoft.m_button.Click();
         Assert.Equal(0, shop.Element(0).CurrentAmount);
 
-        // The chained egg opens, but with no stock: while the tutorial runs only the first egg is on sale.
+        // The chained egg opens with its full stock, which it keeps until the next restock empties it.
         Assert.False(shop.Element(1).Locked);
-        Assert.Equal(0, shop.Element(1).CurrentAmount);
+        Assert.Equal(shop.Element(1).m_defaultAmount, shop.Element(1).CurrentAmount);
+        shop.Step();
+        Assert.Equal(shop.Element(1).m_defaultAmount, shop.Element(1).CurrentAmount);
         shop.Shop.TimeUntilUpdate = 0f;
         shop.Step();
         Assert.Equal((1, 0), (shop.Element(0).CurrentAmount, shop.Element(1).CurrentAmount));

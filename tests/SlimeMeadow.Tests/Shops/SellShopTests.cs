@@ -196,7 +196,7 @@ public sealed class SellShopTests
     }
 
     [Fact]
-    public void The_panel_opens_once_holds_the_character_still_and_every_way_out_gives_the_controls_back()
+    public void The_panel_opens_once_leaves_the_character_its_controls_and_closes_every_way_out()
     {
         var shop = new SellShopFixture();
         Assert.False(shop.Panel.Shown);
@@ -204,7 +204,7 @@ public sealed class SellShopTests
 
         shop.Open();
         Assert.True(shop.Panel.Shown);
-        Assert.False(InputControls.Enabled);
+        Assert.True(InputControls.Enabled);
 
         // A second interaction while open changes nothing: the buttons keep what they were given.
         var other = new Game.Items.LimitlessInventory([Dew]);

@@ -5,8 +5,8 @@ using SlimeMeadow.Platform.Ui;
 namespace SlimeMeadow.Game.Character.Input;
 
 /// <summary>
-/// Holds the character's controls while a dropdown's list is open, as every screen over the farm
-/// does: the arrow keys move the list's highlight then, not the character, and Escape is the
+/// Holds the character's controls while a dropdown's list is open, as the egg shop and the hatch
+/// do: the arrow keys move the list's highlight then, not the character, and Escape is the
 /// list's to close (the settings see a screen on top and leave it be).
 /// </summary>
 public sealed class DropdownHoldsControls : Component

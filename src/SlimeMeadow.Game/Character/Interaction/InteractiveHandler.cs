@@ -48,7 +48,8 @@ public sealed class InteractiveHandler : Component
         InteractiveObject? target = m_playerCollectProductionRadius.GetReadyGardenBed();
         target ??= m_playerInteractionRadius.GetInteractiveObject();
         var (useItem, interact) = inventory.IsActiveItemUsable(this, target);
-        // A screen that took the controls (a shop, a hatch) has the key to itself.
+        // A screen that took the controls (the egg shop, a hatch) has the key to itself; the sell
+        // shop's panel and the settings leave it to the farm.
         var pressed = !InputControls.HeldByScreen && World.Input.GetKeyDown(InteractKey);
         if (useItem)
         {
