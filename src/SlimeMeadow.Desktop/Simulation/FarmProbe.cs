@@ -19,6 +19,8 @@ internal sealed class FarmProbe : IDisposable
     private GameSession? _session;
     private Autopilot? _autopilot;
     private IDisposable? _wallet;
+    private IDisposable? _tutorial;
+    private bool _tutorialRunning;
     private ProductionLedger? _ledger;
     private long _soldBefore;
     private int _idleBefore;
@@ -33,6 +35,9 @@ internal sealed class FarmProbe : IDisposable
     public long CoinsEarned { get; private set; }
 
     public long CoinsSpent { get; private set; }
+
+    /// <summary>The coins held the moment the tutorial ended (its closing word began), once it has.</summary>
+    public int? TutorialEndCoins { get; private set; }
 
     /// <summary>Starts watching <paramref name="session"/>, whose farm <paramref name="autopilot"/> plays.</summary>
     public void Attach(GameSession session, Autopilot autopilot)
@@ -60,6 +65,8 @@ internal sealed class FarmProbe : IDisposable
 
         _wallet?.Dispose();
         _wallet = null;
+        _tutorial?.Dispose();
+        _tutorial = null;
         _session = null;
         _autopilot = null;
     }
@@ -96,6 +103,10 @@ internal sealed class FarmProbe : IDisposable
 
         _lastCoins = wallet.SoftCredits.CurrentValue;
         _wallet = wallet.SoftCredits.Subscribe(Coins);
+        if (container.TryResolve<PlayerUserDataController>() is { } profile)
+        {
+            _tutorial = profile.TutorialActivated.Subscribe(running => Tutorial(running, wallet));
+        }
         _ledger = new ProductionLedger(items);
     }
 
@@ -137,6 +148,16 @@ internal sealed class FarmProbe : IDisposable
         return scene is null || scene.IsUnloaded || scene.Name != Game.Scenes.FarmSceneBuilder.SceneName
             ? []
             : [.. scene.FindComponents<PlayerGardenBedsHolder>()];
+    }
+
+    private void Tutorial(bool running, PlayerStatsDataProxy wallet)
+    {
+        if (_tutorialRunning && !running && TutorialEndCoins is null)
+        {
+            TutorialEndCoins = wallet.SoftCredits.CurrentValue;
+        }
+
+        _tutorialRunning = running;
     }
 
     private void Coins(int coins)

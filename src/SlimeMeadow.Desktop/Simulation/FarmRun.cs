@@ -1,7 +1,10 @@
 namespace SlimeMeadow.Desktop.Simulation;
 
-/// <summary>One farm's whole run: its row for every minute played and, with a time away, what the return gave.</summary>
-public sealed record FarmRun(int Farm, int Seed, IReadOnlyList<FarmMinute> Minutes, AwayReturn? Away)
+/// <summary>
+/// One farm's whole run: its row for every minute played, the coins it held when its tutorial ended
+/// and, with a time away, what the return gave.
+/// </summary>
+public sealed record FarmRun(int Farm, int Seed, IReadOnlyList<FarmMinute> Minutes, AwayReturn? Away, int? TutorialEndCoins = null)
 {
     /// <summary>The row of <paramref name="minute"/>, or the last one before it when the run ended sooner.</summary>
     public FarmMinute? At(int minute)

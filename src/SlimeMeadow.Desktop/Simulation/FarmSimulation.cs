@@ -46,6 +46,7 @@ public sealed class FarmSimulation
         try
         {
             AwayCount? away = null;
+            var tutorialWritten = false;
             for (var minute = 1; minute <= Minutes && !cancel.IsCancellationRequested; minute++)
             {
                 for (var frame = 0; frame < FramesPerMinute; frame++)
@@ -56,6 +57,12 @@ public sealed class FarmSimulation
                 }
 
                 output.WriteLine(probe.Sample(Farm, minute).ToCsv());
+                if (!tutorialWritten && probe.TutorialEndCoins is { } coins)
+                {
+                    output.WriteLine(FirstDay.Line(Farm, coins));
+                    tutorialWritten = true;
+                }
+
                 if (away is { } counting && minute == counting.BackAtMinute + MinutesCountedBack)
                 {
                     output.WriteLine(counting.Finish(probe.CoinsEarned).ToLine());

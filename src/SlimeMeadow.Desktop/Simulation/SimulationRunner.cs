@@ -146,6 +146,7 @@ public sealed class SimulationRunner
             var error = process.StandardError.ReadToEndAsync(CancellationToken.None);
             var rows = new List<FarmMinute>();
             AwayReturn? awayReturn = null;
+            int? tutorialEndCoins = null;
             using (cancel.Register(() => Stop(process)))
             {
                 while (await process.StandardOutput.ReadLineAsync(CancellationToken.None) is { } line)
@@ -158,6 +159,10 @@ public sealed class SimulationRunner
                     else if (AwayReturn.Parse(line) is { } returned)
                     {
                         awayReturn = returned;
+                    }
+                    else if (FirstDay.Coins(line) is { } coins)
+                    {
+                        tutorialEndCoins = coins;
                     }
                 }
 
@@ -175,7 +180,7 @@ public sealed class SimulationRunner
                 return (null, $"exit {process.ExitCode} after {rows.Count} of {Settings.Minutes} minutes{(said.Length > 0 ? ": " + said.Split('\n')[^1] : string.Empty)}");
             }
 
-            return (new FarmRun(farm, seed, rows, awayReturn), null);
+            return (new FarmRun(farm, seed, rows, awayReturn, tutorialEndCoins), null);
         }
         finally
         {

@@ -96,8 +96,8 @@ public static class SimulationSummary
         });
         Row(text, runs, "median share of \"nothing to do\" after the tutorial", run =>
             Percentiles.Of(run.Farms.Select(IdleShareAfterTutorial).Where(double.IsFinite)).Median);
-        Row(text, runs, "median coins at the tutorial's end", run =>
-            Percentiles.Of(run.Farms.Select(farm => farm.Minutes.FirstOrDefault(row => row.TutorialFinished)?.Coins ?? double.NaN).Where(double.IsFinite)).Median);
+        Row(text, runs, "median coins when the tutorial ends (the first day's loop)", run =>
+            Percentiles.Of(run.Farms.Where(farm => farm.TutorialEndCoins is not null).Select(farm => (double)farm.TutorialEndCoins!.Value)).Median);
         Row(text, runs, "median of the most coins held after the tutorial ÷ price of the dearest egg opened or next to open", run =>
             Percentiles.Of(run.Farms.Select(farm => HoardRatio(farm, run.Eggs)).Where(double.IsFinite)).Median);
         text.AppendLine();
