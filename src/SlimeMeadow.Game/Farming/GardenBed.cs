@@ -4,6 +4,7 @@ using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Save;
 using SlimeMeadow.Platform.Clock;
 using SlimeMeadow.Platform.Composition;
+using SlimeMeadow.Platform.Logging;
 using SlimeMeadow.Platform.Physics;
 using SlimeMeadow.Platform.Scenes;
 
@@ -134,12 +135,31 @@ public sealed class GardenBed : InteractiveObject
 
         if (_toolConfig is not null)
         {
-            inventory.UseActiveItem(this);
-            DeleteSlime();
+            Write(PlayerAction.RemoveSlime, () =>
+            {
+                inventory.UseActiveItem(this);
+                DeleteSlime();
+            });
             return;
         }
 
-        _productionGrower.Value?.Interact(inventory);
+        if (_productionGrower.Value is { } grower)
+        {
+            if (grower.Growing)
+            {
+                grower.Interact(inventory);
+            }
+            else
+            {
+                // The stage the hit costs and the drops it makes are written together.
+                Write(PlayerAction.Hit, () =>
+                {
+                    grower.Interact(inventory);
+                    SaveRecord(grower, _activeSlimeLifes);
+                });
+            }
+        }
+
         PublishInteraction(inventory.GetActiveItem());
     }
 
@@ -161,41 +181,62 @@ public sealed class GardenBed : InteractiveObject
             return;
         }
 
-        var model = CreateVisual(slime);
         var savedStage = Farming.ProductionGrower.ClampStage(slime, data.CurrentGrowStage);
-        ProductionGrower grower;
-        double away;
-        if (gardenBedsDataController.LoadPlayerGardenBedProgress(data) is { } progress)
+        var lifes = Math.Min(data.Lifes, Math.Max(slime.Lifes, 0));
+        var progress = gardenBedsDataController.LoadPlayerGardenBedProgress(data);
+        if (savedStage != data.CurrentGrowStage || lifes != data.Lifes)
         {
-            // The growth saved with the record: the time already in the stage and a grown slime's
-            // wait for its hit are kept, and the time away is measured from that very save.
-            grower = new ProductionGrower(slime, model.Transform, _activeGrowBooster, progress.Time, progress.Stage, progress.Growing);
-            away = Math.Max(0L, m_clock.UnixMilliseconds - progress.SavedAt) / 1000d;
-        }
-        else
-        {
-            // A record from before the growth was saved beside it: only the stage is known.
-            grower = new ProductionGrower(slime, model.Transform, _activeGrowBooster, 0f, savedStage);
-            away = passedTime;
+            // The bed's next save writes the mended values over what the records say.
+            gardenBedsDataController.KeepAsideBefore(
+                $"has a bed {holderId}/{m_id} of {slime.ID} at stage {data.CurrentGrowStage} with {data.Lifes} lives, which it comes back with as stage {savedStage} and {lifes} lives",
+                withProgress: progress is not null);
         }
 
-        var before = Snapshot(grower);
-        PlantSlime(this, slime, grower, data.Lifes);
+        try
+        {
+            var model = CreateVisual(slime);
+            ProductionGrower grower;
+            double away;
+            if (progress is not null)
+            {
+                // The growth saved with the record: the time already in the stage and a grown slime's
+                // wait for its hit are kept, and the time away is measured from that very save.
+                grower = new ProductionGrower(slime, model.Transform, _activeGrowBooster, progress.Time, progress.Stage, progress.Growing);
+                away = Math.Max(0L, m_clock.UnixMilliseconds - progress.SavedAt) / 1000d;
+            }
+            else
+            {
+                // A record from before the growth was saved beside it: only the stage is known.
+                grower = new ProductionGrower(slime, model.Transform, _activeGrowBooster, 0f, savedStage);
+                away = passedTime;
+            }
 
-        // After the lives rule has started, so that a return to growth while away costs its life.
-        grower.CatchUp(away);
-        LastAway = Progress(before, grower);
+            var before = Snapshot(grower);
+            PlantSlime(this, slime, grower, lifes);
+
+            // After the lives rule has started, so that a return to growth while away costs its life.
+            grower.CatchUp(away);
+            LastAway = Progress(before, grower);
+        }
+        catch (Exception exception) when (exception is not OutOfMemoryException)
+        {
+            // One bed that cannot come back must not keep the rest of its row from showing; its
+            // record stays as it is until the bed is planted again.
+            Log.Exception(exception, $"The slime {slime.ID} on bed {holderId}/{m_id} could not be restored; the bed stays empty");
+            ForgetRestoredSlime();
+        }
     }
 
     /// <summary>Planting by the player: the slime leaves the inventory and the record is saved.</summary>
-    public void PlantSlime(object sender, IInventory inventory, SlimeConfig slime)
+    public void PlantSlime(object sender, IInventory inventory, SlimeConfig slime) => Write(PlayerAction.Plant, () =>
     {
         var model = CreateVisual(slime);
         inventory.UseActiveItem(this);
         var grower = new ProductionGrower(slime, model.Transform, _activeGrowBooster);
+        Ledger?.Planted(slime.ID);
         PlantSlime(sender, slime, grower, slime.Lifes);
         SaveRecord(grower, slime.Lifes);
-    }
+    });
 
     /// <summary>What planting and restoring share: the visual parts, the grower, the lives rule and the announcement.</summary>
     public void PlantSlime(object sender, SlimeConfig slime, ProductionGrower productionGrower, int slimeLifes)
@@ -223,8 +264,13 @@ public sealed class GardenBed : InteractiveObject
     }
 
     /// <summary>Empties the bed; the slime does not go back to the inventory.</summary>
-    public void DeleteSlime()
+    public void DeleteSlime() => Write(PlayerAction.RemoveSlime, () =>
     {
+        if (_productionGrower.Value is { } grower)
+        {
+            Ledger?.Removed(grower.SlimeID);
+        }
+
         _disposable?.Dispose();
         _disposable = null;
         if (_slimeVisual is not null)
@@ -238,6 +284,23 @@ public sealed class GardenBed : InteractiveObject
         _activeSlimeLifes = 0;
         SaveRecord(null, 0);
         _onSlimeDeleted.OnNext(Unit.Default);
+    });
+
+    // Undoes a restore that failed part-way, without the save and the announcement of a removal.
+    private void ForgetRestoredSlime()
+    {
+        _disposable?.Dispose();
+        _disposable = null;
+        if (_slimeVisual is not null)
+        {
+            World.Destroy(_slimeVisual);
+            _slimeVisual = null;
+        }
+
+        _productionGrower.Value = null;
+        _isClosed = false;
+        _activeSlimeLifes = 0;
+        LastAway = null;
     }
 
     /// <summary>A locked bed can be neither found nearby nor tapped: its collider is off.</summary>
@@ -332,14 +395,7 @@ public sealed class GardenBed : InteractiveObject
         _disposable?.Dispose();
         var total = Math.Max(grower.CurrentSlime.Lifes, lifes);
         var lastLives = (total + 1) / 2 - 1;
-        _disposable = grower.GrowPhase.Skip(1).Where(growing => growing).Subscribe(_ =>
-        {
-            _activeSlimeLifes--;
-            if (_activeSlimeLifes <= lastLives)
-            {
-                DeleteSlime();
-            }
-        });
+        _disposable = grower.GrowPhase.Skip(1).Where(growing => growing).Subscribe(_ => LoseLife(grower, lastLives));
     }
 
     private static (int Stage, bool Ready) Snapshot(ProductionGrower grower) => (Math.Max(grower.CurrentStage, 0), !grower.Growing);
@@ -359,6 +415,38 @@ public sealed class GardenBed : InteractiveObject
         return new BedAwayProgress(slime, Math.Max(grower.CurrentStage, 0) - before.Stage, ready, before.Ready);
     }
 
+    // A life lost is written at once, and the slime's removal with it when that was its last: a
+    // crash must not hand the slime back a life it has used.
+    private void LoseLife(ProductionGrower grower, int lastLives) => Write(PlayerAction.LoseLife, () =>
+    {
+        _activeSlimeLifes--;
+        if (_activeSlimeLifes <= lastLives)
+        {
+            DeleteSlime();
+        }
+        else
+        {
+            SaveRecord(grower, _activeSlimeLifes);
+        }
+    });
+
+    private ProgressWrites? Writes => Scene.Container.TryResolve<ProgressWrites>();
+
+    private ItemLedger? Ledger => Scene.Container.TryResolve<ItemLedger>();
+
+    // A bed outside a composed game (a test's) writes as it goes.
+    private void Write(PlayerAction action, Action change)
+    {
+        if (Writes is { } writes)
+        {
+            writes.Run(action, change);
+        }
+        else
+        {
+            change();
+        }
+    }
+
     private bool GrowPhaseAnswer() => _productionGrower.Value is not { } grower || !grower.Growing;
 
     private void ForgetTool()
@@ -376,7 +464,9 @@ public sealed class GardenBed : InteractiveObject
             return;
         }
 
-        var record = new PlayerGardenBedData(_holderId, m_id, grower.SlimeID, grower.CurrentStage, lifes);
+        // A hit can take the stage below the first for the frame before it grows again; the record
+        // holds no such stage (the growth beside it keeps the exact one).
+        var record = new PlayerGardenBedData(_holderId, m_id, grower.SlimeID, Math.Max(grower.CurrentStage, 0), Math.Max(lifes, 0));
         var progress = new GardenBedProgressData(_holderId, m_id, grower.SlimeID, grower.CurrentStage, grower.CurrentTime, grower.Growing, m_clock.UnixMilliseconds);
         _gardenBedsDataController?.AddPlayerGardenBedToData(record, progress);
     }

@@ -146,6 +146,19 @@ public sealed class GardenBedsDataController : SavedRecordOwner<GardenBedsData>
         return matches ? progress : null;
     }
 
+    /// <summary>
+    /// Keeps the stored beds' text aside, and their growth's when <paramref name="withProgress"/>, with a
+    /// warning giving <paramref name="reason"/>, before a bed saves over them a value its slime does not allow.
+    /// </summary>
+    public void KeepAsideBefore(string reason, bool withProgress)
+    {
+        KeepAside(reason);
+        if (withProgress)
+        {
+            SaveService.KeepAside(SavesDataId.GardenBedsProgressData, reason);
+        }
+    }
+
     /// <summary>How many slimes a bot's bed shows; 0 for a bed that has no record yet.</summary>
     public int LoadAIGardenBedUpgrades(string id) =>
         _data.AIGardenBedsData.FirstOrDefault(b => string.Equals(b.ID, id, StringComparison.Ordinal))?.UpgradedCount ?? 0;

@@ -14,7 +14,6 @@ public sealed class GameSounds
     public const string SlimeGrown = "slime_grown";
     public const string SlimeHit = "slime_hit";
     public const string ButtonClick = "button_click";
-    public const string Footstep = "footstep";
     public const string Jump = "jump";
     public const string JumpSpring = "jump_spring";
     public const string JumpHop = "jump_hop";
@@ -24,6 +23,9 @@ public sealed class GameSounds
     public const string EggShake = "egg_shake";
     public const string EggCrack = "egg_crack";
     public const string EggOpen = "egg_open";
+
+    /// <summary>The footsteps, played one after the other round a cycle.</summary>
+    public static readonly IReadOnlyList<string> Footsteps = ["footstep_1", "footstep_2", "footstep_3", "footstep_4"];
 
     private readonly Dictionary<string, AudioClip> _effects = new(StringComparer.Ordinal);
 
@@ -67,18 +69,24 @@ public sealed class GameSounds
         return sounds;
     }
 
-    /// <summary>Makes every clip now (the window does, before the first frame, so no frame waits for one).</summary>
+    /// <summary>
+    /// Makes every clip now (the window does, before the first frame, so no frame waits for one).
+    /// The three pieces are the long ones: they are made side by side, each on a thread of its own.
+    /// </summary>
     public GameSounds MakeAll()
     {
-        _ = DaySound.Samples;
-        _ = NightSound.Samples;
-        _ = RainSound.Samples;
-        _ = SlimeGrowLoop.Samples;
-        foreach (var clip in _effects.Values)
-        {
-            _ = clip.Samples;
-        }
-
+        Parallel.Invoke(
+            () => _ = DaySound.Samples,
+            () => _ = NightSound.Samples,
+            () => _ = RainSound.Samples,
+            () =>
+            {
+                _ = SlimeGrowLoop.Samples;
+                foreach (var clip in _effects.Values)
+                {
+                    _ = clip.Samples;
+                }
+            });
         return this;
     }
 }

@@ -13,6 +13,13 @@ public interface ISaveService
     T? Load<T>(SaveKey<T> key) where T : class, ISavedRecord;
 
     /// <summary>
+    /// As <see cref="Load{T}(SaveKey{T})"/>, for an owner whose fresh record is not a new record of
+    /// the type (the wallet's start amounts): a field the stored text leaves out takes its value from
+    /// <paramref name="fresh"/>.
+    /// </summary>
+    T? Load<T>(SaveKey<T> key, T fresh) where T : class, ISavedRecord;
+
+    /// <summary>
     /// Stores and removes several records in one durable write, all of them or, when it fails, none:
     /// a failed write throws and leaves nothing of itself for a later save to land.
     /// </summary>
@@ -35,6 +42,18 @@ public interface ISaveService
     /// store together or not at all. Batches nest; the outermost one writes.
     /// </summary>
     IDisposable Batch() => NoBatch.Instance;
+
+    /// <summary>
+    /// Whether the store refuses writes now, asked before a purchase or a sale: while the last write
+    /// failed, what waits is tried once more first, and a trade is refused (and counted) only when
+    /// that fails too. A trade made now would be lost with everything else at the end.
+    /// </summary>
+    /// <param name="reason">Why the store refuses, when it does.</param>
+    bool RefusesTrade(out string reason)
+    {
+        reason = string.Empty;
+        return false;
+    }
 
     /// <summary>The batch of a service whose every save is already durable on its own.</summary>
     private sealed class NoBatch : IDisposable

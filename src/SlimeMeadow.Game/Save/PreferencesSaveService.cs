@@ -27,6 +27,28 @@ public sealed class PreferencesSaveService : ISaveService
         }
     }
 
+    /// <summary>Purchases and sales refused in this run because the store refused writes.</summary>
+    public int RefusedTrades { get; private set; }
+
+    public bool RefusesTrade(out string reason)
+    {
+        reason = string.Empty;
+        if (_store is not IStoreHealth { FlushFailure: not null } health)
+        {
+            return false;
+        }
+
+        // Inside a batch a write would land half of it; there the last failure stands.
+        if ((_batchDepth == 0 && health.TryWriteAgain()) || health.FlushFailure is not { } failure)
+        {
+            return false;
+        }
+
+        reason = failure;
+        RefusedTrades++;
+        return true;
+    }
+
     public IDisposable Batch()
     {
         _batchDepth++;
@@ -50,7 +72,9 @@ public sealed class PreferencesSaveService : ISaveService
         _store.WriteTogether(changes.Select(change => KeyValuePair.Create(change.Key, change.Text)).ToList());
     }
 
-    public T? Load<T>(SaveKey<T> key) where T : class, ISavedRecord
+    public T? Load<T>(SaveKey<T> key) where T : class, ISavedRecord => Load(key, null);
+
+    public T? Load<T>(SaveKey<T> key, T? fresh) where T : class, ISavedRecord
     {
         var text = _store.GetString(key.Name);
         if (string.IsNullOrEmpty(text))
@@ -62,13 +86,13 @@ public sealed class PreferencesSaveService : ISaveService
         IReadOnlyList<string> faults;
         try
         {
-            record = key.Read(text, out faults);
+            record = key.Read(text, fresh, out faults);
         }
-        catch (JsonException)
+        catch (JsonException exception)
         {
             // The owner starts over, and its next save overwrites this text: keep it where a person
             // can still find it.
-            Keep(key.Name, text, "is unreadable and starts fresh");
+            Keep(key.Name, text, $"is unreadable ({Unreadable(exception)}) and starts fresh");
             return null;
         }
 
@@ -78,9 +102,20 @@ public sealed class PreferencesSaveService : ISaveService
             var outcome = record is null ? "starts fresh" : "is used without them";
             Keep(key.Name, text, $"has faults ({string.Join("; ", faults)}) and {outcome}");
         }
+        else if (record is not null && RecordJson.Encode(record) != text)
+        {
+            // Sound, but not as the game writes it (a field it does not know, another order): the
+            // owner's next save writes it the game's way, and what it dropped is kept.
+            var how = RecordLayout.Fault(text, typeof(T)) ?? "is laid out otherwise";
+            Keep(key.Name, text, $"is read, but not as the game writes it (it {how}); the next save rewrites it");
+        }
 
         return record;
     }
+
+    // The reader's own messages speak of CLR types; the place in the record is what a person needs.
+    private static string Unreadable(JsonException exception) =>
+        exception.Path is { Length: > 1 } path ? $"at {path.TrimStart('$').TrimStart('.')}" : exception.Message;
 
     public void Delete(ISaveKey key) => _store.DeleteKey(key.Name);
 

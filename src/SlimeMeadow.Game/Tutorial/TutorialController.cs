@@ -57,6 +57,7 @@ public sealed class TutorialController : Component
             if (resume >= m_stages.Length)
             {
                 Log.Warning($"The saved tutorial stage {resume} lies beyond the {m_stages.Length} stages; the tutorial is finished");
+                m_playerUserDataController.KeepAside($"saves tutorial stage {resume}, which the profile's next save replaces");
             }
 
             _currentStage = Math.Min(resume, m_stages.Length - 1);

@@ -112,8 +112,16 @@ public sealed class World
             return;
         }
 
+        var wasPaused = IsPaused;
         Time.BeginFrame(unscaledDelta);
         EachSystem(static s => s.BeginFrame());
+        if (IsPaused && !wasPaused)
+        {
+            // Sent to the background as the frame began (a replay's pause line): like a minimised
+            // window's, this frame does not run, nor does any until the game comes back.
+            Time.DropFrame();
+            return;
+        }
 
         if (Input is InputState input)
         {
@@ -506,7 +514,7 @@ public sealed class World
             }
             catch (Exception exception)
             {
-                Log.Exception(exception, "Queued work failed");
+                Log.Fault(exception, "Queued work failed");
             }
         }
     }
@@ -528,7 +536,7 @@ public sealed class World
             }
             catch (Exception exception)
             {
-                Log.Exception(exception, "Scheduled work failed");
+                Log.Fault(exception, "Scheduled work failed");
             }
         }
     }
@@ -567,7 +575,7 @@ public sealed class World
         catch (Exception exception)
         {
             // An engine logs a failing component and keeps the frame going.
-            Log.Exception(exception, $"{component} failed");
+            Log.Fault(exception, $"{component} failed");
         }
     }
 }

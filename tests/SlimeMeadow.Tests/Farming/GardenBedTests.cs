@@ -443,6 +443,57 @@ public sealed class GardenBedTests
         Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("no grow stage 9", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(9, 3, 1, 3)]
+    [InlineData(1, 7, 1, 3)]
+    [InlineData(0, int.MaxValue, 0, 3)]
+    [InlineData(-4, 2, 0, 2)]
+    public void A_bed_saved_past_its_slimes_stages_or_lives_comes_back_mended_with_its_record_kept_and_its_row_whole(int savedStage, int savedLifes, int stage, int lifes)
+    {
+        var slime = FarmFixture.Slime(3, 10, 10);
+        var farm = new FarmFixture(SavedFarm(new PlayerGardenBedData(FarmFixture.HolderId, "B1", slime.ID, savedStage, savedLifes), new PlayerGardenBedData(FarmFixture.HolderId, "B2", slime.ID, 1, 2)), items: [slime]);
+        // The growth saved beside the record says the same stage, so it is used and mended too.
+        farm.Store.Seed(SavesDataId.GardenBedsProgressData, new GardenBedsProgressData
+        {
+            Beds = [new GardenBedProgressData(FarmFixture.HolderId, "B1", slime.ID, savedStage, 0f, true, farm.Clock.UnixMilliseconds)],
+        });
+        farm.Records.Setup(farm.Store);
+        var stored = (farm.Store.Text(SavesDataId.GardenBedsData), farm.Store.Text(SavesDataId.GardenBedsProgressData));
+
+        var beds = farm.Holder(bedIds: ["B1", "B2"]).m_gardenBeds;
+        farm.World.SetPaused(true);
+
+        Assert.Equal((stage, lifes), (beds[0].ProductionGrower.CurrentValue!.CurrentStage, beds[0].ActiveSlimeLifes));
+        Assert.Equal((1, 2), (beds[1].ProductionGrower.CurrentValue!.CurrentStage, beds[1].ActiveSlimeLifes));
+        Assert.Equal((stage, lifes), (StoredBed(farm).CurrentGrowStage, StoredBed(farm).Lifes));
+        Assert.Equal(stored.Item1, farm.Store.Text(SavesDataId.GardenBedsData + ".unreadable"));
+        if (savedStage >= 0)
+        {
+            Assert.Equal(stored.Item2, farm.Store.Text(SavesDataId.GardenBedsProgressData + ".unreadable"));
+        }
+    }
+
+    [Fact]
+    public void A_bed_that_fails_to_come_back_stays_empty_keeps_its_record_and_lets_the_rest_of_its_row_come_back()
+    {
+        var broken = FarmFixture.Slime(3, 10, 10);
+        broken.m_ID = "slime-broken";
+        broken.m_visualModel = new Template("Broken slime", root => root.AddComponent(new ThrowingPart()));
+        var slime = FarmFixture.Slime(3, 10, 10);
+        var farm = new FarmFixture(SavedFarm(new PlayerGardenBedData(FarmFixture.HolderId, "B1", broken.ID, 1, 2), new PlayerGardenBedData(FarmFixture.HolderId, "B2", slime.ID, 1, 2)), items: [broken, slime]);
+        using var log = Log.Capture();
+
+        var beds = farm.Holder(bedIds: ["B1", "B2"]).m_gardenBeds;
+        farm.Run(1);
+        farm.World.SetPaused(true);
+
+        Assert.False(beds[0].IsClosed);
+        Assert.Null(beds[0].SlimeVisual);
+        Assert.True(beds[1].IsClosed);
+        Assert.Equal(broken.ID, StoredBed(farm).CurrentSlimeID);
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("The slime slime-broken on bed H1/B1 could not be restored", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_bed_whose_holder_has_no_record_logs_the_error_keeps_its_slime_and_writes_nothing()
     {
@@ -470,6 +521,11 @@ public sealed class GardenBedTests
         holder.SetLocked(false);
 
         Assert.All(holder.m_gardenBeds, bed => Assert.True(bed.GetComponent<Collider>()!.Enabled && !bed.Locked));
+    }
+
+    private sealed class ThrowingPart : Component, IVisualPart
+    {
+        public void Setup(GardenBed gardenBed) => throw new InvalidOperationException("a part that cannot be set up");
     }
 
     private sealed class PartProbe : Component, IVisualPart

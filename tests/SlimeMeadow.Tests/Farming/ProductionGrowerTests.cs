@@ -34,20 +34,29 @@ public sealed class ProductionGrowerTests
         return grower;
     }
 
+    // The size 4 s into the first stage is the same whatever the booster: the smoothing towards a
+    // stage's size follows its plain grow time (boosted, the night's would be 0.732).
     [Theory]
-    [InlineData(1f, new[] { 10f, 30f, 60f })]
-    [InlineData(0.8f, new[] { 8f, 24f, 48f })]
-    public void Stages_complete_after_their_grow_time_times_the_booster(float booster, float[] completions)
+    [InlineData(1f, new[] { 10f, 30f, 60f }, 0.7658f)]
+    [InlineData(0.8f, new[] { 8f, 24f, 48f }, 0.7658f)]
+    public void Stages_complete_after_their_grow_time_times_the_booster(float booster, float[] completions, float sizeAfterFourSeconds)
     {
         var slime = FarmFixture.Slime(0, 10, 20, 30);
         var (grower, visual) = Plant(slime, booster);
         var seen = new List<float>();
         var elapsed = 0f;
         var stage = 0;
+        var sized = false;
         while (grower.Growing && elapsed < 100f)
         {
             grower.Update(0.25f);
             elapsed += 0.25f;
+            if (elapsed == 4f)
+            {
+                Assert.Equal(sizeAfterFourSeconds, visual.Size, 3);
+                sized = true;
+            }
+
             if (grower.CurrentStage != stage || !grower.Growing)
             {
                 seen.Add(elapsed);
@@ -56,6 +65,7 @@ public sealed class ProductionGrowerTests
             }
         }
 
+        Assert.True(sized);
         Assert.Equal(completions, seen);
         Assert.Equal(2, grower.CurrentStage);
     }

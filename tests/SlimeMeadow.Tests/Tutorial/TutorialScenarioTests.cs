@@ -222,7 +222,7 @@ public sealed class TutorialScenarioTests
     {
         using var temp = new TempFolder();
         var data = temp.PathOf("data");
-        Assert.Equal(0, SavesCommand.Run(data, ["set", "PlayerUserData", $$"""{"Launches":3,"CompletedTutorialStages":{{saved}}}"""], TextWriter.Null, TextWriter.Null));
+        Assert.Equal(0, SavesCommand.Run(data, ["set", "PlayerUserData", $$"""{"Launches":3,"TutorialFinished":false,"CompletedTutorialStages":{{saved}},"PlantedSlimes":0,"CompletedStealsCount":0}"""], TextWriter.Null, TextWriter.Null));
         using (var game = GameHarness.Boot(data))
         {
             using var quit = Disposable.Create(game.Quit);
@@ -236,6 +236,7 @@ public sealed class TutorialScenarioTests
 
         Assert.Equal(["tutorial_restart", "tutorial_finish"], TutorialEvents(data, "reporting.jsonl"));
         Assert.Contains(File.ReadLines(Path.Combine(data, "logs", "game.log")), l => l.Contains($"saved tutorial stage {saved} lies beyond", StringComparison.Ordinal));
+        Assert.Contains($"\"CompletedTutorialStages\":{saved},", GameHarness.ReadStore(data)["PlayerUserData.unreadable"], StringComparison.Ordinal);
     }
 
     [Fact]
@@ -243,7 +244,7 @@ public sealed class TutorialScenarioTests
     {
         using var temp = new TempFolder();
         var data = temp.PathOf("data");
-        Assert.Equal(0, SavesCommand.Run(data, ["set", "PlayerUserData", """{"Launches":2,"CompletedTutorialStages":4}"""], TextWriter.Null, TextWriter.Null));
+        Assert.Equal(0, SavesCommand.Run(data, ["set", "PlayerUserData", """{"Launches":2,"TutorialFinished":false,"CompletedTutorialStages":4,"PlantedSlimes":0,"CompletedStealsCount":0}"""], TextWriter.Null, TextWriter.Null));
 
         // The sale lesson is resumed only with drops to sell.
         var catalogue = Game.Content.ItemCatalogue.Load(Game.Content.ContentPaths.Items);
