@@ -100,6 +100,9 @@ public sealed class GameSession : IDisposable
     /// <summary>The replay that plays the game instead of the player, or none.</summary>
     public InputScriptPlayer? Replay { get; private set; }
 
+    // Time given to Step that the replay's step-long frames have not yet run.
+    private double _replayTimeLeft;
+
     /// <summary>The frame at which the farm scene was first loaded, or -1 while the game is still booting.</summary>
     public long FarmLoadedAtFrame { get; private set; } = -1;
 
@@ -188,7 +191,50 @@ public sealed class GameSession : IDisposable
         }
     }
 
-    public void Step(float deltaTime) => World.Step(deltaTime);
+    /// <summary>
+    /// Runs <paramref name="deltaTime"/> seconds of the game: one frame, or while a replay plays,
+    /// as many frames of one physics step each as the time covers (the rest waits for the next call).
+    /// </summary>
+    public void Step(float deltaTime)
+    {
+        // In the background the frames are the host's to run or hold, as without a replay (the
+        // window and the headless runner hold them and pass the time to the replay instead).
+        if (Replay is { Started: true, Finished: false } replay && !World.IsPaused)
+        {
+            // The game meets the script in the same frames at any frame rate: a window at 144
+            // frames a second runs a world frame every third or so, one at 20 runs two or three.
+            _replayTimeLeft += deltaTime;
+            // A quit line ends the run as a player's quit would, and a pause line sends the game
+            // to the background: no frame after the one that read it.
+            while (!World.QuitRequested && !World.HasQuit && !World.IsPaused && replay is { Finished: false })
+            {
+                var frame = replay.NextFrameLength();
+                if (frame > _replayTimeLeft + 1e-6)
+                {
+                    return;
+                }
+
+                World.Step((float)frame);
+                _replayTimeLeft -= frame;
+            }
+
+            // What is left of the time runs as an ordinary frame once the script has played out;
+            // in the background or on the way out it is not run at all.
+            deltaTime = replay.Finished ? (float)Math.Max(0.0, _replayTimeLeft) : 0f;
+            _replayTimeLeft = 0;
+            if (deltaTime <= 0f || World.QuitRequested || World.HasQuit || World.IsPaused)
+            {
+                return;
+            }
+        }
+        else if (_replayTimeLeft > 0 && !World.IsPaused)
+        {
+            deltaTime += (float)_replayTimeLeft;
+            _replayTimeLeft = 0;
+        }
+
+        World.Step(deltaTime);
+    }
 
     /// <summary>The application goes to the background (true) or comes back (false).</summary>
     public void SetPaused(bool paused) => World.SetPaused(paused);

@@ -142,11 +142,10 @@ public sealed class GameProcessTests : IDisposable
 
         Assert.DoesNotContain("Unhandled exception", error, StringComparison.Ordinal);
         Assert.True(code is 4 or 5, $"exit {code}: {error}");
-        Assert.Contains("could not be written to", error, StringComparison.Ordinal);
-        if (code == 4)
-        {
-            Assert.Contains("some progress could not be saved", error, StringComparison.Ordinal);
-        }
+
+        // Which of the writes met the full disk first depends on the moment it filled: the exit
+        // says what was lost, saves (4) before lines (5), and the error output names it.
+        Assert.Contains(code == 4 ? "some progress could not be saved" : "could not be written to", error, StringComparison.Ordinal);
 
         // Whatever was lost, the store itself is whole.
         disk.Free();
