@@ -95,14 +95,16 @@ public static class FarmEdge
     /// <summary>Low hills in a ring past the hedge and a few trees between, so no side looks out over nothing.</summary>
     private static void Hills(GameObject root, Vector2 groundSize, Random random)
     {
-        var radius = MathF.Max(groundSize.X, groundSize.Y) * 0.62f;
+        // Each hill stands far enough out that even its broad side stays behind the woods past the
+        // hedge: none rises out of the meadow itself.
+        var radius = MathF.Max(groundSize.X, groundSize.Y) * 0.5f + 12f;
         const int hills = 14;
         for (var i = 0; i < hills; i++)
         {
             var angle = MathF.Tau * (i + (float)random.NextDouble() * 0.4f) / hills;
-            var distance = radius + (float)random.NextDouble() * 18f;
-            var at = new Vector3(MathF.Cos(angle) * distance, -2f, MathF.Sin(angle) * distance);
             var size = 26f + (float)random.NextDouble() * 16f;
+            var distance = radius + size * 0.85f + (float)random.NextDouble() * 12f;
+            var at = new Vector3(MathF.Cos(angle) * distance, -2f, MathF.Sin(angle) * distance);
             var hill = BodyParts.Shape(root, "FarHill", MeshShape.Sphere, FarHill, at, new Vector3(1.7f, 0.5f + (float)random.NextDouble() * 0.2f, 1.1f) * size, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -angle));
             hill.CastShadow = false;
         }
