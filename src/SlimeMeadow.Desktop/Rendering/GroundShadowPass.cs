@@ -24,6 +24,12 @@ internal sealed unsafe class GroundShadowPass : IDisposable
     /// </summary>
     public const float Reach = 42f;
 
+    /// <summary>
+    /// Smaller shapes cast nothing: the springs of a trampoline, the wares on a shelf and a
+    /// slime's eyes would cost a draw each for a shadow of a few pixels inside a bigger one.
+    /// </summary>
+    public const float SmallestCaster = 0.12f;
+
     /// <summary>How dark a shadow is under a full sun.</summary>
     private const float Darkness = 0.42f;
 

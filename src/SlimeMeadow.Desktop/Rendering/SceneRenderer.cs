@@ -271,7 +271,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             var view = frame.View;
             // A flat card lying on the grass (the meadow, a path) has nothing standing to cast.
             var top = shape.Shape == MeshShape.Plane ? center.Y + MathF.Abs(m.M12) + MathF.Abs(m.M32) : center.Y + radius;
-            var casts = shape.CastShadow && shape.Color.A >= 1f && top > GroundShadowPass.GroundHeight
+            var casts = shape.CastShadow && shape.Color.A >= 1f && top > GroundShadowPass.GroundHeight && radius >= GroundShadowPass.SmallestCaster
                 && Vector3.DistanceSquared(center, view.Position) < GroundShadowPass.Reach * GroundShadowPass.Reach;
             if (!view.CanSee(center, radius))
             {

@@ -94,4 +94,29 @@ public sealed class CameraReplayTests : IDisposable
         Assert.True(clearance > 2f, $"the bed shows {clearance:F1} half widths of the character beside it");
         Assert.InRange(offsetAtEnd, -1f, 1f);
     }
+
+    [Fact]
+    public void A_locked_row_s_sign_keeps_the_camera_out_and_fades_with_its_rope_never_the_beds_it_guards()
+    {
+        using var session = GameSession.Start(new GameOptions { DataFolder = _temp.PathOf($"data{Guid.NewGuid():N}"), ConsoleLogLevel = null });
+        for (var i = 0; i < 600 && session.World.Scenes.ActiveScene?.FindComponent<CameraTargetFraming>() is null; i++)
+        {
+            session.Step(GameHarness.Frame);
+        }
+
+        var scene = session.World.Scenes.ActiveScene!;
+        var signs = scene.FindComponents<SlimeMeadow.Platform.Physics.BoxCollider>().Where(c => c.GameObject.Name == "SignObstacle").ToList();
+
+        // Every row has one; the open row's went with its sign when it opened.
+        Assert.Equal(4, signs.Count);
+        Assert.Equal(3, signs.Count(c => c.GameObject.ActiveInHierarchy));
+        foreach (var sign in signs)
+        {
+            Assert.Equal(SlimeMeadow.Platform.Physics.PhysicsLayers.CameraObstacle, sign.GameObject.Layer);
+            var shapes = FreeLookOccluders.PieceOf(sign.GameObject).GetComponentsInChildren<ShapeRenderer>().Select(s => s.GameObject.Name).ToHashSet();
+            Assert.Contains("Board", shapes);
+            Assert.Contains("Rope", shapes);
+            Assert.DoesNotContain(shapes, name => name.StartsWith("Bed", StringComparison.Ordinal));
+        }
+    }
 }

@@ -134,7 +134,7 @@ public sealed class SceneCollectTests
     }
 
     [Fact]
-    public void Standing_opaque_shapes_cast_ground_shadows_even_from_just_out_of_view_but_not_far_off_see_through_or_switched_off_ones()
+    public void Standing_opaque_shapes_cast_ground_shadows_even_from_just_out_of_view_but_not_far_off_tiny_see_through_or_switched_off_ones()
     {
         var world = TestMeadow.Create(scene =>
         {
@@ -145,8 +145,9 @@ public sealed class SceneCollectTests
             // A tall tree just behind the camera: out of sight, its shadow still reaches the view.
             TestMeadow.AddShape(scene, "TallTree", MeshShape.Cylinder, new Vector3(0, 4, -16), new Vector3(0.6f, 8, 0.6f), TestMeadow.Red);
             TestMeadow.AddShape(scene, "Ghost", MeshShape.Sphere, new Vector3(-2, 1, 0), Vector3.One, new Color(1, 1, 1, 0.5f));
-            TestMeadow.AddShape(scene, "Petal", MeshShape.Sphere, new Vector3(-1, 0.3f, 0), new Vector3(0.1f), TestMeadow.Red)
+            TestMeadow.AddShape(scene, "Leaf", MeshShape.Sphere, new Vector3(-1, 0.3f, 0), new Vector3(0.5f), TestMeadow.Red)
                 .GetComponent<ShapeRenderer>()!.CastShadow = false;
+            TestMeadow.AddShape(scene, "Nail", MeshShape.Cylinder, new Vector3(1, 0.3f, 0), new Vector3(0.04f, 0.1f, 0.04f), TestMeadow.Red);
             TestMeadow.AddShape(scene, "FarHill", MeshShape.Sphere, new Vector3(0, 3, GroundShadowPass.Reach + 30), new Vector3(6), TestMeadow.Red);
         });
 
@@ -157,7 +158,8 @@ public sealed class SceneCollectTests
         Assert.Equal(
             [MeshShape.Box, MeshShape.Cylinder, MeshShape.Blob],
             frame.Casters.Select(d => d.Shape).Order());
-        Assert.DoesNotContain(frame.Opaque, d => d.Shape == MeshShape.Cylinder);
+        Assert.DoesNotContain(frame.Opaque, d => d.Shape == MeshShape.Cylinder && d.World.M42 > 1f);
+        Assert.Contains(frame.Opaque, d => d.Shape == MeshShape.Cylinder);
         Assert.Contains(frame.Opaque, d => d.Shape == MeshShape.Sphere);
     }
 
