@@ -41,7 +41,7 @@ public sealed class CameraReplayTests : IDisposable
     }
 
     [Fact]
-    public void Standing_at_a_bed_the_camera_swings_round_so_the_bed_shows_beside_the_character_and_back_after()
+    public void Standing_at_a_bed_the_camera_swings_round_so_the_bed_shows_beside_the_character_and_back_after_without_steering_the_walk()
     {
         // The walk of the planting replay: up the path and left, stopping at the open row's bed.
         var path = _temp.PathOf($"replay{Guid.NewGuid():N}.txt");
@@ -63,6 +63,8 @@ public sealed class CameraReplayTests : IDisposable
         var framedAtBed = false;
         var clearance = 0f;
         var offsetAtEnd = float.NaN;
+        var standing = Vector3.Zero;
+        var walkedTo = Vector3.Zero;
         var time = 0f;
         for (var i = 0; i < 4000 && !session.World.QuitRequested; i++)
         {
@@ -88,11 +90,21 @@ public sealed class CameraReplayTests : IDisposable
             }
 
             offsetAtEnd = camera.HeadingOffset;
+            if (time < 10.4f)
+            {
+                standing = character.Position;
+            }
+
+            walkedTo = character.Position;
         }
 
         Assert.True(framedAtBed, "the camera swung round at the bed");
         Assert.True(clearance > 2f, $"the bed shows {clearance:F1} half widths of the character beside it");
         Assert.InRange(offsetAtEnd, -1f, 1f);
+
+        // The swing does not steer: walking right from the bed goes straight along the row.
+        Assert.True(walkedTo.X - standing.X > 3f, $"walked right from {standing} to {walkedTo}");
+        Assert.Equal(standing.Z, walkedTo.Z, 1);
     }
 
     [Fact]

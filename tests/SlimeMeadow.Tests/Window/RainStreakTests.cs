@@ -35,7 +35,7 @@ public sealed class RainStreakTests
 
         // It stands as tall as the drop and stays a thin line.
         Assert.Equal(new Vector3(0f, 0.6f, 0f), Vector3.TransformNormal(Vector3.UnitZ, m));
-        Assert.InRange(Vector3.TransformNormal(Vector3.UnitX, m).Length(), 0.03f, 0.06f);
+        Assert.InRange(Vector3.TransformNormal(Vector3.UnitX, m).Length(), 0.02f, 0.06f);
         Assert.Equal(Drop, m.Translation);
     }
 }

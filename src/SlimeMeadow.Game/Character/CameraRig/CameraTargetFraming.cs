@@ -8,16 +8,20 @@ namespace SlimeMeadow.Game.Character.CameraRig;
 /// <summary>
 /// Keeps what the character works on in view. Standing at a bed (planting, growing, hitting) the
 /// character is right between the camera and the slime; while it has a target within reach the
-/// camera swings round a little and rises, easing so the target shows beside the character
-/// instead of behind it, and eases back once there is none.
+/// camera swings round a little and rises to look down over the character's shoulder, easing so
+/// the target shows beside the character instead of behind it, and eases back once there is none.
+/// The walk keeps the player's own heading throughout (see the character's states).
 /// </summary>
 public sealed class CameraTargetFraming : Component
 {
     /// <summary>How far round from straight behind the character a target must show, in degrees.</summary>
-    public const float Clearance = 50f;
+    public const float Clearance = 42f;
 
-    /// <summary>How much higher the camera looks from while it frames a target (a share of the orbit range).</summary>
-    public const float Lift = 0.12f;
+    /// <summary>
+    /// How high on its orbits the camera looks from while it frames a target (0 the lowest, 1 the
+    /// highest): looking down on the character shows the ground behind it.
+    /// </summary>
+    public const float FramingHeight = 0.8f;
 
     /// <summary>How quickly the camera eases in and out, per second.</summary>
     public const float Rate = 3f;
@@ -94,7 +98,7 @@ public sealed class CameraTargetFraming : Component
         else
         {
             yaw = OffsetFor(camera.HorizontalAxisValue, character, target.Transform.Position, camera.HeadingOffset);
-            lift = yaw != 0f ? Lift : 0f;
+            lift = yaw != 0f ? MathF.Max(0f, FramingHeight - camera.VerticalAxisValue) : 0f;
         }
 
         var ease = 1f - MathF.Exp(-Rate * dt);
