@@ -47,9 +47,7 @@ public sealed class AutopilotWalker
         }
 
         var direction = offset / distance;
-        var view = farm.Player.Camera?.Transform;
-        var right = (view?.Right ?? Vector3.UnitX).GroundDirection();
-        var forward = (view?.Forward ?? Vector3.UnitZ).GroundDirection();
+        var (right, forward) = WalkAxes.Of(farm.Player.Camera?.Transform);
 
         // Slowing down over the last steps keeps the stop on the spot once the axes are let go.
         var push = finalLeg ? Math.Clamp(distance / 1.5f, 0.35f, 1f) : 1f;

@@ -2,7 +2,6 @@ using System.Numerics;
 using SlimeMeadow.Game.Character.Input;
 using SlimeMeadow.Game.Character.Motor;
 using SlimeMeadow.Platform.Physics;
-using SlimeMeadow.Platform.Rendering;
 using SlimeMeadow.Platform.Scenes;
 
 namespace SlimeMeadow.Game.Character;
@@ -94,24 +93,10 @@ public abstract class PlayerState : State
     /// <summary>Turns the character at once so that it faces <paramref name="direction"/>, staying upright.</summary>
     protected void Face(Vector3 direction) => Motor.Face(direction);
 
-    /// <summary>
-    /// The input on the camera's flattened axes, as a horizontal world velocity. The swing the
-    /// camera makes on its own to show what the character works on is taken back out: it must not
-    /// steer a walk the player aims with the heading they chose.
-    /// </summary>
+    /// <summary>The input on the walk's ground axes (the camera's, without its own swing), as a horizontal world velocity.</summary>
     private Vector3 Horizontal(Vector2 input)
     {
-        var view = StateMachine.Camera?.Transform;
-        var right = (view?.Right ?? Vector3.UnitX).GroundDirection();
-        var forward = (view?.Forward ?? Vector3.UnitZ).GroundDirection();
-        if (view?.GameObject.GetComponent<FreeLookCamera>() is { HeadingOffset: not 0f } rig)
-        {
-            // Back round by the swing, on the ground's (x, z) axes: a heading grows from +z towards +x.
-            var (sin, cos) = MathF.SinCos(-rig.HeadingOffset * MathUtil.Deg2Rad);
-            right = new Vector2(right.X * cos + right.Y * sin, right.Y * cos - right.X * sin);
-            forward = new Vector2(forward.X * cos + forward.Y * sin, forward.Y * cos - forward.X * sin);
-        }
-
+        var (right, forward) = WalkAxes.Of(StateMachine.Camera?.Transform);
         return input.AtNewOrthonormalBasis(right, forward).WithNewYAxis(0f);
     }
 
