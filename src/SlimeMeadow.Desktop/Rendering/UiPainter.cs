@@ -146,6 +146,11 @@ public sealed unsafe class UiPainter(FontSet fonts)
             return;
         }
 
+        if (image.ShadowSize > 0 && string.IsNullOrEmpty(image.Sprite))
+        {
+            PaintShadow(rect, image, item.Color.A, image.ShadowSize * item.Scale);
+        }
+
         var fill = Math.Clamp(image.FillAmount, 0f, 1f);
         if (image.Fill == ImageFill.Horizontal)
         {
@@ -207,6 +212,26 @@ public sealed unsafe class UiPainter(FontSet fonts)
         }
     }
 
+    /// <summary>
+    /// A soft shadow: rings of rounded rectangles growing out from the panel and a little below
+    /// it, each fainter than the last, so the panel reads as lifted off the farm.
+    /// </summary>
+    private static void PaintShadow(Rectangle rect, UiImage image, float alpha, float spread)
+    {
+        const int Rings = 6;
+        var drop = spread * 0.3f;
+        var shorter = MathF.Min(rect.Width, rect.Height);
+        var radius = Math.Clamp(image.Roundness, 0f, 0.5f) * shorter;
+        for (var i = Rings; i >= 1; i--)
+        {
+            var grow = spread * i / Rings;
+            var ring = new Rectangle(rect.X - grow, rect.Y - grow + drop, rect.Width + 2 * grow, rect.Height + 2 * grow);
+            var roundness = Math.Clamp((radius + grow) / MathF.Min(ring.Width, ring.Height), 0f, 0.5f) * 2f;
+            var strength = alpha * 0.09f * (1f - (i - 1f) / Rings);
+            Raylib.DrawRectangleRounded(ring, roundness, 12, new Raylib_cs.Color(0, 0, 0, (int)(255 * strength)));
+        }
+    }
+
     /// <summary>A translucent base with a ring, and the knob where the pointer holds it.</summary>
     private static void PaintJoystick(in UiDrawItem item)
     {
@@ -236,12 +261,23 @@ public sealed unsafe class UiPainter(FontSet fonts)
     private static void BeginScissor(Rectangle r) =>
         Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
 
+    /// <summary>The smallest text the screens draw, in window pixels: below it letters blur into each other.</summary>
+    public const float MinTextPixels = 11f;
+
+    /// <summary>
+    /// The pixel size of text of <paramref name="fontSize"/> reference pixels on a canvas scaled by
+    /// <paramref name="scale"/>: it shrinks with a small window, but never below
+    /// <see cref="MinTextPixels"/> (nor grows past its own size to get there).
+    /// </summary>
+    public static float TextPixels(float fontSize, float scale) =>
+        MathF.Max(fontSize * scale, MathF.Min(MinTextPixels, fontSize));
+
     private void PaintText(in UiDrawItem item)
     {
         var text = item.Text!;
         var rect = item.Rect;
         var font = fonts.For(text.Bold);
-        var size = MathF.Max(1f, text.FontSize * item.Scale);
+        var size = TextPixels(text.FontSize, item.Scale);
         var spacing = size * fonts.SpacingPerPixel;
         var lines = TextLines.For(text, text.Text, rect.Width, font, size, spacing);
         var lineHeight = size * 1.1f;

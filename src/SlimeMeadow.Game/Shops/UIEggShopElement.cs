@@ -30,6 +30,9 @@ public sealed class UIEggShopElement : Component
     public UIEggShopElement? m_previousShopElement;
     public UiImage m_icon = null!;
     public UiText m_amountText = null!;
+
+    /// <summary>The padlock over the egg, shown while it is locked; none shows no padlock.</summary>
+    public GameObject? m_lock;
     public UiText m_nameText = null!;
     public UIEggType m_eggType = null!;
     public UIGachaSlime[] m_droppedSlimesInfo = [];
@@ -89,8 +92,21 @@ public sealed class UIEggShopElement : Component
 
     private void Refresh()
     {
-        m_amountText.Text = $"X{_currentAmount} STOCK";
-        m_buyButtonSoft.UpdateContent(_currentAmount);
+        var locked = m_activatedByPreviousElement && m_previousShopElement is not null;
+        m_amountText.Text = locked ? LockedText(m_previousShopElement!.m_egg) : $"X{_currentAmount} STOCK";
+        m_lock?.SetActive(locked);
+        m_buyButtonSoft.UpdateContent(_currentAmount, locked);
+    }
+
+    /// <summary>What a locked egg asks for: "Open a Common egg first", after the egg before it.</summary>
+    public static string LockedText(EggConfig previous)
+    {
+        const string Suffix = " Egg";
+        var name = previous.Name.EndsWith(Suffix, StringComparison.OrdinalIgnoreCase) && previous.Name.Length > Suffix.Length
+            ? previous.Name[..^Suffix.Length]
+            : previous.Name;
+        var article = name.Length > 0 && "AEIOUaeiou".Contains(name[0]) ? "an" : "a";
+        return $"Open {article} {name} egg first";
     }
 
     private void Fill()
@@ -148,6 +164,7 @@ public sealed class UIEggShopElement : Component
     private void Unlock()
     {
         m_activatedByPreviousElement = false;
+        m_lock?.SetActive(false);
         UpdateAmount(m_defaultAmount);
         _previousPurchase?.Dispose();
         _previousPurchase = null;
