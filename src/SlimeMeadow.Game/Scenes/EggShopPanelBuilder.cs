@@ -19,6 +19,7 @@ public static class EggShopPanelBuilder
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Color CardColor = new(0.18f, 0.22f, 0.33f);
     private static readonly Color TitleColor = Color.FromHex("#FFD66B");
+    private static readonly Color LockTextColor = Color.FromHex("#FFE3A3");
     private static readonly Color AdButtonColor = Color.FromHex("#4FB6E8");
     private static readonly Color ExitColor = Color.FromHex("#E5534B");
 
@@ -26,7 +27,7 @@ public static class EggShopPanelBuilder
     {
         var canvas = UiFactory.Canvas(scene, "EggShopCanvas", sortOrder: 20);
         var width = stock.Elements.Count * (CardWidth + CardGap) + 32;
-        var panel = UiFactory.Screen(canvas, "EggShopPanel", Center, new Vector2(0, -70), new Vector2(MathF.Max(width, 560), 560), roundness: 0.06f);
+        var panel = UiFactory.Screen(canvas, "EggShopPanel", Center, new Vector2(0, -58), new Vector2(MathF.Max(width, 560), 560), roundness: 0.06f);
         var p = panel.GameObject;
 
         var title = UiFactory.Text(p, "Title", "EGG SHOP", 34, Top, new Vector2(0, -12), new Vector2(400, 44));
@@ -95,6 +96,11 @@ public static class EggShopPanelBuilder
         }
 
         var amount = UiFactory.Text(card, "Stock", string.Empty, 18, new Vector2(0.5f, 0f), new Vector2(0, 124), new Vector2(CardWidth - 8, 26));
+
+        // In the stock's place while the egg is locked: what opens it, on two lines.
+        var lockText = UiFactory.Text(card, "Unlock", string.Empty, 15, new Vector2(0.5f, 0f), new Vector2(0, 128), new Vector2(CardWidth - 12, 40));
+        lockText.Color = LockTextColor;
+        lockText.GameObject.SetActive(false);
         var soft = BuyButton(card, "BuySoft", new Vector2(0, 64), "coin");
         var hard = BuyButton(card, "BuyHard", new Vector2(0, 16), "gem");
         var softComponent = soft.Button.GameObject.AddComponent(new UIEggBuySoft { m_button = soft.Button, m_text = soft.Label, m_buttonImage = soft.Image, m_backgroundImage = soft.Image, m_icon = soft.Icon });
@@ -108,6 +114,7 @@ public static class EggShopPanelBuilder
             m_icon = icon,
             m_amountText = amount,
             m_lock = padlock.GameObject,
+            m_lockText = lockText,
             m_nameText = name,
             m_eggType = eggType,
             m_droppedSlimesInfo = rows,

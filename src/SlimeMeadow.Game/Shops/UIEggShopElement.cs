@@ -33,6 +33,9 @@ public sealed class UIEggShopElement : Component
 
     /// <summary>The padlock over the egg, shown while it is locked; none shows no padlock.</summary>
     public GameObject? m_lock;
+
+    /// <summary>What opens a locked egg, shown in place of its stock; none keeps the stock on show.</summary>
+    public UiText? m_lockText;
     public UiText m_nameText = null!;
     public UIEggType m_eggType = null!;
     public UIGachaSlime[] m_droppedSlimesInfo = [];
@@ -93,9 +96,22 @@ public sealed class UIEggShopElement : Component
     private void Refresh()
     {
         var locked = m_activatedByPreviousElement && m_previousShopElement is not null;
-        m_amountText.Text = locked ? LockedText(m_previousShopElement!.m_egg) : $"X{_currentAmount} STOCK";
-        m_lock?.SetActive(locked);
+        m_amountText.Text = $"X{_currentAmount} STOCK";
+        ShowLock(locked);
         m_buyButtonSoft.UpdateContent(_currentAmount, locked);
+    }
+
+    private void ShowLock(bool locked)
+    {
+        m_lock?.SetActive(locked);
+        if (m_lockText is null)
+        {
+            return;
+        }
+
+        m_lockText.Text = locked ? LockedText(m_previousShopElement!.m_egg) : string.Empty;
+        m_lockText.GameObject.SetActive(locked);
+        m_amountText.GameObject.SetActive(!locked);
     }
 
     /// <summary>What a locked egg asks for: "Open a Common egg first", after the egg before it.</summary>
@@ -164,7 +180,6 @@ public sealed class UIEggShopElement : Component
     private void Unlock()
     {
         m_activatedByPreviousElement = false;
-        m_lock?.SetActive(false);
         UpdateAmount(m_defaultAmount);
         _previousPurchase?.Dispose();
         _previousPurchase = null;
