@@ -107,7 +107,7 @@ public static class GameRunner
 
                 WindowPlacements.Restore(window!, session, options);
                 WindowRunner.Run(window!, session, options, stats, signals);
-                WindowPlacements.Keep(window!, session);
+                WindowPlacements.Keep(window!, session, options);
             }
 
             // Quitting runs the quit notifications and their saves; the report shows the state they

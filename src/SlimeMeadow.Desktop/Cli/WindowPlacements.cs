@@ -18,9 +18,26 @@ public static class WindowPlacements
     public static Vector2 OpeningSize(RunOptions options) =>
         options.WindowSize is { } size ? new Vector2(size.Width, size.Height) : new Vector2(1280, 720);
 
+    /// <summary>
+    /// Whether this run brings back and keeps the window's placement: a replay's pointer lines are
+    /// pixels of a 1280×720 window, so a replay opens at that size (or at <c>--window-size</c>) and
+    /// leaves the player's kept placement alone.
+    /// </summary>
+    public static bool Remembers(RunOptions options) => options.ReplayPath is null;
+
     /// <summary>Applies the kept placement once the save store is open; before the first frame is drawn.</summary>
     public static void Restore(GameWindow window, GameSession session, RunOptions options)
     {
+        if (!Remembers(options))
+        {
+            if (options.Fullscreen)
+            {
+                window.ToggleFullscreen();
+            }
+
+            return;
+        }
+
         var kept = session.World.ProjectContainer.Resolve<ISaveService>().Load(SavesDataId.WindowPlacement);
         if (kept is not null && options.WindowSize is null)
         {
@@ -49,8 +66,13 @@ public static class WindowPlacements
     }
 
     /// <summary>Keeps the window's placement; a store that refuses it costs the next start only its old size.</summary>
-    public static void Keep(GameWindow window, GameSession session)
+    public static void Keep(GameWindow window, GameSession session, RunOptions options)
     {
+        if (!Remembers(options))
+        {
+            return;
+        }
+
         try
         {
             session.World.ProjectContainer.Resolve<ISaveService>().Save(SavesDataId.WindowPlacement, Of(window));
