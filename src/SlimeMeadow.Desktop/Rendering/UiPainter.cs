@@ -213,22 +213,22 @@ public sealed unsafe class UiPainter(FontSet fonts)
     }
 
     /// <summary>
-    /// A soft shadow: rings of rounded rectangles growing out from the panel and a little below
-    /// it, each fainter than the last, so the panel reads as lifted off the farm.
+    /// A soft shadow: bands round the panel's edge, each a little further out and fainter than the
+    /// last, so the panel reads as lifted off the farm. Only the bands are drawn, never the area
+    /// the panel itself covers: a software rasteriser pays for every pixel blended.
     /// </summary>
     private static void PaintShadow(Rectangle rect, UiImage image, float alpha, float spread)
     {
-        const int Rings = 6;
-        var drop = spread * 0.3f;
-        var shorter = MathF.Min(rect.Width, rect.Height);
-        var radius = Math.Clamp(image.Roundness, 0f, 0.5f) * shorter;
-        for (var i = Rings; i >= 1; i--)
+        const int Bands = 5;
+        var band = spread / Bands;
+        var radius = Math.Clamp(image.Roundness, 0f, 0.5f) * MathF.Min(rect.Width, rect.Height);
+        for (var i = 0; i < Bands; i++)
         {
-            var grow = spread * i / Rings;
-            var ring = new Rectangle(rect.X - grow, rect.Y - grow + drop, rect.Width + 2 * grow, rect.Height + 2 * grow);
+            var grow = band * i;
+            var ring = new Rectangle(rect.X - grow, rect.Y - grow, rect.Width + 2 * grow, rect.Height + 2 * grow);
             var roundness = Math.Clamp((radius + grow) / MathF.Min(ring.Width, ring.Height), 0f, 0.5f) * 2f;
-            var strength = alpha * 0.09f * (1f - (i - 1f) / Rings);
-            Raylib.DrawRectangleRounded(ring, roundness, 12, new Raylib_cs.Color(0, 0, 0, (int)(255 * strength)));
+            var strength = alpha * 0.2f * (1f - (float)i / Bands);
+            Raylib.DrawRectangleRoundedLinesEx(ring, roundness, 12, band, new Raylib_cs.Color(0, 0, 0, (int)(255 * strength * strength * 2.5f)));
         }
     }
 
