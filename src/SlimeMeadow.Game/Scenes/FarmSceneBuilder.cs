@@ -3,16 +3,16 @@ using SlimeMeadow.Game.Boot;
 using SlimeMeadow.Game.Character;
 using SlimeMeadow.Game.Character.Actions;
 using SlimeMeadow.Game.Character.Input;
+using SlimeMeadow.Game.Farming;
 using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Presentation;
 using SlimeMeadow.Game.Save;
 using SlimeMeadow.Game.Services;
+using SlimeMeadow.Game.Settings;
+using SlimeMeadow.Game.Shops;
 using SlimeMeadow.Platform.Rendering;
 using SlimeMeadow.Platform.Scenes;
 using SlimeMeadow.Platform.Ui;
-using SlimeMeadow.Game.Shops;
-using SlimeMeadow.Game.Settings;
-using SlimeMeadow.Game.Farming;
 
 namespace SlimeMeadow.Game.Scenes;
 
