@@ -97,8 +97,9 @@ public static class EggShopPanelBuilder
 
         var amount = UiFactory.Text(card, "Stock", string.Empty, 18, new Vector2(0.5f, 0f), new Vector2(0, 124), new Vector2(CardWidth - 8, 26));
 
-        // In the stock's place while the egg is locked: what opens it, on two lines.
-        var lockText = UiFactory.Text(card, "Unlock", string.Empty, 15, new Vector2(0.5f, 0f), new Vector2(0, 128), new Vector2(CardWidth - 12, 40));
+        // In the stock's place while the egg is locked: what opens it, in all the room between
+        // the hatch rows and the buy buttons, so three lines of the smallest text still fit.
+        var lockText = UiFactory.Text(card, "Unlock", string.Empty, 15, new Vector2(0.5f, 0f), new Vector2(0, 106), new Vector2(CardWidth - 8, 64));
         lockText.Color = LockTextColor;
         lockText.GameObject.SetActive(false);
         var soft = BuyButton(card, "BuySoft", new Vector2(0, 64), "coin");
