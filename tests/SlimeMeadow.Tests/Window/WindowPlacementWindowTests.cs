@@ -1,4 +1,6 @@
+using System.Numerics;
 using Raylib_cs;
+using SlimeMeadow.Desktop.Window;
 using SlimeMeadow.Desktop.Cli;
 using SlimeMeadow.Tests.Scenarios;
 
@@ -47,5 +49,33 @@ public sealed class WindowPlacementWindowTests
         Assert.Equal((1280, 720), Shot(new RunOptions { DataFolder = data, Frames = 300, ReplayPath = replay }));
         Assert.Equal((960, 540), Shot(new RunOptions { DataFolder = data, Frames = 30, WindowSize = new System.Drawing.Size(960, 540) }));
         Assert.Equal((960, 540), Shot(new RunOptions { DataFolder = data, Frames = 30 }));
+    }
+
+    [WindowFact]
+    public void Full_screen_fills_the_screen_and_going_back_gives_the_window_its_size_again()
+    {
+        using var window = GameWindow.Open(800, 450);
+        var screen = new Vector2(Raylib.GetMonitorWidth(Raylib.GetCurrentMonitor()), Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor()));
+
+        window.ToggleFullscreen();
+        Pump();
+        Assert.True(window.IsFullscreen);
+        Assert.Equal(screen, window.Size);
+        var kept = WindowPlacements.Of(window);
+        Assert.Equal((800, 450, true), (kept.Width, kept.Height, kept.Fullscreen));
+
+        window.ToggleFullscreen();
+        Pump();
+        Assert.False(window.IsFullscreen);
+        Assert.Equal(new Vector2(800, 450), window.Size);
+
+        static void Pump()
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                Raylib.BeginDrawing();
+                Raylib.EndDrawing();
+            }
+        }
     }
 }
