@@ -28,6 +28,12 @@ public sealed partial class PhysicsSystem : WorldSystem, IDisposable
     /// </summary>
     public const float DistanceTolerance = 1e-4f;
 
+    /// <summary>
+    /// How far, as a share of its size, a static collider's world scale may drift while it keeps
+    /// changing before its shape is refitted (it is refitted exactly once the scale holds still).
+    /// </summary>
+    public const float ReshapeTolerance = 0.01f;
+
     private readonly JWorld _world;
     private readonly List<Collider> _colliders = [];
     private readonly List<Collider> _statics = [];
@@ -102,7 +108,7 @@ public sealed partial class PhysicsSystem : WorldSystem, IDisposable
             WriteBackBodies();
         }
 
-        _contacts.Update(_triggers, _world.DynamicTree);
+        _contacts.Update(_triggers, _bodies, _world.DynamicTree);
     }
 
     public override void OnSceneUnloading(Scene scene)
@@ -349,6 +355,7 @@ public sealed partial class PhysicsSystem : WorldSystem, IDisposable
             collider.SyncedPosition = t.Position;
             collider.SyncedRotation = t.Rotation;
             collider.SyncedScale = t.LossyScale;
+            collider.SeenScale = collider.SyncedScale;
             collider.SyncedStamp = t.ChangeStamp;
             collider.Host = host;
             _statics.Add(collider);
@@ -407,6 +414,7 @@ public sealed partial class PhysicsSystem : WorldSystem, IDisposable
         else if (collider.Attached is null)
         {
             collider.SyncedScale = t.LossyScale;
+            collider.SeenScale = collider.SyncedScale;
         }
 
         _built.Clear();
