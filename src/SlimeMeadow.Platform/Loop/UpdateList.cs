@@ -18,7 +18,9 @@ internal sealed class UpdateList
 
     public void Remove(Component component)
     {
-        var index = _items.IndexOf(component);
+        // A component is in the list once. Whole scenes are taken down last-made first, so the
+        // search starts at the end, where the component usually is.
+        var index = _items.LastIndexOf(component);
         if (index < 0)
         {
             return;

@@ -411,8 +411,15 @@ public sealed class World
         }
 
         go.IsDestroyed = true;
+
+        // Only an object without a parent is one of its scene's roots; looking for every other one
+        // among the roots would make taking down a large scene slow for nothing.
+        var wasRoot = go.Transform.Parent is null;
         go.Transform.DetachFromParentSilently();
-        go.Scene.RemoveRoot(go);
+        if (wasRoot)
+        {
+            go.Scene.RemoveRoot(go);
+        }
     }
 
     private void DestroyComponentNow(Component c)

@@ -313,8 +313,8 @@ public sealed partial class PhysicsSystem : WorldSystem, IDisposable
     private void Leave(Collider collider)
     {
         Detach(collider);
-        _colliders.Remove(collider);
-        _triggers.Remove(collider);
+        RemoveLast(_colliders, collider);
+        RemoveLast(_triggers, collider);
         collider.System = null;
     }
 
@@ -380,7 +380,7 @@ public sealed partial class PhysicsSystem : WorldSystem, IDisposable
         if (collider.Attached is null)
         {
             _world.Remove(host);
-            _statics.Remove(collider);
+            RemoveLast(_statics, collider);
         }
         else
         {
@@ -445,6 +445,19 @@ public sealed partial class PhysicsSystem : WorldSystem, IDisposable
         }
 
         RefreshProxies(collider.Host);
+    }
+
+    /// <summary>
+    /// Takes <paramref name="collider"/> out of a list it is in at most once, looking from the end:
+    /// a scene going away takes its colliders out last-joined first.
+    /// </summary>
+    private static void RemoveLast(List<Collider> list, Collider collider)
+    {
+        var at = list.LastIndexOf(collider);
+        if (at >= 0)
+        {
+            list.RemoveAt(at);
+        }
     }
 
     private void RefreshProxies(JRigidBody jitter)

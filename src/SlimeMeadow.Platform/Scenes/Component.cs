@@ -58,6 +58,9 @@ public abstract class Component
 
     internal bool IsRegistered { get; set; }
 
+    /// <summary>Whether a timed routine of this component ever outlived its first step, so that stopping its routines has any to look for.</summary>
+    internal bool HasRunRoutines { get; set; }
+
     internal bool StartPending { get; set; }
 
     public bool IsDestroyed { get; internal set; }
