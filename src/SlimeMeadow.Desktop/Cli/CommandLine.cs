@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Globalization;
 using SlimeMeadow.Desktop.Rendering;
 using SlimeMeadow.Platform.Storage;
 
@@ -8,7 +9,7 @@ namespace SlimeMeadow.Desktop.Cli;
 /// The program's command line: the game's options, the saves commands and the analytics reader. A mistake in it is
 /// exit 2 with one line naming the option, before anything is started or written.
 /// </summary>
-public static partial class CommandLine
+public static class CommandLine
 {
     public const int UsageError = 2;
 
@@ -16,16 +17,16 @@ public static partial class CommandLine
     public static int Run(string[] args, TextWriter output, TextWriter error, Func<RunOptions, int>? runGame = null)
     {
         runGame ??= GameRunner.Run;
-        var dataDir = new Option<string>("--data-dir") { HelpName = "DIR", Description = "Where the save store, logs and analytics files live (default: the user's data folder)." };
+        var dataDir = Text("--data-dir", "DIR", "a folder", "Where the save store, logs and analytics files live (default: the user's data folder).");
         var headless = new Option<bool>("--headless") { Description = "No window and no sound; frames run as fast as the machine allows, 1/60 s each." };
-        var frames = new Option<long>("--frames") { HelpName = "N", Description = "Quit after N frames, exactly as a player quitting would." };
-        var screenshot = new Option<string>("--screenshot") { HelpName = "FILE", Description = "Save a PNG of the last frame (window only)." };
-        var report = new Option<string>("--report") { HelpName = "FILE", Description = "At quit, write a JSON snapshot of the game state for a bug report." };
-        var maxFps = new Option<int?>("--max-fps") { HelpName = "N", Description = "Cap the window's frame rate at N frames per second; 0 removes the cap (default: the game's own 60)." };
-        var replay = new Option<string>("--replay") { HelpName = "FILE", Description = "Play the timed input script FILE from the moment the farm is up, instead of the keyboard, mouse and gamepad." };
-        var antialias = new Option<EdgeSmoothing?>("--antialias") { HelpName = "MODE", Description = "Smooth edges with None, Multisample or PostPass (default: Multisample on a GPU, PostPass in software)." };
-        var audioOut = new Option<string>("--audio-out") { HelpName = "FILE", Description = "Write the game's music and effect mix to the WAV file FILE (headless too)." };
-        var weather = new Option<SlimeMeadow.Game.Weather.TimeState?>("--weather") { HelpName = "STATE", Description = "Start the weather at Day, Evening, Night, Morning, Rain or BloodyMoonRain, its look already in place (for developers)." };
+        var frames = Count<long>("--frames", "N", "Quit after N frames, exactly as a player quitting would.");
+        var screenshot = Text("--screenshot", "FILE", "a file name", "Save a PNG of the last frame (window only).");
+        var report = Text("--report", "FILE", "a file name", "At quit, write a JSON snapshot of the game state for a bug report.");
+        var maxFps = Count<int?>("--max-fps", "N", "Cap the window's frame rate at N frames per second; 0 removes the cap (default: the game's own 60).");
+        var replay = Text("--replay", "FILE", "a file name", "Play the timed input script FILE from the moment the farm is up, instead of the keyboard, mouse and gamepad.");
+        var antialias = Named<EdgeSmoothing>("--antialias", "MODE", "Smooth edges with None, Multisample or PostPass (default: Multisample on a GPU, PostPass in software).");
+        var audioOut = Text("--audio-out", "FILE", "a file name", "Write the game's music and effect mix to the WAV file FILE (headless too).");
+        var weather = Named<SlimeMeadow.Game.Weather.TimeState>("--weather", "STATE", "Start the weather at Day, Evening, Night, Morning, Rain or BloodyMoonRain, its look already in place (for developers).");
         var autoplay = new Option<bool>("--autoplay") { Description = "A scripted player plays the loop through the controls: buys, hatches, plants, hits, collects and sells, logging each decision." };
         var stats = new Option<bool>("--stats") { Description = "At quit, print frames, wall time, frames per second, peak memory and GC counts." };
 
@@ -37,18 +38,6 @@ public static partial class CommandLine
         root.SetAction(parse =>
         {
             var framesValue = parse.GetValue(frames);
-            if (framesValue < 0)
-            {
-                error.WriteLine("--frames takes a number of frames of 0 or more.");
-                return UsageError;
-            }
-
-            if (parse.GetValue(maxFps) is < 0)
-            {
-                error.WriteLine("--max-fps takes a frame rate of 0 or more.");
-                return UsageError;
-            }
-
             if (parse.GetValue(autoplay) && parse.GetValue(replay) is not null)
             {
                 error.WriteLine("--autoplay and --replay both play the game; give one of them.");
@@ -113,12 +102,11 @@ public static partial class CommandLine
     {
         if (parsed.Errors.Count > 0)
         {
-            // The parser names the CLR type it wanted; a player wants to know what to type instead.
-            var message = parsed.Errors[0].Message;
-            var notANumber = NotANumber().Match(message);
-            return notANumber.Success
-                ? $"{notANumber.Groups[2].Value} takes a whole number of 0 or more; '{notANumber.Groups[1].Value}' is not one."
-                : message;
+            // The options' own parsers say what each takes, and come first: a value that is an
+            // option leaves that option's value over as a stray word. The parser's other messages
+            // name the option.
+            var own = parsed.Errors.FirstOrDefault(e => e.SymbolResult is System.CommandLine.Parsing.ArgumentResult or System.CommandLine.Parsing.OptionResult);
+            return (own ?? parsed.Errors[0]).Message;
         }
 
         // An option given twice would silently take one of its values.
@@ -139,6 +127,58 @@ public static partial class CommandLine
         return null;
     }
 
-    [System.Text.RegularExpressions.GeneratedRegex(@"^Cannot parse argument '(.*)' for option '(.*)' as expected type")]
-    private static partial System.Text.RegularExpressions.Regex NotANumber();
+    /// <summary>An option that takes a name or path; a value that is itself an option means the name was left out.</summary>
+    private static Option<string> Text(string name, string helpName, string what, string description) => new(name)
+    {
+        HelpName = helpName,
+        Description = description,
+        CustomParser = result =>
+        {
+            var value = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
+            if (value.Length > 1 && value[0] == '-')
+            {
+                result.AddError($"{name} takes {what}; '{value}' is an option, not one.");
+            }
+
+            return value;
+        },
+    };
+
+    /// <summary>An option that takes a whole number of 0 or more, written in digits only.</summary>
+    private static Option<T> Count<T>(string name, string helpName, string description) => new(name)
+    {
+        HelpName = helpName,
+        Description = description,
+        CustomParser = result =>
+        {
+            var value = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
+            var max = typeof(T) == typeof(long) ? long.MaxValue : int.MaxValue;
+            if (value.Length == 0 || !value.All(char.IsAsciiDigit) || !long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var number) || number > max)
+            {
+                result.AddError($"{name} takes a whole number of 0 or more; '{value}' is not one.");
+                return default!;
+            }
+
+            return (T)Convert.ChangeType(number, Nullable.GetUnderlyingType(typeof(T)) ?? typeof(T), CultureInfo.InvariantCulture);
+        },
+    };
+
+    /// <summary>An option that takes one of the names of <typeparamref name="T"/>, by name only: the numbers behind them mean nothing to a player.</summary>
+    private static Option<T?> Named<T>(string name, string helpName, string description) where T : struct, Enum => new(name)
+    {
+        HelpName = helpName,
+        Description = description,
+        CustomParser = result =>
+        {
+            var value = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
+            var names = Enum.GetNames<T>();
+            if (names.FirstOrDefault(known => string.Equals(known, value, StringComparison.OrdinalIgnoreCase)) is { } match)
+            {
+                return Enum.Parse<T>(match);
+            }
+
+            result.AddError($"{name} takes one of {string.Join(", ", names)}; '{value}' is not one.");
+            return null;
+        },
+    };
 }

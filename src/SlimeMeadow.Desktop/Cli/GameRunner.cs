@@ -2,6 +2,7 @@ using SlimeMeadow.Desktop.Rendering;
 using SlimeMeadow.Desktop.Window;
 using SlimeMeadow.Game.Autoplay;
 using SlimeMeadow.Game.Boot;
+using SlimeMeadow.Game.Content;
 using SlimeMeadow.Platform.Audio;
 using SlimeMeadow.Platform.Input;
 using SlimeMeadow.Platform.Logging;
@@ -14,6 +15,9 @@ public static class GameRunner
 {
     /// <summary>The fixed frame time of a headless run.</summary>
     public const float HeadlessFrameTime = 1f / 60f;
+
+    /// <summary>How long a host waits at a time while the game is in the background.</summary>
+    public static readonly TimeSpan BackgroundSlice = TimeSpan.FromMilliseconds(10);
 
     /// <summary>The game ran, but some progress could not be saved (see the log).</summary>
     public const int ExitUnsaved = 4;
@@ -113,6 +117,15 @@ public static class GameRunner
                 GameReportWriter.Write(options.ReportPath, session, stats, character, sections);
             }
         }
+        catch (ContentException e)
+        {
+            // The farm is built from the content once the boot scene is done: a mistake the load's
+            // checks let through still is broken content, not an error of the game.
+            Log.Error($"Slime Meadow cannot start: {e.Message}");
+            session.Dispose();
+            Console.Error.WriteLine($"Slime Meadow cannot start: {e.Message}");
+            return 1;
+        }
         catch (Exception e)
         {
             Log.Exception(e, "The game stopped on an unexpected error");
@@ -161,13 +174,34 @@ public static class GameRunner
         }
     }
 
-    /// <summary>Runs frames of a fixed 1/60 s (or the options' own frame times) as fast as the machine allows.</summary>
+    /// <summary>
+    /// Runs frames of a fixed 1/60 s (or the options' own frames) as fast as the machine allows.
+    /// While a replay holds the game in the background no frame runs (none counts towards
+    /// <c>--frames</c>) and the time away passes in real time, so the clock the game reads when it
+    /// comes back has moved on as it would have for a player.
+    /// </summary>
     public static void RunHeadless(GameSession session, RunOptions options, RunStats stats, QuitSignals? signals = null)
     {
         long frame = 0;
         using var recorder = OpenRecorder(session, options);
+        var away = new System.Diagnostics.Stopwatch();
         while (!session.World.QuitRequested && !(signals?.Requested ?? false) && (options.Frames == 0 || stats.Frames < options.Frames))
         {
+            if (session.World.IsPaused)
+            {
+                if (session.Replay is not { HoldsPause: true, Finished: false } replay)
+                {
+                    // Headless there is no window to restore: with no line left to bring it back the run ends.
+                    Log.Warning("The replay left the game in the background with no line to bring it back; the run ends there");
+                    break;
+                }
+
+                away.Restart();
+                Thread.Sleep(BackgroundSlice);
+                replay.PassBackground(away.Elapsed.TotalSeconds);
+                continue;
+            }
+
             var frameTime = options.HeadlessFrameTimes?.Invoke(frame++) ?? HeadlessFrameTime;
             session.Step(frameTime);
             recorder?.Advance(frameTime);

@@ -9,7 +9,8 @@ namespace SlimeMeadow.Desktop.Cli;
 
 /// <summary>
 /// Plays the game in the window: input, one frame, drawing. Minimising the window sends the game
-/// to the background (paused, no frames); restoring it resumes; closing it quits.
+/// to the background (paused, no frames); restoring it resumes; closing it quits. A replay's pause
+/// line does the same with the window left open, until its resume line.
 /// </summary>
 public static class WindowRunner
 {
@@ -23,6 +24,7 @@ public static class WindowRunner
     {
         var input = (Platform.Input.InputState)session.World.Input;
         var minimized = false;
+        var away = new System.Diagnostics.Stopwatch();
         var advert = session.Sdks.AdMediation is LocalAdMediationSdk ads ? new AdvertCard(ads, window.Fonts) : null;
         if (advert is not null)
         {
@@ -54,18 +56,19 @@ public static class WindowRunner
                 window.TargetFps = fps;
             }
 
-            // Only a change of the window's state pauses or resumes: a replay's own pause and
-            // resume lines are left alone, and the frames keep running so its resume can arrive.
             if (window.IsMinimized != minimized)
             {
                 minimized = window.IsMinimized;
                 session.SetPaused(minimized);
             }
 
-            if (minimized)
+            if (minimized || session.World.IsPaused)
             {
-                // In the background nothing runs; keep the window's events flowing without burning a core.
+                // In the background nothing runs; keep the window's events flowing without burning
+                // a core. A replay that sent the game there counts the time away towards its resume.
+                away.Restart();
                 Thread.Sleep(50);
+                session.Replay?.PassBackground(away.Elapsed.TotalSeconds);
                 window.Draw(session.World);
                 continue;
             }

@@ -35,12 +35,16 @@ internal class ContentReader(string file)
         }
     }
 
-    /// <summary>Parses content JSON (comments and trailing commas allowed); malformed text names its line.</summary>
+    /// <summary>
+    /// Parses content JSON (comments and trailing commas allowed); malformed text names its line, and
+    /// a file whose top level is not an object is refused: every content file is one object of fields.
+    /// </summary>
     public static JsonDocument Parse(string json, string file)
     {
+        JsonDocument document;
         try
         {
-            return JsonDocument.Parse(json, ReadOptions);
+            document = JsonDocument.Parse(json, ReadOptions);
         }
         catch (JsonException exception)
         {
@@ -48,7 +52,25 @@ internal class ContentReader(string file)
             var column = (exception.BytePositionInLine ?? 0) + 1;
             throw new ContentException(file, $"line {line}", $"malformed JSON at line {line}, position {column}", exception);
         }
+
+        var kind = document.RootElement.ValueKind;
+        if (kind != JsonValueKind.Object)
+        {
+            document.Dispose();
+            throw new ContentException(file, "(root)", $"the top level must be an object of fields, not {KindName(kind)}");
+        }
+
+        return document;
     }
+
+    private static string KindName(JsonValueKind kind) => kind switch
+    {
+        JsonValueKind.Array => "an array",
+        JsonValueKind.String => "a string",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.True or JsonValueKind.False => "true or false",
+        _ => "null",
+    };
 
     public ContentException Fault(string entry, string fault) => new(File, entry, fault);
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using SlimeMeadow.Game.Items;
+using SlimeMeadow.Game.Save;
 using SlimeMeadow.Platform.Rendering;
 
 namespace SlimeMeadow.Game.Content;
@@ -171,6 +172,12 @@ public sealed class ItemCatalogue
                     slime.m_productionIntakeFromHit = RequiredInt(element, "productionIntakeFromHit", entry, min: 0);
                     // Zero or fewer lives is a slime that never runs out.
                     slime.m_lifes = RequiredInt(element, "lifes", entry, min: int.MinValue);
+                    if (slime.m_lifes > PlayerGardenBedData.MaxLifes)
+                    {
+                        // A bed's saved record holds no more lives than this.
+                        throw Fault(entry, $"'lifes' must be at most {PlayerGardenBedData.MaxLifes}, not {slime.m_lifes}");
+                    }
+
                     slime.m_visualModel = ItemModels.Slime(slime.m_name, color);
                     break;
                 case EggConfig egg:

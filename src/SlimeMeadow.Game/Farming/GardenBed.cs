@@ -4,6 +4,7 @@ using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Save;
 using SlimeMeadow.Platform.Clock;
 using SlimeMeadow.Platform.Composition;
+using SlimeMeadow.Platform.Logging;
 using SlimeMeadow.Platform.Physics;
 using SlimeMeadow.Platform.Scenes;
 
@@ -41,6 +42,7 @@ public sealed class GardenBed : InteractiveObject
     private GardenBedsDataController? _gardenBedsDataController;
     private string _holderId = string.Empty;
     private int _activeSlimeLifes;
+    // Unix milliseconds (UTC) of the last pause; 0 until the first one.
     private long _pauseTime;
 
     /// <summary>A slime was planted (the sender is the inventory) or restored (the sender is the bed).</summary>
@@ -160,12 +162,50 @@ public sealed class GardenBed : InteractiveObject
             return;
         }
 
-        var model = CreateVisual(slime);
         var savedStage = Farming.ProductionGrower.ClampStage(slime, data.CurrentGrowStage);
-        var (stage, time) = Farming.ProductionGrower.CatchUp(slime, savedStage, passedTime);
-        var grower = new ProductionGrower(slime, model.Transform, _activeGrowBooster, time, stage);
-        LastAway = Progress(slime, savedStage, stage, time, growing: true, wasReady: false);
-        PlantSlime(this, slime, grower, data.Lifes);
+        var lifes = Math.Min(data.Lifes, Math.Max(slime.Lifes, 0));
+        var progress = gardenBedsDataController.LoadPlayerGardenBedProgress(data);
+        if (savedStage != data.CurrentGrowStage || lifes != data.Lifes)
+        {
+            // The bed's next save writes the mended values over what the records say.
+            gardenBedsDataController.KeepAsideBefore(
+                $"has a bed {holderId}/{m_id} of {slime.ID} at stage {data.CurrentGrowStage} with {data.Lifes} lives, which it comes back with as stage {savedStage} and {lifes} lives",
+                withProgress: progress is not null);
+        }
+
+        try
+        {
+            var model = CreateVisual(slime);
+            ProductionGrower grower;
+            double away;
+            if (progress is not null)
+            {
+                // The growth saved with the record: the time already in the stage and a grown slime's
+                // wait for its hit are kept, and the time away is measured from that very save.
+                grower = new ProductionGrower(slime, model.Transform, _activeGrowBooster, progress.Time, progress.Stage, progress.Growing);
+                away = Math.Max(0L, m_clock.UnixMilliseconds - progress.SavedAt) / 1000d;
+            }
+            else
+            {
+                // A record from before the growth was saved beside it: only the stage is known.
+                grower = new ProductionGrower(slime, model.Transform, _activeGrowBooster, 0f, savedStage);
+                away = passedTime;
+            }
+
+            var before = Snapshot(grower);
+            PlantSlime(this, slime, grower, lifes);
+
+            // After the lives rule has started, so that a return to growth while away costs its life.
+            grower.CatchUp(away);
+            LastAway = Progress(before, grower);
+        }
+        catch (Exception exception) when (exception is not OutOfMemoryException)
+        {
+            // One bed that cannot come back must not keep the rest of its row from showing; its
+            // record stays as it is until the bed is planted again.
+            Log.Exception(exception, $"The slime {slime.ID} on bed {holderId}/{m_id} could not be restored; the bed stays empty");
+            ForgetRestoredSlime();
+        }
     }
 
     /// <summary>Planting by the player: the slime leaves the inventory and the record is saved.</summary>
@@ -175,7 +215,7 @@ public sealed class GardenBed : InteractiveObject
         inventory.UseActiveItem(this);
         var grower = new ProductionGrower(slime, model.Transform, _activeGrowBooster);
         PlantSlime(sender, slime, grower, slime.Lifes);
-        SaveRecord(slime.ID, 0, slime.Lifes);
+        SaveRecord(grower, slime.Lifes);
     }
 
     /// <summary>What planting and restoring share: the visual parts, the grower, the lives rule and the announcement.</summary>
@@ -217,8 +257,25 @@ public sealed class GardenBed : InteractiveObject
         _productionGrower.Value = null;
         _isClosed = false;
         _activeSlimeLifes = 0;
-        SaveRecord(string.Empty, 0, 0);
+        SaveRecord(null, 0);
         _onSlimeDeleted.OnNext(Unit.Default);
+    }
+
+    // Undoes a restore that failed part-way, without the save and the announcement of a removal.
+    private void ForgetRestoredSlime()
+    {
+        _disposable?.Dispose();
+        _disposable = null;
+        if (_slimeVisual is not null)
+        {
+            World.Destroy(_slimeVisual);
+            _slimeVisual = null;
+        }
+
+        _productionGrower.Value = null;
+        _isClosed = false;
+        _activeSlimeLifes = 0;
+        LastAway = null;
     }
 
     /// <summary>A locked bed can be neither found nearby nor tapped: its collider is off.</summary>
@@ -265,16 +322,21 @@ public sealed class GardenBed : InteractiveObject
 
         if (paused)
         {
-            _pauseTime = m_clock.UnixSeconds;
-            SaveRecord(grower.SlimeID, grower.CurrentStage, _activeSlimeLifes);
+            _pauseTime = m_clock.UnixMilliseconds;
+            SaveRecord(grower, _activeSlimeLifes);
             return;
         }
 
-        // The time already spent in the stage is replaced by the time away, not added to it.
-        var from = Math.Max(grower.CurrentStage, 0);
-        var (stage, time) = Farming.ProductionGrower.CatchUp(grower.CurrentSlime, grower.CurrentStage, m_clock.UnixSeconds - _pauseTime);
-        grower.SetNewGrowValues(time, stage);
-        LastAway = Progress(grower.CurrentSlime, from, stage, time, grower.Growing, wasReady: !grower.Growing);
+        if (_pauseTime == 0)
+        {
+            // A resume without a pause before it has no time away to credit.
+            return;
+        }
+
+        // The time away adds to what the stage already had, to the millisecond.
+        var before = Snapshot(grower);
+        grower.CatchUp(Math.Max(0L, m_clock.UnixMilliseconds - _pauseTime) / 1000d);
+        LastAway = Progress(before, grower);
     }
 
     protected override void OnDestroy()
@@ -284,7 +346,7 @@ public sealed class GardenBed : InteractiveObject
         var grower = _productionGrower.Value;
         if (grower is not null)
         {
-            SaveRecord(grower.SlimeID, grower.CurrentStage, _activeSlimeLifes);
+            SaveRecord(grower, _activeSlimeLifes);
         }
     }
 
@@ -300,22 +362,39 @@ public sealed class GardenBed : InteractiveObject
         return model;
     }
 
-    // Each return to growth costs a life; the return after the last life removes the slime. The
-    // flag alternates, so L lives end at return number L / 2 + 1.
+    // Each return to growth costs a life, and the slime goes at return number L / 2 + 1 of its L
+    // lives. The returns are counted from the lives left, not from when the rule started, so a
+    // slime restored after a restart goes at the same return as one that was never away.
     private void StartLivesRule(ProductionGrower grower, int lifes)
     {
         _disposable?.Dispose();
-        var countDown = grower.GrowPhase.Skip(1).Where(growing => growing).Subscribe(_ => _activeSlimeLifes--);
-        var removal = grower.GrowPhase.Skip(lifes + 1).Where(growing => growing).Take(1).Subscribe(_ => DeleteSlime());
-        _disposable = Disposable.Combine(countDown, removal);
+        var total = Math.Max(grower.CurrentSlime.Lifes, lifes);
+        var lastLives = (total + 1) / 2 - 1;
+        _disposable = grower.GrowPhase.Skip(1).Where(growing => growing).Subscribe(_ =>
+        {
+            _activeSlimeLifes--;
+            if (_activeSlimeLifes <= lastLives)
+            {
+                DeleteSlime();
+            }
+        });
     }
 
-    // A growing slime that reached its last stage with that stage's whole time is grown on its next frame.
-    private BedAwayProgress Progress(SlimeConfig slime, int from, int stage, float time, bool growing, bool wasReady)
+    private static (int Stage, bool Ready) Snapshot(ProductionGrower grower) => (Math.Max(grower.CurrentStage, 0), !grower.Growing);
+
+    // What the time away did, for the panel; a slime that is gone meanwhile did nothing worth telling.
+    private BedAwayProgress? Progress((int Stage, bool Ready) before, ProductionGrower grower)
     {
+        if (_productionGrower.Value != grower)
+        {
+            return null;
+        }
+
+        // A growing slime whose last stage is already long enough is grown on its next frame.
+        var slime = grower.CurrentSlime;
         var last = slime.GrowStages[^1];
-        var ready = !growing || (stage == slime.GrowStages.Count - 1 && time >= last.GrowTime * _activeGrowBooster);
-        return new BedAwayProgress(slime, stage - from, ready, wasReady);
+        var ready = !grower.Growing || (grower.CurrentStage == slime.GrowStages.Count - 1 && grower.CurrentTime >= last.GrowTime * _activeGrowBooster);
+        return new BedAwayProgress(slime, Math.Max(grower.CurrentStage, 0) - before.Stage, ready, before.Ready);
     }
 
     private bool GrowPhaseAnswer() => _productionGrower.Value is not { } grower || !grower.Growing;
@@ -326,6 +405,17 @@ public sealed class GardenBed : InteractiveObject
         _hasTool.Value = false;
     }
 
-    private void SaveRecord(string slimeId, int stage, int lifes) =>
-        _gardenBedsDataController?.AddPlayerGardenBedToData(new PlayerGardenBedData(_holderId, m_id, slimeId, stage, lifes));
+    // The bed's record and its slime's growth, in one write; an empty bed has no growth to keep.
+    private void SaveRecord(ProductionGrower? grower, int lifes)
+    {
+        if (grower is null)
+        {
+            _gardenBedsDataController?.AddPlayerGardenBedToData(new PlayerGardenBedData(_holderId, m_id, string.Empty, 0, 0), null);
+            return;
+        }
+
+        var record = new PlayerGardenBedData(_holderId, m_id, grower.SlimeID, grower.CurrentStage, lifes);
+        var progress = new GardenBedProgressData(_holderId, m_id, grower.SlimeID, grower.CurrentStage, grower.CurrentTime, grower.Growing, m_clock.UnixMilliseconds);
+        _gardenBedsDataController?.AddPlayerGardenBedToData(record, progress);
+    }
 }

@@ -33,19 +33,35 @@ public sealed class ProductionGrower
     }
 
     /// <summary>
-    /// A restored slime, always in the growing phase. A stage that is not in the slime's list (the
-    /// content changed since the save) is brought to the nearest one, with a warning.
+    /// A restored slime in the growing phase. A stage that is not in the slime's list (the content
+    /// changed since the save) is brought to the nearest one, with a warning.
     /// </summary>
     public ProductionGrower(SlimeConfig slime, Transform visualModel, float growBooster, float currentTime, int currentStage)
+        : this(slime, visualModel, growBooster, currentTime, currentStage, growing: true)
+    {
+    }
+
+    /// <summary>
+    /// A restored slime as it was saved: growing, or waiting to be hit (fully grown, or knocked down
+    /// with <paramref name="currentTime"/> seconds since the hit). A waiting slime takes the size
+    /// its stage has after a hit, since no growing frame will set it.
+    /// </summary>
+    public ProductionGrower(SlimeConfig slime, Transform visualModel, float growBooster, float currentTime, int currentStage, bool growing)
     {
         _slime = slime;
         _slimeVisual = visualModel.GameObject.GetComponent<SlimeVisualController>();
         _growBooster = growBooster;
         _currentTime = currentTime;
-        _currentStage = ClampStage(slime, currentStage);
+
+        // Below the first stage is a slime hit a moment before the save: it grows again on its next frame.
+        _currentStage = !growing && currentStage == -1 ? -1 : ClampStage(slime, currentStage);
         _timerForReturnToGrow = ReturnToGrowDelay;
         _extraStep = 0;
-        _inGrowPhase = new ReactiveProperty<bool>(true);
+        _inGrowPhase = new ReactiveProperty<bool>(growing);
+        if (!growing)
+        {
+            SetSize(_currentStage < 0 ? 1f : slime.GrowStages[_currentStage].GrowSize);
+        }
     }
 
     /// <summary>True while the slime grows, false while it waits to be hit.</summary>
@@ -123,24 +139,56 @@ public sealed class ProductionGrower
     }
 
     /// <summary>
-    /// Where <paramref name="elapsedSeconds"/> of absence bring a slime that was on
-    /// <paramref name="startStage"/>: whole stages are passed while their grow time fits, never past
-    /// the last; the rest is time spent in the stage reached. The booster is ignored. A negative
-    /// elapsed time (a clock set back) gives a negative time, so the stage takes longer.
+    /// Moves the slime on by <paramref name="seconds"/> spent away, by the rules of its frames at
+    /// the normal rate (there is no night while the game is away): the time adds to what the stage
+    /// already has, whole stages complete, the last one makes the slime grown, and a knocked-down
+    /// slime without lives waits out the rest of its pause and grows again. A grown slime stays
+    /// as it is, so does a knocked-down slime with lives. No time, or a clock set back, changes
+    /// nothing. Returns to growth go through the grow-phase flag as in play, so lives count them.
     /// </summary>
-    public static (int Stage, float Time) CatchUp(SlimeConfig slime, int startStage, long elapsedSeconds)
+    public void CatchUp(double seconds)
     {
-        var stages = slime.GrowStages;
-        var last = stages.Count - 1;
-        var stage = Math.Clamp(startStage, 0, last);
-        var elapsed = elapsedSeconds;
-        while (stage < last && stages[stage].GrowTime <= elapsed)
+        var left = seconds;
+        while (left > 0d)
         {
-            elapsed -= (long)stages[stage].GrowTime;
-            stage++;
-        }
+            if (_inGrowPhase.Value)
+            {
+                var stage = _slime.GrowStages[_currentStage];
+                var need = Math.Max(0d, stage.GrowTime - _currentTime);
+                if (left < need)
+                {
+                    _currentTime += (float)left;
+                    return;
+                }
 
-        return (stage, MathF.Min(stages[stage].GrowTime, elapsed));
+                left -= need;
+                CompleteStage(stage);
+                continue;
+            }
+
+            if (_currentStage >= LastStage || (_currentStage >= 0 && _slime.Lifes > 0))
+            {
+                return;
+            }
+
+            if (_currentStage < 0)
+            {
+                // Hit below the first stage: the next frame would have it grow again from stage 0.
+                UpdateGrowedState(0f);
+                continue;
+            }
+
+            var wait = Math.Max(0d, _timerForReturnToGrow - _currentTime);
+            if (left < wait)
+            {
+                _currentTime += (float)left;
+                return;
+            }
+
+            left -= wait;
+            _currentTime = _timerForReturnToGrow;
+            UpdateGrowedState(0f);
+        }
     }
 
     private void UpdateGrow(float deltaTime)
@@ -155,19 +203,24 @@ public sealed class ProductionGrower
 
         if (_currentTime >= stage.GrowTime * _growBooster)
         {
-            SetSize(stage.GrowSize);
-            _currentTime = 0f;
-            _currentStage += 1;
-            if (_currentStage >= _slime.GrowStages.Count)
-            {
-                _currentStage = LastStage;
-                _inGrowPhase.Value = false;
-            }
+            CompleteStage(stage);
         }
 
         if (_extraStep != 0)
         {
             _extraStep = 0;
+        }
+    }
+
+    private void CompleteStage(SlimeGrowStageContainer stage)
+    {
+        SetSize(stage.GrowSize);
+        _currentTime = 0f;
+        _currentStage += 1;
+        if (_currentStage >= _slime.GrowStages.Count)
+        {
+            _currentStage = LastStage;
+            _inGrowPhase.Value = false;
         }
     }
 

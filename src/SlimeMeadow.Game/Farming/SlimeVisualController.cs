@@ -20,8 +20,8 @@ public sealed class SlimeVisualController : Component
     /// <summary>The body whose local scale the grower sets; the model's own transform when none is given.</summary>
     public Transform? Visual;
 
-    /// <summary>How near the player must come for the slime to turn to it, in world units (a few beds' width).</summary>
-    public float m_radius = 5f;
+    /// <summary>How near the player must come for the slime to turn to it, in world units: a whole row watches a farmer walking up.</summary>
+    public float m_radius = 10f;
 
     public Animator? m_animator;
 

@@ -11,7 +11,12 @@ internal static class EffectPieces
         yield return (GameSounds.SlimeGrown, SlimeGrown);
         yield return (GameSounds.SlimeHit, () => SlimeHit(new SoundSynth()));
         yield return (GameSounds.ButtonClick, () => ButtonClick(new SoundSynth()));
-        yield return (GameSounds.Footstep, () => Footstep(new SoundSynth()));
+        for (var i = 0; i < GameSounds.Footsteps.Count; i++)
+        {
+            var step = i;
+            yield return (GameSounds.Footsteps[step], () => Footstep(new SoundSynth(), step));
+        }
+
         yield return (GameSounds.Jump, Jump);
         yield return (GameSounds.JumpSpring, JumpSpring);
         yield return (GameSounds.JumpHop, JumpHop);
@@ -90,12 +95,15 @@ internal static class EffectPieces
         return SoundSynth.Normalise(s, 0.5f);
     }
 
-    // Grass under a boot: dull noise, quickly gone.
-    private static float[] Footstep(SoundSynth synth)
+    // Grass under a boot: dull noise with a soft thud, quickly gone. Each step of the cycle is a
+    // little longer or duller and thuds a little lower, so a walk does not tick like a clock.
+    private static float[] Footstep(SoundSynth synth, int variant)
     {
-        var s = SoundSynth.Silence(0.1f);
-        synth.Noise(s, 0f, 0.09f, 1f, 0.92f, 0.004f);
-        return SoundSynth.Normalise(s, 0.35f);
+        var s = SoundSynth.Silence(0.12f);
+        synth.Noise(s, 0f, 0.08f + 0.008f * variant, 1f, 0.9f + 0.015f * variant, 0.004f);
+        SoundSynth.Sweep(s, 0f, 0.06f, 150f - 12f * variant, 70f, 0.25f);
+        // Played very softly under everything else, so the clip itself is made near full scale.
+        return SoundSynth.Normalise(s, 0.8f);
     }
 
     private static float[] Jump()

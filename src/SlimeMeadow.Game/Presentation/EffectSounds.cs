@@ -13,18 +13,21 @@ using SlimeMeadow.Platform.Ui;
 namespace SlimeMeadow.Game.Presentation;
 
 /// <summary>
-/// Plays the farm's effect sounds on one effects source: pickups, each new stage of a growing slime
-/// on the beds, footsteps and jumps of the character, the shops' and the hatch's cues, and the click
-/// of every on-screen button in the scene. A bed's stage sound is as loud as the listener is near
-/// it, and not played at all from across the farm. A row's own sound plays its slimes appearing,
-/// growing, grown and hit, heard near the row only.
+/// Plays the farm's effect sounds on one effects source: each new stage of a growing slime on the
+/// beds, footsteps and jumps of the character, the shops' and the hatch's cues, and the click of
+/// every on-screen button in the scene (an inventory cell clicks when its slot comes into hand
+/// instead). A bed's stage sound is as loud as the listener is near it, and not played at all from
+/// across the farm. A row's own sound plays its slimes appearing, growing, grown and hit, heard
+/// near the row only.
 /// </summary>
 public sealed class EffectSounds : Component
 {
-    public const float PickupVolume = 0.8f;
     public const float BedVolume = 0.8f;
-    public const float FootstepVolume = 0.5f;
-    public const float JumpVolume = 0.7f;
+
+    /// <summary>Footsteps sit far under everything else: a walk is heard, never noticed.</summary>
+    public const float FootstepVolume = 0.085f;
+
+    public const float JumpVolume = 0.85f;
 
     /// <summary>Within this many world units of a bed its stage sound plays at <see cref="BedVolume"/>.</summary>
     public const float BedFullVolumeWithin = 3f;
@@ -45,6 +48,8 @@ public sealed class EffectSounds : Component
     private readonly Subject<string> _played = new();
     private readonly List<GardenBed> _beds = [];
     private readonly List<int> _stages = [];
+    private AudioClip[] _footstepsSounds = [];
+    private int _currentSound;
     private Animator? _animator;
     private PlayerStateMachine? _player;
 
@@ -53,17 +58,8 @@ public sealed class EffectSounds : Component
 
     protected override void Start()
     {
-        // Picking things up stays quiet while the settings panel is open. The stream is the whole
-        // game's, so only this scene's pickups sound here.
-        InventoryItemPickup.OnPickedUp
-            .Subscribe(this, static (pickup, self) =>
-            {
-                if (!Settings.Settings.IsActive && pickup.Sender.Scene == self.Scene)
-                {
-                    self.Play(GameSounds.Pickup, PickupVolume);
-                }
-            })
-            .AddTo(_disposable);
+        _footstepsSounds = [.. GameSounds.Footsteps.Select(m_sounds.Effect).OfType<AudioClip>()];
+        _currentSound = 0;
         foreach (var bed in Scene.FindComponents<GardenBed>())
         {
             Listen(bed);
@@ -87,9 +83,19 @@ public sealed class EffectSounds : Component
             m_listener ??= _player.Transform;
         }
 
+        // An inventory cell does not click on a press: it clicks when its slot comes into hand,
+        // which a digit key does too, and putting the item away is silent.
+        foreach (var cell in Scene.FindComponents<UIInventoryItem>())
+        {
+            if (cell.GetComponent<InventorySlotSound>() is null)
+            {
+                cell.GameObject.AddComponent(new InventorySlotSound { m_audioSource = m_audioSource, m_sound = m_sounds.Effect(GameSounds.ButtonClick), m_uIInventoryItem = cell });
+            }
+        }
+
         foreach (var button in Scene.FindComponents<UiButton>())
         {
-            if (button.GetComponent<ClickSound>() is null)
+            if (!HasOwnSound(button))
             {
                 button.GameObject.AddComponent(new ClickSound { m_audioSource = m_audioSource, m_clip = m_sounds.Effect(GameSounds.ButtonClick) });
             }
@@ -98,10 +104,13 @@ public sealed class EffectSounds : Component
         // Buttons made later (a shop's cards, a result's OK) have no click sound of their own:
         // they click through here, by the same rule.
         World.GetSystem<UiSystem>()?.ButtonClicked
-            .Where(this, static (button, self) => button.Scene == self.Scene && button.GetComponent<ClickSound>() is null)
+            .Where(this, static (button, self) => button.Scene == self.Scene && !HasOwnSound(button))
             .Subscribe(this, static (_, self) => self.PlayClick())
             .AddTo(_disposable);
     }
+
+    private static bool HasOwnSound(UiButton button) =>
+        button.GetComponent<ClickSound>() is not null || button.GetComponent<InventorySlotSound>() is not null;
 
     private void PlayClick()
     {
@@ -160,10 +169,13 @@ public sealed class EffectSounds : Component
 
     private void OnAnimationEvent(string name)
     {
-        if (name == CharacterRig.StepEvent)
+        if (name != CharacterRig.StepEvent || _footstepsSounds.Length == 0)
         {
-            Play(GameSounds.Footstep, FootstepVolume);
+            return;
         }
+
+        Play(_footstepsSounds[_currentSound], FootstepVolume);
+        _currentSound = (_currentSound + 1) % _footstepsSounds.Length;
     }
 
     private void OnJump()

@@ -6,9 +6,9 @@ using SlimeMeadow.Platform.Scenes;
 namespace SlimeMeadow.Game.Presentation;
 
 /// <summary>
-/// The farm's sound: takes two music sources and an effects source from the game's mixer and puts
-/// the music crossfade and the effect sounds on its object; the sources go back to the mixer with
-/// the scene. The levels of the two buses are the settings screen's to set.
+/// The farm's sound: takes two music sources and effects sources from the game's mixer and puts
+/// the music crossfade, the effect sounds and the drops' pickup sound on its object; the sources go
+/// back to the mixer with the scene. The levels of the two buses are the settings screen's to set.
 /// </summary>
 public sealed class FarmAudio : Component
 {
@@ -56,6 +56,11 @@ public sealed class FarmAudio : Component
             m_audioSource = Source(AudioBusKind.Effects),
             m_sounds = m_sounds,
             m_jumpSounds = m_jumpSounds,
+        });
+        GameObject.AddComponent(new DropPickupSound
+        {
+            m_audioSource = Source(AudioBusKind.Effects),
+            m_clip = m_sounds.Effect(GameSounds.Pickup),
         });
     }
 

@@ -14,7 +14,6 @@ public sealed class GameSounds
     public const string SlimeGrown = "slime_grown";
     public const string SlimeHit = "slime_hit";
     public const string ButtonClick = "button_click";
-    public const string Footstep = "footstep";
     public const string Jump = "jump";
     public const string JumpSpring = "jump_spring";
     public const string JumpHop = "jump_hop";
@@ -24,6 +23,9 @@ public sealed class GameSounds
     public const string EggShake = "egg_shake";
     public const string EggCrack = "egg_crack";
     public const string EggOpen = "egg_open";
+
+    /// <summary>The footsteps, played one after the other round a cycle.</summary>
+    public static readonly IReadOnlyList<string> Footsteps = ["footstep_1", "footstep_2", "footstep_3", "footstep_4"];
 
     private readonly Dictionary<string, AudioClip> _effects = new(StringComparer.Ordinal);
 

@@ -13,6 +13,13 @@ public interface ISaveService
     T? Load<T>(SaveKey<T> key) where T : class, ISavedRecord;
 
     /// <summary>
+    /// As <see cref="Load{T}(SaveKey{T})"/>, for an owner whose fresh record is not a new record of
+    /// the type (the wallet's start amounts): a field the stored text leaves out takes its value from
+    /// <paramref name="fresh"/>.
+    /// </summary>
+    T? Load<T>(SaveKey<T> key, T fresh) where T : class, ISavedRecord;
+
+    /// <summary>
     /// Stores and removes several records in one durable write, all of them or, when it fails, none:
     /// a failed write throws and leaves nothing of itself for a later save to land.
     /// </summary>

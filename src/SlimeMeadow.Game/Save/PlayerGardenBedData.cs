@@ -9,6 +9,12 @@ public sealed class PlayerGardenBedData : ISavedRecord
     public int CurrentGrowStage;
     public int Lifes;
 
+    /// <summary>
+    /// The most lives a slime can be planted with (the item catalogue refuses more); a saved bed with
+    /// more was never written by the game.
+    /// </summary>
+    public const int MaxLifes = 1000;
+
     public PlayerGardenBedData()
     {
     }
@@ -28,6 +34,6 @@ public sealed class PlayerGardenBedData : ISavedRecord
         check.RequiredText(ID, nameof(ID));
         check.Text(ref CurrentSlimeID, nameof(CurrentSlimeID));
         check.AtLeast(ref CurrentGrowStage, 0, nameof(CurrentGrowStage));
-        check.AtLeast(ref Lifes, 0, nameof(Lifes));
+        check.Within(ref Lifes, 0, MaxLifes, nameof(Lifes));
     }
 }

@@ -18,6 +18,8 @@ public sealed class PlayerStatsController : SavedRecordOwner<PlayerStatsData>
 
     protected override PlayerStatsData Current => _data;
 
+    protected override PlayerStatsData FreshRecord => new(m_startSoftCredits, m_startHardCredits);
+
     public override RecordChange StartOverChange => RecordChange.Save(Key, new PlayerStatsData(m_startSoftCredits, m_startHardCredits));
 
     /// <summary>Takes the loaded balances or the start amounts, and stores the wallet at once.</summary>

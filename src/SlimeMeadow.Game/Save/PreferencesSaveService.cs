@@ -50,7 +50,9 @@ public sealed class PreferencesSaveService : ISaveService
         _store.WriteTogether(changes.Select(change => KeyValuePair.Create(change.Key, change.Text)).ToList());
     }
 
-    public T? Load<T>(SaveKey<T> key) where T : class, ISavedRecord
+    public T? Load<T>(SaveKey<T> key) where T : class, ISavedRecord => Load(key, null);
+
+    public T? Load<T>(SaveKey<T> key, T? fresh) where T : class, ISavedRecord
     {
         var text = _store.GetString(key.Name);
         if (string.IsNullOrEmpty(text))
@@ -62,13 +64,13 @@ public sealed class PreferencesSaveService : ISaveService
         IReadOnlyList<string> faults;
         try
         {
-            record = key.Read(text, out faults);
+            record = key.Read(text, fresh, out faults);
         }
-        catch (JsonException)
+        catch (JsonException exception)
         {
             // The owner starts over, and its next save overwrites this text: keep it where a person
             // can still find it.
-            Keep(key.Name, text, "is unreadable and starts fresh");
+            Keep(key.Name, text, $"is unreadable ({Unreadable(exception)}) and starts fresh");
             return null;
         }
 
@@ -78,9 +80,20 @@ public sealed class PreferencesSaveService : ISaveService
             var outcome = record is null ? "starts fresh" : "is used without them";
             Keep(key.Name, text, $"has faults ({string.Join("; ", faults)}) and {outcome}");
         }
+        else if (record is not null && RecordJson.Encode(record) != text)
+        {
+            // Sound, but not as the game writes it (a field it does not know, another order): the
+            // owner's next save writes it the game's way, and what it dropped is kept.
+            var how = RecordLayout.Fault(text, typeof(T)) ?? "is laid out otherwise";
+            Keep(key.Name, text, $"is read, but not as the game writes it (it {how}); the next save rewrites it");
+        }
 
         return record;
     }
+
+    // The reader's own messages speak of CLR types; the place in the record is what a person needs.
+    private static string Unreadable(JsonException exception) =>
+        exception.Path is { Length: > 1 } path ? $"at {path.TrimStart('$').TrimStart('.')}" : exception.Message;
 
     public void Delete(ISaveKey key) => _store.DeleteKey(key.Name);
 

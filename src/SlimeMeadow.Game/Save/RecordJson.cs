@@ -45,24 +45,54 @@ public static class RecordJson
 
     /// <summary>
     /// A new record read from <paramref name="text"/>, leaving out the list elements that cannot be
-    /// read as their element type and naming each to <paramref name="check"/>, which then leaves them out.
+    /// read as their element type or give a field twice, and naming each fault to <paramref name="check"/>,
+    /// which then leaves them out. A field the text leaves out takes its value from
+    /// <paramref name="fresh"/> (a new record when none is given), with a fault that names it.
     /// </summary>
-    /// <exception cref="JsonException">The text is not JSON, not an object, or a field outside the lists has the wrong type.</exception>
-    public static T Decode<T>(string text, RecordCheck check) where T : class
+    /// <exception cref="JsonException">The text is not JSON, not an object, gives one of its own fields twice, or a field outside the lists has the wrong type.</exception>
+    public static T Decode<T>(string text, RecordCheck check, T? fresh = null) where T : class
     {
         ArgumentNullException.ThrowIfNull(check);
+        fresh ??= Activator.CreateInstance<T>();
+        var fields = RecordFields.Inspect(text, fresh, check);
+        var record = DecodeLeavingOutWrongTyped<T>(fields.Text, check);
+        foreach (var missing in fields.Missing)
+        {
+            missing.SetValue(record, missing.GetValue(fresh));
+        }
+
+        return record;
+    }
+
+    private static T DecodeLeavingOutWrongTyped<T>(string text, RecordCheck check) where T : class
+    {
         try
         {
             return Decode<T>(text);
         }
         catch (JsonException)
         {
-            if (ParsedObject(text) is not { } record || !WrongTypedElements.LeaveOut(record, typeof(T), Options, string.Empty, check))
+            if (ParsedObject(text) is not { } record || !LeaveOutWrongTyped(record, typeof(T), check))
             {
                 throw;
             }
 
             return Decode<T>(record.ToJsonString(Options));
+        }
+    }
+
+    // The node model reads an object's keys only when first asked, and refuses a repeated one
+    // then; the repeats of the record's own fields are gone by now, but one deep inside a field
+    // the record does not know still makes the text unreadable rather than stopping the start.
+    private static bool LeaveOutWrongTyped(JsonObject record, Type recordType, RecordCheck check)
+    {
+        try
+        {
+            return WrongTypedElements.LeaveOut(record, recordType, Options, string.Empty, check);
+        }
+        catch (ArgumentException)
+        {
+            return false;
         }
     }
 

@@ -7,12 +7,12 @@ namespace SlimeMeadow.Game.Save;
 
 /// <summary>
 /// Holds hand-written record text to the record's own field names. Loading ignores a field it does
-/// not know (a file from another version of the game), but an edit that misspells a field or gives
-/// one twice would be silently half-ignored, so the command line refuses it.
+/// not know (a file from another version of the game), but an edit that misspells a field, gives
+/// one twice or leaves one out would be silently half-ignored, so the command line refuses it.
 /// </summary>
 internal static class RecordLayout
 {
-    /// <summary>The first field of <paramref name="text"/> that the record does not have or that is given twice, or null.</summary>
+    /// <summary>The first field of <paramref name="text"/> that the record does not have, that is given twice or that is left out, or null.</summary>
     public static string? Fault(string text, Type recordType)
     {
         try
@@ -70,6 +70,12 @@ internal static class RecordLayout
             {
                 return fault;
             }
+        }
+
+        // A field left out would be read as its fresh value, which is rarely what the edit meant.
+        if (typeInfo.Properties.FirstOrDefault(p => !seen.Contains(p.Name)) is { } missing)
+        {
+            return $"leaves out the field \"{LogText.Cut(path.Length == 0 ? missing.Name : $"{path}.{missing.Name}")}\"";
         }
 
         return null;

@@ -23,10 +23,13 @@ public sealed class SaveKey<T> : ISaveKey where T : class, ISavedRecord
     /// <summary>Reads <paramref name="text"/> and checks the record, mending what can be mended.</summary>
     /// <returns>The record, or null when it is unusable; <paramref name="faults"/> lists what was wrong.</returns>
     /// <exception cref="JsonException">The text is not a readable record of this type.</exception>
-    public T? Read(string text, out IReadOnlyList<string> faults)
+    public T? Read(string text, out IReadOnlyList<string> faults) => Read(text, null, out faults);
+
+    /// <summary>As <see cref="Read(string, out IReadOnlyList{string})"/>; a field the text leaves out takes its value from <paramref name="fresh"/>.</summary>
+    public T? Read(string text, T? fresh, out IReadOnlyList<string> faults)
     {
         var check = new RecordCheck();
-        var record = RecordJson.Decode<T>(text, check);
+        var record = RecordJson.Decode(text, check, fresh);
         record.Check(check);
         faults = check.Faults;
         return check.Unusable ? null : record;

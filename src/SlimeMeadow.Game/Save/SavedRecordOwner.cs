@@ -27,10 +27,23 @@ public abstract class SavedRecordOwner<T> : Component where T : class, ISavedRec
     public void Setup(ISaveService saveService)
     {
         _saveService = saveService;
-        Restore(saveService.Load(Key));
+        Restore(FreshRecord is { } fresh ? saveService.Load(Key, fresh) : saveService.Load(Key));
     }
 
+    /// <summary>
+    /// The record a set-up without a stored one starts from, when it is not a new record of the
+    /// type; a field the stored text leaves out takes its value from it.
+    /// </summary>
+    protected virtual T? FreshRecord => null;
+
     public virtual void Save() => SaveService.Save(Key, Current);
+
+    /// <summary>
+    /// Keeps the stored record's text aside, with a warning giving <paramref name="reason"/>, before the
+    /// owner saves over it a change the player did not make (a value the content no longer allows).
+    /// </summary>
+    /// <returns>The backup key, or null when nothing is stored.</returns>
+    public string? KeepAside(string reason) => SaveService.KeepAside(Key, reason);
 
     /// <summary>Forgets the stored record and starts over from a fresh one.</summary>
     public virtual void Reload()

@@ -34,7 +34,7 @@ public sealed class GameContent
     public static GameContent Load(string folder)
     {
         var items = ItemCatalogue.Load(Path.Combine(folder, "items.json"));
-        return new GameContent
+        var content = new GameContent
         {
             Items = items,
             Shops = ShopCatalogue.Load(Path.Combine(folder, "shops.json"), items),
@@ -45,5 +45,11 @@ public sealed class GameContent
             Weather = WeatherSettings.Load(Path.Combine(folder, "weather.json")),
             Tutorial = SlimeMeadow.Game.Tutorial.TutorialContent.Load(Path.Combine(folder, "tutorial.json")),
         };
+        if (content.Tutorial is { } tutorial)
+        {
+            TutorialTargets.Check(tutorial, content.Farm, content.Shops);
+        }
+
+        return content;
     }
 }

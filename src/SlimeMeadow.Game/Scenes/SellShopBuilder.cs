@@ -19,6 +19,12 @@ public static class SellShopBuilder
 
     public const string PanelName = "SellShopPanel";
 
+    /// <summary>The object the player walks up to: what a guide line to the sell shop points at.</summary>
+    public const string CounterName = "SellShopCounter";
+
+    /// <summary>The panel's four sell buttons, by name: one, all, all production, all production after an ad.</summary>
+    public static readonly IReadOnlyList<string> SellButtonNames = ["SellOneButton", "SellAllButton", "SellProductionButton", "SellProductionX2Button"];
+
     // The zone covers the porch between the counter and the awning's edge, where a visitor stands,
     // and no further: the way along the front of the shops must not stop every passer-by.
     private const float CounterFront = 0.3f;
@@ -57,7 +63,7 @@ public static class SellShopBuilder
 
         // Local space as the building's: x across the front, z towards the open front. The porch
         // is what the interaction search finds; a trigger, so the character is not stopped by it.
-        var counter = BodyParts.Group(root, "SellShopCounter", Vector3.Zero);
+        var counter = BodyParts.Group(root, CounterName, Vector3.Zero);
         counter.Layer = PhysicsLayers.Interactable;
         counter.AddComponent(new BoxCollider { Size = new Vector3(shop.Size.X, ZoneHeight, depth * 0.35f), Center = new Vector3(0, ZoneHeight / 2, depth * 0.35f), IsTrigger = true });
         var interactive = counter.AddComponent<SellShop>();
@@ -89,10 +95,10 @@ public static class SellShopBuilder
         UiFactory.Text(go, "Hint", "Turn what you carry into coins", 18, Top, new Vector2(0, -62), new Vector2(520, 26));
         var exit = UiFactory.Button(go, "ExitButton", TopRight, new Vector2(-14, -14), new Vector2(52, 52), ExitColor, sprite: "close");
 
-        var (sellOne, _) = SellButton<SellActiveItemButton>(go, "SellOneButton", "Sell one", "in hand", new Vector2(-140, 40), UiFactory.ButtonColor);
-        var (sellAll, _) = SellButton<SellActiveItemButton>(go, "SellAllButton", "Sell all", "in hand", new Vector2(140, 40), UiFactory.ButtonColor);
-        var (production, _) = SellButton<SellAllProductionButton>(go, "SellProductionButton", "Sell drops", "all production", new Vector2(-140, -96), UiFactory.ButtonColor);
-        var (reward, rewardObject) = SellButton<SellAllProductionForRewardButton>(go, "SellProductionX2Button", "Sell drops x2", "after an ad", new Vector2(140, -96), RewardColor);
+        var (sellOne, _) = SellButton<SellActiveItemButton>(go, SellButtonNames[0], "Sell one", "in hand", new Vector2(-140, 40), UiFactory.ButtonColor);
+        var (sellAll, _) = SellButton<SellActiveItemButton>(go, SellButtonNames[1], "Sell all", "in hand", new Vector2(140, 40), UiFactory.ButtonColor);
+        var (production, _) = SellButton<SellAllProductionButton>(go, SellButtonNames[2], "Sell drops", "all production", new Vector2(-140, -96), UiFactory.ButtonColor);
+        var (reward, rewardObject) = SellButton<SellAllProductionForRewardButton>(go, SellButtonNames[3], "Sell drops x2", "after an ad", new Vector2(140, -96), RewardColor);
         UiFactory.Icon(rewardObject, "AdvertBadge", "ad", TopRight, new Vector2(-6, -6), new Vector2(34, 34));
 
         canvas.AddComponent(new SellShopSoundsController

@@ -68,6 +68,7 @@ public static class TutorialBuilder
                 _ => throw new ContentException(content.File, $"stages[{i}]", $"unknown kind {stage.Kind}"),
             };
             built.m_description = stage.Description;
+            built.m_resumeNeeds = stage.ResumeNeeds;
             stages[i] = go.AddComponent(built);
         }
 

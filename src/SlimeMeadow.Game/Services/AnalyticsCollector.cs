@@ -61,9 +61,9 @@ public sealed class AnalyticsCollector : SavedRecordOwner<GameTimeData>
         }
 
         // A clock turned back while away takes the minutes off again: the counters follow the clock.
-        var minutesAway = (int)Math.Clamp(NowMinutes() - _pauseTime, int.MinValue, int.MaxValue);
-        _gameTimeData.total = Math.Max(0, _gameTimeData.total + minutesAway);
-        _gameTimeData.session = Math.Max(0, _gameTimeData.session + minutesAway);
+        var minutesAway = NowMinutes() - _pauseTime;
+        _gameTimeData.total = Added(_gameTimeData.total, minutesAway);
+        _gameTimeData.session = Added(_gameTimeData.session, minutesAway);
         GameStarted(false);
     }
 
@@ -128,8 +128,8 @@ public sealed class AnalyticsCollector : SavedRecordOwner<GameTimeData>
                 // What ran past the minute is dropped: each minute starts from zero.
                 _checkTime = 0;
                 var data = _gameTimeData!;
-                data.total++;
-                data.session++;
+                data.total = Added(data.total, 1);
+                data.session = Added(data.session, 1);
                 var sessionEvent = "gameTime_session_" + data.session.ToString(CultureInfo.InvariantCulture);
                 var totalEvent = "gameTime_total_" + data.total.ToString(CultureInfo.InvariantCulture);
                 ReportingAnalyticsController.LogEvent(sessionEvent, false);
@@ -152,6 +152,10 @@ public sealed class AnalyticsCollector : SavedRecordOwner<GameTimeData>
         Save();
         ReportTimes("game_closed", data);
     }
+
+    // The counters stop at the largest minute count a record holds: run past it, they would turn
+    // negative and the next start would throw the whole play time away as damaged.
+    private static int Added(int minutes, long more) => (int)Math.Clamp(minutes + more, 0, int.MaxValue);
 
     private static void ReportTimes(string eventName, GameTimeData data)
     {

@@ -10,5 +10,7 @@ public sealed class CollectSlimeDropsStage : SelectedBedStage
 
     protected override string CompleteEvent => "tutorial_collect_drops_complete";
 
+    protected override bool TeachesWhileGrowing => false;
+
     protected override Observable<Unit> Finished(ProductionGrower grower) => grower.OnSlimeHitted;
 }

@@ -1,5 +1,6 @@
 using R3;
 using SlimeMeadow.Game.Farming;
+using SlimeMeadow.Game.Items;
 
 namespace SlimeMeadow.Game.Tutorial;
 
@@ -12,6 +13,12 @@ public sealed class PlantSlimeStage : TutorialStage
 
     /// <summary>The bed planted during this stage; none until then, and none after a relaunch that passed it.</summary>
     public GardenBed? SelectedGardenBed { get; private set; }
+
+    /// <summary>Only with a slime in the inventory: there is nothing to plant otherwise.</summary>
+    public override bool TryResume(IInventory inventory) => Holds(inventory, InventoryItemType.Slime) && base.TryResume(inventory);
+
+    /// <summary>A relaunch past this stage found <paramref name="bed"/> planted: the stages after it follow that bed.</summary>
+    public void ResumeWith(GardenBed bed) => SelectedGardenBed = bed;
 
     public override void Init()
     {

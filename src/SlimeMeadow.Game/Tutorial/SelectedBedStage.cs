@@ -1,5 +1,6 @@
 using R3;
 using SlimeMeadow.Game.Farming;
+using SlimeMeadow.Game.Items;
 
 namespace SlimeMeadow.Game.Tutorial;
 
@@ -22,6 +23,39 @@ public abstract class SelectedBedStage : TutorialStage
 
     /// <summary>The grower's notification that ends the stage.</summary>
     protected abstract Observable<Unit> Finished(ProductionGrower grower);
+
+    /// <summary>Whether the stage has a lesson in a slime that still grows (else only in a grown one).</summary>
+    protected abstract bool TeachesWhileGrowing { get; }
+
+    /// <summary>
+    /// Only with a slime on one of the planting stage's beds that this stage has something to teach
+    /// about; that bed is then followed, a grown slime before a growing one.
+    /// </summary>
+    public override bool TryResume(IInventory inventory)
+    {
+        GardenBed? chosen = null;
+        foreach (var bed in m_plantSlimeStage.m_gardenBeds)
+        {
+            if (bed.IsReadyToCollection())
+            {
+                chosen = bed;
+                break;
+            }
+
+            if (chosen is null && TeachesWhileGrowing && bed.IsClosed && bed.ProductionGrower.CurrentValue is not null)
+            {
+                chosen = bed;
+            }
+        }
+
+        if (chosen is null || !base.TryResume(inventory))
+        {
+            return false;
+        }
+
+        m_plantSlimeStage.ResumeWith(chosen);
+        return true;
+    }
 
     public override void Init()
     {

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using SlimeMeadow.Game.Content;
+using SlimeMeadow.Game.Items;
 using SlimeMeadow.Platform.Rendering;
 
 namespace SlimeMeadow.Game.Tutorial;
@@ -12,7 +13,7 @@ public sealed class TutorialContent
     private static readonly string[] StageFields =
     [
         "kind", "description", "goal", "beds", "button", "sendAnalytics", "startEvent", "completeEvent", "time",
-        "interactFinger", "inventoryCell", "buttonFinger",
+        "interactFinger", "inventoryCell", "buttonFinger", "resumeNeeds",
     ];
 
     public required string File { get; init; }
@@ -129,6 +130,14 @@ public sealed class TutorialContent
             throw reader.Fault(entry, $"'time' must not be negative, not {ContentReader.Format(time)}");
         }
 
+        InventoryItemType? needs = null;
+        if (reader.OptionalString(element, "resumeNeeds", entry) is { } needsName)
+        {
+            needs = Enum.TryParse<InventoryItemType>(needsName, ignoreCase: false, out var type) && Enum.IsDefined(type) && !int.TryParse(needsName, out _)
+                ? type
+                : throw reader.Fault(entry, $"'resumeNeeds' is \"{needsName}\"; it must be one of {string.Join(", ", Enum.GetNames<InventoryItemType>())}");
+        }
+
         var beds = new List<string>();
         if (element.TryGetProperty("beds", out var bedList))
         {
@@ -159,6 +168,7 @@ public sealed class TutorialContent
             InteractFinger = reader.OptionalBool(element, "interactFinger", entry) ?? false,
             InventoryCell = reader.OptionalInt(element, "inventoryCell", entry, 1),
             ButtonFinger = reader.OptionalBool(element, "buttonFinger", entry) ?? false,
+            ResumeNeeds = needs,
         };
     }
 }

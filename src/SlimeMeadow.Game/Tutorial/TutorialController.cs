@@ -1,4 +1,5 @@
 using R3;
+using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Save;
 using SlimeMeadow.Platform.Composition;
 using SlimeMeadow.Platform.Logging;
@@ -11,6 +12,9 @@ public sealed class TutorialController : Component
 {
     [Inject]
     public PlayerUserDataController m_playerUserDataController = null!;
+
+    [Inject]
+    public PlayerInventory? m_playerInventory;
 
     public TutorialStage[] m_stages = [];
 
@@ -29,6 +33,9 @@ public sealed class TutorialController : Component
         var data = m_playerUserDataController.Data;
         TutorialAnalytics.Send(data.Launches == 1 ? "tutorial_start" : "tutorial_restart");
         m_playerUserDataController.TutorialActivated.Value = true;
+
+        // Chosen now, before the guides read the resume point to put away the lessons behind it.
+        data.CompletedTutorialStages = ResumePoint(data.CompletedTutorialStages);
 
         // The first stage starts on the next physics step, once every component of the scene has started.
         _waitingForStep = true;
@@ -50,6 +57,7 @@ public sealed class TutorialController : Component
             if (resume >= m_stages.Length)
             {
                 Log.Warning($"The saved tutorial stage {resume} lies beyond the {m_stages.Length} stages; the tutorial is finished");
+                m_playerUserDataController.KeepAside($"saves tutorial stage {resume}, which the profile's next save replaces");
             }
 
             _currentStage = Math.Min(resume, m_stages.Length - 1);
@@ -59,6 +67,33 @@ public sealed class TutorialController : Component
 
         _currentStage = resume;
         Begin(m_stages[_currentStage]);
+    }
+
+    /// <summary>
+    /// The stage a relaunch resumes at: the saved one when the player still has what it needs,
+    /// else the nearest one before it that they do (a slime bought but not planted is the planting
+    /// lesson, not the sale). The first stage and the closing one need nothing.
+    /// </summary>
+    private int ResumePoint(int saved)
+    {
+        if (m_playerInventory is null || saved <= 0 || saved >= m_stages.Length - 1)
+        {
+            return saved;
+        }
+
+        var inventory = m_playerInventory.Data;
+        var stage = saved;
+        while (stage > 0 && !m_stages[stage].TryResume(inventory))
+        {
+            stage--;
+        }
+
+        if (stage != saved)
+        {
+            Log.Info($"The tutorial resumes at stage {stage}, not at the saved {saved}: the player holds nothing the stages after {stage} need");
+        }
+
+        return stage;
     }
 
     private void Begin(TutorialStage stage)
@@ -72,7 +107,8 @@ public sealed class TutorialController : Component
         var old = _currentStage;
         _currentStage = old + 1;
 
-        // Finishing the first stage stores 2: a relaunch passes over the planting, whose bed is not saved.
+        // Finishing the first stage stores 2: a relaunch then looks for the planted bed first, and
+        // comes back to the planting when there is none.
         m_playerUserDataController.Data.CompletedTutorialStages = old == 0 ? 2 : old + 1;
         _disposable?.Dispose();
         _disposable = null;

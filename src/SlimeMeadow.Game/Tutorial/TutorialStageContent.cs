@@ -33,4 +33,7 @@ public sealed class TutorialStageContent
 
     /// <summary>Point a finger at the click stage's button while it is on screen.</summary>
     public bool ButtonFinger { get; init; }
+
+    /// <summary>The kind of item the player must hold for a relaunch to resume at this stage; none needs nothing.</summary>
+    public Items.InventoryItemType? ResumeNeeds { get; init; }
 }

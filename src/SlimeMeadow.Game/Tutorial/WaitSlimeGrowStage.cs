@@ -10,6 +10,9 @@ public sealed class WaitSlimeGrowStage : SelectedBedStage
 
     protected override string CompleteEvent => "tutorial_growth_wait_complete";
 
+    // A slime that is already grown ends the wait at once and hands over to the hit.
+    protected override bool TeachesWhileGrowing => true;
+
     protected override Observable<Unit> Finished(ProductionGrower grower) =>
         grower.GrowPhase.Where(static growing => !growing).Select(static _ => Unit.Default);
 }

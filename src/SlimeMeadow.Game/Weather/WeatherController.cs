@@ -46,6 +46,7 @@ public sealed class WeatherController : Component
     private float _stateTimer;
     private int _cycleStep;
     private Coroutine? _transitionRoutine;
+    private bool _announceOnFirstFrame;
 
     /// <summary>
     /// One stream for the whole game: a new time of day or weather, announced when its lighting
@@ -87,6 +88,10 @@ public sealed class WeatherController : Component
             _currentState = start;
             _stateTimer = DurationOf(start);
             ApplyLookAtOnce(start);
+
+            // The beds' night bonus and the rest listen from their own start, which may come after
+            // this one: the state is announced on the first frame, once everything has started.
+            _announceOnFirstFrame = true;
             return;
         }
 
@@ -96,6 +101,12 @@ public sealed class WeatherController : Component
 
     protected override void Update()
     {
+        if (_announceOnFirstFrame)
+        {
+            _announceOnFirstFrame = false;
+            PublishTimeState(_currentState);
+        }
+
         _stateTimer -= World.Time.DeltaTime;
         if (_stateTimer <= 0f)
         {
@@ -162,10 +173,17 @@ public sealed class WeatherController : Component
 
         m_sky?.Apply(SkyOf(state));
         m_sunLight?.UpdateEnvironment(m_sky);
-        FinishTransition(state);
+        SwitchRainAndClouds(state);
     }
 
     private void FinishTransition(TimeState state)
+    {
+        SwitchRainAndClouds(state);
+        _transitionRoutine = null;
+        PublishTimeState(_currentState);
+    }
+
+    private void SwitchRainAndClouds(TimeState state)
     {
         var raining = state is TimeState.Rain or TimeState.BloodyMoonRain;
         if (m_rainParticles is not null)
@@ -186,9 +204,6 @@ public sealed class WeatherController : Component
             clouds.EmissionRate = cloudy ? CloudEmissionRate : 0f;
             clouds.MaxParticles = cloudy ? CloudMaxParticles : 0;
         }
-
-        _transitionRoutine = null;
-        PublishTimeState(_currentState);
     }
 
     /// <summary>Evening and morning keep the sun's colour and only brighten it.</summary>

@@ -6,4 +6,6 @@ public sealed class SystemClock : IClock
     public static readonly SystemClock Instance = new();
 
     public long UnixSeconds => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+
+    public long UnixMilliseconds => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
 }

@@ -42,6 +42,13 @@ public sealed class GameTime
 
     internal void EndFrame() => FrameCount++;
 
+    /// <summary>A frame that began but does not run: real time went by, game time does not move.</summary>
+    internal void DropFrame()
+    {
+        _frameTime -= _frameDelta;
+        _frameDelta = 0f;
+    }
+
     internal void AdvanceFixedStep() => FixedTime += FixedDeltaTime;
 
     /// <summary>After the world dropped a backlog of steps, physics time catches up with the frame's.</summary>

@@ -112,8 +112,16 @@ public sealed class World
             return;
         }
 
+        var wasPaused = IsPaused;
         Time.BeginFrame(unscaledDelta);
         EachSystem(static s => s.BeginFrame());
+        if (IsPaused && !wasPaused)
+        {
+            // Sent to the background as the frame began (a replay's pause line): like a minimised
+            // window's, this frame does not run, nor does any until the game comes back.
+            Time.DropFrame();
+            return;
+        }
 
         if (Input is InputState input)
         {

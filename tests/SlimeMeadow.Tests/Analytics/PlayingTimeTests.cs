@@ -99,4 +99,27 @@ public sealed class PlayingTimeTests
         Assert.Single(run.Farm.Store.Operations, o => o == "save GameTimeData");
         Assert.Equal(1, run.Farm.Store.Load(SavesDataId.GameTimeData)!.total);
     }
+
+    [Theory]
+    [InlineData(int.MaxValue - 1, 0, 2 * 61)]
+    [InlineData(int.MaxValue - 5, 0, 0)]
+    public void The_minute_counts_stop_at_the_largest_and_the_next_start_keeps_them(int total, int session, int playedSeconds)
+    {
+        using var run = new AnalyticsFarm(new GameTimeData(total, session));
+        run.StartCollector();
+        run.StepSeconds(playedSeconds);
+
+        // Away for longer than the counts can still hold.
+        run.Farm.World.SetPaused(true);
+        run.Farm.Clock.UnixSeconds += 60L * 100;
+        run.Farm.World.SetPaused(false);
+        run.StepSeconds(61);
+        run.Farm.World.Quit();
+
+        var saved = run.Farm.Store.Text("GameTimeData")!;
+        Assert.StartsWith($"{{\"total\":{int.MaxValue},", saved, StringComparison.Ordinal);
+        using var log = Log.Capture();
+        Assert.Equal(int.MaxValue, run.Farm.Store.Load(SavesDataId.GameTimeData)!.total);
+        Assert.Empty(log.Messages(LogLevel.Warning));
+    }
 }

@@ -40,7 +40,7 @@ public sealed class GameSoundsTests
         string[] names =
         [
             GameSounds.Pickup, GameSounds.SlimeAppear, GameSounds.SlimeGrow, GameSounds.SlimeGrown, GameSounds.SlimeHit,
-            GameSounds.ButtonClick, GameSounds.Footstep, GameSounds.Jump, GameSounds.JumpSpring, GameSounds.JumpHop, GameSounds.SellSuccess, GameSounds.SellFailure,
+            GameSounds.ButtonClick, .. GameSounds.Footsteps, GameSounds.Jump, GameSounds.JumpSpring, GameSounds.JumpHop, GameSounds.SellSuccess, GameSounds.SellFailure,
             GameSounds.EggPurchase, GameSounds.EggShake, GameSounds.EggCrack, GameSounds.EggOpen,
         ];
         Assert.Equal(names.Order(), _sounds.Effects.Keys.Order());

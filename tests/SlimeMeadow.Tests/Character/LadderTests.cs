@@ -167,6 +167,26 @@ public class LadderTests
     }
 
     [Fact]
+    public void Letting_go_mid_climb_falls_and_pushing_on_into_the_ladder_takes_hold_again_shown_as_grounded()
+    {
+        using var w = StandInLadderAt(9.7f);
+        w.Move(0f, 1f);
+        w.Seconds(0.5f);
+        Assert.True(w.IsIn<LadderState>());
+        w.Transitions.Clear();
+
+        // A jump lets go in mid-air; the push into the rungs catches them again on the way down,
+        // and the climber no longer shows the falling pose.
+        w.TapJump();
+        Assert.True(w.RunUntil(() => w.Transitions.Count >= 2, 0.5f));
+
+        Assert.Equal([nameof(FallState), nameof(LadderState)], w.Transitions.Take(2));
+        Assert.True(w.IsIn<LadderState>());
+        Assert.True(w.Animator.GetBool(AnimationFields.IsClimbing));
+        Assert.True(w.Animator.GetBool(AnimationFields.IsGrounded));
+    }
+
+    [Fact]
     public void A_ladder_that_vanishes_mid_climb_holds_the_climber_until_a_jump_and_cannot_be_grabbed_again()
     {
         using var w = StandInLadderAt(9.7f);

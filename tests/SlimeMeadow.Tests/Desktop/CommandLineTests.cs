@@ -43,6 +43,44 @@ public sealed class CommandLineTests
         Assert.DoesNotContain("System.", lines[0], StringComparison.Ordinal);
     }
 
+    // A value that is an option means the option's own value was left out; an option that takes a
+    // name takes the name, never the number behind it; and every message says what the option takes.
+    [Theory]
+    [InlineData("--report --headless", "--report takes a file name; '--headless' is an option, not one.")]
+    [InlineData("--data-dir --frames 3", "--data-dir takes a folder; '--frames' is an option, not one.")]
+    [InlineData("--replay -x", "--replay takes a file name; '-x' is an option, not one.")]
+    [InlineData("saves list --data-dir --headless", "--data-dir takes a folder; '--headless' is an option, not one.")]
+    [InlineData("--weather 99", "--weather takes one of Day, Evening, Night, Morning, Rain, BloodyMoonRain; '99' is not one.")]
+    [InlineData("--weather -1", "--weather takes one of Day, Evening, Night, Morning, Rain, BloodyMoonRain; '-1' is not one.")]
+    [InlineData("--weather 2", "--weather takes one of Day, Evening, Night, Morning, Rain, BloodyMoonRain; '2' is not one.")]
+    [InlineData("--weather Noon", "--weather takes one of Day, Evening, Night, Morning, Rain, BloodyMoonRain; 'Noon' is not one.")]
+    [InlineData("--antialias 7", "--antialias takes one of None, Multisample, PostPass; '7' is not one.")]
+    [InlineData("--antialias 1", "--antialias takes one of None, Multisample, PostPass; '1' is not one.")]
+    [InlineData("--frames +5", "--frames takes a whole number of 0 or more; '+5' is not one.")]
+    [InlineData("--max-fps 3000000000", "--max-fps takes a whole number of 0 or more; '3000000000' is not one.")]
+    public void A_wrong_value_is_refused_saying_what_the_option_takes(string line, string message)
+    {
+        var error = new StringWriter();
+        var ran = false;
+
+        var code = CommandLine.Run(line.Split(' '), TextWriter.Null, error, _ => { ran = true; return 0; });
+
+        Assert.Equal((2, false), (code, ran));
+        Assert.Equal(message, error.ToString().TrimEnd('\n'));
+    }
+
+    [Theory]
+    [InlineData("--weather Night --antialias PostPass", SlimeMeadow.Game.Weather.TimeState.Night, SlimeMeadow.Desktop.Rendering.EdgeSmoothing.PostPass)]
+    [InlineData("--weather bloodymoonrain --antialias none", SlimeMeadow.Game.Weather.TimeState.BloodyMoonRain, SlimeMeadow.Desktop.Rendering.EdgeSmoothing.None)]
+    public void Names_are_taken_whatever_their_case(string line, SlimeMeadow.Game.Weather.TimeState weather, SlimeMeadow.Desktop.Rendering.EdgeSmoothing smoothing)
+    {
+        RunOptions? seen = null;
+
+        Assert.Equal(0, CommandLine.Run(line.Split(' '), TextWriter.Null, TextWriter.Null, o => { seen = o; return 0; }));
+
+        Assert.Equal((weather, smoothing), (seen!.StartWeather, seen.Smoothing));
+    }
+
     [Fact]
     public void A_sound_command_line_reaches_the_game_with_its_values()
     {

@@ -119,4 +119,55 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal("{\"SoftCredits\":145,\"HardCredits\":1}", stored["PlayerStats"]);
         Assert.Contains("PlayerInventory", stored.Keys);
     }
+
+    [Fact]
+    public void A_replays_pause_sends_the_headless_game_to_the_background_for_its_time_and_its_resume_brings_it_back()
+    {
+        var script = _temp.PathOf("away.txt");
+        File.WriteAllText(script, """
+            0.5 pause
+            0.9 resume
+            1.2 quit
+            """);
+        var report = _temp.PathOf("report.json");
+        var data = _temp.PathOf("data");
+
+        var (code, errors) = Run(new RunOptions { DataFolder = data, Headless = true, Frames = 5000, ReplayPath = script, ReportPath = report });
+
+        Assert.True(code == 0, errors);
+        var reported = File.ReadAllLines(Path.Combine(data, "analytics", "reporting.jsonl"));
+        Assert.Single(reported, line => line.Contains("\"game_resume\"", StringComparison.Ordinal));
+
+        // No frame ran in the 0.4 s away, and they passed on the clock all the same.
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        var root = json.RootElement;
+        Assert.True(root.GetProperty("wallTimeSeconds").GetDouble() >= 0.4);
+        using var farmOnly = JsonDocument.Parse(File.ReadAllText(RunToQuit(_temp.PathOf("data2"), "1.2 quit\n")));
+        var framesWithPause = root.GetProperty("frames").GetInt64();
+        var framesWithout = farmOnly.RootElement.GetProperty("frames").GetInt64();
+        Assert.InRange(framesWithout - framesWithPause, 22, 26);
+    }
+
+    [Fact]
+    public void A_headless_replay_that_leaves_the_game_in_the_background_ends_the_run_as_a_quit()
+    {
+        var data = _temp.PathOf("data");
+
+        var report = RunToQuit(data, "0.3 pause\n");
+
+        Assert.True(File.Exists(report));
+        Assert.Contains("no line to bring it back", File.ReadAllText(Path.Combine(data, "logs", "game.log")));
+        Assert.Contains("PlayerInventory", GameHarness.ReadStore(data).Keys);
+    }
+
+    /// <summary>Runs a headless replay of <paramref name="text"/> to its end; the report's path.</summary>
+    private string RunToQuit(string data, string text)
+    {
+        var script = _temp.PathOf(Guid.NewGuid().ToString("N") + ".txt");
+        File.WriteAllText(script, text);
+        var report = _temp.PathOf(Guid.NewGuid().ToString("N") + ".json");
+        var (code, errors) = Run(new RunOptions { DataFolder = data, Headless = true, Frames = 5000, ReplayPath = script, ReportPath = report });
+        Assert.True(code == 0, errors);
+        return report;
+    }
 }

@@ -20,13 +20,25 @@ internal sealed class FarmFixture
     public const float Frame = 0.5f;
 
     public FarmFixture(GardenBedsData? saved = null, long idleSeconds = 0, bool tutorialFinished = true, params ItemConfig[] items)
+        : this(new RecordingSaveService(), new ManualClock(1_800_000_000), saved, idleSeconds, tutorialFinished, items)
     {
+    }
+
+    private FarmFixture(RecordingSaveService store, ManualClock clock, GardenBedsData? saved, long idleSeconds, bool tutorialFinished, ItemConfig[] items)
+    {
+        Store = store;
+        Clock = clock;
+        _items = items;
         if (saved is not null)
         {
             Store.Seed(SavesDataId.GardenBedsData, saved);
         }
 
-        Store.Seed(SavesDataId.IdleTimeData, new IdleTimeData(Clock.UnixSeconds - idleSeconds));
+        if (idleSeconds >= 0)
+        {
+            Store.Seed(SavesDataId.IdleTimeData, new IdleTimeData(Clock.UnixSeconds - idleSeconds));
+        }
+
         Store.Seed(SavesDataId.PlayerUserData, new PlayerUserData { TutorialFinished = tutorialFinished });
 
         World = new World();
@@ -51,9 +63,11 @@ internal sealed class FarmFixture
         Scene = World.Scenes.LoadSceneNow("Farm");
     }
 
-    public ManualClock Clock { get; } = new(1_800_000_000);
+    private readonly ItemConfig[] _items;
 
-    public RecordingSaveService Store { get; } = new();
+    public ManualClock Clock { get; }
+
+    public RecordingSaveService Store { get; }
 
     public ScriptedAds Ads { get; } = new();
 
@@ -70,6 +84,19 @@ internal sealed class FarmFixture
     public LimitlessInventory Inventory { get; }
 
     public List<string> BedWrites => Store.Operations.Where(o => o == "save GardenBedsData").ToList();
+
+    /// <summary>
+    /// Quits this farm as a player would (its beds save), lets <paramref name="awayMilliseconds"/>
+    /// pass, and starts a new one on the same store, with a holder over the same beds.
+    /// </summary>
+    public (FarmFixture Farm, PlayerGardenBedsHolder Holder) Relaunch(long awayMilliseconds, params string[] bedIds)
+    {
+        World.Quit();
+        Store.Seed(SavesDataId.IdleTimeData, new IdleTimeData(Clock.UnixSeconds));
+        Clock.UnixMilliseconds += awayMilliseconds;
+        var next = new FarmFixture(Store, Clock, null, -1, Profile.Data.TutorialFinished, _items);
+        return (next, next.Holder(bedIds: bedIds));
+    }
 
     /// <summary>A bed with a collider and a placement point, not yet in a holder.</summary>
     public GardenBed Bed(string id = "B1", Transform? parent = null)

@@ -186,20 +186,143 @@ public sealed class GardenBedTests
         Assert.Equal(0, bed.ActiveSlimeLifes);
     }
 
-    [Fact]
-    public void A_pause_of_five_seconds_in_the_middle_of_a_stage_leaves_five_seconds_spent_in_it()
+    [Theory]
+    [InlineData(1.9f, 100L, 2f)] // a blink of a pause costs nothing of the stage
+    [InlineData(30f, 5_000L, 35f)]
+    public void A_pause_adds_the_time_away_to_what_the_stage_already_had(float grownFor, long pauseMilliseconds, float time)
     {
         var slime = FarmFixture.Slime(3, 60, 60);
         var (farm, bed) = PlantedFarm(slime);
-        farm.Run(30);
+        farm.Run(grownFor, frame: 0.1f);
 
         farm.World.SetPaused(true);
-        farm.Clock.UnixSeconds += 5;
+        farm.Clock.UnixMilliseconds += pauseMilliseconds;
         farm.World.SetPaused(false);
 
         var grower = bed.ProductionGrower.CurrentValue!;
-        Assert.Equal((0, 5f), (grower.CurrentStage, grower.CurrentTime));
+        Assert.Equal(0, grower.CurrentStage);
+        Assert.Equal(time, grower.CurrentTime, 3);
         Assert.True(grower.Growing);
+    }
+
+    public static TheoryData<string, bool, long, int, bool, float> TimeAwayCases() => new()
+    {
+        // state before, away by relaunch (else in the background), milliseconds away: stage, growing, time after
+        { "grown", true, 2_000, 1, false, 0f }, // a quick restart does not regrow the last stage
+        { "grown", false, 600_000, 1, false, 0f },
+        { "growing 1.9 s", true, 100, 0, true, 2f },
+        { "growing 1.9 s", true, 12_000, 1, true, 3.9f },
+        { "hit down to stage 0", false, 31_000, 0, false, 0f }, // with lives it waits for its next hit
+        { "hit down to stage 0", true, 31_000, 0, false, 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(TimeAwayCases))]
+    public void Time_away_keeps_what_the_slime_had_and_adds_exactly_the_time_away(string state, bool relaunch, long awayMilliseconds, int stage, bool growing, float time)
+    {
+        var slime = FarmFixture.Slime(3, 10, 20);
+        var (farm, bed) = PlantedFarm(slime);
+        if (state == "growing 1.9 s")
+        {
+            farm.Run(1.9f, frame: 0.1f);
+        }
+        else
+        {
+            farm.Run(30);
+            Assert.True(bed.IsReadyToCollection());
+        }
+
+        if (state == "hit down to stage 0")
+        {
+            farm.Press(bed);
+        }
+
+        if (relaunch)
+        {
+            (farm, var holder) = farm.Relaunch(awayMilliseconds, "B1");
+            bed = holder.m_gardenBeds[0];
+        }
+        else
+        {
+            farm.World.SetPaused(true);
+            farm.Clock.UnixMilliseconds += awayMilliseconds;
+            farm.World.SetPaused(false);
+        }
+
+        var grower = bed.ProductionGrower.CurrentValue!;
+        Assert.Equal((stage, growing, 3), (grower.CurrentStage, grower.Growing, bed.ActiveSlimeLifes));
+        Assert.Equal(time, grower.CurrentTime, 3);
+        if (!growing)
+        {
+            // A waiting slime shows its stage's size, restored or not.
+            Assert.Equal(slime.GrowStages[stage].GrowSize, grower.CurrentSize, 3);
+        }
+    }
+
+    [Fact]
+    public void A_relaunch_between_two_returns_to_growth_does_not_give_the_slime_an_extra_one()
+    {
+        // Three lives end at the second return to growth, whether or not the game was closed between them.
+        var slime = FarmFixture.Slime(3, 1);
+        var (farm, bed) = PlantedFarm(slime);
+        farm.Run(1);
+        farm.Press(bed);
+        farm.World.Step(FarmFixture.Frame);
+        Assert.Equal(2, bed.ActiveSlimeLifes);
+
+        (farm, var holder) = farm.Relaunch(0, "B1");
+        bed = holder.m_gardenBeds[0];
+        farm.Run(1);
+        Assert.True(bed.IsReadyToCollection());
+        farm.Press(bed);
+        farm.World.Step(FarmFixture.Frame);
+
+        Assert.False(bed.IsClosed);
+        Assert.Equal("", StoredBed(farm).CurrentSlimeID);
+    }
+
+    [Fact]
+    public void The_growth_goes_to_the_store_in_the_same_write_as_the_bed_and_only_once_something_is_planted()
+    {
+        var farm = new FarmFixture(items: [Mint, Glove]);
+        var bed = farm.Holder().m_gardenBeds[0];
+        Assert.NotNull(farm.Store.Text(SavesDataId.GardenBedsData));
+        Assert.Null(farm.Store.Text(SavesDataId.GardenBedsProgressData));
+        farm.Hold(Mint);
+        var flushes = farm.Store.Store.Flushes;
+
+        farm.Press(bed);
+
+        Assert.Equal(flushes + 1, farm.Store.Store.Flushes);
+        Assert.Equal(
+            """{"Beds":[{"HolderID":"H1","ID":"B1","SlimeID":"slime-3-2","Stage":0,"Time":0,"Growing":true,"SavedAt":1800000000000}]}""",
+            farm.Store.Text(SavesDataId.GardenBedsProgressData));
+
+        farm.Hold(Glove);
+        farm.Press(bed);
+        Assert.Equal("""{"Beds":[]}""", farm.Store.Text(SavesDataId.GardenBedsProgressData));
+    }
+
+    [Theory]
+    [InlineData("slime-3-2", 0, true)]
+    [InlineData("slime-3-2", 1, false)] // the bed's record says stage 1: it was written without this growth
+    [InlineData("slime-other", 0, false)]
+    public void Saved_growth_is_used_only_while_it_matches_the_beds_record(string slimeId, int stage, bool used)
+    {
+        var slime = FarmFixture.Slime(3, 10, 10);
+        var saved = SavedFarm(new PlayerGardenBedData(FarmFixture.HolderId, "B1", slime.ID, 0, 3));
+        var farm = new FarmFixture(saved, idleSeconds: 4, items: [slime]);
+        farm.Store.Seed(SavesDataId.GardenBedsProgressData, new GardenBedsProgressData
+        {
+            Beds = [new GardenBedProgressData(FarmFixture.HolderId, "B1", slimeId, stage, 1.5f, true, farm.Clock.UnixMilliseconds - 250)],
+        });
+        farm.Records.Setup(farm.Store);
+
+        var grower = farm.Holder().m_gardenBeds[0].ProductionGrower.CurrentValue!;
+
+        // Without usable growth only the stage is known, and the idle time since the last exit counts.
+        Assert.Equal(used ? 1.75f : 4f, grower.CurrentTime, 3);
+        Assert.Equal(0, grower.CurrentStage);
     }
 
     [Fact]
@@ -280,17 +403,15 @@ public sealed class GardenBedTests
     }
 
     [Fact]
-    public void A_restore_after_a_long_absence_reaches_the_last_stage_and_is_grown_after_one_frame()
+    public void A_restore_after_a_long_absence_comes_back_grown()
     {
         var slime = FarmFixture.Slime(3, 10, 20, 30);
         var farm = new FarmFixture(SavedFarm(new PlayerGardenBedData(FarmFixture.HolderId, "B1", slime.ID, 0, 3)), idleSeconds: 5000, items: [slime]);
         var bed = farm.Holder().m_gardenBeds[0];
-        var grower = bed.ProductionGrower.CurrentValue!;
-        Assert.Equal((2, 30f), (grower.CurrentStage, grower.CurrentTime));
-
-        farm.World.Step(FarmFixture.Frame);
 
         Assert.True(bed.IsReadyToCollection());
+        Assert.Equal(2, bed.ProductionGrower.CurrentValue!.CurrentStage);
+        Assert.Equal(slime.GrowStages[2].GrowSize, bed.ProductionGrower.CurrentValue.CurrentSize);
     }
 
     [Fact]
@@ -322,6 +443,57 @@ public sealed class GardenBedTests
         Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("no grow stage 9", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(9, 3, 1, 3)]
+    [InlineData(1, 7, 1, 3)]
+    [InlineData(0, int.MaxValue, 0, 3)]
+    [InlineData(-4, 2, 0, 2)]
+    public void A_bed_saved_past_its_slimes_stages_or_lives_comes_back_mended_with_its_record_kept_and_its_row_whole(int savedStage, int savedLifes, int stage, int lifes)
+    {
+        var slime = FarmFixture.Slime(3, 10, 10);
+        var farm = new FarmFixture(SavedFarm(new PlayerGardenBedData(FarmFixture.HolderId, "B1", slime.ID, savedStage, savedLifes), new PlayerGardenBedData(FarmFixture.HolderId, "B2", slime.ID, 1, 2)), items: [slime]);
+        // The growth saved beside the record says the same stage, so it is used and mended too.
+        farm.Store.Seed(SavesDataId.GardenBedsProgressData, new GardenBedsProgressData
+        {
+            Beds = [new GardenBedProgressData(FarmFixture.HolderId, "B1", slime.ID, savedStage, 0f, true, farm.Clock.UnixMilliseconds)],
+        });
+        farm.Records.Setup(farm.Store);
+        var stored = (farm.Store.Text(SavesDataId.GardenBedsData), farm.Store.Text(SavesDataId.GardenBedsProgressData));
+
+        var beds = farm.Holder(bedIds: ["B1", "B2"]).m_gardenBeds;
+        farm.World.SetPaused(true);
+
+        Assert.Equal((stage, lifes), (beds[0].ProductionGrower.CurrentValue!.CurrentStage, beds[0].ActiveSlimeLifes));
+        Assert.Equal((1, 2), (beds[1].ProductionGrower.CurrentValue!.CurrentStage, beds[1].ActiveSlimeLifes));
+        Assert.Equal((stage, lifes), (StoredBed(farm).CurrentGrowStage, StoredBed(farm).Lifes));
+        Assert.Equal(stored.Item1, farm.Store.Text(SavesDataId.GardenBedsData + ".unreadable"));
+        if (savedStage >= 0)
+        {
+            Assert.Equal(stored.Item2, farm.Store.Text(SavesDataId.GardenBedsProgressData + ".unreadable"));
+        }
+    }
+
+    [Fact]
+    public void A_bed_that_fails_to_come_back_stays_empty_keeps_its_record_and_lets_the_rest_of_its_row_come_back()
+    {
+        var broken = FarmFixture.Slime(3, 10, 10);
+        broken.m_ID = "slime-broken";
+        broken.m_visualModel = new Template("Broken slime", root => root.AddComponent(new ThrowingPart()));
+        var slime = FarmFixture.Slime(3, 10, 10);
+        var farm = new FarmFixture(SavedFarm(new PlayerGardenBedData(FarmFixture.HolderId, "B1", broken.ID, 1, 2), new PlayerGardenBedData(FarmFixture.HolderId, "B2", slime.ID, 1, 2)), items: [broken, slime]);
+        using var log = Log.Capture();
+
+        var beds = farm.Holder(bedIds: ["B1", "B2"]).m_gardenBeds;
+        farm.Run(1);
+        farm.World.SetPaused(true);
+
+        Assert.False(beds[0].IsClosed);
+        Assert.Null(beds[0].SlimeVisual);
+        Assert.True(beds[1].IsClosed);
+        Assert.Equal(broken.ID, StoredBed(farm).CurrentSlimeID);
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("The slime slime-broken on bed H1/B1 could not be restored", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_bed_whose_holder_has_no_record_logs_the_error_keeps_its_slime_and_writes_nothing()
     {
@@ -349,6 +521,11 @@ public sealed class GardenBedTests
         holder.SetLocked(false);
 
         Assert.All(holder.m_gardenBeds, bed => Assert.True(bed.GetComponent<Collider>()!.Enabled && !bed.Locked));
+    }
+
+    private sealed class ThrowingPart : Component, IVisualPart
+    {
+        public void Setup(GardenBed gardenBed) => throw new InvalidOperationException("a part that cannot be set up");
     }
 
     private sealed class PartProbe : Component, IVisualPart

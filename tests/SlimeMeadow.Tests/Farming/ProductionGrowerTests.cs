@@ -34,20 +34,29 @@ public sealed class ProductionGrowerTests
         return grower;
     }
 
+    // The size 4 s into the first stage is the same whatever the booster: the smoothing towards a
+    // stage's size follows its plain grow time (boosted, the night's would be 0.732).
     [Theory]
-    [InlineData(1f, new[] { 10f, 30f, 60f })]
-    [InlineData(0.8f, new[] { 8f, 24f, 48f })]
-    public void Stages_complete_after_their_grow_time_times_the_booster(float booster, float[] completions)
+    [InlineData(1f, new[] { 10f, 30f, 60f }, 0.7658f)]
+    [InlineData(0.8f, new[] { 8f, 24f, 48f }, 0.7658f)]
+    public void Stages_complete_after_their_grow_time_times_the_booster(float booster, float[] completions, float sizeAfterFourSeconds)
     {
         var slime = FarmFixture.Slime(0, 10, 20, 30);
         var (grower, visual) = Plant(slime, booster);
         var seen = new List<float>();
         var elapsed = 0f;
         var stage = 0;
+        var sized = false;
         while (grower.Growing && elapsed < 100f)
         {
             grower.Update(0.25f);
             elapsed += 0.25f;
+            if (elapsed == 4f)
+            {
+                Assert.Equal(sizeAfterFourSeconds, visual.Size, 3);
+                sized = true;
+            }
+
             if (grower.CurrentStage != stage || !grower.Growing)
             {
                 seen.Add(elapsed);
@@ -56,6 +65,7 @@ public sealed class ProductionGrowerTests
             }
         }
 
+        Assert.True(sized);
         Assert.Equal(completions, seen);
         Assert.Equal(2, grower.CurrentStage);
     }
@@ -169,18 +179,45 @@ public sealed class ProductionGrowerTests
     }
 
     [Theory]
-    [InlineData(new[] { 10.7f, 20f }, 0, 15L, 1, 5f)]
-    [InlineData(new[] { 10f, 20f, 30f }, 0, 7L, 0, 7f)]
-    [InlineData(new[] { 10f, 20f, 30f }, 1, -40L, 1, -40f)] // the clock was set back
-    [InlineData(new[] { 10f, 20f, 30f }, 0, 1000L, 2, 30f)]
-    [InlineData(new[] { 10f, 20f, 30f }, 2, 12L, 2, 12f)]
-    [InlineData(new[] { 10f, 20f }, -1, 12L, 1, 2f)] // knocked below stage 0 just before a pause
-    [InlineData(new[] { 10f, 20f }, 5, 3L, 1, 3f)] // a stage the content no longer has
-    public void Catching_up_passes_whole_stages_and_never_the_last(float[] growTimes, int start, long elapsed, int stage, float time)
+    [InlineData(new[] { 10f, 20f, 30f }, 0, 1.9f, 0.1, 0, 2f)] // a quick pause keeps what the stage had
+    [InlineData(new[] { 10.7f, 20f }, 0, 0f, 15.0, 1, 4.3f)]
+    [InlineData(new[] { 10f, 20f, 30f }, 0, 3f, 7.0, 1, 0f)]
+    [InlineData(new[] { 10f, 20f, 30f }, 2, 12f, 12.0, 2, 24f)]
+    [InlineData(new[] { 10f, 20f, 30f }, 1, 5f, -40.0, 1, 5f)] // the clock was set back: nothing
+    [InlineData(new[] { 10f, 20f }, 5, 3f, 2.0, 1, 5f)] // a stage the content no longer has
+    public void Catching_up_adds_the_time_away_to_the_stage_and_passes_whole_stages(float[] growTimes, int stage, float time, double away, int endStage, float endTime)
     {
         var slime = FarmFixture.Slime(0, growTimes);
+        var model = TestItems.LiveScene().World.Instantiate(slime.VisualModel!);
+        var grower = new ProductionGrower(slime, model.Transform, 1f, time, stage);
 
-        Assert.Equal((stage, time), ProductionGrower.CatchUp(slime, start, elapsed));
+        grower.CatchUp(away);
+
+        Assert.True(grower.Growing);
+        Assert.Equal(endStage, grower.CurrentStage);
+        Assert.Equal(endTime, grower.CurrentTime, 3);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 1000.0, 2, false, 0f)] // fully grown waits for its hit however long
+    [InlineData(0, 1, 5.0, 1, false, 5f)] // knocked down: the pause before regrowing runs on
+    [InlineData(0, 1, 10.5, 1, true, 0.5f)]
+    [InlineData(0, 1, 15.0, 2, true, 1f)]
+    [InlineData(0, 1, 30.0, 2, false, 0f)] // and it ends grown again, its last stage included
+    [InlineData(3, 2, 31.0, 0, false, 0f)] // with lives a knocked-down slime never regrows by itself
+    [InlineData(3, 3, 0.5, 0, true, 0.5f)] // hit below the first stage: grows again from it
+    public void Catching_up_a_grown_slime_follows_its_frames(int lifes, int hits, double away, int stage, bool growing, float time)
+    {
+        var grower = FullyGrown(FarmFixture.Slime(lifes, 4, 4, 4));
+        for (var i = 0; i < hits; i++)
+        {
+            grower.Interact(null);
+        }
+
+        grower.CatchUp(away);
+
+        Assert.Equal((stage, growing), (grower.CurrentStage, grower.Growing));
+        Assert.Equal(time, grower.CurrentTime, 3);
     }
 
     [Fact]

@@ -33,7 +33,8 @@ public sealed class WhileYouWereAwayTests
     [InlineData(7_300L, "While you were away (2 h 1 min)\nTest Slime: ready to hit\nTest Slime: +2 stages, ready to hit")]
     public void A_start_after_a_minute_away_tells_what_each_bed_did(long idleSeconds, string? summary)
     {
-        // B1 was saved on its last stage (a restored slime grows through it again), B2 on stage 0; B3 is empty.
+        // B1 was saved on its last stage by a record without its growth (so it grows through that stage
+        // again), B2 on stage 0; B3 is empty.
         var (_, away) = Start(Saved(("B1", 2), ("B2", 0)), idleSeconds);
 
         Assert.Equal(summary, away.LastSummary);

@@ -35,6 +35,8 @@ public sealed class RecordingSaveService : ISaveService
 
     public T? Load<T>(SaveKey<T> key) where T : class, ISavedRecord => _service.Load(key);
 
+    public T? Load<T>(SaveKey<T> key, T fresh) where T : class, ISavedRecord => _service.Load(key, fresh);
+
     public void Delete(ISaveKey key)
     {
         _service.Delete(key);

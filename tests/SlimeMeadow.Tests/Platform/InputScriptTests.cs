@@ -40,6 +40,57 @@ public class InputScriptTests
         Assert.True(player.Finished);
     }
 
+    [Fact]
+    public void A_pause_line_stops_the_frames_until_its_resume_which_comes_on_time_from_the_background()
+    {
+        var script = InputScript.Parse("""
+            0.5 pause
+            0.5 down w
+            1.5 resume
+            1.5 tap space
+            """);
+        var world = new World(new InputState());
+        var player = world.AddSystem(new InputScriptPlayer(script));
+        LifecycleProbe probe = null!;
+        world.Scenes.Register("S", s => probe = s.CreateObject("probe").AddComponent(new LifecycleProbe { LogFrames = true }));
+        world.Scenes.LoadSceneNow("S");
+        player.Begin();
+
+        // A host steps frames while the game is up and, while it is away, passes the time there.
+        var frames = 0;
+        var resumedAt = -1.0;
+        for (var i = 0; i < 180; i++)
+        {
+            if (world.IsPaused)
+            {
+                player.PassBackground(Frame);
+                if (!world.IsPaused)
+                {
+                    resumedAt = player.Now;
+                    Assert.False(world.Input.GetKey("space"), "a line after the resume waits for the next frame");
+                }
+
+                continue;
+            }
+
+            var before = probe.Calls.Count(c => c == "p:update");
+            world.Step(Frame);
+            frames += probe.Calls.Count(c => c == "p:update") - before;
+        }
+
+        // 0.5 s of frames, 1 s away without a frame (nor a physics step), then the rest.
+        var calls = probe.Calls.Where(c => c is not "p:fixed").ToList();
+        var paused = calls.IndexOf("p:pause:True");
+        var resumed = calls.IndexOf("p:pause:False");
+        Assert.True(paused > 0 && resumed == paused + 1, string.Join(" ", calls));
+        Assert.InRange(calls.Take(paused).Count(c => c == "p:update"), 29, 31);
+        Assert.InRange(resumedAt, 1.5, 1.5 + Frame + 1e-6);
+        Assert.InRange(frames, 180 - 61, 180 - 59);
+        Assert.True(world.Input.GetKey("w"), "the key pressed in the background is held when the game comes back");
+        Assert.True(player.Finished);
+        Assert.False(player.HoldsPause);
+    }
+
     [Theory]
     [InlineData("x down w", "script:1: \"x\" is not a time in seconds.")]
     [InlineData("1 jump", "script:1: expected an action")]

@@ -63,19 +63,25 @@ public sealed class ShowTweenTests
         target.AnchoredPosition = new Vector2(30f, 5f);
         var shake = scene.CreateObject("Shaker").AddComponent(new TweenAnimationSmallShake { m_target = target });
 
+        // A jolt of a fifth of a second: still off its place 11 frames in, back on it at the 13th.
         var seen = new List<float>();
         shake.Play(12f);
-        for (var i = 0; i < 8; i++)
+        for (var i = 0; i < 13; i++)
         {
             scene.World.Step(Frame);
             seen.Add(target.AnchoredPosition.X);
         }
 
+        Assert.Contains(seen, x => MathF.Abs(x - 30f) > 3f);
+        Assert.True(MathF.Abs(seen[10] - 30f) > 0.1f, $"settled at {seen[10]} before its time");
+        Assert.Equal(30f, seen[12]);
+
         // A second tap mid-shake settles back at the first rest point, not where the jolt had it.
+        shake.Play(12f);
+        Run(scene.World, 8 * Frame);
         shake.Play(12f);
         Run(scene.World, 0.5f);
 
-        Assert.Contains(seen, x => MathF.Abs(x - 30f) > 3f);
         Assert.Equal(new Vector2(30f, 5f), target.AnchoredPosition);
     }
 

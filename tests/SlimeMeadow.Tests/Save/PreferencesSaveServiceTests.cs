@@ -77,7 +77,7 @@ public sealed class PreferencesSaveServiceTests : IDisposable
         Assert.Null(_service.Load<PlayerStatsData>(SavesDataId.PlayerStatsData));
 
         Assert.Equal(
-            ["Saved record \"PlayerStats\" is unreadable and starts fresh; its text is kept under \"PlayerStats.unreadable\""],
+            ["Saved record \"PlayerStats\" is unreadable (at SoftCredits) and starts fresh; its text is kept under \"PlayerStats.unreadable\""],
             log.Messages(LogLevel.Warning));
         Reopen();
         Assert.Equal("{\"SoftCredits\":\"lots\"}", _store.GetString("PlayerStats.unreadable"));
@@ -107,16 +107,40 @@ public sealed class PreferencesSaveServiceTests : IDisposable
     }
 
     [Fact]
-    public void Unknown_and_missing_fields_load_without_a_warning()
+    public void Missing_fields_take_their_fresh_values_and_a_field_the_game_does_not_write_is_kept_with_a_warning()
     {
         _store.SetString(SavesDataId.PlayerUserData, "{\"Launches\":7,\"Pets\":3}");
+        _store.SetString(SavesDataId.PlayerStatsData, "{\"HardCredits\":5}");
+        _store.SetString(SavesDataId.GameTimeData, "{\"session\":1,\"total\":9,\"Pets\":3}");
         using var log = Log.Capture();
 
         var profile = _service.Load<PlayerUserData>(SavesDataId.PlayerUserData);
+        var wallet = _service.Load(SavesDataId.PlayerStatsData, new PlayerStatsData(120, 0));
+        var time = _service.Load<GameTimeData>(SavesDataId.GameTimeData);
 
-        Assert.NotNull(profile);
-        Assert.Equal((7, false, 0), (profile.Launches, profile.TutorialFinished, profile.CompletedStealsCount));
+        Assert.Equal((7, false, 0), (profile!.Launches, profile.TutorialFinished, profile.CompletedStealsCount));
+        Assert.Equal((120, 5), (wallet!.SoftCredits, wallet.HardCredits));
+        Assert.Equal((9, 1), (time!.total, time.session));
+        var warnings = log.Messages(LogLevel.Warning).ToList();
+        Assert.Contains(warnings, m => m.StartsWith("Saved record \"PlayerUserData\" has faults (TutorialFinished is missing and takes its fresh value false;", StringComparison.Ordinal));
+        Assert.Contains(warnings, m => m.StartsWith("Saved record \"PlayerStats\" has faults (SoftCredits is missing and takes its fresh value 120)", StringComparison.Ordinal));
+        Assert.Contains(warnings, m => m.StartsWith("Saved record \"GameTimeData\" is read, but not as the game writes it (it has no field \"Pets\")", StringComparison.Ordinal));
+        Assert.Equal(3, warnings.Count);
+        Assert.Equal(
+            new string?[] { "{\"Launches\":7,\"Pets\":3}", "{\"HardCredits\":5}", "{\"session\":1,\"total\":9,\"Pets\":3}" },
+            new[] { _store.GetString("PlayerUserData.unreadable"), _store.GetString("PlayerStats.unreadable"), _store.GetString("GameTimeData.unreadable") });
+    }
+
+    [Fact]
+    public void A_record_as_the_game_writes_it_loads_without_a_word_or_a_copy()
+    {
+        _store.SetString(SavesDataId.PlayerStatsData, RecordJson.Encode(new PlayerStatsData(7, 3)));
+        using var log = Log.Capture();
+
+        Assert.Equal(7, _service.Load(SavesDataId.PlayerStatsData, new PlayerStatsData(120, 0))!.SoftCredits);
+
         Assert.Empty(log.Entries);
+        Assert.Null(_store.GetString("PlayerStats.unreadable"));
     }
 
     // Drops the store without flushing, as a killed process would, and opens the file again.

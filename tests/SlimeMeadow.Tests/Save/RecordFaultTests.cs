@@ -26,6 +26,13 @@ public class RecordFaultTests
     [InlineData("SettingsData", """{"SoundsVolume":12,"Sensitivity":0}""", """{"SoundsVolume":0,"SoundsEnabled":true,"MusicVolume":0,"MusicEnabled":true,"Sensitivity":1,"TapticEnabled":true}""", "SoundsVolume is 12, outside -80..0; Sensitivity is 0, outside 1..6")]
     [InlineData("GameTimeData", """{"total":-1,"session":2}""", """{"total":0,"session":2}""", "total is -1")]
     [InlineData("SellAllProductionData", """{"SimpleUses":3,"UsesForReward":-9}""", """{"SimpleUses":3,"UsesForReward":0}""", "UsesForReward is -9")]
+    [InlineData("GardenBedsData", """{"AIGardenBedsData":[],"PlayerGardenBedsHoldersData":[{"ID":"H","ID":"G","Locked":true,"GardenBedsData":[]},{"ID":"K","Locked":false,"GardenBedsData":[]}]}""", """{"AIGardenBedsData":[],"PlayerGardenBedsHoldersData":[{"ID":"K","Locked":false,"GardenBedsData":[]}]}""", "PlayerGardenBedsHoldersData[0] gives the field \"ID\" twice and is left out")]
+    [InlineData("GardenBedsData", """{"AIGardenBedsData":[],"PlayerGardenBedsHoldersData":[{"ID":"H","Locked":true,"GardenBedsData":[{"HolderID":"H","ID":"A","ID":"B","CurrentSlimeID":"s","CurrentGrowStage":0,"Lifes":1},5],"GardenBedsData":1}]}""", """{"AIGardenBedsData":[],"PlayerGardenBedsHoldersData":[]}""", "PlayerGardenBedsHoldersData[0] gives the field \"GardenBedsData\" twice and is left out")]
+    [InlineData("GardenBedsData", """{"AIGardenBedsData":[],"PlayerGardenBedsHoldersData":[{"ID":"H","Locked":true,"GardenBedsData":[{"HolderID":"H","ID":"A","ID":"B","CurrentSlimeID":"s","CurrentGrowStage":0,"Lifes":"one"},{"HolderID":"H","ID":"C","CurrentSlimeID":"s","CurrentGrowStage":0,"Lifes":1}]}]}""", """{"AIGardenBedsData":[],"PlayerGardenBedsHoldersData":[{"ID":"H","Locked":true,"GardenBedsData":[{"HolderID":"H","ID":"C","CurrentSlimeID":"s","CurrentGrowStage":0,"Lifes":1}]}]}""", "PlayerGardenBedsHoldersData[0].GardenBedsData[0] gives the field \"ID\" twice and is left out")]
+    [InlineData("PlayerInventory", """{"Slots":[{"ID":"egg","Amount":1,"Amount":"x"},{"ID":"goo","Amount":2}]}""", """{"Slots":[{"ID":"goo","Amount":2}]}""", "Slots[0] gives the field \"Amount\" twice and is left out")]
+    [InlineData("GardenBedsData", """{"AIGardenBedsData":[],"PlayerGardenBedsHoldersData":[{"ID":"H","Locked":false,"GardenBedsData":[{"HolderID":"H","ID":"A","CurrentSlimeID":"s","CurrentGrowStage":1,"Lifes":2147483647}]}]}""", """{"AIGardenBedsData":[],"PlayerGardenBedsHoldersData":[{"ID":"H","Locked":false,"GardenBedsData":[{"HolderID":"H","ID":"A","CurrentSlimeID":"s","CurrentGrowStage":1,"Lifes":1000}]}]}""", "PlayerGardenBedsHoldersData[0].GardenBedsData[0].Lifes is 2147483647, outside 0..1000")]
+    [InlineData("PlayerStats", """{"HardCredits":5}""", """{"SoftCredits":0,"HardCredits":5}""", "SoftCredits is missing and takes its fresh value 0")]
+    [InlineData("GardenBedsData", """{"PlayerGardenBedsHoldersData":[{"ID":"H","Locked":false,"GardenBedsData":[{"HolderID":"H","ID":"A","CurrentSlimeID":"s","Lifes":2}]}]}""", """{"AIGardenBedsData":[],"PlayerGardenBedsHoldersData":[{"ID":"H","Locked":false,"GardenBedsData":[{"HolderID":"H","ID":"A","CurrentSlimeID":"s","CurrentGrowStage":0,"Lifes":2}]}]}""", "AIGardenBedsData is missing and takes its fresh value []; PlayerGardenBedsHoldersData[0].GardenBedsData[0].CurrentGrowStage is missing and takes its fresh value 0")]
     public void A_faulty_record_is_mended_or_starts_fresh_and_its_text_is_kept_with_a_warning(string key, string stored, string? loaded, string fault)
     {
         var service = new RecordingSaveService();
@@ -40,6 +47,28 @@ public class RecordFaultTests
         Assert.StartsWith($"Saved record \"{key}\" has faults (", warning);
         Assert.Contains(fault, warning);
         Assert.EndsWith($"its text is kept under \"{key}.unreadable\"", warning);
+    }
+
+    // Which of two values of the record's own field is meant cannot be told: the record starts
+    // fresh, and the start goes on.
+    [Theory]
+    [InlineData("PlayerInventory", """{"Slots":[{"ID":"egg","Amount":3}],"Slots":1}""", "Slots")]
+    [InlineData("PlayerInventory", """{"Slots":[],"Slots":[{"ID":"egg","Amount":3}]}""", "Slots")]
+    [InlineData("GachaProgressData", """{"EggsData":[{"ID":"egg","Count":2}],"EggsData":[{"ID":"egg","Count":"x"}]}""", "EggsData")]
+    [InlineData("PlayerStats", """{"SoftCredits":5,"HardCredits":0,"SoftCredits":900}""", "SoftCredits")]
+    [InlineData("GardenBedsData", """{"AIGardenBedsData":[],"PlayerGardenBedsHoldersData":[],"PlayerGardenBedsHoldersData":[{"ID":5}]}""", "PlayerGardenBedsHoldersData")]
+    public void A_record_that_gives_its_own_field_twice_starts_fresh_naming_the_field_and_its_text_is_kept(string key, string stored, string field)
+    {
+        var service = new RecordingSaveService();
+        service.SeedText(key, stored);
+        using var log = Log.Capture();
+
+        Assert.Null(Load(service, SavesDataId.Find(key)!));
+
+        Assert.Equal(stored, service.Text(key + ".unreadable"));
+        Assert.Equal(
+            $"Saved record \"{key}\" is unreadable (The field \"{field}\" is given twice.) and starts fresh; its text is kept under \"{key}.unreadable\"",
+            Assert.Single(log.Messages(LogLevel.Warning)));
     }
 
     [Fact]
@@ -71,7 +100,8 @@ public class RecordFaultTests
     }
 
     private static object? Load(ISaveService service, ISaveKey key) =>
-        typeof(ISaveService).GetMethod(nameof(ISaveService.Load))!.MakeGenericMethod(key.RecordType).Invoke(service, [key]);
+        typeof(ISaveService).GetMethods().Single(m => m.Name == nameof(ISaveService.Load) && m.GetParameters().Length == 1)
+            .MakeGenericMethod(key.RecordType).Invoke(service, [key]);
 
     private static string Encode(object record) =>
         (string)typeof(RecordJson).GetMethod(nameof(RecordJson.Encode))!.MakeGenericMethod(record.GetType()).Invoke(null, [record])!;

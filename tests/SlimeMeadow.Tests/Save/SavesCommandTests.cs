@@ -15,7 +15,7 @@ public sealed class SavesCommandTests : IDisposable
     {
         Assert.Equal(0, Run("set", "PlayerStats", "{\"SoftCredits\":500,\"HardCredits\":2}").Code);
         Assert.Equal(0, Run("set", "Notes", "\"any JSON value\"").Code);
-        Assert.Equal(0, Run("set", "GameTimeData", "{\"total\":3}").Code);
+        Assert.Equal(0, Run("set", "GameTimeData", "{\"total\":3,\"session\":0}").Code);
 
         Assert.Equal((0, "{\"SoftCredits\":500,\"HardCredits\":2}\n", ""), Run("get", "PlayerStats"));
         Assert.Equal((0, "GameTimeData\nNotes\nPlayerStats\n", ""), Run("list"));
@@ -25,7 +25,7 @@ public sealed class SavesCommandTests : IDisposable
         Assert.Equal((0, "GameTimeData\nPlayerStats\n", ""), Run("list"));
 
         using var store = new SqlitePreferenceStore(_folder.PathOf("saves.db"));
-        Assert.Equal("{\"total\":3}", store.GetString("GameTimeData"));
+        Assert.Equal("{\"total\":3,\"session\":0}", store.GetString("GameTimeData"));
     }
 
     [Fact]
@@ -48,11 +48,17 @@ public sealed class SavesCommandTests : IDisposable
     [InlineData("GachaProgressData", "{\"EggsData\":[null]}", "is not a sound GachaProgressData record: EggsData[0] is null")]
     [InlineData("PlayerInventory", "{\"Slots\":[{\"ID\":\"\",\"Amount\":1}]}", "is not a sound LimitlessInventoryData record: Slots[0].ID is empty")]
     [InlineData("PlayerStats", "{\"SoftCredits\":-1,\"HardCredits\":0}", "is not a sound PlayerStatsData record: SoftCredits is -1, below 0")]
-    [InlineData("IdleTimeData", "{}", "is not a sound IdleTimeData record: Time is 0, before 2020")]
-    [InlineData("SettingsData", "{\"Sensitivity\":7}", "is not a sound SettingsData record: Sensitivity is 7, outside 1..6")]
+    [InlineData("IdleTimeData", "{\"Time\":0}", "is not a sound IdleTimeData record: Time is 0, before 2020")]
+    [InlineData("SettingsData", "{\"SoundsVolume\":0,\"SoundsEnabled\":true,\"MusicVolume\":0,\"MusicEnabled\":true,\"Sensitivity\":7,\"TapticEnabled\":true}", "is not a sound SettingsData record: Sensitivity is 7, outside 1..6")]
     [InlineData("PlayerStats", "{\"SoftCredit\":5}", "is not a PlayerStatsData record as the game writes it: it has no field \"SoftCredit\"")]
     [InlineData("GameTimeData", "{\"Total\":3}", "is not a GameTimeData record as the game writes it: it has no field \"Total\"")]
-    [InlineData("PlayerStats", "{\"SoftCredits\":5,\"HardCredits\":0,\"SoftCredits\":900}", "is not a PlayerStatsData record as the game writes it: it gives the field \"SoftCredits\" twice")]
+    [InlineData("PlayerStats", "{\"SoftCredits\":5,\"HardCredits\":0,\"SoftCredits\":900}", "is not a readable PlayerStatsData record: The field \"SoftCredits\" is given twice.")]
+    [InlineData("PlayerInventory", "{\"Slots\":[],\"Slots\":1}", "is not a readable LimitlessInventoryData record: The field \"Slots\" is given twice.")]
+    [InlineData("GachaProgressData", "{\"EggsData\":[{\"ID\":\"egg\",\"Count\":1}],\"EggsData\":true}", "is not a readable GachaProgressData record: The field \"EggsData\" is given twice.")]
+    [InlineData("GardenBedsData", "{\"AIGardenBedsData\":[],\"PlayerGardenBedsHoldersData\":[{\"ID\":\"H\",\"Locked\":false,\"GardenBedsData\":[],\"GardenBedsData\":1}]}", "is not a GardenBedsData record as the game writes it: it gives the field \"PlayerGardenBedsHoldersData[0].GardenBedsData\" twice")]
+    [InlineData("PlayerStats", "{\"HardCredits\":5}", "is not a PlayerStatsData record as the game writes it: it leaves out the field \"SoftCredits\"")]
+    [InlineData("GardenBedsData", "{\"AIGardenBedsData\":[],\"PlayerGardenBedsHoldersData\":[{\"ID\":\"H\",\"Locked\":false,\"GardenBedsData\":[{\"HolderID\":\"H\",\"ID\":\"B\",\"CurrentSlimeID\":\"s\",\"CurrentGrowStage\":1}]}]}", "is not a GardenBedsData record as the game writes it: it leaves out the field \"PlayerGardenBedsHoldersData[0].GardenBedsData[0].Lifes\"")]
+    [InlineData("GardenBedsData", "{\"AIGardenBedsData\":[],\"PlayerGardenBedsHoldersData\":[{\"ID\":\"H\",\"Locked\":false,\"GardenBedsData\":[{\"HolderID\":\"H\",\"ID\":\"B\",\"CurrentSlimeID\":\"s\",\"CurrentGrowStage\":1,\"Lifes\":2147483647}]}]}", "is not a sound GardenBedsData record: PlayerGardenBedsHoldersData[0].GardenBedsData[0].Lifes is 2147483647, outside 0..1000")]
     [InlineData("PlayerInventory", "{\"Slots\":[{\"ID\":\"egg\",\"Amount\":1},{\"ID\":\"goo\",\"Amount\":1,\"Colour\":\"red\"}]}", "is not a LimitlessInventoryData record as the game writes it: it has no field \"Slots[1].Colour\"")]
     [InlineData("GardenBedsData", "{\"PlayerGardenBedsHoldersData\":[{\"ID\":\"H\",\"GardenBedsData\":[{\"ID\":\"B\",\"ID\":\"C\"}]}]}", "is not a GardenBedsData record as the game writes it: it gives the field \"PlayerGardenBedsHoldersData[0].GardenBedsData[0].ID\" twice")]
     [InlineData("PlayerInventory", "{\"Slots\":[5]}", "is not a sound LimitlessInventoryData record: Slots[0] is 5, not a readable ItemSlotData")]
@@ -87,7 +93,7 @@ public sealed class SavesCommandTests : IDisposable
     {
         using var game = InstanceLock.Acquire(_folder.Path);
 
-        var (code, _, error) = Run("set", "PlayerStats", "{\"SoftCredits\":1}");
+        var (code, _, error) = Run("set", "PlayerStats", "{\"SoftCredits\":1,\"HardCredits\":0}");
 
         Assert.Equal(1, code);
         Assert.Contains("Another Slime Meadow is already running", error);

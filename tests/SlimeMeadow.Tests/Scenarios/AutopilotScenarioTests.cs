@@ -103,7 +103,7 @@ public sealed class AutopilotScenarioTests
         using var draws = GameRandom.Use(new SystemRandomSource(20261223));
         using var temp = new TempFolder();
         var data = temp.PathOf("data");
-        Assert.Equal(0, SavesCommand.Run(data, ["set", "PlayerUserData", """{"TutorialFinished":true}"""], TextWriter.Null, TextWriter.Null));
+        Assert.Equal(0, SavesCommand.Run(data, ["set", "PlayerUserData", """{"Launches":1,"TutorialFinished":true,"CompletedTutorialStages":0,"PlantedSlimes":0,"CompletedStealsCount":0}"""], TextWriter.Null, TextWriter.Null));
         using var game = GameHarness.Boot(data);
         using var quit = QuitAtEnd(game);
         var pilot = game.Session.World.AddSystem(Autopilot.For(game.Session));

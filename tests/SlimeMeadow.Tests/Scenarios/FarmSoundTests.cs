@@ -69,11 +69,16 @@ public sealed class FarmSoundTests
         Assert.False(Directory.Exists(temp.PathOf("data")));
     }
 
-    public static TheoryData<string> Actions => new() { GameSounds.Jump, GameSounds.Footstep };
+    public static TheoryData<string, string[], float> Actions => new()
+    {
+        // what the character does, the clips heard in turn, the level of each
+        { "jump", [GameSounds.Jump], 0.85f },
+        { "step", [.. GameSounds.Footsteps, GameSounds.Footsteps[0]], 0.085f },
+    };
 
     [Theory]
     [MemberData(nameof(Actions))]
-    public void The_characters_jumps_and_steps_play_their_sounds_on_the_effects_bus(string clip)
+    public void The_characters_jumps_and_steps_play_their_sounds_on_the_effects_bus(string action, string[] clips, float volume)
     {
         using var temp = new TempFolder();
         using var game = GameHarness.Boot(temp.PathOf("data"));
@@ -88,25 +93,35 @@ public sealed class FarmSoundTests
         mixer.Read(quiet);
         Assert.All(quiet, s => Assert.Equal(0f, s));
 
-        if (clip == GameSounds.Jump)
+        // The steps go round their clips one after the other, each at the same soft level.
+        var played = new float[512];
+        void Act()
         {
-            scene.FindComponent<PlayerStateMachine>()!.InvokeJumpExecuted();
-        }
-        else
-        {
-            scene.FindComponent<CharacterRig>()!.GetComponent<Animator>()!.FireEvent(CharacterRig.StepEvent);
+            if (action == "jump")
+            {
+                scene.FindComponent<PlayerStateMachine>()!.InvokeJumpExecuted();
+            }
+            else
+            {
+                scene.FindComponent<CharacterRig>()!.GetComponent<Animator>()!.FireEvent(CharacterRig.StepEvent);
+            }
         }
 
-        var played = new float[512];
-        mixer.Read(played);
-        var volume = clip == GameSounds.Jump ? EffectSounds.JumpVolume : EffectSounds.FootstepVolume;
-        var expected = sounds.Effect(clip)!.Samples;
-        for (var i = 0; i < played.Length; i++)
+        foreach (var clip in clips)
         {
-            Assert.Equal(expected[i] * volume, played[i], 5);
+            Act();
+            mixer.Read(played);
+            var expected = sounds.Effect(clip)!.Samples;
+            for (var i = 0; i < played.Length; i++)
+            {
+                Assert.Equal(expected[i] * volume, played[i], 5);
+            }
+
+            mixer.Read(new float[AudioMixer.SampleRate]);
         }
 
         // A muted effects bus silences it.
+        Act();
         mixer.SetFloat(AudioMixer.EffectsParameter, AudioMixer.SilentDecibels);
         mixer.Read(played);
         Assert.All(played, s => Assert.Equal(0f, s));

@@ -16,13 +16,14 @@ internal sealed class GameHarness : IDisposable
 
     public GameSession Session { get; }
 
-    public static GameHarness Boot(string dataFolder, IClock? clock = null, Func<SdkSettings, SdkSettings>? sdks = null) =>
+    public static GameHarness Boot(string dataFolder, IClock? clock = null, Func<SdkSettings, SdkSettings>? sdks = null, Game.Weather.TimeState? weather = null) =>
         new(GameSession.Start(new GameOptions
         {
             DataFolder = dataFolder,
             Clock = clock ?? SystemClock.Instance,
             ConsoleLogLevel = null,
             ConfigureSdks = sdks,
+            StartWeather = weather,
         }));
 
     public T Resolve<T>() where T : class => Session.World.ProjectContainer.Resolve<T>();

@@ -114,7 +114,7 @@ public sealed class InteractionScenarioTests
     /// <summary>Plays <paramref name="replay"/> headless on a new farm whose tutorial is done; its report.</summary>
     private static JsonElement Run(string data, string replay)
     {
-        Assert.Equal(0, SavesCommand.Run(data, ["set", "PlayerUserData", """{"TutorialFinished":true}"""], TextWriter.Null, TextWriter.Null));
+        Assert.Equal(0, SavesCommand.Run(data, ["set", "PlayerUserData", """{"Launches":1,"TutorialFinished":true,"CompletedTutorialStages":0,"PlantedSlimes":0,"CompletedStealsCount":0}"""], TextWriter.Null, TextWriter.Null));
         var report = replay + ".json";
         var code = GameRunner.Run(new RunOptions { DataFolder = data, Headless = true, Frames = 5000, ReplayPath = replay, ReportPath = report });
         Assert.Equal(0, code);

@@ -108,15 +108,21 @@ public sealed class ProductionSpawningScenarioTests : IDisposable
 
     [Theory]
     [InlineData(3.85f, true)]
+    [InlineData(3.99f, true)]
+    [InlineData(4f, false)]
     [InlineData(4.05f, false)]
-    public void A_tap_on_an_empty_bed_plants_only_from_within_four_units(float distance, bool plants)
+    public void A_tap_on_an_empty_bed_plants_only_from_closer_than_four_units(float distance, bool plants)
     {
         var bed = OpenBed(1);
         var tap = bed.GetComponent<GardenBedInteractivityRadius>()!;
         Hold(_slime);
         StandAt(bed.Transform.Position + new Vector3(0f, 0f, -distance));
-        var measured = Vector3.Distance(tap.Transform.Position, Player.Transform.Position);
-        Assert.Equal(plants, measured < tap.m_radius); // the character stood where the case wants it
+
+        // Standing, the character's centre is above the bed's. To measure the edge exactly it is put
+        // level with the bed at the case's distance, for one frame of no time: no physics step moves it.
+        Player.Body.Position = tap.Transform.Position - new Vector3(0f, 0f, distance);
+        _game.Session.Step(0f);
+        Assert.Equal(distance, Vector3.Distance(tap.Transform.Position, Player.Transform.Position));
 
         tap.OnPointerDown();
 

@@ -46,12 +46,15 @@ public sealed class SlimeOnBedScenarioTests : IDisposable
         var home = visual.DefaultDirection;
         var side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, home));
 
-        PutPlayer(_bed.Transform.Position + side * 2.5f + new Vector3(0f, 0.1f, 0f));
+        // The slime watches from ten steps away: at eight it turns, at twelve it looks away again.
+        PutPlayer(_bed.Transform.Position + side * 8f + new Vector3(0f, 0.1f, 0f));
         _game.Step(90);
+        Assert.InRange(Vector3.Distance(_player.Transform.Position with { Y = 0f }, visual.Body.Position with { Y = 0f }), 7.5f, 8.5f);
         Assert.True(Vector3.Dot(Flat(visual.Body.Forward), side) > 0.95f);
 
-        PutPlayer(_bed.Transform.Position + side * (visual.m_radius + 8f) + new Vector3(0f, 0.1f, 0f));
+        PutPlayer(_bed.Transform.Position + side * 12f + new Vector3(0f, 0.1f, 0f));
         _game.Step(180);
+        Assert.InRange(Vector3.Distance(_player.Transform.Position with { Y = 0f }, visual.Body.Position with { Y = 0f }), 11.5f, 12.5f);
         Assert.True(Vector3.Dot(Flat(visual.Body.Forward), home) > 0.95f);
     }
 
@@ -86,13 +89,16 @@ public sealed class SlimeOnBedScenarioTests : IDisposable
         Assert.True(row.GrowLoopPlaying);
         var away = Vector3.Normalize((_bed.Transform.Position - row.Transform.Position) with { Y = 0f } + new Vector3(0.01f, 0f, 0f));
 
-        PutPlayer(row.Transform.Position + away * 4f + new Vector3(0f, 0.1f, 0f));
+        // Just inside ten steps the row is heard, just outside it is not.
+        PutPlayer(row.Transform.Position + away * 9.6f + new Vector3(0f, 0.1f, 0f));
         _game.Step(2);
+        Assert.InRange(Vector3.Distance(_player.Transform.Position, row.Transform.Position), 9.5f, 9.9f);
         Assert.True(row.Audible);
         Assert.True(row.m_growAudioSource!.Volume > 0f);
 
-        PutPlayer(row.Transform.Position + away * (GardenBedsAudioAssigner.HearingDistance + 3f) + new Vector3(0f, 0.1f, 0f));
+        PutPlayer(row.Transform.Position + away * 10.4f + new Vector3(0f, 0.1f, 0f));
         _game.Step(2);
+        Assert.InRange(Vector3.Distance(_player.Transform.Position, row.Transform.Position), 10.1f, 10.5f);
         Assert.False(row.Audible);
         Assert.Equal(0f, row.m_growAudioSource.Volume);
         Assert.Equal(0f, row.m_audioSource!.Volume);

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using SlimeMeadow.Desktop.Cli;
+using SlimeMeadow.Game.Farming;
 using SlimeMeadow.Game.Weather;
 using SlimeMeadow.Tests.Farming;
 
@@ -38,5 +39,20 @@ public sealed class WeatherReportScenarioTests : IDisposable
         var left = weather.GetProperty("secondsLeft").GetDouble();
         Assert.InRange(left, duration - 10, duration - 1);
         Assert.False(weather.GetProperty("transitioning").GetBoolean());
+    }
+
+    [Theory]
+    [InlineData(TimeState.Night, 0.8f)]
+    [InlineData(TimeState.BloodyMoonRain, 0.8f)]
+    [InlineData(TimeState.Rain, 1f)]
+    public void A_weather_forced_at_start_switches_every_beds_night_bonus_as_that_state_would(TimeState start, float booster)
+    {
+        using var game = GameHarness.Boot(_temp.PathOf("data"), weather: start);
+        game.StepUntilFarm();
+        game.Step(2);
+
+        var beds = game.Session.World.Scenes.ActiveScene!.FindComponents<GardenBed>();
+        Assert.NotEmpty(beds);
+        Assert.All(beds, bed => Assert.Equal(booster, bed.ActiveGrowBooster));
     }
 }

@@ -7,6 +7,7 @@ using SlimeMeadow.Game.Save;
 using SlimeMeadow.Game.Scenes;
 using SlimeMeadow.Game.Shops;
 using SlimeMeadow.Game.Tutorial;
+using SlimeMeadow.Platform.Clock;
 using SlimeMeadow.Platform.Sdk;
 using SlimeMeadow.Tests.Scenarios;
 
@@ -106,7 +107,7 @@ public sealed class TutorialScenarioTests
     }
 
     [Fact]
-    public void Quitting_during_the_second_stage_resumes_at_the_third_which_with_no_planted_bed_passes_on_to_the_sale()
+    public void Buying_the_first_egg_and_quitting_before_tapping_it_resumes_at_the_planting()
     {
         using var temp = new TempFolder();
         var data = temp.PathOf("data");
@@ -115,11 +116,12 @@ public sealed class TutorialScenarioTests
             using var quit = Disposable.Create(game.Quit);
             game.StepUntilFarm();
             game.Step(2);
-
-            // Any change of the coin balance ends the first stage; the planting stage then runs.
-            Assert.True(game.Resolve<PlayerStatsController>().Data.Earn(5, 0));
+            var shop = game.Session.World.Scenes.ActiveScene!.FindComponent<UIEggShop>()!;
+            shop.Show(game.Resolve<PlayerInventory>().Data);
+            shop.m_shopElements[0].m_buyButtonSoft.m_button.Click();
             game.Step();
             Assert.IsType<PlantSlimeStage>(Controller(game).Current);
+            Assert.Single(game.Resolve<PlayerInventory>().Data.GetAllSlotsByItemType(InventoryItemType.Slime));
         }
 
         Assert.Contains("\"CompletedTutorialStages\":2", GameHarness.ReadStore(data)["PlayerUserData"], StringComparison.Ordinal);
@@ -133,19 +135,84 @@ public sealed class TutorialScenarioTests
             var controller = Controller(game);
             var scene = game.Session.World.Scenes.ActiveScene!;
 
-            // The bed chosen before the relaunch is not known: the wait and the hit pass at once,
-            // each sending only its completion, and the sale is the running stage.
-            Assert.IsType<ClickButtonStage>(controller.Current);
-            var report = TutorialReportSection.Capture(game.Session);
-            Assert.Equal((true, false, 4), ((bool)report["running"]!, (bool)report["finished"]!, (int)report["currentStage"]!));
-            Assert.Equal(controller.m_stages[4].Description, scene.FindComponent<UITutorialMessage>()!.Text);
-            Assert.Equal("SellShopCounter", scene.FindComponent<GuidingArrow>()!.Target?.GameObject.Name);
-            Assert.All(scene.FindComponents<GuidingArrowController>().Where(c => c.m_stageId < 2), c => Assert.False(c.Enabled));
+            // The slime is in hand's reach and no bed holds one: the lesson is planting it, with
+            // its own words and its arrow, not the sale of drops the player does not have.
+            Assert.IsType<PlantSlimeStage>(controller.Current);
+            Assert.Equal(controller.m_stages[1].Description, scene.FindComponent<UITutorialMessage>()!.Text);
+            Assert.Equal("PlayerBeds1", scene.FindComponent<GuidingArrow>()!.Target?.GameObject.Name);
+            Assert.All(scene.FindComponents<GuidingArrowController>(), c => Assert.Equal(c.m_stageId >= 1, c.Enabled));
+            Assert.Equal(1, game.Resolve<PlayerUserDataController>().Data.CompletedTutorialStages);
         }
 
-        Assert.Equal(
-            ["tutorial_restart", "tutorial_growth_wait_complete", "tutorial_collect_drops_complete", "tutorial_sell_drops_start"],
-            TutorialEvents(data, "reporting.jsonl").Skip(before));
+        Assert.Equal(["tutorial_restart", "tutorial_plant_slime_start"], TutorialEvents(data, "reporting.jsonl").Skip(before));
+    }
+
+    public static TheoryData<string, int, string, string, int, string> ResumeCases() => new()
+    {
+        // what the player left, the saved stage, what the inventory holds beside the glove, the
+        // first bed: the stage resumed at, the events after "tutorial_restart"
+        { "nothing planted, a slime to plant", 4, "slime", "empty", 1, "tutorial_plant_slime_start" },
+        { "planted, not grown", 2, "", "growing", 2, "tutorial_growth_wait_start" },
+        { "grown, not hit", 2, "", "grown", 3, "tutorial_growth_wait_complete tutorial_collect_drops_start tutorial_growth_wait_start" }, // the wait ends inside its own start
+        { "hit, the drops picked up", 4, "goo", "hit", 4, "tutorial_sell_drops_start" },
+        { "hit, the drops never picked up", 4, "", "hit", 3, "tutorial_collect_drops_start" },
+        { "nothing at all left", 4, "", "empty", 0, "tutorial_buy_egg_start" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ResumeCases))]
+    public void A_relaunch_resumes_at_the_lesson_that_fits_what_the_player_has(string left, int saved, string holds, string bed, int resumed, string events)
+    {
+        using var temp = new TempFolder();
+        var data = temp.PathOf("data");
+        var clock = new ManualClock(1_800_000_000);
+        var items = Game.Content.ItemCatalogue.Load(Game.Content.ContentPaths.Items);
+        var slime = items.Slimes[0];
+        var goo = items.Productions[0].ID;
+        var glove = items.Tools[0].ID;
+        var slots = new List<string> { $$"""{"ID":"{{glove}}","Amount":1}""" };
+        if (holds == "slime")
+        {
+            slots.Add($$"""{"ID":"{{slime.ID}}","Amount":1}""");
+        }
+        else if (holds == "goo")
+        {
+            slots.Add($$"""{"ID":"{{goo}}","Amount":3}""");
+        }
+
+        var last = slime.GrowStages.Count - 1;
+        var (stage, growing) = bed switch
+        {
+            "growing" => (0, true),
+            "grown" => (last, false),
+            "hit" => (Math.Max(last - 1, 0), false),
+            _ => (-1, true),
+        };
+        var beds = stage < 0 ? "" : $$"""{"HolderID":"PlayerBeds1","ID":"Bed1","CurrentSlimeID":"{{slime.ID}}","CurrentGrowStage":{{stage}},"Lifes":{{slime.Lifes}}}""";
+        var progress = stage < 0 ? "" : $$"""{"HolderID":"PlayerBeds1","ID":"Bed1","SlimeID":"{{slime.ID}}","Stage":{{stage}},"Time":0,"Growing":{{(growing ? "true" : "false")}},"SavedAt":{{clock.UnixMilliseconds}}}""";
+        Set(data, "PlayerUserData", $$"""{"Launches":2,"TutorialFinished":false,"CompletedTutorialStages":{{saved}},"PlantedSlimes":0,"CompletedStealsCount":0}""");
+        Set(data, "PlayerInventory", $$"""{"Slots":[{{string.Join(',', slots)}}]}""");
+        Set(data, "GardenBedsData", $$"""{"AIGardenBedsData":[],"PlayerGardenBedsHoldersData":[{"ID":"PlayerBeds1","Locked":false,"GardenBedsData":[{{beds}}]}]}""");
+        Set(data, "GardenBedsProgress", $$"""{"Beds":[{{progress}}]}""");
+
+        using (var game = GameHarness.Boot(data, clock))
+        {
+            using var quit = Disposable.Create(game.Quit);
+            game.StepUntilFarm();
+            game.Step(2);
+            var controller = Controller(game);
+            var scene = game.Session.World.Scenes.ActiveScene!;
+
+            Assert.True(resumed == controller.CurrentStage, $"{left}: resumed at {controller.CurrentStage}, not {resumed}");
+            Assert.Equal(controller.m_stages[resumed].Description, scene.FindComponent<UITutorialMessage>()!.Text);
+            if (resumed is 2 or 3)
+            {
+                // The stages that follow the planted bed follow the one that holds the slime.
+                Assert.Equal("Bed1", scene.FindComponent<PlantSlimeStage>()!.SelectedGardenBed?.m_id);
+            }
+        }
+
+        Assert.Equal(["tutorial_restart", .. events.Split(' ')], TutorialEvents(data, "reporting.jsonl"));
     }
 
     [Theory]
@@ -155,7 +222,7 @@ public sealed class TutorialScenarioTests
     {
         using var temp = new TempFolder();
         var data = temp.PathOf("data");
-        Assert.Equal(0, SavesCommand.Run(data, ["set", "PlayerUserData", $$"""{"Launches":3,"CompletedTutorialStages":{{saved}}}"""], TextWriter.Null, TextWriter.Null));
+        Assert.Equal(0, SavesCommand.Run(data, ["set", "PlayerUserData", $$"""{"Launches":3,"TutorialFinished":false,"CompletedTutorialStages":{{saved}},"PlantedSlimes":0,"CompletedStealsCount":0}"""], TextWriter.Null, TextWriter.Null));
         using (var game = GameHarness.Boot(data))
         {
             using var quit = Disposable.Create(game.Quit);
@@ -169,6 +236,7 @@ public sealed class TutorialScenarioTests
 
         Assert.Equal(["tutorial_restart", "tutorial_finish"], TutorialEvents(data, "reporting.jsonl"));
         Assert.Contains(File.ReadLines(Path.Combine(data, "logs", "game.log")), l => l.Contains($"saved tutorial stage {saved} lies beyond", StringComparison.Ordinal));
+        Assert.Contains($"\"CompletedTutorialStages\":{saved},", GameHarness.ReadStore(data)["PlayerUserData.unreadable"], StringComparison.Ordinal);
     }
 
     [Fact]
@@ -176,7 +244,11 @@ public sealed class TutorialScenarioTests
     {
         using var temp = new TempFolder();
         var data = temp.PathOf("data");
-        Assert.Equal(0, SavesCommand.Run(data, ["set", "PlayerUserData", """{"Launches":2,"CompletedTutorialStages":4}"""], TextWriter.Null, TextWriter.Null));
+        Assert.Equal(0, SavesCommand.Run(data, ["set", "PlayerUserData", """{"Launches":2,"TutorialFinished":false,"CompletedTutorialStages":4,"PlantedSlimes":0,"CompletedStealsCount":0}"""], TextWriter.Null, TextWriter.Null));
+
+        // The sale lesson is resumed only with drops to sell.
+        var catalogue = Game.Content.ItemCatalogue.Load(Game.Content.ContentPaths.Items);
+        Set(data, "PlayerInventory", $$"""{"Slots":[{"ID":"{{catalogue.Tools[0].ID}}","Amount":1},{"ID":"{{catalogue.Productions[0].ID}}","Amount":1}]}""");
         using var game = GameHarness.Boot(data);
         using var quit = Disposable.Create(game.Quit);
         game.StepUntilFarm();
@@ -235,6 +307,9 @@ public sealed class TutorialScenarioTests
         Assert.True(finished.Item3, "unlocking after the tutorial");
         Assert.True(finished.Item4 && finished.Item5, "selling the item in hand after the tutorial");
     }
+
+    private static void Set(string data, string key, string json) =>
+        Assert.Equal(0, SavesCommand.Run(data, ["set", key, json], TextWriter.Null, TextWriter.Null));
 
     private static TutorialController Controller(GameHarness game) =>
         game.Session.World.Scenes.ActiveScene!.FindComponent<TutorialController>()!;

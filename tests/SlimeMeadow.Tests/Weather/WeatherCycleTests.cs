@@ -132,12 +132,13 @@ public sealed class WeatherCycleTests
             farm.RunToNextState();
         }
 
-        // Nothing switches while the light is still changing.
-        var rainBefore = farm.Rain.IsPlaying;
-        var cloudsBefore = farm.Clouds[0].MaxParticles;
+        // Nothing switches while the light is still changing. Rain and clouds are set the other way
+        // from what the state wants, so even a state that keeps its neighbour's (night after
+        // evening) shows when the switch comes.
+        SetWeather(!rain, !clouds);
         farm.Run(3.9f);
-        Assert.Equal(rainBefore, farm.Rain.IsPlaying);
-        Assert.Equal(cloudsBefore, farm.Clouds[0].MaxParticles);
+        Assert.Equal(!rain, farm.Rain.IsPlaying);
+        Assert.All(farm.Clouds, band => Assert.Equal(clouds ? 0 : 30, band.MaxParticles));
 
         farm.Run(0.2f);
         Assert.Equal(rain, farm.Rain.IsPlaying);
@@ -145,6 +146,24 @@ public sealed class WeatherCycleTests
         {
             Assert.Equal(clouds ? 30 : 0, band.MaxParticles);
             Assert.Equal(clouds ? 50f : 0f, band.EmissionRate);
+        }
+
+        void SetWeather(bool raining, bool cloudy)
+        {
+            if (raining)
+            {
+                farm.Rain.Play();
+            }
+            else
+            {
+                farm.Rain.Stop();
+            }
+
+            foreach (var band in farm.Clouds)
+            {
+                band.MaxParticles = cloudy ? 30 : 0;
+                band.EmissionRate = cloudy ? 50f : 0f;
+            }
         }
     }
 
