@@ -15,9 +15,9 @@ public sealed class World
 {
     private const int MaxFixedStepsPerFrame = 8;
 
-    private readonly UpdateList _updates = new();
-    private readonly UpdateList _fixedUpdates = new();
-    private readonly UpdateList _lateUpdates = new();
+    private readonly UpdateList _updates = new(UpdateKind.Frame);
+    private readonly UpdateList _fixedUpdates = new(UpdateKind.Fixed);
+    private readonly UpdateList _lateUpdates = new(UpdateKind.Late);
     private readonly List<Component> _pendingStart = [];
     private readonly List<Component> _startBatch = [];
     private readonly List<(GameObject Target, double At)> _delayedDestroys = [];

@@ -58,6 +58,11 @@ public abstract class Component
 
     internal bool IsRegistered { get; set; }
 
+    // Where the component stands in the loop's update lists, so that leaving them needs no search.
+    internal int UpdateSlot = -1;
+    internal int FixedUpdateSlot = -1;
+    internal int LateUpdateSlot = -1;
+
     /// <summary>Whether a timed routine of this component ever outlived its first step, so that stopping its routines has any to look for.</summary>
     internal bool HasRunRoutines { get; set; }
 
