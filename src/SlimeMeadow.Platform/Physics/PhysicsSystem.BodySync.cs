@@ -87,9 +87,20 @@ public sealed partial class PhysicsSystem
             }
 
             var scale = t.LossyScale;
-            if (NeedsReshape(scale, collider) && !Reshape(collider))
+            if (scale != collider.SyncedScale)
             {
-                Rebuild(collider);
+                if (NeedsReshape(scale, collider))
+                {
+                    if (!Reshape(collider))
+                    {
+                        Rebuild(collider);
+                    }
+                }
+                else
+                {
+                    // Looked at again next step even if nothing moves, so a scale that stops here is fitted exactly.
+                    collider.SyncedStamp = -1;
+                }
             }
 
             collider.SeenScale = scale;
@@ -192,11 +203,6 @@ public sealed partial class PhysicsSystem
     private static bool NeedsReshape(Vector3 scale, Collider collider)
     {
         var synced = collider.SyncedScale;
-        if (scale == synced)
-        {
-            return false;
-        }
-
         if (scale == collider.SeenScale)
         {
             return true;

@@ -301,4 +301,35 @@ public class WorldTests
 
         protected override void Awake() => InjectedBeforeAwake = Project is not null;
     }
+
+    /// <summary>Leaving the frame calls, whether between frames or during one, never reorders those that stay.</summary>
+    [Fact]
+    public void Components_that_leave_and_come_back_keep_the_others_in_their_update_order()
+    {
+        var calls = new List<string>();
+        var probes = new List<LifecycleProbe>();
+        var (world, scene) = LiveScene(s =>
+        {
+            foreach (var tag in (string[])["a", "b", "c", "d", "e", "f"])
+            {
+                probes.Add(s.CreateObject(tag).AddComponent(new LifecycleProbe { Calls = calls, Tag = tag, LogFrames = true }));
+            }
+        });
+        world.Step(Frame);
+
+        probes[1].Enabled = false;
+        world.Destroy(probes[2]);
+        probes[4].GameObject.SetActive(false);
+        world.Step(Frame);
+        calls.Clear();
+        world.Step(Frame);
+        Assert.Equal(["a:update", "d:update", "f:update"], calls.Where(c => c.EndsWith(":update", StringComparison.Ordinal)));
+
+        probes[4].GameObject.SetActive(true);
+        probes[1].Enabled = true;
+        calls.Clear();
+        world.Step(Frame);
+        Assert.Equal(["a:update", "d:update", "f:update", "e:update", "b:update"], calls.Where(c => c.EndsWith(":update", StringComparison.Ordinal)));
+        _ = scene;
+    }
 }
