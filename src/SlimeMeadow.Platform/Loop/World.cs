@@ -303,7 +303,7 @@ public sealed class World
         }
 
         component.IsRegistered = true;
-        var info = ComponentTypeInfo.Of(component.GetType());
+        var info = component.TypeInfo;
         if (info.HasUpdate)
         {
             _updates.Add(component);
@@ -335,7 +335,7 @@ public sealed class World
         }
 
         component.IsRegistered = false;
-        var info = ComponentTypeInfo.Of(component.GetType());
+        var info = component.TypeInfo;
         if (info.HasUpdate)
         {
             _updates.Remove(component);

@@ -202,6 +202,7 @@ public sealed class Transform
 
         Parent?._children.Remove(this);
         Parent = parent;
+        GameObject.ActivityChanged();
         parent?._children.Add(this);
         Touch();
         if (parent is null)
@@ -282,6 +283,7 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        GameObject.ActivityChanged();
         Touch();
     }
 
