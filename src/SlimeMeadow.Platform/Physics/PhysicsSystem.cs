@@ -60,6 +60,7 @@ public sealed partial class PhysicsSystem : WorldSystem, IDisposable
             Gravity = _gravity,
             BroadPhaseFilter = new ContactFilter(),
         };
+        _world.DynamicTree.Filter = static (a, b) => JWorld.DefaultDynamicTreeFilter(a, b) && ContactFilter.MayTouch(a, b);
         _rayOutsideStart = static result => result.Lambda > 0f;
         _sweepClearOfStart = static result => result.Lambda > 0f;
     }

@@ -41,6 +41,13 @@ public sealed class Transform
         get => _localPosition;
         set
         {
+            // Code that sets every frame what is already there (a grown slime's size, a body
+            // turned as far as it goes) changes nothing, and keeps what was worked out from it.
+            if (value == _localPosition)
+            {
+                return;
+            }
+
             _localPosition = value;
             Touch();
         }
@@ -51,7 +58,13 @@ public sealed class Transform
         get => _localRotation;
         set
         {
-            _localRotation = Quaternion.Normalize(value);
+            var rotation = Quaternion.Normalize(value);
+            if (rotation == _localRotation)
+            {
+                return;
+            }
+
+            _localRotation = rotation;
             Touch();
         }
     }
@@ -61,6 +74,11 @@ public sealed class Transform
         get => _localScale;
         set
         {
+            if (value == _localScale)
+            {
+                return;
+            }
+
             _localScale = value;
             Touch();
         }
