@@ -69,18 +69,24 @@ public sealed class GameSounds
         return sounds;
     }
 
-    /// <summary>Makes every clip now (the window does, before the first frame, so no frame waits for one).</summary>
+    /// <summary>
+    /// Makes every clip now (the window does, before the first frame, so no frame waits for one).
+    /// The three pieces are the long ones: they are made side by side, each on a thread of its own.
+    /// </summary>
     public GameSounds MakeAll()
     {
-        _ = DaySound.Samples;
-        _ = NightSound.Samples;
-        _ = RainSound.Samples;
-        _ = SlimeGrowLoop.Samples;
-        foreach (var clip in _effects.Values)
-        {
-            _ = clip.Samples;
-        }
-
+        Parallel.Invoke(
+            () => _ = DaySound.Samples,
+            () => _ = NightSound.Samples,
+            () => _ = RainSound.Samples,
+            () =>
+            {
+                _ = SlimeGrowLoop.Samples;
+                foreach (var clip in _effects.Values)
+                {
+                    _ = clip.Samples;
+                }
+            });
         return this;
     }
 }

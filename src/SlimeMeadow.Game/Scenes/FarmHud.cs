@@ -60,16 +60,19 @@ public static class FarmHud
         var (panel, confirm, cancel) = RestartConfirmation(scene);
         restart.GameObject.AddComponent(new RestartButton { m_confirmPanel = panel, m_confirmButton = confirm, m_cancelButton = cancel });
 
-        BuildSaveFailureBanner(canvas);
+        BuildSaveFailureBanner(scene);
     }
 
-    private static void BuildSaveFailureBanner(GameObject canvas)
+    private static void BuildSaveFailureBanner(Scene scene)
     {
+        // Above the shops' panels, which refuse every trade while it is up and leave the saying why to it.
+        var canvas = UiFactory.Canvas(scene, "SaveFailureCanvas", sortOrder: 25);
+
         // Below the balances and the exchange rate, so it hides none of them; it only informs, so it lets clicks through.
-        var holder = UiFactory.Rect(canvas, "SaveFailure", new Vector2(0.5f, 1), new Vector2(0, -225), new Vector2(760, 50));
-        var panel = UiFactory.Panel(holder.GameObject, "Banner", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, 50), new Color(0.75f, 0.16f, 0.16f, 0.92f));
+        var holder = UiFactory.Rect(canvas, "SaveFailure", new Vector2(0.5f, 1), new Vector2(0, -235), new Vector2(760, 70));
+        var panel = UiFactory.Panel(holder.GameObject, "Banner", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, 70), new Color(0.75f, 0.16f, 0.16f, 0.92f));
         panel.RaycastTarget = false;
-        var text = UiFactory.Text(panel.GameObject, "Message", string.Empty, 20, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(730, 44));
+        var text = UiFactory.Text(panel.GameObject, "Message", string.Empty, 20, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(730, 64));
         holder.GameObject.AddComponent(new UISaveFailureBanner { m_panel = panel.GameObject, m_text = text });
     }
 

@@ -6,6 +6,8 @@ namespace SlimeMeadow.Platform.Audio;
 /// <summary>
 /// The game's mix: a music bus and an effects bus, each behind a level set in decibels through a
 /// named parameter, summed into one mono stream that the window plays or a recorder writes down.
+/// Each bus also has a fixed trim that balances it against the other, and a peak limiter keeps
+/// the sum below its ceiling however many sounds pile up.
 /// </summary>
 public sealed class AudioMixer : ISampleProvider
 {
@@ -26,9 +28,21 @@ public sealed class AudioMixer : ISampleProvider
     private readonly VolumeSampleProvider _effectsLevel;
     private readonly MixingSampleProvider _mix;
     private readonly Dictionary<string, float> _parameters = new(StringComparer.Ordinal);
+    private readonly PeakLimiter _limiter;
+    private float _musicGain = 1f;
+    private float _effectsGain = 1f;
 
+    /// <summary>A mix with both buses untrimmed.</summary>
     public AudioMixer()
+        : this(new MixBalance(0f, 0f))
     {
+    }
+
+    /// <summary>A mix whose buses sit at <paramref name="balance"/> under the players' levels.</summary>
+    public AudioMixer(MixBalance balance, PeakLimiter? limiter = null)
+    {
+        Balance = balance;
+        _limiter = limiter ?? new PeakLimiter();
         WaveFormat = WaveFormat.CreateIeeeFloatWaveFormat(SampleRate, 1);
         _music = new AudioBus(AudioBusKind.Music, WaveFormat);
         _effects = new AudioBus(AudioBusKind.Effects, WaveFormat);
@@ -37,7 +51,14 @@ public sealed class AudioMixer : ISampleProvider
         _mix = new MixingSampleProvider([_musicLevel, _effectsLevel]) { ReadFully = true };
         _parameters[MusicParameter] = 0f;
         _parameters[EffectsParameter] = 0f;
+        ApplyLevels();
     }
+
+    /// <summary>The fixed trims of the two buses.</summary>
+    public MixBalance Balance { get; }
+
+    /// <summary>The limiter on the summed mix.</summary>
+    public PeakLimiter Limiter => _limiter;
 
     public WaveFormat WaveFormat { get; }
 
@@ -61,37 +82,43 @@ public sealed class AudioMixer : ISampleProvider
         }
 
         _parameters[name] = decibels;
-        var gain = GainOf(decibels);
         if (name == MusicParameter)
         {
-            _musicLevel.Volume = gain;
+            _musicGain = GainOf(decibels);
         }
         else if (name == EffectsParameter)
         {
-            _effectsLevel.Volume = gain;
+            _effectsGain = GainOf(decibels);
         }
 
+        ApplyLevels();
         return true;
+    }
+
+    // The player's level and the bus's trim multiply: 0 dB on the slider is the balanced mix.
+    private void ApplyLevels()
+    {
+        _musicLevel.Volume = _musicGain * GainOf(Balance.MusicDecibels);
+        _effectsLevel.Volume = _effectsGain * GainOf(Balance.EffectsDecibels);
     }
 
     public bool GetFloat(string name, out float decibels) => _parameters.TryGetValue(name, out decibels);
 
-    /// <summary>The linear level of a bus now (0 when muted).</summary>
-    public float LevelOf(AudioBusKind bus) => bus == AudioBusKind.Music ? _musicLevel.Volume : _effectsLevel.Volume;
+    /// <summary>The linear level the player set for a bus (0 when muted), before its trim.</summary>
+    public float LevelOf(AudioBusKind bus) => bus == AudioBusKind.Music ? _musicGain : _effectsGain;
+
+    /// <summary>The linear gain a bus's sources go through now: the player's level times the trim.</summary>
+    public float OutputGainOf(AudioBusKind bus) => bus == AudioBusKind.Music ? _musicLevel.Volume : _effectsLevel.Volume;
 
     /// <summary>The linear gain of a decibel level: 0 dB is 1, −80 dB or lower is silence, nothing louder than +20 dB.</summary>
     public static float GainOf(float decibels) =>
         decibels <= SilentDecibels ? 0f : MathF.Pow(10f, Math.Min(decibels, 20f) / 20f);
 
-    /// <summary>Mixes the next samples into <paramref name="buffer"/>, clipped to -1..1.</summary>
+    /// <summary>Mixes the next samples into <paramref name="buffer"/>, limited below the limiter's ceiling.</summary>
     public int Read(Span<float> buffer)
     {
         var read = _mix.Read(buffer);
-        for (var i = 0; i < read; i++)
-        {
-            buffer[i] = Math.Clamp(buffer[i], -1f, 1f);
-        }
-
+        _limiter.Process(buffer[..read]);
         SamplesRendered += read;
         return read;
     }

@@ -137,7 +137,7 @@ public sealed class CoroutineRunner
             }
             catch (Exception exception)
             {
-                Log.Exception(exception, $"Timed routine of {coroutine.Owner} failed");
+                Log.Fault(exception, $"Timed routine of {coroutine.Owner} failed");
                 coroutine.IsFinished = true;
                 return;
             }

@@ -521,7 +521,7 @@ public sealed class World
             }
             catch (Exception exception)
             {
-                Log.Exception(exception, "Queued work failed");
+                Log.Fault(exception, "Queued work failed");
             }
         }
     }
@@ -543,7 +543,7 @@ public sealed class World
             }
             catch (Exception exception)
             {
-                Log.Exception(exception, "Scheduled work failed");
+                Log.Fault(exception, "Scheduled work failed");
             }
         }
     }
@@ -582,7 +582,7 @@ public sealed class World
         catch (Exception exception)
         {
             // An engine logs a failing component and keeps the frame going.
-            Log.Exception(exception, $"{component} failed");
+            Log.Fault(exception, $"{component} failed");
         }
     }
 }

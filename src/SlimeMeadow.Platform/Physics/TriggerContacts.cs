@@ -234,7 +234,7 @@ internal sealed class TriggerContacts
             }
             catch (Exception exception)
             {
-                Log.Exception(exception, $"{component} failed");
+                Log.Fault(exception, $"{component} failed");
             }
         }
     }

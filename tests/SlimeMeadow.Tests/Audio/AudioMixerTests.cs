@@ -105,16 +105,17 @@ public sealed class AudioMixerTests
     }
 
     [Fact]
-    public void One_shots_overlap_and_clip_at_full_scale_and_a_full_pool_gives_the_oldest_slot_away()
+    public void One_shots_overlap_and_a_pile_up_is_held_at_the_limiters_ceiling_and_a_full_pool_gives_the_oldest_slot_away()
     {
         var mixer = new AudioMixer();
         var source = mixer.CreateSource(AudioBusKind.Effects);
-        var loud = Level("loud", 0.4f, 10_000);
+        var loud = Level("loud", 0.4f, 3 * AudioMixer.SampleRate);
         source.PlayOneShot(loud);
         source.PlayOneShot(loud);
         Assert.Equal(0.8f, Mix(mixer, 10)[0], 5);
         source.PlayOneShot(loud);
-        Assert.Equal(1f, Mix(mixer, 10)[0]);
+        Assert.All(Mix(mixer, 10), s => Assert.Equal(mixer.Limiter.Ceiling, s, 5));
+        Assert.True(mixer.Limiter.Ceiling < MathF.Pow(10f, -1f / 20f));
 
         for (var i = 0; i < AudioBus.VoiceCount; i++)
         {
@@ -122,7 +123,33 @@ public sealed class AudioMixerTests
         }
 
         Assert.Equal(AudioBus.VoiceCount, mixer.Effects.ActiveVoices);
+        // The loud three gave their slots away; once the limiter has let go, the quiet pool sounds as it is.
+        Mix(mixer, 2 * AudioMixer.SampleRate);
+        Assert.Equal(1f, mixer.Limiter.Gain);
         Assert.Equal(AudioBus.VoiceCount * 0.004f, Mix(mixer, 10)[0], 4);
+    }
+
+    [Fact]
+    public void The_balance_trims_each_bus_under_the_players_level_which_keeps_its_decibels()
+    {
+        var mixer = new AudioMixer(new MixBalance(MusicDecibels: -6.0206f, EffectsDecibels: -20f));
+        var music = mixer.CreateSource(AudioBusKind.Music);
+        music.Clip = Level("music", 0.4f);
+        music.Loop = true;
+        music.Play();
+        mixer.CreateSource(AudioBusKind.Effects).PlayOneShot(Level("blip", 0.5f, 50));
+
+        var mixed = Mix(mixer, 100);
+        Assert.Equal(0.2f + 0.05f, mixed[0], 4);
+        Assert.Equal(0.2f, mixed[50], 4);
+
+        mixer.SetFloat(AudioMixer.MusicParameter, -6.0206f);
+        Assert.Equal(0.1f, Mix(mixer, 10)[0], 4);
+        Assert.Equal(0.5f, mixer.LevelOf(AudioBusKind.Music), 4);
+        Assert.Equal(0.25f, mixer.OutputGainOf(AudioBusKind.Music), 4);
+        Assert.Equal(1f, mixer.LevelOf(AudioBusKind.Effects));
+        Assert.True(mixer.GetFloat(AudioMixer.MusicParameter, out var db));
+        Assert.Equal(-6.0206f, db);
     }
 
     [Fact]

@@ -23,7 +23,7 @@ public sealed class GameSoundsTests
         foreach (var piece in new[] { _sounds.DaySound, _sounds.NightSound, _sounds.RainSound })
         {
             var samples = piece.Samples;
-            Assert.InRange(piece.Length, 8f, 20f);
+            Assert.InRange(piece.Length, 60f, 100f);
             Assert.InRange(samples.Max(Math.Abs), 0.3f, 0.5f);
             Assert.InRange(Math.Sqrt(samples.Average(s => s * s)), 0.03, 0.3);
 
@@ -32,6 +32,87 @@ public sealed class GameSoundsTests
             var typical = Enumerable.Range(1, samples.Length - 1).Average(i => Math.Abs(samples[i] - samples[i - 1]));
             Assert.True(Math.Abs(samples[0] - samples[^1]) < 3 * typical, $"{piece.Name} clicks at its loop point");
         }
+    }
+
+    [Fact]
+    public void No_stretch_of_a_music_piece_comes_round_again_within_a_minute_of_play()
+    {
+        // A quarter of a second, compared sample for sample at every position of the loop, read
+        // round its end as it plays: only the whole loop may come back, and not before a minute.
+        const int window = AudioMixer.SampleRate / 4;
+        const int minute = 60 * AudioMixer.SampleRate;
+        foreach (var piece in new[] { _sounds.DaySound, _sounds.NightSound, _sounds.RainSound })
+        {
+            var samples = piece.Samples;
+            Assert.True(samples.Length >= minute, $"{piece.Name} comes round again after {piece.Length:F1} s");
+
+            var repeat = RepeatedWindow(samples, window);
+            Assert.True(repeat is null, $"{piece.Name} plays the {window}-sample stretch at sample {repeat?.First} again at {repeat?.Second}");
+        }
+    }
+
+    /// <summary>Two positions of the looping <paramref name="samples"/> whose windows are equal, or null when every window is its own.</summary>
+    private static (int First, int Second)? RepeatedWindow(float[] samples, int window)
+    {
+        // A rolling hash of each window finds the candidates; equal hashes are then compared in full.
+        const ulong multiplier = 1_000_003;
+        var n = samples.Length;
+        ulong Value(int at) => BitConverter.SingleToUInt32Bits(samples[at % n]) + 1UL;
+        var dropFactor = 1UL;
+        for (var k = 0; k < window; k++)
+        {
+            dropFactor = unchecked(dropFactor * multiplier);
+        }
+
+        var hashes = new ulong[n];
+        var hash = 0UL;
+        for (var k = 0; k < window; k++)
+        {
+            hash = unchecked((hash * multiplier) + Value(k));
+        }
+
+        for (var p = 0; p < n; p++)
+        {
+            hashes[p] = hash;
+            hash = unchecked((hash * multiplier) - (Value(p) * dropFactor) + Value(p + window));
+        }
+
+        var sorted = (ulong[])hashes.Clone();
+        Array.Sort(sorted);
+        var twice = new HashSet<ulong>();
+        for (var k = 1; k < n; k++)
+        {
+            if (sorted[k] == sorted[k - 1])
+            {
+                twice.Add(sorted[k]);
+            }
+        }
+
+        var seen = new Dictionary<ulong, List<int>>();
+        for (var p = 0; p < n; p++)
+        {
+            if (!twice.Contains(hashes[p]))
+            {
+                continue;
+            }
+
+            if (!seen.TryGetValue(hashes[p], out var earlier))
+            {
+                seen[hashes[p]] = earlier = [];
+            }
+
+            foreach (var q in earlier)
+            {
+                if (Enumerable.Range(0, window).All(k => samples[(q + k) % n] == samples[(p + k) % n]))
+                {
+                    return (q, p);
+                }
+            }
+
+            earlier.Add(p);
+        }
+
+        return null;
     }
 
     [Fact]

@@ -6,6 +6,7 @@ using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Save;
 using SlimeMeadow.Game.Shops;
 using SlimeMeadow.Platform.Clock;
+using SlimeMeadow.Platform.Logging;
 using SlimeMeadow.Platform.Randomness;
 
 namespace SlimeMeadow.Tests.Scenarios;
@@ -178,6 +179,43 @@ public sealed class AutopilotScenarioTests
         Assert.Contains(lines, l => l.Contains("Autopilot: plant slime-mint on PlayerBeds1", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.Contains("Autopilot: click \"SellProductionButton\" for ", StringComparison.Ordinal));
         Assert.Contains("PlayerStats", GameHarness.ReadStore(data).Keys);
+    }
+
+    [Fact]
+    public void A_sale_the_wallet_refuses_is_pressed_again_less_and_less_often_and_its_click_logged_once()
+    {
+        // The world's draws (stock, hatches, drop arcs) are fixed, so the pilot walks the same road every run.
+        using var draws = GameRandom.Use(new SystemRandomSource(20261223));
+        using var temp = new TempFolder();
+        var data = temp.PathOf("data");
+
+        // A balance so near the largest number that the wallet refuses what the gems would pay.
+        foreach (var (key, json) in new[]
+        {
+            ("PlayerUserData", """{"Launches":1,"TutorialFinished":true,"CompletedTutorialStages":0,"PlantedSlimes":0,"CompletedStealsCount":0}"""),
+            ("PlayerStats", $$"""{"SoftCredits":{{int.MaxValue - 10}},"HardCredits":0}"""),
+            ("PlayerInventory", """{"Slots":[{"ID":"slap-glove","Amount":1},{"ID":"gem-prism","Amount":5}]}"""),
+        })
+        {
+            Assert.Equal(0, SavesCommand.Run(data, ["set", key, json], TextWriter.Null, TextWriter.Null));
+        }
+
+        using var capture = Log.Capture();
+        using var game = GameHarness.Boot(data);
+        using var quit = QuitAtEnd(game);
+        game.Session.World.AddSystem(Autopilot.For(game.Session));
+        game.StepUntilFarm();
+        game.Step(60 * 120);
+
+        // 5 gems of 160 and the goo by the path: 830 $, 10 more than the balance can take.
+        var info = capture.Messages(LogLevel.Info).ToList();
+        Assert.Single(info, m => m == "Autopilot: click \"SellProductionButton\" for 830 credits");
+        Assert.Single(info, m => m.EndsWith("did not go through; trying again less and less often", StringComparison.Ordinal));
+        var refusals = capture.Messages(LogLevel.Warning).Count(m => m.StartsWith("The wallet refuses earning 830 $", StringComparison.Ordinal));
+        Assert.InRange(refusals, 2, 10);
+
+        // Its eggs brought the balance down meanwhile, and it sold again as soon as a sale could land.
+        Assert.Contains(info, m => m.StartsWith("Autopilot: click \"SellProductionButton\" for 1007 credits", StringComparison.Ordinal));
     }
 
     /// <summary>

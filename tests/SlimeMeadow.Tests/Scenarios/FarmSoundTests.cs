@@ -107,6 +107,8 @@ public sealed class FarmSoundTests
             }
         }
 
+        // The effects bus sits at the game's balance under the player's 0 dB.
+        var heard = volume * AudioMixer.GainOf(GameMix.Balance.EffectsDecibels);
         foreach (var clip in clips)
         {
             Act();
@@ -114,7 +116,7 @@ public sealed class FarmSoundTests
             var expected = sounds.Effect(clip)!.Samples;
             for (var i = 0; i < played.Length; i++)
             {
-                Assert.Equal(expected[i] * volume, played[i], 5);
+                Assert.Equal(expected[i] * heard, played[i], tolerance: 1e-5);
             }
 
             mixer.Read(new float[AudioMixer.SampleRate]);

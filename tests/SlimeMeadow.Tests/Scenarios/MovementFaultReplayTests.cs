@@ -78,6 +78,44 @@ public sealed class MovementFaultReplayTests : IDisposable
         Assert.InRange(last.Position.Y, -0.02f, 0.02f);
     }
 
+    // Walking (or running) right into the ladder's open half and letting go of "d" mid-climb, as
+    // the feet pass the top, or a step or two onto the platform.
+    [Theory]
+    [InlineData("", 6.0, "LadderState")]
+    [InlineData("", 6.3, "WalkState")]
+    [InlineData("", 6.6, "WalkState")]
+    [InlineData("", 6.9, "WalkState")]
+    [InlineData("0.2 down \"left shift\"\n", 3.9, "WalkState")]
+    [InlineData("0.2 down \"left shift\"\n", 4.0, "WalkState")]
+    public void Letting_go_on_the_ladder_holds_on_and_letting_go_at_the_top_stands_on_the_platform(string run, double releaseAt, string endsIn)
+    {
+        // Before, a character that walked on past the top touched the volume again as it stepped
+        // down, took hold from behind the rungs and hung in the air until a jump; one that let go
+        // mid-climb stood on the ladder's own volume as if on ground.
+        var play = Play(run + $"0.2 down d\n{releaseAt} up d\n{releaseAt + 2.5} quit\n", _ => GameHarnessFrame);
+
+        var last = play.Samples[^1];
+        var secondBefore = play.Samples.Last(s => s.Time <= last.Time - 1.0);
+        Assert.Equal(endsIn, last.State);
+        Assert.True(Vector3.Distance(last.Position, secondBefore.Position) < 0.01f, $"still moving at {last.Position}");
+        if (endsIn == "LadderState")
+        {
+            // Holding on with the hands on the rungs, below the top.
+            Assert.InRange(last.Position.X, 11.55f, 11.62f);
+            Assert.InRange(last.Position.Y, 1.5f, 2.8f);
+            Assert.DoesNotContain(play.Samples.SkipWhile(s => s.State != "LadderState"), s => s.State != "LadderState");
+        }
+        else
+        {
+            // On the floor (2.75 up), or at the ledge on the step the ladder's top makes; and once
+            // off the ladder it never took hold again.
+            Assert.InRange(last.Position.Y, 2.72f, 2.9f);
+            Assert.True(last.Position.X > 11.85f, $"at {last.Position}, in front of the wall");
+            var climbed = play.Samples.SkipWhile(s => s.State != "LadderState").SkipWhile(s => s.State == "LadderState");
+            Assert.DoesNotContain(climbed, s => s.State == "LadderState");
+        }
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("5.6 tap space\n")]

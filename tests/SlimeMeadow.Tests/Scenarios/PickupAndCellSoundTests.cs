@@ -38,15 +38,16 @@ public sealed class PickupAndCellSoundTests : IDisposable
 
     private void Drain() => _mixer.Read(new float[AudioMixer.SampleRate]);
 
-    /// <summary>What the effects play next: the clip at exactly its level, or silence for none; then it rings out.</summary>
+    /// <summary>What the effects play next: the clip at exactly its level (on the effects bus's balance), or silence for none; then it rings out.</summary>
     private void AssertHeard(string? clip, float volume = 0f)
     {
         var played = new float[512];
         _mixer.Read(played);
         var expected = clip is null ? new float[played.Length] : _sounds.Effect(clip)!.Samples;
+        var heard = volume * AudioMixer.GainOf(GameMix.Balance.EffectsDecibels);
         for (var i = 0; i < played.Length; i++)
         {
-            Assert.Equal(expected[i] * volume, played[i], 5);
+            Assert.Equal(expected[i] * heard, played[i], tolerance: 1e-5);
         }
 
         Drain();

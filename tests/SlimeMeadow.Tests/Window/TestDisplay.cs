@@ -10,8 +10,6 @@ namespace SlimeMeadow.Tests.Window;
 /// </summary>
 internal static class TestDisplay
 {
-    private const string VirtualDisplay = ":97";
-
     private static readonly Lazy<string?> Problem = new(Provide);
     private static Process? _server;
 
@@ -36,38 +34,42 @@ internal static class TestDisplay
             return "No display: DISPLAY is unset and Xvfb is not installed (apt-get install xvfb libgl1-mesa-dri).";
         }
 
-        // A server left running by an earlier run is used as it is.
-        Environment.SetEnvironmentVariable("DISPLAY", VirtualDisplay);
-        if (DisplayProbe.WhyNoDisplay(TimeSpan.Zero) is not null)
+        // The server picks a display number no other server holds and says which (-displayfd), so
+        // test runs side by side on one machine each get their own and never stop one another's.
+        // -noreset: the window tests open and close the window several times, and a server that
+        // resets after its last client refuses the next one for a moment.
+        var start = new ProcessStartInfo(xvfb, "-displayfd 1 -screen 0 1280x720x24 -noreset")
         {
-            // -noreset: the window tests open and close the window several times, and a server that
-            // resets after its last client refuses the next one for a moment.
-            var start = new ProcessStartInfo(xvfb, $"{VirtualDisplay} -screen 0 1280x720x24 -noreset")
-            {
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-                UseShellExecute = false,
-            };
-            _server = Process.Start(start);
-            if (_server is null)
-            {
-                return "No display: Xvfb could not be started.";
-            }
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        _server = Process.Start(start);
+        if (_server is null)
+        {
+            return "No display: Xvfb could not be started.";
+        }
 
-            _server.BeginErrorReadLine();
-            _server.BeginOutputReadLine();
-            AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
+        _server.BeginErrorReadLine();
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
+        var chosen = _server.StandardOutput.ReadLineAsync();
+        if (!chosen.Wait(TimeSpan.FromSeconds(10)) || !int.TryParse(chosen.Result, out var number))
+        {
+            Stop();
+            return "No display: Xvfb did not say which display it took.";
+        }
 
-            if (DisplayProbe.WhyNoDisplay(TimeSpan.FromSeconds(10)) is { } problem)
-            {
-                Stop();
-                Environment.SetEnvironmentVariable("DISPLAY", null);
-                return $"No display: Xvfb {VirtualDisplay} did not come up. {problem}";
-            }
+        var display = $":{number}";
+        Environment.SetEnvironmentVariable("DISPLAY", display);
+        if (DisplayProbe.WhyNoDisplay(TimeSpan.FromSeconds(10)) is { } notUp)
+        {
+            Stop();
+            Environment.SetEnvironmentVariable("DISPLAY", null);
+            return $"No display: Xvfb {display} did not come up. {notUp}";
         }
 
         // Native code (GLFW) reads the C environment, which Environment.SetEnvironmentVariable does not touch.
-        SetEnv("DISPLAY", VirtualDisplay, 1);
+        SetEnv("DISPLAY", display, 1);
         return null;
     }
 
