@@ -74,6 +74,9 @@ public static class CommandLine
             dataDir,
             (folder, words) => AnalyticsCommand.Run(folder, words, output, error)));
 
+        root.Add(Simulation.SimulateCommand.Create(output, error));
+        root.Add(Simulation.FarmCommand.Create(output, error));
+
         var parsed = root.Parse(args);
         if (FirstProblem(parsed) is { } problem)
         {

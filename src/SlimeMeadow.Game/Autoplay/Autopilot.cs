@@ -68,6 +68,9 @@ public sealed class Autopilot : WorldSystem
     /// <summary>How many decisions it has taken (and logged) so far.</summary>
     public int Decisions { get; private set; }
 
+    /// <summary>How many of <see cref="Decisions"/> were to wait by the beds with nothing to do.</summary>
+    public int IdleDecisions { get; private set; }
+
     /// <summary>An autopilot for a session's farm: its fences, and its rewarded adverts as the local stand-in shows them.</summary>
     public static Autopilot For(GameSession session)
     {
@@ -496,6 +499,11 @@ public sealed class Autopilot : WorldSystem
         _subject = subject;
         _walker.Reset();
         Decisions++;
+        if (goal == AutopilotGoal.Wait)
+        {
+            IdleDecisions++;
+        }
+
         return true;
     }
 

@@ -67,8 +67,9 @@ public sealed class KilledGameTests(ITestOutputHelper output) : IDisposable
             var startedAt = DateTimeOffset.UtcNow;
             using var game = GameProcess.Start(["--headless", "--autoplay", "--data-dir", data]);
 
-            // From before the farm is up to well into play: the game runs many times faster than real time.
-            Thread.Sleep(random.Next(150, 2000));
+            // From before the farm is up to well into play (long enough for a slime to live out its
+            // lives now and then): the game runs many times faster than real time.
+            Thread.Sleep(random.Next(150, 2500));
             var killedAt = DateTimeOffset.UtcNow;
             game.Signal("KILL");
             var (code, _, error) = game.Wait();

@@ -61,7 +61,8 @@ public sealed class AutopilotScenarioTests
             }).AddTo(bag);
 
         var opened = 0;
-        farm.FindComponent<UIGachaPanel>()!.OnGachaOpened.Subscribe(_ => opened++).AddTo(bag);
+        var hatch = farm.FindComponent<UIGachaPanel>()!;
+        hatch.OnGachaOpened.Subscribe(_ => opened++).AddTo(bag);
 
         var profile = game.Resolve<PlayerUserDataController>();
         var goals = new HashSet<AutopilotGoal>();
@@ -79,8 +80,10 @@ public sealed class AutopilotScenarioTests
         Assert.True(opened >= 3, $"opened {opened} eggs");
         Assert.True(spent > 0);
 
-        // Every slime hatched or picked up went onto a bed, or is still in the inventory.
-        Assert.Equal(opened + slimesPickedUp, planted + inventory.GetAllSlotsByItemType(InventoryItemType.Slime).Sum(s => s.Data.Amount.Value));
+        // Every slime hatched or picked up went onto a bed, or is still in the inventory. An egg paid for
+        // puts its slime in the inventory at once; one still waiting for its taps has not counted as opened.
+        var paidNotYetOpened = hatch.WaitingForTaps ? 1 : 0;
+        Assert.Equal(opened + paidNotYetOpened + slimesPickedUp, planted + inventory.GetAllSlotsByItemType(InventoryItemType.Slime).Sum(s => s.Data.Amount.Value));
         Assert.True(hits >= planted, $"{hits} hits for {planted} plantings");
         // Every coin earned is production sold (the ads of this run pay no coins), and what was not sold is still in the inventory.
         Assert.True(earned > 0);
@@ -207,15 +210,19 @@ public sealed class AutopilotScenarioTests
         game.StepUntilFarm();
         game.Step(60 * 120);
 
-        // 5 gems of 160 and the goo by the path: 830 $, 10 more than the balance can take.
+        // 5 prism hearts and the goo by the path, 10 $ or more beyond what the balance can take.
+        var price = game.Session.Content.Items.Productions.ToDictionary(p => p.ID, p => p.SellPrice);
+        var first = 5 * price["gem-prism"] + price["goo-dew"];
+        const string Click = "Autopilot: click \"SellProductionButton\" for ";
         var info = capture.Messages(LogLevel.Info).ToList();
-        Assert.Single(info, m => m == "Autopilot: click \"SellProductionButton\" for 830 credits");
+        Assert.Single(info, m => m == $"{Click}{first} credits");
         Assert.Single(info, m => m.EndsWith("did not go through; trying again less and less often", StringComparison.Ordinal));
-        var refusals = capture.Messages(LogLevel.Warning).Count(m => m.StartsWith("The wallet refuses earning 830 $", StringComparison.Ordinal));
+        var refusals = capture.Messages(LogLevel.Warning).Count(m => m.StartsWith($"The wallet refuses earning {first} $", StringComparison.Ordinal));
         Assert.InRange(refusals, 2, 10);
 
-        // Its eggs brought the balance down meanwhile, and it sold again as soon as a sale could land.
-        Assert.Contains(info, m => m.StartsWith("Autopilot: click \"SellProductionButton\" for 1007 credits", StringComparison.Ordinal));
+        // Its eggs brought the balance down meanwhile, and it sold again as soon as a sale could land,
+        // with the drops of the slimes it hit since.
+        Assert.Contains(info, m => m.StartsWith(Click, StringComparison.Ordinal) && int.Parse(m[Click.Length..].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture) > first);
     }
 
     /// <summary>

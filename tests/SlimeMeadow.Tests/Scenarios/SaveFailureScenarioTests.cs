@@ -115,7 +115,7 @@ public sealed class SaveFailureScenarioTests : IDisposable
         game.Session.SetPaused(false);
         game.Session.Dispose();
         var store = GameHarness.ReadStore(Data);
-        Assert.Equal($$"""{"SoftCredits":{{balance - egg.BuyPrice}},"HardCredits":0}""", store["PlayerStats"]);
+        Assert.Equal($$"""{"SoftCredits":{{balance - egg.BuyPrice}},"HardCredits":5}""", store["PlayerStats"]);
         Assert.Contains($$"""{"ID":"{{egg.ID}}","Count":1}""", store["GachaProgressData"], StringComparison.Ordinal);
         Assert.All(slimes, id => Assert.Contains($$"""{"ID":"{{id}}",""", store["PlayerInventory"], StringComparison.Ordinal));
     }

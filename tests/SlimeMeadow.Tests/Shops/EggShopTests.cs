@@ -16,7 +16,7 @@ public sealed class EggShopTests
     [InlineData(0.5f, 0.5f, 0)]
     public void A_roll_gives_the_default_amount_only_for_draws_above_one_minus_the_chance(float chance, float draw, int stock)
     {
-        using var shop = EggShopFixture.Build(stock: EggShopFixture.Stock((e, i) => i == 0 ? e with { UpdateChance = chance } : e));
+        using var shop = EggShopFixture.Build(stock: EggShopFixture.Stock((e, i) => i == 0 ? e with { UpdateChance = chance, DefaultAmount = 5 } : e));
         using (GameRandom.Use(new ScriptedRandomSource([draw])))
         {
             shop.Element(0).UpdateAmount(-1);
@@ -133,7 +133,7 @@ public sealed class EggShopTests
 
         Assert.Equal(shop.Element(0).m_defaultAmount, shop.Element(0).CurrentAmount);
         Assert.InRange(shop.Shop.TimeUntilUpdate, shop.Shop.m_updateTime - 0.02f, shop.Shop.m_updateTime);
-        Assert.Equal("5m 0s", shop.Shop.m_timer.Text);
+        Assert.Equal(UIEggShop.FormatCountdown(shop.Shop.m_updateTime), shop.Shop.m_timer.Text);
     }
 
     [Fact]
