@@ -69,7 +69,8 @@ public static class GameRunner
         {
             try
             {
-                window = GameWindow.Open(smoothing: options.Smoothing);
+                var size = WindowPlacements.OpeningSize(options);
+                window = GameWindow.Open((int)size.X, (int)size.Y, smoothing: options.Smoothing);
                 window.TargetFps = WindowRunner.TargetFpsFor(options.MaxFps, targetFrameRate: -1);
             }
             catch (InvalidOperationException e)
@@ -117,10 +118,12 @@ public static class GameRunner
             {
                 if (session.Sdks.AdMediation is LocalAdMediationSdk ads)
                 {
-                    window!.Overlays.Add(new BannerPainter(ads).Paint);
+                    window!.Overlays.Add(new BannerPainter(ads, window.Fonts).Paint);
                 }
 
+                WindowPlacements.Restore(window!, session, options);
                 WindowRunner.Run(window!, session, options, stats, signals);
+                WindowPlacements.Keep(window!, session, options);
             }
 
             // Quitting runs the quit notifications and their saves; the report shows the state they

@@ -41,9 +41,10 @@ internal static class BodyParts
     /// </summary>
     public static BoxCollider CameraObstacle(GameObject parent, string name, Vector3 center, Vector3 size, Quaternion? rotation = null)
     {
-        var collider = Solid(parent, name, center, size, rotation);
-        collider.GameObject.Layer = PhysicsLayers.CameraObstacle;
-        return collider;
+        // On its layer before it has a shape, so the physics world never pairs it with a walker.
+        var go = Group(parent, name, center, rotation);
+        go.Layer = PhysicsLayers.CameraObstacle;
+        return go.AddComponent(new BoxCollider { Size = size });
     }
 
     /// <summary>A solid box centred on <paramref name="center"/>, drawn in <paramref name="color"/>.</summary>

@@ -8,7 +8,15 @@ namespace SlimeMeadow.Platform.Physics;
 /// </summary>
 internal sealed class ContactFilter : IBroadPhaseFilter
 {
-    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) => Solid(proxyA) && Solid(proxyB);
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) => MayTouch(proxyA, proxyB);
+
+    /// <summary>
+    /// Whether the pair may ever be pushed apart. The physics world's tree asks it too, as pairs
+    /// form, so that a trigger's pairs (every planted slime's with its bed) are never even listed:
+    /// the world walks its whole list every step. A collider that becomes a trigger, or stops
+    /// being one, has its shapes built anew, so its pairs are asked again.
+    /// </summary>
+    public static bool MayTouch(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) => Solid(proxyA) && Solid(proxyB);
 
     private static bool Solid(IDynamicTreeProxy proxy) =>
         proxy is not IColliderShape shape || (!shape.Owner.IsTrigger && shape.Owner.GameObject.Layer != PhysicsLayers.CameraObstacle);
