@@ -48,9 +48,9 @@ public sealed class CameraReplayTests : IDisposable
         File.WriteAllText(path, """
             0.3 down w
             0.3 down "left shift"
-            2.0 up w
+            1.74 up w
             2.0 down a
-            3.0 up a
+            2.85 up a
             3.0 up "left shift"
             7.8 tap 2
             10.5 down d
