@@ -34,7 +34,7 @@ internal sealed unsafe class GroundShadowPass : IDisposable
     private const float Darkness = 0.42f;
 
     /// <summary>A sun lower than this would stretch the shadows across the whole farm.</summary>
-    private const float LowestSun = 0.3f;
+    private const float LowestSun = 0.4f;
 
     private const uint InstanceRowLocation = 10;
 

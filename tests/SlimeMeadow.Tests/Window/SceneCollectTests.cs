@@ -167,8 +167,8 @@ public sealed class SceneCollectTests
     // A high sun keeps its own direction; one lower than the shadows allow is raised to that slope
     // on the same compass heading, and one at or under the horizon too.
     [InlineData(0.3f, -1f, 0.2f, 0.3f, -1f, 0.2f)]
-    [InlineData(1f, -0.1f, 0f, 1f, -0.3f, 0f)]
-    [InlineData(0f, 0.2f, -1f, 0f, -0.3f, -1f)]
+    [InlineData(1f, -0.1f, 0f, 1f, -0.4f, 0f)]
+    [InlineData(0f, 0.2f, -1f, 0f, -0.4f, -1f)]
     public void Shadows_are_cast_along_the_sun_but_never_flatter_than_the_lowest_slope(float x, float y, float z, float ex, float ey, float ez)
     {
         var cast = GroundShadowPass.CastDirection(Vector3.Normalize(new Vector3(x, y, z)));
