@@ -14,7 +14,7 @@ namespace SlimeMeadow.Benchmarks;
 /// </summary>
 /// <remarks>
 /// <c>dotnet run -c Release --project benchmarks/SlimeMeadow.Benchmarks -- window-beds [--beds N]
-/// [--frames N] [--weather STATE] [--screenshot FILE]</c>; it needs a display (Xvfb will do).
+/// [--frames N] [--weather STATE] [--screenshot FILE] [--triangles-per-piece N]</c>; it needs a display (Xvfb will do).
 /// </remarks>
 internal static class WindowBedsHarness
 {
@@ -26,6 +26,7 @@ internal static class WindowBedsHarness
         var frames = 600;
         TimeState? weather = null;
         string? screenshot = null;
+        var piece = 0;
         for (var i = 0; i < args.Length; i++)
         {
             var value = i + 1 < args.Length ? args[i + 1] : null;
@@ -33,6 +34,7 @@ internal static class WindowBedsHarness
             {
                 case "--beds" when int.TryParse(value, CultureInfo.InvariantCulture, out beds) && beds >= 0:
                 case "--frames" when int.TryParse(value, CultureInfo.InvariantCulture, out frames) && frames > 0:
+                case "--triangles-per-piece" when int.TryParse(value, CultureInfo.InvariantCulture, out piece) && piece > 0:
                     i++;
                     break;
                 case "--weather" when Enum.TryParse<TimeState>(value, ignoreCase: false, out var state):
@@ -44,13 +46,17 @@ internal static class WindowBedsHarness
                     i++;
                     break;
                 default:
-                    Console.Error.WriteLine($"{Command}: [--beds N] [--frames N] [--weather STATE] [--screenshot FILE]; not '{args[i]}'.");
+                    Console.Error.WriteLine($"{Command}: [--beds N] [--frames N] [--weather STATE] [--screenshot FILE] [--triangles-per-piece N]; not '{args[i]}'.");
                     return 2;
             }
         }
 
         using var window = GameWindow.Open(1280, 720);
         window.TargetFps = 0;
+        if (piece > 0)
+        {
+            window.Handoff.TrianglesPerPiece = piece;
+        }
         using var farm = new BedFarm(beds, keepGrowing: true, weather);
         var session = farm.Session;
         var input = (InputState)session.World.Input;

@@ -51,7 +51,7 @@ public sealed class SceneFrame
     /// <summary>The guide lines to draw over the scene.</summary>
     public List<LineRenderer> Lines { get; } = [];
 
-    /// <summary>Shapes that were active but lay outside the view.</summary>
+    /// <summary>Shapes, and groups of shapes counted once each, that were active but lay outside the view.</summary>
     public int Culled { get; internal set; }
 
     /// <summary>Files <paramref name="draw"/> with the see-through shapes when its colour is, else with the opaque ones.</summary>
