@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using SlimeMeadow.Platform.Haptics;
 using SlimeMeadow.Platform.Loop;
@@ -164,9 +165,58 @@ public sealed unsafe class SceneRenderer : IDisposable
         into.FogDensity = FogDensity * (1f + 1.2f * (1f - Math.Clamp(light?.Intensity ?? 1f, 0f, 1f)));
 
         ParticlePainter.AddPuffs(into, screen.Y);
-        into.Opaque.Sort(ByMesh);
+        SortByMesh(into);
         into.Transparent.Sort(FarToNear);
     }
+
+    // A sort key: the program's turn, the mesh and its detail on top, the distance's bits (a
+    // positive float's bits order as it does) below them, and the draw's place at the bottom.
+    private const int IndexBits = 20;
+    private const int DistanceBits = 31;
+
+    /// <summary>
+    /// Sorts the opaque draws as <see cref="ByMesh"/> orders them, through one number per draw:
+    /// a big farm's tens of thousands of draws sorted with the comparison spent more of the
+    /// frame than gathering them, most of it moving whole draws about.
+    /// </summary>
+    private static void SortByMesh(SceneFrame frame)
+    {
+        var opaque = frame.Opaque;
+        var count = opaque.Count;
+        if (count >= 1 << IndexBits)
+        {
+            opaque.Sort(ByMesh);
+            return;
+        }
+
+        if (frame.SortKeys.Length < count)
+        {
+            frame.SortKeys = new ulong[Math.Max(count, frame.SortKeys.Length * 2)];
+            frame.SortScratch = new ShapeDraw[frame.SortKeys.Length];
+        }
+
+        var draws = CollectionsMarshal.AsSpan(opaque);
+        var keys = frame.SortKeys.AsSpan(0, count);
+        for (var i = 0; i < count; i++)
+        {
+            ref readonly var draw = ref draws[i];
+            var mesh = (ulong)((DrawOrder(KindOf(draw)) * MeshShapeCount + (int)draw.Shape) * MeshDetailCount + (int)draw.Detail);
+            var distance = (ulong)BitConverter.SingleToUInt32Bits(MathF.Max(draw.DistanceSquared, 0f)) & ((1UL << DistanceBits) - 1);
+            keys[i] = (mesh << (DistanceBits + IndexBits)) | (distance << IndexBits) | (uint)i;
+        }
+
+        keys.Sort();
+        var sorted = frame.SortScratch.AsSpan(0, count);
+        for (var i = 0; i < count; i++)
+        {
+            sorted[i] = draws[(int)(keys[i] & ((1UL << IndexBits) - 1))];
+        }
+
+        sorted.CopyTo(draws);
+    }
+
+    private static readonly int MeshShapeCount = Enum.GetValues<MeshShape>().Length;
+    private static readonly int MeshDetailCount = Enum.GetValues<MeshDetail>().Length;
 
     /// <summary>Which lit program draws <paramref name="draw"/>: only glossy and mottled surfaces pay for those.</summary>
     public static SurfaceKind KindOf(in ShapeDraw draw) =>
