@@ -189,10 +189,11 @@ public sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
+        // Grown with the list itself, so that they are made again only when it is.
         if (frame.SortKeys.Length < count)
         {
-            frame.SortKeys = new ulong[Math.Max(count, frame.SortKeys.Length * 2)];
-            frame.SortScratch = new ShapeDraw[frame.SortKeys.Length];
+            frame.SortKeys = new ulong[opaque.Capacity];
+            frame.SortScratch = new ShapeDraw[opaque.Capacity];
         }
 
         var draws = CollectionsMarshal.AsSpan(opaque);

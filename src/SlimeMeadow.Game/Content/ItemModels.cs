@@ -20,9 +20,6 @@ public static class ItemModels
     /// <summary>The slime body's own light while it grows; grown, it glows a fifth brighter.</summary>
     private const float BodyEmission = 0.5f;
 
-    /// <summary>A slime body narrower than this on screen draws no glints: theirs would be under a pixel.</summary>
-    private const float FarSlimePixels = 20f;
-
     /// <summary>The drawing group's radius in the body's own size (a unit across).</summary>
     private const float SlimeReach = 1.5f;
 
@@ -52,9 +49,9 @@ public static class ItemModels
         var animator = root.AddComponent<Animator>();
         var visual = Child(root, "Visual");
         root.AddComponent(new SlimeVisualController { Visual = visual.Transform, m_animator = animator });
-        // Far off, the glints in its eyes are under a pixel and left out. The group's sphere holds
-        // the body however it squashes, stretches and hops.
-        visual.AddComponent(new LevelOfDetail { Center = new Vector3(0f, 0.7f, 0f), Radius = SlimeReach, FarBelowPixels = FarSlimePixels * SlimeReach });
+        // Out of view the whole slime is skipped at once; its sphere holds the body however it
+        // squashes, stretches and hops.
+        visual.AddComponent(new LevelOfDetail { Center = new Vector3(0f, 0.7f, 0f), Radius = SlimeReach });
         var body = Child(visual, "Body");
         body.Transform.LocalPosition = new Vector3(0f, SlimeAnimationRig.BodyHalfHeight, 0f);
         var skin = body.AddComponent(new ShapeRenderer { Shape = MeshShape.Blob, Color = color, Gloss = 0.85f, Emission = BodyEmission });
@@ -100,7 +97,7 @@ public static class ItemModels
             var glint = Child(eye, "Glint");
             glint.Transform.LocalPosition = new Vector3(0.18f, 0.22f, 0.35f);
             glint.Transform.LocalScale = new Vector3(0.35f);
-            glint.AddComponent(new ShapeRenderer { Shape = MeshShape.Sphere, Color = Color.White, Emission = 0.6f, CastShadow = false, Level = DetailLevel.Near });
+            glint.AddComponent(new ShapeRenderer { Shape = MeshShape.Sphere, Color = Color.White, Emission = 0.6f, CastShadow = false });
         }
     }
 

@@ -22,8 +22,8 @@ public static class GardenBedHoldersBuilder
     private const float SoilTop = 0.22f;
 
     /// <summary>
-    /// A bed narrower than this on screen is drawn as one box with the soil laid on top: its five
-    /// pieces would show a recess about a pixel deep there, and a big farm has hundreds of them.
+    /// A bed narrower than this on screen is drawn in three pieces instead of five: a big farm has
+    /// hundreds of them, and their side boards are a pixel or two wide there.
     /// </summary>
     private const float FarBedPixels = 36f;
 
@@ -101,20 +101,18 @@ public static class GardenBedHoldersBuilder
 
         var half = size / 2f - FrameThickness / 2f;
         var y = FrameHeight / 2f;
-        BodyParts.Shape(go, "FrameFront", MeshShape.Box, FrameColor, new Vector3(0f, y, -half), new Vector3(size, FrameHeight, FrameThickness)).Level = DetailLevel.Near;
-        BodyParts.Shape(go, "FrameBack", MeshShape.Box, FrameColor, new Vector3(0f, y, half), new Vector3(size, FrameHeight, FrameThickness)).Level = DetailLevel.Near;
+        BodyParts.Shape(go, "FrameFront", MeshShape.Box, FrameColor, new Vector3(0f, y, -half), new Vector3(size, FrameHeight, FrameThickness));
+        BodyParts.Shape(go, "FrameBack", MeshShape.Box, FrameColor, new Vector3(0f, y, half), new Vector3(size, FrameHeight, FrameThickness));
         BodyParts.Shape(go, "FrameLeft", MeshShape.Box, FrameColor, new Vector3(-half, y, 0f), new Vector3(FrameThickness, FrameHeight, size - 2 * FrameThickness)).Level = DetailLevel.Near;
         BodyParts.Shape(go, "FrameRight", MeshShape.Box, FrameColor, new Vector3(half, y, 0f), new Vector3(FrameThickness, FrameHeight, size - 2 * FrameThickness)).Level = DetailLevel.Near;
         var inner = size - 2 * FrameThickness;
         BodyParts.Shape(go, "Soil", MeshShape.Box, SoilColor, new Vector3(0f, SoilTop / 2f, 0f), new Vector3(inner, SoilTop, inner)).Level = DetailLevel.Near;
 
-        // Far off, the frame is one block and the soil a sheet on it, a little above its top so
-        // that the two never fight over the same depth.
+        // Far off, the side boards are a few pixels seen end on: the soil runs out under them
+        // instead, between the front and back boards, which keep the row's look from the front
+        // (the board, the soil sunk behind it, the back board's inner face).
         go.AddComponent(new LevelOfDetail { Center = new Vector3(0f, 1f, 0f), Radius = BedReach, FarBelowPixels = FarBedPixels * BedReach / size });
-        BodyParts.Shape(go, "FarFrame", MeshShape.Box, FrameColor, new Vector3(0f, y, 0f), new Vector3(size, FrameHeight, size)).Level = DetailLevel.Far;
-        var farSoil = BodyParts.Shape(go, "FarSoil", MeshShape.Plane, SoilColor, new Vector3(0f, FrameHeight + 0.02f, 0f), new Vector3(inner, 1f, inner));
-        farSoil.Level = DetailLevel.Far;
-        farSoil.SetFloat("Variation", 0f);
+        BodyParts.Shape(go, "FarSoil", MeshShape.Box, SoilColor, new Vector3(0f, SoilTop / 2f, 0f), new Vector3(size, SoilTop, inner)).Level = DetailLevel.Far;
 
         var placement = BodyParts.Group(go, "SlimePlacement", new Vector3(0f, SoilTop, 0f), Quaternion.Identity);
         var drops = BodyParts.Group(go, "DropPoint", new Vector3(0f, 0.6f, 0f));

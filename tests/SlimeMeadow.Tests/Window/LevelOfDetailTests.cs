@@ -93,24 +93,23 @@ public sealed class LevelOfDetailTests
     }
 
     [Fact]
-    public void A_far_bed_is_one_block_with_the_soil_on_top_covering_what_the_near_bed_covers()
+    public void A_far_bed_runs_its_soil_under_the_side_boards_and_covers_what_the_near_bed_covers()
     {
         var near = BedDraws(z: 2f);
         var far = BedDraws(z: 150f);
 
         Assert.Equal(5, near.Count);
-        Assert.All(near, d => Assert.Equal(MeshShape.Box, d.Shape));
-        Assert.Equal([MeshShape.Box, MeshShape.Plane], far.Select(d => d.Shape).Order());
+        Assert.Equal(3, far.Count);
+        Assert.All(near.Concat(far), d => Assert.Equal(MeshShape.Box, d.Shape));
 
-        // The block spans the frame's footprint and height; the soil sheet lies just above its top.
+        // The same footprint and height, and the soil's top where it was.
         var (nearLow, nearHigh) = Bounds(near);
-        var block = far.Single(d => d.Shape == MeshShape.Box);
-        var (blockLow, blockHigh) = Bounds([block]);
-        Assert.True(Vector3.Distance(nearLow, blockLow - new Vector3(0f, 0f, 148f)) < 1e-3f, $"{nearLow} against {blockLow}");
-        Assert.True(Vector3.Distance(nearHigh, blockHigh - new Vector3(0f, 0f, 148f)) < 1e-3f, $"{nearHigh} against {blockHigh}");
-        var soil = far.Single(d => d.Shape == MeshShape.Plane);
-        Assert.InRange(soil.World.Translation.Y - blockHigh.Y, 0.005f, 0.05f);
-        Assert.Equal(0f, soil.Variation);
+        var (farLow, farHigh) = Bounds(far);
+        var moved = new Vector3(0f, 0f, 148f);
+        Assert.True(Vector3.Distance(nearLow + moved, farLow) < 1e-3f, $"{nearLow} against {farLow}");
+        Assert.True(Vector3.Distance(nearHigh + moved, farHigh) < 1e-3f, $"{nearHigh} against {farHigh}");
+        var soil = Color.FromHex("#5A3A22");
+        Assert.Equal(Bounds(near.Where(d => d.Color == soil)).High.Y, Bounds(far.Where(d => d.Color == soil)).High.Y, 4);
     }
 
     private static List<ShapeDraw> BedDraws(float z)
