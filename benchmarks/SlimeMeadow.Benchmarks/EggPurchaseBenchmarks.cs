@@ -16,7 +16,8 @@ namespace SlimeMeadow.Benchmarks;
 /// <summary>
 /// Buying an egg end to end on a real store file: the soft button's click takes the stock and the
 /// price, hatches the egg into the inventory and counts it, and writes what changed; then the three
-/// taps and the result card's close. Also counts the store's durable writes per purchase.
+/// taps and the result card's close. Also counts the store's durable writes per purchase. The
+/// yardstick is the least a durable save can cost: the records' text written to a file and synced.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn, MinColumn, MaxColumn]
@@ -28,6 +29,8 @@ public class EggPurchaseBenchmarks
     private UIEggShop _shop = null!;
     private UIGachaPanel _hatch = null!;
     private long _purchases;
+    private string _plainPath = string.Empty;
+    private byte[] _plainText = [];
 
     [GlobalSetup]
     public void Setup()
@@ -70,6 +73,13 @@ public class EggPurchaseBenchmarks
         _world.Step(1f / 60f);
         _shop.Show(inventory.Data);
         _store.Reset();
+
+        // What one purchase writes, as plain text: the wallet, the inventory and the hatch counters.
+        _plainPath = Path.Combine(_folder, "purchase.json");
+        _plainText = System.Text.Encoding.UTF8.GetBytes(string.Concat(
+            _store.GetString(SavesDataId.PlayerStatsData.Name) ?? string.Empty,
+            _store.GetString(SavesDataId.PlayerInventoryData.Name) ?? string.Empty,
+            _store.GetString(SavesDataId.GachaProgressData.Name) ?? string.Empty));
     }
 
     [GlobalCleanup]
@@ -78,6 +88,14 @@ public class EggPurchaseBenchmarks
         Console.WriteLine($"// Store writes per purchase: {(double)_store.Flushes / Math.Max(1, _purchases):F2} durable flushes, {(double)_store.Sets / Math.Max(1, _purchases):F2} records set");
         _store.Inner.Dispose();
         Directory.Delete(_folder, recursive: true);
+    }
+
+    [Benchmark(Baseline = true)]
+    public void WriteFileAndFsync()
+    {
+        using var stream = new FileStream(_plainPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1, FileOptions.None);
+        stream.Write(_plainText);
+        stream.Flush(flushToDisk: true);
     }
 
     [Benchmark]

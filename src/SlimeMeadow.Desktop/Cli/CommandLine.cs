@@ -28,11 +28,13 @@ public static class CommandLine
         var audioOut = Text("--audio-out", "FILE", "a file name", "Write the game's music and effect mix to the WAV file FILE (headless too).");
         var weather = Named<SlimeMeadow.Game.Weather.TimeState>("--weather", "STATE", "Start the weather at Day, Evening, Night, Morning, Rain or BloodyMoonRain, its look already in place (for developers).");
         var autoplay = new Option<bool>("--autoplay") { Description = "A scripted player plays the loop through the controls: buys, hatches, plants, hits, collects and sells, logging each decision." };
+        var windowSize = WindowSize("--window-size", "Open the window WIDTHxHEIGHT pixels large, such as 1920x1080 (default: its size when it last closed).");
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Open the window full screen (F11 or Alt+Enter switches back)." };
         var stats = new Option<bool>("--stats") { Description = "At quit, print frames, wall time, frames per second, peak memory and GC counts." };
 
         var root = new RootCommand("Slime Meadow: hatch slimes, grow them, slap them, sell what they drop.")
         {
-            dataDir, headless, frames, screenshot, report, stats, maxFps, replay, antialias, autoplay, audioOut, weather,
+            dataDir, headless, frames, screenshot, report, stats, maxFps, replay, antialias, autoplay, audioOut, weather, windowSize, fullscreen,
         };
 
         root.SetAction(parse =>
@@ -58,6 +60,8 @@ public static class CommandLine
                 AudioOutPath = parse.GetValue(audioOut),
                 StartWeather = parse.GetValue(weather),
                 Autoplay = parse.GetValue(autoplay),
+                WindowSize = parse.GetValue(windowSize),
+                Fullscreen = parse.GetValue(fullscreen),
             });
         });
 
@@ -73,6 +77,9 @@ public static class CommandLine
             "summary | tail N",
             dataDir,
             (folder, words) => AnalyticsCommand.Run(folder, words, output, error)));
+
+        root.Add(Simulation.SimulateCommand.Create(output, error));
+        root.Add(Simulation.FarmCommand.Create(output, error));
 
         var parsed = root.Parse(args);
         if (FirstProblem(parsed) is { } problem)
@@ -160,6 +167,24 @@ public static class CommandLine
             }
 
             return (T)Convert.ChangeType(number, Nullable.GetUnderlyingType(typeof(T)) ?? typeof(T), CultureInfo.InvariantCulture);
+        },
+    };
+
+    /// <summary>An option that takes a window size as WIDTHxHEIGHT in pixels, no smaller than the window may be.</summary>
+    private static Option<System.Drawing.Size?> WindowSize(string name, string description) => new(name)
+    {
+        HelpName = "WxH",
+        Description = description,
+        CustomParser = result =>
+        {
+            var value = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
+            if (Cli.WindowSize.Parse(value) is { } size)
+            {
+                return size;
+            }
+
+            result.AddError($"{name} takes a width and a height in pixels such as 1280x720, from {Cli.WindowSize.Smallest} to {Cli.WindowSize.Largest}; '{value}' is not one.");
+            return null;
         },
     };
 

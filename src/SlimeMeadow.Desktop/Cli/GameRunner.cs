@@ -8,6 +8,7 @@ using SlimeMeadow.Platform.Audio;
 using SlimeMeadow.Platform.Input;
 using SlimeMeadow.Platform.Logging;
 using SlimeMeadow.Platform.Sdk;
+using SlimeMeadow.Platform.Storage;
 
 namespace SlimeMeadow.Desktop.Cli;
 
@@ -22,6 +23,9 @@ public static class GameRunner
 
     /// <summary>The game ran, but some progress could not be saved (see the log).</summary>
     public const int ExitUnsaved = 4;
+
+    /// <summary>The game ran and saved everything, but the log or an analytics file lost lines (see the error output).</summary>
+    public const int ExitLostLines = 5;
 
     public static int Run(RunOptions options)
     {
@@ -44,6 +48,15 @@ public static class GameRunner
             return 2;
         }
 
+        foreach (var (option, path) in new[] { ("--report", options.ReportPath), ("--screenshot", options.ScreenshotPath) })
+        {
+            if (path is not null && OutputFileProblem(option, path) is { } outputProblem)
+            {
+                Console.Error.WriteLine(outputProblem);
+                return 2;
+            }
+        }
+
         InputScript? replay = null;
         if (options.ReplayPath is { } replayPath && LoadReplay(replayPath, out replay) is { } replayProblem)
         {
@@ -57,7 +70,8 @@ public static class GameRunner
         {
             try
             {
-                window = GameWindow.Open(smoothing: options.Smoothing);
+                var size = WindowPlacements.OpeningSize(options);
+                window = GameWindow.Open((int)size.X, (int)size.Y, smoothing: options.Smoothing);
                 window.TargetFps = WindowRunner.TargetFpsFor(options.MaxFps, targetFrameRate: -1);
             }
             catch (InvalidOperationException e)
@@ -92,6 +106,9 @@ public static class GameRunner
             session.World.AddSystem(Autopilot.For(session));
         }
 
+        // Until now a signal ended the process at once (nothing was played, so nothing is unsaved); from
+        // here the frame loop sees it and quits as a player would.
+        signals.TakeOver();
         try
         {
             if (options.Headless)
@@ -102,10 +119,12 @@ public static class GameRunner
             {
                 if (session.Sdks.AdMediation is LocalAdMediationSdk ads)
                 {
-                    window!.Overlays.Add(new BannerPainter(ads).Paint);
+                    window!.Overlays.Add(new BannerPainter(ads, window.Fonts).Paint);
                 }
 
+                WindowPlacements.Restore(window!, session, options);
                 WindowRunner.Run(window!, session, options, stats, signals);
+                WindowPlacements.Keep(window!, session, options);
             }
 
             // Quitting runs the quit notifications and their saves; the report shows the state they
@@ -143,19 +162,32 @@ public static class GameRunner
             Console.WriteLine(stats.Describe());
         }
 
+        // The log and the analytics files are where failures are told, so what they lost is told here.
+        var lost = session.LostWrites();
+        foreach (var line in lost)
+        {
+            Console.Error.WriteLine($"Slime Meadow: {line}.");
+        }
+
         if (!saved)
         {
             Console.Error.WriteLine($"Slime Meadow quit, but some progress could not be saved to {session.DataFolder}; see the log.");
             return ExitUnsaved;
         }
 
-        return 0;
+        return lost.Count > 0 ? ExitLostLines : 0;
     }
 
     /// <summary>Reads a replay script; on failure says why, naming the file (and the line).</summary>
     public static string? LoadReplay(string path, out InputScript? script)
     {
         script = null;
+        if (RegularFile.OtherKindAt(path) is { } kind)
+        {
+            // Opening a named pipe would wait for a writer for good, before the game is even up.
+            return $"--replay: the file {path} is {kind}, not a regular file; name a replay file.";
+        }
+
         try
         {
             script = InputScript.Load(path);
@@ -226,8 +258,20 @@ public static class GameRunner
             return $"--audio-out: {path} is a folder; name a file.";
         }
 
+        if (RegularFile.OtherKindAt(path) is { } kind)
+        {
+            return $"--audio-out: {path} is {kind}, not a regular file; name a file.";
+        }
+
         return folder is not null && !Directory.Exists(folder) ? $"--audio-out: the folder {folder} does not exist." : null;
     }
+
+    /// <summary>
+    /// Why a file written at quit (the report, the screenshot) cannot be written at <paramref name="path"/>,
+    /// or null: a named pipe there would hold the quit for good, after the saves but before the exit.
+    /// </summary>
+    public static string? OutputFileProblem(string option, string path) =>
+        RegularFile.OtherKindAt(path) is { } kind ? $"{option}: {path} is {kind}, not a regular file; name a file." : null;
 
     /// <summary>The recorder of <c>--audio-out</c>, or none when it was not asked for.</summary>
     public static WavRecorder? OpenRecorder(GameSession session, RunOptions options) =>

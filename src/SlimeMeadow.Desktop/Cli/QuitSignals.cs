@@ -5,12 +5,15 @@ namespace SlimeMeadow.Desktop.Cli;
 /// <summary>
 /// Turns SIGINT, SIGTERM and SIGHUP into a player's quit. The signal arrives on another thread;
 /// it only raises a flag, and the frame loop, which owns the game, quits when it sees it, so the
-/// quit notifications and their saves run once and on the loop's own thread.
+/// quit notifications and their saves run once and on the loop's own thread. Until the loop takes
+/// over, a signal ends the process at once: a start that waits (on a lock, on a slow disk) has
+/// nothing to save yet, and no loop would ever see the flag.
 /// </summary>
 public sealed class QuitSignals : IDisposable
 {
     private readonly List<PosixSignalRegistration> _registrations = [];
     private volatile bool _requested;
+    private volatile bool _loopRuns;
 
     private QuitSignals()
     {
@@ -37,6 +40,9 @@ public sealed class QuitSignals : IDisposable
         return signals;
     }
 
+    /// <summary>The frame loop runs from now on and quits when it sees a signal's flag.</summary>
+    public void TakeOver() => _loopRuns = true;
+
     public void Dispose()
     {
         foreach (var registration in _registrations)
@@ -49,8 +55,9 @@ public sealed class QuitSignals : IDisposable
 
     private void OnSignal(PosixSignalContext context)
     {
-        // Keep the runtime from ending the process; the loop ends it after the quit saves.
-        context.Cancel = true;
+        // Once the loop runs, keep the runtime from ending the process: the loop ends it after the
+        // quit saves. Before that, the signal's own default ends it now.
+        context.Cancel = _loopRuns;
         _requested = true;
     }
 }

@@ -35,6 +35,12 @@ public sealed class RunOptions
     /// <summary>A developer start at this weather (to look at each state without waiting the cycle out).</summary>
     public SlimeMeadow.Game.Weather.TimeState? StartWeather { get; init; }
 
+    /// <summary>The window's size in pixels; left out, the size it had when it last closed.</summary>
+    public System.Drawing.Size? WindowSize { get; init; }
+
+    /// <summary>Open the window full screen, whatever it was when it last closed.</summary>
+    public bool Fullscreen { get; init; }
+
     /// <summary>How the window smooths edges; left out, as suits the machine.</summary>
     public EdgeSmoothing? Smoothing { get; init; }
 

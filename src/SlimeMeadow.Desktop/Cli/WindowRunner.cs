@@ -50,6 +50,7 @@ public static class WindowRunner
 
             // A replay plays alone; once it has played every line the player's devices take over.
             window.PollInput(input, devices: !advertUp && !replaying);
+            window.HandleFullscreenKeys();
             var fps = TargetFpsFor(options.MaxFps, session.World.TargetFrameRate);
             if (window.TargetFps != fps)
             {

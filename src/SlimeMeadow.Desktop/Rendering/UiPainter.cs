@@ -146,6 +146,11 @@ public sealed unsafe class UiPainter(FontSet fonts)
             return;
         }
 
+        if (image.ShadowSize > 0 && string.IsNullOrEmpty(image.Sprite))
+        {
+            PaintShadow(rect, image, item.Color.A, image.ShadowSize * item.Scale);
+        }
+
         var fill = Math.Clamp(image.FillAmount, 0f, 1f);
         if (image.Fill == ImageFill.Horizontal)
         {
@@ -207,6 +212,26 @@ public sealed unsafe class UiPainter(FontSet fonts)
         }
     }
 
+    /// <summary>
+    /// A soft shadow: bands round the panel's edge, each a little further out and fainter than the
+    /// last, so the panel reads as lifted off the farm. Only the bands are drawn, never the area
+    /// the panel itself covers: a software rasteriser pays for every pixel blended.
+    /// </summary>
+    private static void PaintShadow(Rectangle rect, UiImage image, float alpha, float spread)
+    {
+        const int Bands = 5;
+        var band = spread / Bands;
+        var radius = Math.Clamp(image.Roundness, 0f, 0.5f) * MathF.Min(rect.Width, rect.Height);
+        for (var i = 0; i < Bands; i++)
+        {
+            var grow = band * i;
+            var ring = new Rectangle(rect.X - grow, rect.Y - grow, rect.Width + 2 * grow, rect.Height + 2 * grow);
+            var roundness = Math.Clamp((radius + grow) / MathF.Min(ring.Width, ring.Height), 0f, 0.5f) * 2f;
+            var strength = alpha * 0.2f * (1f - (float)i / Bands);
+            Raylib.DrawRectangleRoundedLinesEx(ring, roundness, 12, band, new Raylib_cs.Color(0, 0, 0, (int)(255 * strength * strength * 2.5f)));
+        }
+    }
+
     /// <summary>A translucent base with a ring, and the knob where the pointer holds it.</summary>
     private static void PaintJoystick(in UiDrawItem item)
     {
@@ -236,12 +261,23 @@ public sealed unsafe class UiPainter(FontSet fonts)
     private static void BeginScissor(Rectangle r) =>
         Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
 
+    /// <summary>The smallest text the screens draw, in window pixels: below it letters blur into each other.</summary>
+    public const float MinTextPixels = 11f;
+
+    /// <summary>
+    /// The pixel size of text of <paramref name="fontSize"/> reference pixels on a canvas scaled by
+    /// <paramref name="scale"/>: it shrinks with a small window, but never below
+    /// <see cref="MinTextPixels"/> (nor grows past its own size to get there).
+    /// </summary>
+    public static float TextPixels(float fontSize, float scale) =>
+        MathF.Max(fontSize * scale, MathF.Min(MinTextPixels, fontSize));
+
     private void PaintText(in UiDrawItem item)
     {
         var text = item.Text!;
         var rect = item.Rect;
         var font = fonts.For(text.Bold);
-        var size = MathF.Max(1f, text.FontSize * item.Scale);
+        var size = TextPixels(text.FontSize, item.Scale);
         var spacing = size * fonts.SpacingPerPixel;
         var lines = TextLines.For(text, text.Text, rect.Width, font, size, spacing);
         var lineHeight = size * 1.1f;

@@ -27,6 +27,8 @@ public sealed unsafe class GameWindow : IDisposable
     private Image? _keptFrame;
     private int _targetFps = 60;
     private bool _disposed;
+    private Vector2 _windowedSize;
+    private Vector2? _windowedPosition;
 
     private GameWindow(RasterHandoff handoff, EdgeSmoothingPass? smoothing)
     {
@@ -78,6 +80,7 @@ public sealed unsafe class GameWindow : IDisposable
         {
             var handoff = new RasterHandoff();
             _current = new GameWindow(handoff, chosen == EdgeSmoothing.PostPass ? new EdgeSmoothingPass(handoff) : null) { Smoothing = chosen };
+            _current._windowedSize = new Vector2(width, height);
         }
         catch
         {
@@ -121,6 +124,67 @@ public sealed unsafe class GameWindow : IDisposable
         {
             _targetFps = Math.Max(0, value);
             Raylib.SetTargetFPS(_targetFps);
+        }
+    }
+
+    /// <summary>Whether the window fills its screen (a borderless window the size of the monitor).</summary>
+    public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>The window's size and top-left corner as it is, or as it was before it went full screen.</summary>
+    public (Vector2 Size, Vector2? Position) WindowedPlacement
+    {
+        get
+        {
+            if (!IsFullscreen && !Raylib.IsWindowMinimized())
+            {
+                _windowedSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                _windowedPosition = Raylib.GetWindowPosition();
+            }
+
+            return (_windowedSize, _windowedPosition);
+        }
+    }
+
+    /// <summary>Gives the window this size and, when known, this place on the desktop.</summary>
+    public void Place(Vector2 size, Vector2? position)
+    {
+        if (IsFullscreen)
+        {
+            ToggleFullscreen();
+        }
+
+        Raylib.SetWindowSize((int)size.X, (int)size.Y);
+        if (position is { } at)
+        {
+            Raylib.SetWindowPosition((int)at.X, (int)at.Y);
+        }
+
+        _windowedSize = size;
+        _windowedPosition = position;
+    }
+
+    /// <summary>
+    /// Fills the screen with the window, or gives it back its size and place. Full screen is a
+    /// borderless window over the monitor: it keeps the monitor's own mode, so switching is quick
+    /// and the desktop is not rearranged.
+    /// </summary>
+    public void ToggleFullscreen()
+    {
+        if (!IsFullscreen)
+        {
+            _ = WindowedPlacement;
+        }
+
+        Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>F11, or Alt with Enter, switches full screen; call once a frame after reading the controls.</summary>
+    public void HandleFullscreenKeys()
+    {
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))))
+        {
+            ToggleFullscreen();
         }
     }
 

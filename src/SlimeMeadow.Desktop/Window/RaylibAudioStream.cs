@@ -22,7 +22,12 @@ public sealed unsafe class RaylibAudioStream : IDisposable
     {
         _mixer = mixer;
         _recorder = recorder;
+        SoundLibraryQuiet.Apply();
+
+        // Raylib's own warning that the device failed says again what the line below says.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady())
         {
             Log.Info("No audio device was found: the game plays without sound.");

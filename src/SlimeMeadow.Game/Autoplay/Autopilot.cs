@@ -47,6 +47,8 @@ public sealed class Autopilot : WorldSystem
     private AutopilotFarm? _farm;
     private IInventory? _inventory;
     private PlayerUserDataController? _profile;
+    private PlayerStatsController? _wallet;
+    private readonly TradeBackoff _trades = new();
     private object? _subject;
     private double _nextPressAt;
     private double _advertAskedAt = double.NaN;
@@ -65,6 +67,9 @@ public sealed class Autopilot : WorldSystem
 
     /// <summary>How many decisions it has taken (and logged) so far.</summary>
     public int Decisions { get; private set; }
+
+    /// <summary>How many of <see cref="Decisions"/> were to wait by the beds with nothing to do.</summary>
+    public int IdleDecisions { get; private set; }
 
     /// <summary>An autopilot for a session's farm: its fences, and its rewarded adverts as the local stand-in shows them.</summary>
     public static Autopilot For(GameSession session)
@@ -94,6 +99,8 @@ public sealed class Autopilot : WorldSystem
             _farm = AutopilotFarm.Find(scene);
             _inventory = null;
             _profile = World.ProjectContainer.TryResolve<PlayerUserDataController>();
+            _wallet = World.ProjectContainer.TryResolve<PlayerStatsController>();
+            _trades.Reset();
             Goal = AutopilotGoal.None;
             _subject = null;
         }
@@ -347,9 +354,35 @@ public sealed class Autopilot : WorldSystem
             Say(Speaker + "the egg shop is open");
         }
 
-        Say(wanted is null ? Speaker + "no egg wanted or affordable; closing the egg shop" : $"{Speaker}buy {wanted.m_egg.ID} for {wanted.m_egg.BuyPrice} credits");
+        if (wanted is null)
+        {
+            _trades.Reset();
+            Say(Speaker + "no egg wanted or affordable; closing the egg shop");
+            _nextPressAt = now + PressPause;
+        }
+        else
+        {
+            _nextPressAt = now + PressTrade($"{Speaker}buy {wanted.m_egg.ID} for {wanted.m_egg.BuyPrice} credits");
+        }
+
         hands.Click(rect.GetScreenRect(hands.ScreenSize));
-        _nextPressAt = now + PressPause;
+    }
+
+    /// <summary>Logs a press of a buy or sell button (once, while it keeps not going through) and gives the pause before the next press.</summary>
+    private double PressTrade(string line)
+    {
+        var balances = _wallet?.Data is { } wallet ? (wallet.SoftCredits.CurrentValue, wallet.HardCredits.CurrentValue) : (0, 0);
+        var (said, pause) = _trades.Press(line, balances, PressPause);
+        if (said is not null)
+        {
+            Say(said);
+        }
+        else if (_trades.Misses == 1)
+        {
+            Say($"{line} did not go through; trying again less and less often");
+        }
+
+        return pause;
     }
 
     /// <summary>Taps the egg until it opens, then closes the card once it lets itself be closed.</summary>
@@ -420,9 +453,18 @@ public sealed class Autopilot : WorldSystem
                 Say(Speaker + "sell all production at the sell shop");
             }
 
-            Say(ReferenceEquals(button, sell.m_button) ? $"{Speaker}click \"{sell.m_button.Name}\" for {sell.Quote()} credits" : Speaker + "nothing to sell; closing the sell shop");
+            if (ReferenceEquals(button, shop.m_exitButton))
+            {
+                _trades.Reset();
+                Say(Speaker + "nothing to sell; closing the sell shop");
+                _nextPressAt = now + PressPause;
+            }
+            else
+            {
+                _nextPressAt = now + PressTrade($"{Speaker}click \"{button.Name}\" for {sell.Quote()} credits");
+            }
+
             hands.Click(rect.GetScreenRect(hands.ScreenSize));
-            _nextPressAt = now + PressPause;
         }
     }
 
@@ -457,6 +499,11 @@ public sealed class Autopilot : WorldSystem
         _subject = subject;
         _walker.Reset();
         Decisions++;
+        if (goal == AutopilotGoal.Wait)
+        {
+            IdleDecisions++;
+        }
+
         return true;
     }
 

@@ -23,10 +23,12 @@ public sealed class GameSession : IDisposable
     private readonly Stack<IDisposable> _owned;
     private readonly SqlitePreferenceStore _store;
     private readonly SdkSuite _sdks;
+    private readonly FileLogSink _logFile;
     private bool _disposed;
 
-    private GameSession(string dataFolder, GameContent content, Stack<IDisposable> owned, SqlitePreferenceStore store, SdkSuite sdks, World world)
+    private GameSession(string dataFolder, GameContent content, Stack<IDisposable> owned, FileLogSink logFile, SqlitePreferenceStore store, SdkSuite sdks, World world)
     {
+        _logFile = logFile;
         DataFolder = dataFolder;
         Content = content;
         _owned = owned;
@@ -69,11 +71,37 @@ public sealed class GameSession : IDisposable
         }
     }
 
+    /// <summary>
+    /// What the log and the analytics files could not keep in this run, one line for each file that
+    /// lost lines; complete once the session has quit.
+    /// </summary>
+    public IReadOnlyList<string> LostWrites()
+    {
+        var lost = new List<string>();
+        if (_logFile.LostLines > 0)
+        {
+            lost.Add($"{_logFile.LostLines} log lines could not be written to {_logFile.Path}");
+        }
+
+        foreach (var file in _sdks.Files)
+        {
+            if (file.LostLines > 0)
+            {
+                lost.Add($"{file.LostLines} analytics lines could not be written to {file.FilePath}");
+            }
+        }
+
+        return lost;
+    }
+
     /// <summary>The SDK stand-ins the services talk to; tools and tests read what they were told.</summary>
     public SdkSuite Sdks => _sdks;
 
     /// <summary>The replay that plays the game instead of the player, or none.</summary>
     public InputScriptPlayer? Replay { get; private set; }
+
+    // Time given to Step that the replay's step-long frames have not yet run.
+    private double _replayTimeLeft;
 
     /// <summary>The frame at which the farm scene was first loaded, or -1 while the game is still booting.</summary>
     public long FarmLoadedAtFrame { get; private set; } = -1;
@@ -97,7 +125,8 @@ public sealed class GameSession : IDisposable
         owned.Push(instanceLock);
         try
         {
-            owned.Push(Log.Attach(OpenLog(dataFolder)));
+            var logFile = OpenLog(dataFolder);
+            owned.Push(Log.Attach(logFile));
             if (options.ConsoleLogLevel is { } level)
             {
                 owned.Push(Log.Attach(new ConsoleLogSink(level)));
@@ -126,8 +155,9 @@ public sealed class GameSession : IDisposable
 
             var sdks = SdkSuite.CreateLocal(world, dataFolder, sdkSettings);
             owned.Push(sdks);
+            RefuseIrregularAnalyticsFiles(sdks);
 
-            var session = new GameSession(dataFolder, content, owned, store, sdks, world);
+            var session = new GameSession(dataFolder, content, owned, logFile, store, sdks, world);
             if (options.Replay is not null)
             {
                 session.Replay = world.AddSystem(new InputScriptPlayer(options.Replay));
@@ -161,7 +191,50 @@ public sealed class GameSession : IDisposable
         }
     }
 
-    public void Step(float deltaTime) => World.Step(deltaTime);
+    /// <summary>
+    /// Runs <paramref name="deltaTime"/> seconds of the game: one frame, or while a replay plays,
+    /// as many frames of one physics step each as the time covers (the rest waits for the next call).
+    /// </summary>
+    public void Step(float deltaTime)
+    {
+        // In the background the frames are the host's to run or hold, as without a replay (the
+        // window and the headless runner hold them and pass the time to the replay instead).
+        if (Replay is { Started: true, Finished: false } replay && !World.IsPaused)
+        {
+            // The game meets the script in the same frames at any frame rate: a window at 144
+            // frames a second runs a world frame every third or so, one at 20 runs two or three.
+            _replayTimeLeft += deltaTime;
+            // A quit line ends the run as a player's quit would, and a pause line sends the game
+            // to the background: no frame after the one that read it.
+            while (!World.QuitRequested && !World.HasQuit && !World.IsPaused && replay is { Finished: false })
+            {
+                var frame = replay.NextFrameLength();
+                if (frame > _replayTimeLeft + 1e-6)
+                {
+                    return;
+                }
+
+                World.Step((float)frame);
+                _replayTimeLeft -= frame;
+            }
+
+            // What is left of the time runs as an ordinary frame once the script has played out;
+            // in the background or on the way out it is not run at all.
+            deltaTime = replay.Finished ? (float)Math.Max(0.0, _replayTimeLeft) : 0f;
+            _replayTimeLeft = 0;
+            if (deltaTime <= 0f || World.QuitRequested || World.HasQuit || World.IsPaused)
+            {
+                return;
+            }
+        }
+        else if (_replayTimeLeft > 0 && !World.IsPaused)
+        {
+            deltaTime += (float)_replayTimeLeft;
+            _replayTimeLeft = 0;
+        }
+
+        World.Step(deltaTime);
+    }
 
     /// <summary>The application goes to the background (true) or comes back (false).</summary>
     public void SetPaused(bool paused) => World.SetPaused(paused);
@@ -176,10 +249,23 @@ public sealed class GameSession : IDisposable
 
         if (!_disposed)
         {
+            TellSaveFailures();
             Log.Info("Slime Meadow quit");
         }
 
         Dispose();
+    }
+
+    /// <summary>The count at quit that goes with the one warning when saves began to fail and the one when they came back.</summary>
+    private void TellSaveFailures()
+    {
+        if (_store.FailedFlushes == 0)
+        {
+            return;
+        }
+
+        var refused = World.ProjectContainer.TryResolve<Save.ISaveService>() is Save.PreferencesSaveService saves ? saves.RefusedTrades : 0;
+        Log.Warning($"{_store.FailedFlushes} saves failed in this run, and {refused} purchases and sales were refused while progress could not be saved.");
     }
 
     public void Dispose()
@@ -266,6 +352,25 @@ public sealed class GameSession : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new StartupException($"The log {path} cannot be written: {e.Message}", e);
+        }
+    }
+
+    /// <summary>
+    /// The analytics files are opened on their first line, deep in play; a named pipe planted at
+    /// one would stop the game there for good, so the start refuses it while it still can.
+    /// </summary>
+    private static void RefuseIrregularAnalyticsFiles(SdkSuite sdks)
+    {
+        foreach (var file in sdks.Files)
+        {
+            try
+            {
+                RegularFile.Require(file.FilePath);
+            }
+            catch (IOException e)
+            {
+                throw new StartupException($"The analytics file {file.FilePath} cannot be written: {e.Message}", e);
+            }
         }
     }
 

@@ -28,6 +28,7 @@ public sealed class ProjectInstaller : Component, IInstaller
     public GardenBedsDataController m_gardenBedsDataController = null!;
     public GachaProgressController m_gachaProgressController = null!;
     public SettingsDataController m_settingsDataController = null!;
+    public ItemLedger m_itemLedger = null!;
     public LoadingCanvas m_loadingCanvas = null!;
 
     /// <summary>The platform store the save service writes to.</summary>
@@ -37,6 +38,9 @@ public sealed class ProjectInstaller : Component, IInstaller
     public SdkSuite m_sdks = null!;
 
     public ServiceSettings m_serviceSettings = null!;
+
+    private ProgressWrites? _progressWrites;
+    private ISaveService? _saveService;
 
     public void InstallBindings(ContainerBuilder containerBuilder)
     {
@@ -49,6 +53,7 @@ public sealed class ProjectInstaller : Component, IInstaller
 
         AddPlayerData(containerBuilder, saveService);
         AddOtherData(containerBuilder, saveService);
+        AddProgressWrites(containerBuilder, saveService);
         containerBuilder.RegisterInstance(m_loadingCanvas);
         AddServices(containerBuilder);
     }
@@ -83,6 +88,38 @@ public sealed class ProjectInstaller : Component, IInstaller
 
         // The slimes' animation choice is one for the whole game, so a tester's switch reaches every slime.
         builder.RegisterInstance(new SlimeAnimationStateNames());
+    }
+
+    // Every record a player action touches is written through one object, which decides which.
+    private void AddProgressWrites(ContainerBuilder builder, ISaveService saveService)
+    {
+        var beds = m_gardenBedsDataController;
+        m_itemLedger.m_slimesOnBeds = () => beds.Data.PlayerGardenBedsHoldersData
+            .SelectMany(holder => holder.GardenBedsData)
+            .Where(bed => bed.CurrentSlimeID.Length > 0)
+            .Select(bed => bed.CurrentSlimeID);
+        m_itemLedger.Setup(saveService);
+        builder.RegisterInstance(m_itemLedger);
+
+        var writes = new ProgressWrites(saveService);
+        foreach (var owner in new IRecordOwner[] { m_playerUserDataController, m_playerStatsController, m_playerInventoryController, m_gardenBedsDataController, m_gachaProgressController, m_itemLedger })
+        {
+            writes.Track(owner);
+        }
+
+        builder.RegisterInstance(writes);
+        _progressWrites = writes;
+        _saveService = saveService;
+    }
+
+    // Added once the record owners are awake, so that at a pause the beds' gathered write lands
+    // inside the one write of the whole pause.
+    protected override void Awake()
+    {
+        if (_progressWrites is not null && _saveService is not null)
+        {
+            World.AddSystem(new ProgressCatchUp(_progressWrites, _saveService));
+        }
     }
 
     private void AddServices(ContainerBuilder builder)

@@ -6,11 +6,15 @@ namespace SlimeMeadow.Game.Boot;
 
 /// <summary>
 /// A banner across the top of the farm while saves are failing, so the player learns that their
-/// progress is not being kept while there is still time to act; it goes once a save succeeds.
+/// progress is not being kept while there is still time to act, and why the shops take no trade
+/// meanwhile; it goes once a save succeeds.
 /// </summary>
 public sealed class UISaveFailureBanner : Component
 {
     public const string Prefix = "Progress could not be saved: ";
+
+    /// <summary>Why the shops refuse every purchase and sale while the banner is up.</summary>
+    public const string ShopsWait = " Nothing can be bought or sold until it can be saved.";
 
     /// <summary>The banner's panel, shown only while saves fail.</summary>
     public GameObject m_panel = null!;
@@ -38,7 +42,7 @@ public sealed class UISaveFailureBanner : Component
         m_panel.SetActive(failure is not null);
         if (failure is not null)
         {
-            m_text.Text = Prefix + failure;
+            m_text.Text = Prefix + failure + ShopsWait;
         }
     }
 }

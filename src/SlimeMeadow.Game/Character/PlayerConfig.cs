@@ -24,6 +24,9 @@ public sealed class PlayerConfig
     /// <summary>Steepest walkable ground, degrees between the ground normal and world up.</summary>
     public float SlopeLimit { get; init; } = 45f;
 
+    /// <summary>The highest edge the character walks up onto without jumping (a trampoline's rim).</summary>
+    public float StepHeight { get; init; }
+
     /// <summary>Factor of the extra gravity while airborne.</summary>
     public float FallGravityModifier { get; init; } = 1.1f;
 
@@ -52,7 +55,7 @@ public sealed class PlayerConfig
     [
         nameof(WalkSpeed), nameof(RunSpeed), nameof(CrouchSpeed), nameof(ClimbingLadderSpeed), nameof(SlopeLimit),
         nameof(FallGravityModifier), nameof(SkinPrefabs), nameof(JumpHeight), nameof(GravityJumpUpMultiplier),
-        nameof(CoyoteJumpDelay), nameof(CoyoteFallDelay), nameof(CrouchColliderHeight), "Capsule",
+        nameof(CoyoteJumpDelay), nameof(CoyoteFallDelay), nameof(CrouchColliderHeight), nameof(StepHeight), "Capsule",
     ];
 
     private static readonly string[] CapsuleFields = ["Radius", "Height"];
@@ -143,6 +146,7 @@ public sealed class PlayerConfig
             CoyoteJumpDelay = NotNegative(nameof(CoyoteJumpDelay), defaults.CoyoteJumpDelay),
             CoyoteFallDelay = NotNegative(nameof(CoyoteFallDelay), defaults.CoyoteFallDelay),
             CrouchColliderHeight = crouchHeight,
+            StepHeight = NotNegative(nameof(StepHeight), defaults.StepHeight),
             CapsuleRadius = radius,
             CapsuleHeight = height,
             Skins = skins,

@@ -107,7 +107,7 @@ public sealed class PlayerStateMachine : StateMachine<PlayerState>
 
         // The tracker captures the collider, the physics and the configuration, so they come first.
         SurfaceTracker = new SurfaceTracker(this);
-        Motor = new CharacterMotor(Body, Physics, SurfaceTracker, () => World.Time.FixedDeltaTime, () => new MotorTuning(Config.FallGravityModifier, Config.SlopeLimit, Collider.Radius));
+        Motor = new CharacterMotor(Body, Physics, SurfaceTracker, () => World.Time.FixedDeltaTime, () => new MotorTuning(Config.FallGravityModifier, Config.SlopeLimit, Collider.Radius, Config.StepHeight));
         LadderInteractionsHandler = new LadderInteractionsHandler();
         InstantiateSkins();
         SkinChanger = new SkinChanger(this);

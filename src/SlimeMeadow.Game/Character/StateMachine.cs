@@ -67,8 +67,10 @@ public abstract class StateMachine<T> : Component where T : State
     {
         if (_switchingState is { } pending)
         {
-            SetState(pending);
+            // Taken before the switch: a state that asks on entry for another one (a climb whose
+            // ladder is already gone lets go) keeps that request for the next step.
             _switchingState = null;
+            SetState(pending);
         }
 
         CurrentState?.Update();

@@ -180,17 +180,23 @@ public static class ItemModels
         }
     }
 
-    /// <summary>A wooden handle with a head in the tool's colour.</summary>
+    /// <summary>
+    /// A slapping glove in the tool's colour, its palm to the front: a pale cuff, a round palm,
+    /// four fingers side by side and the thumb out to one side, so it reads as a hand at icon size.
+    /// </summary>
     public static void BuildTool(GameObject root, Color color)
     {
-        var handle = Child(root, "Handle");
-        handle.Transform.LocalScale = new Vector3(0.05f, 0.32f, 0.05f);
-        handle.AddComponent(new ShapeRenderer { Shape = MeshShape.Cylinder, Color = Wood });
+        var cuff = new Color(0.96f, 0.93f, 0.86f);
+        Part(root, "Cuff", MeshShape.Cylinder, cuff, new Vector3(0.17f, 0.09f, 0.12f), new Vector3(0f, 0.02f, 0f), Vector3.Zero, 0.15f);
+        Part(root, "Palm", MeshShape.Sphere, color, new Vector3(0.23f, 0.22f, 0.1f), new Vector3(0f, 0.15f, 0f), Vector3.Zero, 0.25f);
+        ReadOnlySpan<(float X, float Y, float Length)> fingers = [(-0.078f, 0.275f, 0.13f), (-0.027f, 0.295f, 0.15f), (0.025f, 0.29f, 0.145f), (0.075f, 0.27f, 0.12f)];
+        for (var i = 0; i < fingers.Length; i++)
+        {
+            var (x, y, length) = fingers[i];
+            Part(root, "Finger" + (i + 1), MeshShape.Sphere, color, new Vector3(0.052f, length, 0.07f), new Vector3(x, y, 0f), Vector3.Zero, 0.25f);
+        }
 
-        var head = Child(root, "Head");
-        head.Transform.LocalPosition = new Vector3(0f, 0.24f, 0f);
-        head.Transform.LocalScale = new Vector3(0.24f, 0.2f, 0.08f);
-        head.AddComponent(new ShapeRenderer { Shape = MeshShape.Box, Color = color, Gloss = 0.2f });
+        Part(root, "Thumb", MeshShape.Sphere, color, new Vector3(0.055f, 0.13f, 0.07f), new Vector3(-0.125f, 0.15f, 0.01f), new Vector3(0f, 0f, 40f), 0.25f);
     }
 
     private static GameObject Child(GameObject root, string name) => root.Scene.CreateObject(name, root.Transform);

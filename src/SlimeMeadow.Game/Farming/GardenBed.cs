@@ -135,12 +135,31 @@ public sealed class GardenBed : InteractiveObject
 
         if (_toolConfig is not null)
         {
-            inventory.UseActiveItem(this);
-            DeleteSlime();
+            Write(PlayerAction.RemoveSlime, () =>
+            {
+                inventory.UseActiveItem(this);
+                DeleteSlime();
+            });
             return;
         }
 
-        _productionGrower.Value?.Interact(inventory);
+        if (_productionGrower.Value is { } grower)
+        {
+            if (grower.Growing)
+            {
+                grower.Interact(inventory);
+            }
+            else
+            {
+                // The stage the hit costs and the drops it makes are written together.
+                Write(PlayerAction.Hit, () =>
+                {
+                    grower.Interact(inventory);
+                    SaveRecord(grower, _activeSlimeLifes);
+                });
+            }
+        }
+
         PublishInteraction(inventory.GetActiveItem());
     }
 
@@ -209,14 +228,15 @@ public sealed class GardenBed : InteractiveObject
     }
 
     /// <summary>Planting by the player: the slime leaves the inventory and the record is saved.</summary>
-    public void PlantSlime(object sender, IInventory inventory, SlimeConfig slime)
+    public void PlantSlime(object sender, IInventory inventory, SlimeConfig slime) => Write(PlayerAction.Plant, () =>
     {
         var model = CreateVisual(slime);
         inventory.UseActiveItem(this);
         var grower = new ProductionGrower(slime, model.Transform, _activeGrowBooster);
+        Ledger?.Planted(slime.ID);
         PlantSlime(sender, slime, grower, slime.Lifes);
         SaveRecord(grower, slime.Lifes);
-    }
+    });
 
     /// <summary>What planting and restoring share: the visual parts, the grower, the lives rule and the announcement.</summary>
     public void PlantSlime(object sender, SlimeConfig slime, ProductionGrower productionGrower, int slimeLifes)
@@ -244,8 +264,13 @@ public sealed class GardenBed : InteractiveObject
     }
 
     /// <summary>Empties the bed; the slime does not go back to the inventory.</summary>
-    public void DeleteSlime()
+    public void DeleteSlime() => Write(PlayerAction.RemoveSlime, () =>
     {
+        if (_productionGrower.Value is { } grower)
+        {
+            Ledger?.Removed(grower.SlimeID);
+        }
+
         _disposable?.Dispose();
         _disposable = null;
         if (_slimeVisual is not null)
@@ -259,7 +284,7 @@ public sealed class GardenBed : InteractiveObject
         _activeSlimeLifes = 0;
         SaveRecord(null, 0);
         _onSlimeDeleted.OnNext(Unit.Default);
-    }
+    });
 
     // Undoes a restore that failed part-way, without the save and the announcement of a removal.
     private void ForgetRestoredSlime()
@@ -370,14 +395,7 @@ public sealed class GardenBed : InteractiveObject
         _disposable?.Dispose();
         var total = Math.Max(grower.CurrentSlime.Lifes, lifes);
         var lastLives = (total + 1) / 2 - 1;
-        _disposable = grower.GrowPhase.Skip(1).Where(growing => growing).Subscribe(_ =>
-        {
-            _activeSlimeLifes--;
-            if (_activeSlimeLifes <= lastLives)
-            {
-                DeleteSlime();
-            }
-        });
+        _disposable = grower.GrowPhase.Skip(1).Where(growing => growing).Subscribe(_ => LoseLife(grower, lastLives));
     }
 
     private static (int Stage, bool Ready) Snapshot(ProductionGrower grower) => (Math.Max(grower.CurrentStage, 0), !grower.Growing);
@@ -397,6 +415,38 @@ public sealed class GardenBed : InteractiveObject
         return new BedAwayProgress(slime, Math.Max(grower.CurrentStage, 0) - before.Stage, ready, before.Ready);
     }
 
+    // A life lost is written at once, and the slime's removal with it when that was its last: a
+    // crash must not hand the slime back a life it has used.
+    private void LoseLife(ProductionGrower grower, int lastLives) => Write(PlayerAction.LoseLife, () =>
+    {
+        _activeSlimeLifes--;
+        if (_activeSlimeLifes <= lastLives)
+        {
+            DeleteSlime();
+        }
+        else
+        {
+            SaveRecord(grower, _activeSlimeLifes);
+        }
+    });
+
+    private ProgressWrites? Writes => Scene.Container.TryResolve<ProgressWrites>();
+
+    private ItemLedger? Ledger => Scene.Container.TryResolve<ItemLedger>();
+
+    // A bed outside a composed game (a test's) writes as it goes.
+    private void Write(PlayerAction action, Action change)
+    {
+        if (Writes is { } writes)
+        {
+            writes.Run(action, change);
+        }
+        else
+        {
+            change();
+        }
+    }
+
     private bool GrowPhaseAnswer() => _productionGrower.Value is not { } grower || !grower.Growing;
 
     private void ForgetTool()
@@ -414,7 +464,9 @@ public sealed class GardenBed : InteractiveObject
             return;
         }
 
-        var record = new PlayerGardenBedData(_holderId, m_id, grower.SlimeID, grower.CurrentStage, lifes);
+        // A hit can take the stage below the first for the frame before it grows again; the record
+        // holds no such stage (the growth beside it keeps the exact one).
+        var record = new PlayerGardenBedData(_holderId, m_id, grower.SlimeID, Math.Max(grower.CurrentStage, 0), Math.Max(lifes, 0));
         var progress = new GardenBedProgressData(_holderId, m_id, grower.SlimeID, grower.CurrentStage, grower.CurrentTime, grower.Growing, m_clock.UnixMilliseconds);
         _gardenBedsDataController?.AddPlayerGardenBedToData(record, progress);
     }

@@ -53,12 +53,20 @@ public sealed class GardenBedProductionSpawner : Component
 
         var pool = PoolOf(production);
         var position = (m_placement ?? Transform).Position;
+        var inventory = Scene.Container.TryResolve<PlayerInventory>();
         for (var i = 0; i < slime.ProductionIntakeFromHit; i++)
         {
-            if (pool.Take(World, Scene, position) is null)
+            if (pool.Take(World, Scene, position) is not { } pickup)
             {
                 Log.Error($"The drop of {production.ID} has no InventoryItemPickup and cannot be dropped");
                 return;
+            }
+
+            // The drop is the player's from the hit on; the hit's write already counts it.
+            if (inventory is not null)
+            {
+                inventory.Owe(production, 1);
+                pickup.Owed = true;
             }
         }
     }

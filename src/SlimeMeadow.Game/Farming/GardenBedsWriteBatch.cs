@@ -20,7 +20,7 @@ internal sealed class GardenBedsWriteBatch(GardenBedsDataController controller) 
         catch (Exception exception)
         {
             // As with a bed's own write during the notifications: logged, and the application goes on.
-            Log.Exception(exception, "The garden beds could not be saved");
+            Log.Fault(exception, "The garden beds could not be saved");
         }
     }
 }

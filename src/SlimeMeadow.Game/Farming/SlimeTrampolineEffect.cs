@@ -31,6 +31,7 @@ public sealed class SlimeTrampolineEffect : Component, ITrampoline
 
     private readonly Subject<Unit> _onJumperDetected = new();
     private Collider? _collider;
+    private PhysicsSystem? _physics;
     private readonly float _delay = Delay;
     private float _delayTimer;
 
@@ -53,7 +54,7 @@ public sealed class SlimeTrampolineEffect : Component, ITrampoline
             return;
         }
 
-        if (_collider is not { IsActiveAndEnabled: true } collider || World.GetSystem<PhysicsSystem>() is not { } physics)
+        if (_collider is not { IsActiveAndEnabled: true } collider || (_physics ??= World.GetSystem<PhysicsSystem>()) is not { } physics)
         {
             return;
         }

@@ -17,6 +17,9 @@ public sealed class SlimeVisualController : Component
     /// <summary>Turn rate back to the default facing, per second.</summary>
     public const float ReturnRate = 2.5f;
 
+    /// <summary>How near its target rotation (per quaternion component) the body counts as facing it and stops turning.</summary>
+    public const float FacingTolerance = 1e-6f;
+
     /// <summary>The body whose local scale the grower sets; the model's own transform when none is given.</summary>
     public Transform? Visual;
 
@@ -69,7 +72,24 @@ public sealed class SlimeVisualController : Component
         }
 
         _targetRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(facing.X, facing.Z));
+        var current = body.Rotation;
+        if (Faces(current, _targetRotation))
+        {
+            // Turned as far as it goes: the turn would only stir the last digits of the rotation,
+            // and every stir moves the slime's collider in the physics world.
+            return;
+        }
+
         var step = Math.Clamp(World.Time.DeltaTime * rate, 0f, 1f);
-        body.Rotation = Quaternion.Slerp(body.Rotation, _targetRotation, step);
+        body.Rotation = Quaternion.Slerp(current, _targetRotation, step);
+    }
+
+    /// <summary>Whether two rotations are the same to within a millionth (either sign of a quaternion is the same turn).</summary>
+    private static bool Faces(Quaternion a, Quaternion b)
+    {
+        var same = Vector4.Abs(new Vector4(a.X - b.X, a.Y - b.Y, a.Z - b.Z, a.W - b.W));
+        var opposite = Vector4.Abs(new Vector4(a.X + b.X, a.Y + b.Y, a.Z + b.Z, a.W + b.W));
+        return MathF.Max(MathF.Max(same.X, same.Y), MathF.Max(same.Z, same.W)) <= FacingTolerance
+            || MathF.Max(MathF.Max(opposite.X, opposite.Y), MathF.Max(opposite.Z, opposite.W)) <= FacingTolerance;
     }
 }

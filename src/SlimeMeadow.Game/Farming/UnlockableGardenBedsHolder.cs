@@ -40,7 +40,15 @@ public sealed class UnlockableGardenBedsHolder : InteractiveObject
     {
         _disposable?.Dispose();
         _disposable = null;
-        m_gardenBedsHolder.SetLocked(false);
+        if (Scene.Container.TryResolve<ProgressWrites>() is { } writes)
+        {
+            writes.Run(PlayerAction.UnlockRow, () => m_gardenBedsHolder.SetLocked(false));
+        }
+        else
+        {
+            m_gardenBedsHolder.SetLocked(false);
+        }
+
         m_canvas?.SetActive(false);
         GameObject.SetActive(false);
         Enabled = false;

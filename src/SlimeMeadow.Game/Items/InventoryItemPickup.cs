@@ -28,6 +28,9 @@ public sealed class InventoryItemPickup : BezierPickup
 
     public void ChangeCollectRadious(float radius) => m_collectRadius = radius;
 
+    /// <summary>True for a drop already counted in the player's saved inventory; its collection settles the debt.</summary>
+    public bool Owed { get; set; }
+
     /// <summary>The pool this pickup goes back to when collected; none for a pickup that is destroyed.</summary>
     internal PickupPool? Pool { get; set; }
 
@@ -50,5 +53,9 @@ public sealed class InventoryItemPickup : BezierPickup
     }
 
     /// <summary>Called by the pool as it takes the pickup back.</summary>
-    internal void Reset() => ResetForReuse();
+    internal void Reset()
+    {
+        Owed = false;
+        ResetForReuse();
+    }
 }

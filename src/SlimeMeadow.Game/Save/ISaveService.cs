@@ -43,6 +43,18 @@ public interface ISaveService
     /// </summary>
     IDisposable Batch() => NoBatch.Instance;
 
+    /// <summary>
+    /// Whether the store refuses writes now, asked before a purchase or a sale: while the last write
+    /// failed, what waits is tried once more first, and a trade is refused (and counted) only when
+    /// that fails too. A trade made now would be lost with everything else at the end.
+    /// </summary>
+    /// <param name="reason">Why the store refuses, when it does.</param>
+    bool RefusesTrade(out string reason)
+    {
+        reason = string.Empty;
+        return false;
+    }
+
     /// <summary>The batch of a service whose every save is already durable on its own.</summary>
     private sealed class NoBatch : IDisposable
     {

@@ -27,6 +27,28 @@ public sealed class PreferencesSaveService : ISaveService
         }
     }
 
+    /// <summary>Purchases and sales refused in this run because the store refused writes.</summary>
+    public int RefusedTrades { get; private set; }
+
+    public bool RefusesTrade(out string reason)
+    {
+        reason = string.Empty;
+        if (_store is not IStoreHealth { FlushFailure: not null } health)
+        {
+            return false;
+        }
+
+        // Inside a batch a write would land half of it; there the last failure stands.
+        if ((_batchDepth == 0 && health.TryWriteAgain()) || health.FlushFailure is not { } failure)
+        {
+            return false;
+        }
+
+        reason = failure;
+        RefusedTrades++;
+        return true;
+    }
+
     public IDisposable Batch()
     {
         _batchDepth++;

@@ -3,9 +3,7 @@ using SlimeMeadow.Game.Character.Input;
 using SlimeMeadow.Game.Items;
 using SlimeMeadow.Platform.Composition;
 using SlimeMeadow.Platform.Input;
-using SlimeMeadow.Platform.Logging;
 using SlimeMeadow.Platform.Scenes;
-using SlimeMeadow.Platform.Storage;
 using SlimeMeadow.Platform.Ui;
 
 namespace SlimeMeadow.Game.Save;
@@ -29,6 +27,10 @@ public sealed class RestartButton : Component
 
     [Inject]
     public ISaveService m_saveService = null!;
+
+    /// <summary>What writes the start over; outside a composed game, the three records alone.</summary>
+    [Inject(Optional = true)]
+    public ProgressWrites? m_progressWrites;
 
     /// <summary>The "are you sure" panel, closed until the button is clicked; none restarts at once.</summary>
     public GameObject? m_confirmPanel;
@@ -97,25 +99,14 @@ public sealed class RestartButton : Component
         CloseQuestion();
 
         // A farm half started over (a new profile beside the old wallet) would be worse than either,
-        // so the three records are written in one go before anything in play changes.
-        try
+        // so its records are written in one go before anything in play changes.
+        var writes = m_progressWrites
+            ?? ProgressWrites.Tracking(m_saveService, m_playerUserDataController, m_playerInventoryController, m_playerStatsController);
+        if (!writes.StartOver())
         {
-            m_saveService.SaveTogether(
-            [
-                m_playerUserDataController.StartOverChange,
-                m_playerInventoryController.StartOverChange,
-                m_playerStatsController.StartOverChange,
-            ]);
-        }
-        catch (PreferenceStoreException exception)
-        {
-            Log.Error($"Progress could not be saved, so the farm is not started over: {exception.Message}");
             return;
         }
 
-        m_playerUserDataController.SetupAgain();
-        m_playerInventoryController.SetupAgain();
-        m_playerStatsController.SetupAgain();
         if (Scene is { } scene)
         {
             World.Scenes.LoadScene(scene.Name);

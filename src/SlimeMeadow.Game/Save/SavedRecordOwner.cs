@@ -6,7 +6,7 @@ namespace SlimeMeadow.Game.Save;
 /// The shape every owner of a saved record shares: set up from the store, save the live record,
 /// and reload (forget the stored record, then set up again from a fresh one).
 /// </summary>
-public abstract class SavedRecordOwner<T> : Component where T : class, ISavedRecord
+public abstract class SavedRecordOwner<T> : Component, IRecordOwner where T : class, ISavedRecord
 {
     private ISaveService? _saveService;
 
@@ -17,6 +17,10 @@ public abstract class SavedRecordOwner<T> : Component where T : class, ISavedRec
 
     /// <summary>Where the record lives in the store.</summary>
     public SaveKey<T> Key { get; }
+
+    public ISaveKey RecordKey => Key;
+
+    public string CurrentText => RecordJson.Encode(Current);
 
     protected ISaveService SaveService => _saveService ?? throw new InvalidOperationException($"{GetType().Name} is used before Setup.");
 

@@ -19,6 +19,8 @@ public static class SavesDataId
     public static readonly SaveKey<GameTimeData> GameTimeData = Add<GameTimeData>("GameTimeData");
     public static readonly SaveKey<SellAllProductionData> SellAllProductionData = Add<SellAllProductionData>("SellAllProductionData");
     public static readonly SaveKey<GardenBedsProgressData> GardenBedsProgressData = Add<GardenBedsProgressData>("GardenBedsProgress");
+    public static readonly SaveKey<ItemLedgerData> ItemLedgerData = Add<ItemLedgerData>("ItemLedger");
+    public static readonly SaveKey<WindowPlacementData> WindowPlacement = Add<WindowPlacementData>("WindowPlacement");
 
     /// <summary>Every key, in declaration order.</summary>
     public static IReadOnlyList<ISaveKey> All => Keys;

@@ -17,8 +17,9 @@ public static class EggShopPanelBuilder
     private const float CardGap = 8f;
     private static readonly Vector2 Center = new(0.5f, 0.5f);
     private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Color CardColor = new(0.18f, 0.22f, 0.33f, 0.92f);
+    private static readonly Color CardColor = new(0.18f, 0.22f, 0.33f);
     private static readonly Color TitleColor = Color.FromHex("#FFD66B");
+    private static readonly Color LockTextColor = Color.FromHex("#FFE3A3");
     private static readonly Color AdButtonColor = Color.FromHex("#4FB6E8");
     private static readonly Color ExitColor = Color.FromHex("#E5534B");
 
@@ -26,7 +27,7 @@ public static class EggShopPanelBuilder
     {
         var canvas = UiFactory.Canvas(scene, "EggShopCanvas", sortOrder: 20);
         var width = stock.Elements.Count * (CardWidth + CardGap) + 32;
-        var panel = UiFactory.Panel(canvas, "EggShopPanel", Center, new Vector2(0, -70), new Vector2(MathF.Max(width, 560), 560), UiFactory.PanelColor with { A = 0.9f }, roundness: 0.06f);
+        var panel = UiFactory.Screen(canvas, "EggShopPanel", Center, new Vector2(0, -58), new Vector2(MathF.Max(width, 560), 560), roundness: 0.06f);
         var p = panel.GameObject;
 
         var title = UiFactory.Text(p, "Title", "EGG SHOP", 34, Top, new Vector2(0, -12), new Vector2(400, 44));
@@ -75,6 +76,10 @@ public static class EggShopPanelBuilder
         name.Bold = true;
         var icon = UiFactory.Icon(card, "Icon", shelf.Egg.Icon, Top, new Vector2(0, -66), new Vector2(72, 72));
 
+        // Over the egg while it is locked, so a locked egg never reads as one merely sold out.
+        var padlock = UiFactory.Icon(card, "Padlock", "lock", Top, new Vector2(30, -96), new Vector2(40, 40));
+        padlock.GameObject.SetActive(false);
+
         var tag = UiFactory.Panel(card, "Rarity", Top, new Vector2(0, -132), new Vector2(118, 26), Color.White, roundness: 0.5f);
         var tagText = UiFactory.Text(tag.GameObject, "Label", string.Empty, 16, Center, Vector2.Zero, new Vector2(118, 26));
         tagText.Bold = true;
@@ -84,15 +89,22 @@ public static class EggShopPanelBuilder
         for (var r = 0; r < HatchRows; r++)
         {
             var row = UiFactory.Rect(card, "Chance" + r, Top, new Vector2(0, -166 - r * 29), new Vector2(CardWidth - 24, 28)).GameObject;
-            var rowIcon = UiFactory.Icon(row, "Icon", "slime", new Vector2(0, 0.5f), new Vector2(18, 0), new Vector2(28, 28));
-            var rowText = UiFactory.Text(row, "Chance", string.Empty, 18, new Vector2(1, 0.5f), new Vector2(-46, 0), new Vector2(86, 28), TextAlign.Right);
-            rows[r] = row.AddComponent(new UIGachaSlime { m_icon = rowIcon, m_text = rowText });
+            var rowIcon = UiFactory.Icon(row, "Icon", "slime", new Vector2(0, 0.5f), new Vector2(0, 0), new Vector2(26, 26));
+            var rowName = UiFactory.Text(row, "Name", string.Empty, 15, new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(CardWidth - 24 - 30 - 48, 28), TextAlign.Left);
+            var rowText = UiFactory.Text(row, "Chance", string.Empty, 17, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(48, 28), TextAlign.Right);
+            rows[r] = row.AddComponent(new UIGachaSlime { m_icon = rowIcon, m_text = rowText, m_name = rowName });
         }
 
         var amount = UiFactory.Text(card, "Stock", string.Empty, 18, new Vector2(0.5f, 0f), new Vector2(0, 124), new Vector2(CardWidth - 8, 26));
+
+        // In the stock's place while the egg is locked: what opens it, in all the room between
+        // the hatch rows and the buy buttons, so three lines of the smallest text still fit.
+        var lockText = UiFactory.Text(card, "Unlock", string.Empty, 15, new Vector2(0.5f, 0f), new Vector2(0, 106), new Vector2(CardWidth - 8, 64));
+        lockText.Color = LockTextColor;
+        lockText.GameObject.SetActive(false);
         var soft = BuyButton(card, "BuySoft", new Vector2(0, 64), "coin");
         var hard = BuyButton(card, "BuyHard", new Vector2(0, 16), "gem");
-        var softComponent = soft.Button.GameObject.AddComponent(new UIEggBuySoft { m_button = soft.Button, m_text = soft.Label, m_buttonImage = soft.Image, m_backgroundImage = soft.Image });
+        var softComponent = soft.Button.GameObject.AddComponent(new UIEggBuySoft { m_button = soft.Button, m_text = soft.Label, m_buttonImage = soft.Image, m_backgroundImage = soft.Image, m_icon = soft.Icon });
         var hardComponent = hard.Button.GameObject.AddComponent(new UIEggBuyHard { m_button = hard.Button, m_text = hard.Label, m_buttonImage = hard.Image, m_backgroundImage = hard.Image });
 
         var element = card.AddComponent(new UIEggShopElement
@@ -102,6 +114,8 @@ public static class EggShopPanelBuilder
             m_updateChance = shelf.UpdateChance,
             m_icon = icon,
             m_amountText = amount,
+            m_lock = padlock.GameObject,
+            m_lockText = lockText,
             m_nameText = name,
             m_eggType = eggType,
             m_droppedSlimesInfo = rows,
@@ -112,15 +126,22 @@ public static class EggShopPanelBuilder
         return element;
     }
 
-    private static (UiButton Button, UiText Label, UiImage Image) BuyButton(GameObject card, string name, Vector2 position, string sprite)
+    private static (UiButton Button, UiText Label, UiImage Image, UiImage Icon) BuyButton(GameObject card, string name, Vector2 position, string sprite)
     {
         var size = new Vector2(CardWidth - 20, 40);
         var go = UiFactory.Rect(card, name, new Vector2(0.5f, 0f), position, size, new Vector2(0.5f, 0f)).GameObject;
         var image = go.AddComponent(new UiImage { Color = UiFactory.ButtonColor, Roundness = 0.5f });
         var button = go.AddComponent<UiButton>();
-        UiFactory.Icon(go, "Icon", sprite, new Vector2(0, 0.5f), new Vector2(22, 0), new Vector2(28, 28));
-        var label = UiFactory.Text(go, "Label", string.Empty, 18, Center, new Vector2(18, 0), new Vector2(size.X - 44, size.Y));
+        const float IconLeft = 12f;
+        const float IconSize = 26f;
+        const float Gap = 6f;
+        var icon = UiFactory.Icon(go, "Icon", sprite, new Vector2(0, 0.5f), new Vector2(IconLeft, 0), new Vector2(IconSize, IconSize));
+
+        // The label starts clear of the icon and is centred in what is left of the button.
+        var labelLeft = IconLeft + IconSize + Gap;
+        var labelWidth = size.X - labelLeft - 8f;
+        var label = UiFactory.Text(go, "Label", string.Empty, 16, new Vector2(0, 0.5f), new Vector2(labelLeft, 0), new Vector2(labelWidth, size.Y));
         label.Bold = true;
-        return (button, label, image);
+        return (button, label, image, icon);
     }
 }

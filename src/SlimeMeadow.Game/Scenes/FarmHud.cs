@@ -1,5 +1,6 @@
 using System.Numerics;
 using SlimeMeadow.Game.Boot;
+using SlimeMeadow.Game.Presentation;
 using SlimeMeadow.Game.Save;
 using SlimeMeadow.Game.Services;
 using SlimeMeadow.Game.Shops;
@@ -27,6 +28,7 @@ public static class FarmHud
     private static readonly Vector2 Left = new(0, 0.5f);
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
     private static readonly Color RestartRed = new(0.93f, 0.36f, 0.36f);
+    private static readonly Vector2 RestartSize = new(124, 38);
 
     public static void Build(Scene scene, FarmLayout farm)
     {
@@ -54,33 +56,39 @@ public static class FarmHud
 
         var exchange = UiFactory.Button(hard.GameObject, "ExchangeButton", new Vector2(1, 0.5f), new Vector2(-ExchangeInset, 0), new Vector2(ExchangeSize, ExchangeSize), UiFactory.ButtonColor, sprite: "exchange");
         exchange.GameObject.AddComponent(new UIBuySoftCreditsButton { m_button = exchange, m_price = farm.ExchangePrice, m_amount = farm.ExchangeAmount });
-        ExchangeRate(hard.GameObject, farm);
+        var rate = ExchangeRate(hard.GameObject, farm);
+        exchange.GameObject.AddComponent(new HoverHint { m_target = exchange.GetComponent<UiRect>()!, m_hint = rate });
 
-        var restart = UiFactory.Button(canvas, "RestartButton", TopRight, new Vector2(-24, -24), new Vector2(64, 64), RestartRed, sprite: "restart");
+        // A plain button that says what it does: a big red arrow read as "refresh".
+        var restart = UiFactory.Button(canvas, "RestartButton", TopRight, new Vector2(-24, -30), RestartSize, UiFactory.PanelColor with { A = 0.85f }, label: "Start over", fontSize: 17);
         var (panel, confirm, cancel) = RestartConfirmation(scene);
         restart.GameObject.AddComponent(new RestartButton { m_confirmPanel = panel, m_confirmButton = confirm, m_cancelButton = cancel });
 
-        BuildSaveFailureBanner(canvas);
+        BuildSaveFailureBanner(scene);
     }
 
-    private static void BuildSaveFailureBanner(GameObject canvas)
+    private static void BuildSaveFailureBanner(Scene scene)
     {
+        // Above the shops' panels, which refuse every trade while it is up and leave the saying why to it.
+        var canvas = UiFactory.Canvas(scene, "SaveFailureCanvas", sortOrder: 25);
+
         // Below the balances and the exchange rate, so it hides none of them; it only informs, so it lets clicks through.
-        var holder = UiFactory.Rect(canvas, "SaveFailure", new Vector2(0.5f, 1), new Vector2(0, -225), new Vector2(760, 50));
-        var panel = UiFactory.Panel(holder.GameObject, "Banner", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, 50), new Color(0.75f, 0.16f, 0.16f, 0.92f));
+        var holder = UiFactory.Rect(canvas, "SaveFailure", new Vector2(0.5f, 1), new Vector2(0, -235), new Vector2(760, 70));
+        var panel = UiFactory.Panel(holder.GameObject, "Banner", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, 70), new Color(0.75f, 0.16f, 0.16f, 0.92f));
         panel.RaycastTarget = false;
-        var text = UiFactory.Text(panel.GameObject, "Message", string.Empty, 20, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(730, 44));
+        var text = UiFactory.Text(panel.GameObject, "Message", string.Empty, 20, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(730, 64));
         holder.GameObject.AddComponent(new UISaveFailureBanner { m_panel = panel.GameObject, m_text = text });
     }
 
-    /// <summary>What one gem buys, on its own backing under the exchange button, with the gem beside it.</summary>
-    private static void ExchangeRate(GameObject hard, FarmLayout farm)
+    /// <summary>What one gem buys, on its own backing beside the exchange button, with the gem in front; shown while the pointer is on the button.</summary>
+    private static GameObject ExchangeRate(GameObject hard, FarmLayout farm)
     {
         var size = new Vector2(150, 32);
-        var backing = UiFactory.Rect(hard, "Rate", new Vector2(1, 0), new Vector2(0, -6), size, pivot: new Vector2(1, 1));
+        var backing = UiFactory.Rect(hard, "Rate", new Vector2(1, 0.5f), new Vector2(8, 0), size, pivot: new Vector2(0, 0.5f));
         backing.GameObject.AddComponent(new UiImage { Color = UiFactory.PanelColor, Roundness = 0.5f, RaycastTarget = false });
         UiFactory.Icon(backing.GameObject, "Gem", "gem", Left, new Vector2(8, 0), new Vector2(24, 24));
         UiFactory.Text(backing.GameObject, "Label", $"{farm.ExchangePrice} = {farm.ExchangeAmount} $", 20, Left, new Vector2(36, 0), new Vector2(size.X - 42, size.Y), TextAlign.Left).Bold = true;
+        return backing.GameObject;
     }
 
     /// <summary>
@@ -92,7 +100,7 @@ public static class FarmHud
         var panel = UiFactory.Canvas(scene, "RestartConfirmation", sortOrder: 100);
         panel.AddComponent(new UiImage { Color = new Color(0, 0, 0, 0.45f), Roundness = 0 });
 
-        var card = UiFactory.Panel(panel, "Card", Middle, Vector2.Zero, new Vector2(520, 300), new Color(0.11f, 0.14f, 0.22f, 0.94f), roundness: 0.2f);
+        var card = UiFactory.Screen(panel, "Card", Middle, Vector2.Zero, new Vector2(520, 300), roundness: 0.2f);
         UiFactory.Text(card.GameObject, "Title", "Start over?", 40, new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(480, 50)).Bold = true;
         UiFactory.Text(card.GameObject, "Message", "Your coins, gems and items go back to a new farmer's.", 24, Middle, new Vector2(0, 10), new Vector2(460, 70));
 

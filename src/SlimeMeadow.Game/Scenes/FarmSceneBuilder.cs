@@ -3,12 +3,16 @@ using SlimeMeadow.Game.Boot;
 using SlimeMeadow.Game.Character;
 using SlimeMeadow.Game.Character.Actions;
 using SlimeMeadow.Game.Character.Input;
+using SlimeMeadow.Game.Farming;
 using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Presentation;
 using SlimeMeadow.Game.Save;
 using SlimeMeadow.Game.Services;
+using SlimeMeadow.Game.Settings;
+using SlimeMeadow.Game.Shops;
 using SlimeMeadow.Platform.Rendering;
 using SlimeMeadow.Platform.Scenes;
+using SlimeMeadow.Platform.Ui;
 
 namespace SlimeMeadow.Game.Scenes;
 
@@ -86,11 +90,50 @@ public static class FarmSceneBuilder
         }
 
         PlayerActionsBuilder.Build(scene, controls.HudCanvas, player, handler, controls.CameraRotation, farm.Spawn, farm.CameraLookAt - farm.CameraPosition);
+        controls.MobileInputCanvas.GetComponent<Canvas>()!.AlwaysReachable = true;
+        ModalScreens(scene, settingsButton);
 
         // Last, so that the effect sounds find every bed, shop and button built above.
         var audio = scene.CreateObject("Audio");
         var jumpSounds = scene.CreateObject("Jump sound", audio.Transform).AddComponent<SoundsHolder>();
         audio.AddComponent(new FarmAudio { m_jumpSounds = jumpSounds });
         DeveloperOverlayBuilder.Build(scene);
+    }
+
+    /// <summary>The screens of which one at a time is up, and the tutorial's message kept clear of them.</summary>
+    private static void ModalScreens(Scene scene, SettingsButton settings)
+    {
+        var panels = new List<ModalPanel>();
+        if (scene.FindComponent<UIEggShop>() is { } eggShop)
+        {
+            panels.Add(new ModalPanel(eggShop.m_panel, CanvasOf(eggShop.m_panel), eggShop.Close));
+        }
+
+        if (scene.FindComponent<UISellShop>() is { } sellShop)
+        {
+            panels.Add(new ModalPanel(sellShop.m_panel, CanvasOf(sellShop.m_panel), sellShop.Close));
+        }
+
+        panels.Add(new ModalPanel(settings.m_panel, CanvasOf(settings.m_panel), settings.Close));
+        if (scene.FindComponent<UIWhileAwayPanel>() is { } away)
+        {
+            panels.Add(new ModalPanel(away.m_panel, CanvasOf(away.m_panel), waitsItsTurn: true));
+        }
+
+        var message = scene.Find(TutorialBuilder.MessagePanelName)?.GetComponent<UiRect>();
+        scene.CreateObject("ModalScreens").AddComponent(new ModalPanels { m_panels = panels, m_keepClear = message });
+    }
+
+    private static Canvas CanvasOf(GameObject panel)
+    {
+        for (var t = panel.Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<Canvas>() is { } canvas)
+            {
+                return canvas;
+            }
+        }
+
+        throw new InvalidOperationException($"The panel {panel.Name} is on no canvas.");
     }
 }

@@ -15,7 +15,7 @@ public static class HatchPanelBuilder
     private static readonly Vector2 Center = new(0.5f, 0.5f);
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Color Shade = new(0.05f, 0.06f, 0.12f, 0.78f);
-    private static readonly Color CardColor = new(0.14f, 0.18f, 0.29f, 0.96f);
+    private static readonly Color CardColor = new(0.14f, 0.18f, 0.29f);
     private static readonly Color TitleColor = Color.FromHex("#FFD66B");
     private static readonly Color SubSparkColor = Color.FromHex("#FFFFFF");
 
@@ -68,7 +68,7 @@ public static class HatchPanelBuilder
     {
         var shade = UiFactory.Rect(canvas, "ResultCard", Center, Vector2.Zero, Vector2.One).Stretch().GameObject;
         shade.AddComponent(new UiImage { Color = Shade, Roundness = 0f });
-        var card = UiFactory.Panel(shade, "Card", Center, Vector2.Zero, new Vector2(460, 560), CardColor, roundness: 0.08f).GameObject;
+        var card = UiFactory.Screen(shade, "Card", Center, Vector2.Zero, new Vector2(460, 560), roundness: 0.08f, color: CardColor).GameObject;
         var title = UiFactory.Text(card, "Title", "You hatched", 24, Top, new Vector2(0, -14), new Vector2(420, 32));
         title.Color = TitleColor;
 

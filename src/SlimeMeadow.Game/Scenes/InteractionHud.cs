@@ -52,8 +52,9 @@ public static class InteractionHud
         var handIcon = UiFactory.Icon(button.GameObject, "HandIcon", "hand", new Vector2(0, 0.5f), new Vector2(46, 4), new Vector2(56, 56)).GameObject;
         var title = UiFactory.Text(button.GameObject, "Title", "Interact", 32, Center, new Vector2(30, 10), new Vector2(150, 44));
         title.Bold = true;
-        var caption = UiFactory.Text(button.GameObject, "Caption", "Interact", 18, Center, new Vector2(26, -24), new Vector2(120, 24));
-        UiFactory.Text(button.GameObject, "Key", "[F]", 16, new Vector2(1, 0), new Vector2(-24, 18), new Vector2(36, 22)).Bold = true;
+        // The caption and the key apart, with room for both at the smallest text size.
+        var caption = UiFactory.Text(button.GameObject, "Caption", "Interact", 18, Center, new Vector2(16, -24), new Vector2(120, 24));
+        UiFactory.Text(button.GameObject, "Key", "[F]", 16, new Vector2(1, 0), new Vector2(-12, 18), new Vector2(36, 22)).Bold = true;
         var badge = UiFactory.Icon(button.GameObject, "AdvertBadge", "ad", new Vector2(1, 1), new Vector2(-6, -6), new Vector2(40, 40)).GameObject;
 
         holder.AddComponent(new InteractButtonTitle { m_interactiveHandler = handler, m_title = title });

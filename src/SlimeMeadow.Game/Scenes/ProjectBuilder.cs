@@ -30,6 +30,7 @@ public static class ProjectBuilder
         var beds = root.AddComponent(new GardenBedsDataController { m_slimeConfigs = items.Slimes.ToArray() });
         var gacha = root.AddComponent(new GachaProgressController { m_eggs = items.Eggs.ToArray() });
         var settings = root.AddComponent<SettingsDataController>();
+        var ledger = root.AddComponent(new ItemLedger { m_playerInventory = inventory });
         var loading = root.AddComponent(new LoadingCanvas { m_canvas = LoadingScreen.Template });
 
         root.AddComponent(new ProjectInstaller
@@ -41,6 +42,7 @@ public static class ProjectBuilder
             m_gardenBedsDataController = beds,
             m_gachaProgressController = gacha,
             m_settingsDataController = settings,
+            m_itemLedger = ledger,
             m_loadingCanvas = loading,
             m_preferenceStore = store,
             m_sdks = sdks,

@@ -87,7 +87,7 @@ public static class SellShopBuilder
     {
         // Above the HUD and the interact button, below the restart question and the ads.
         var canvas = UiFactory.Canvas(scene, "SellShopCanvas", sortOrder: 20);
-        var panel = UiFactory.Panel(canvas, PanelName, Middle, Vector2.Zero, PanelSize, UiFactory.PanelColor, roundness: 0.12f);
+        var panel = UiFactory.Screen(canvas, PanelName, Middle, Vector2.Zero, PanelSize, roundness: 0.12f);
         var go = panel.GameObject;
         var title = UiFactory.Text(go, "Title", "Sell shop", 34, Top, new Vector2(0, -18), new Vector2(440, 44));
         title.Bold = true;

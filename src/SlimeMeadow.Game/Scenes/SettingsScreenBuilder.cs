@@ -22,7 +22,7 @@ public static class SettingsScreenBuilder
 
     public static readonly Color GearColor = new(0.40f, 0.52f, 0.66f);
 
-    private static readonly Color CardColor = new(0.11f, 0.14f, 0.22f, 0.95f);
+    private static readonly Color CardColor = new(0.11f, 0.14f, 0.22f);
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
     private static readonly Vector2 Left = new(0, 0.5f);
 
@@ -45,7 +45,7 @@ public static class SettingsScreenBuilder
 
         // The dimmed backdrop catches every click meant for the farm while the screen is open.
         panel.AddComponent(new UiImage { Color = new Color(0, 0, 0, 0.5f), Roundness = 0 });
-        var card = UiFactory.Panel(panel, "Card", Middle, Vector2.Zero, new Vector2(CardWidth, CardHeight), CardColor, roundness: 0.08f).GameObject;
+        var card = UiFactory.Screen(panel, "Card", Middle, Vector2.Zero, new Vector2(CardWidth, CardHeight), roundness: 0.08f, color: CardColor).GameObject;
         UiFactory.Text(card, "Title", "Settings", 40, new Vector2(0.5f, 1), new Vector2(0, -44), new Vector2(400, 52)).Bold = true;
 
         var top = CardHeight / 2 - 120;

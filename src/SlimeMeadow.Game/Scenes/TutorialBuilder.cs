@@ -24,7 +24,7 @@ public static class TutorialBuilder
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
     private static readonly Vector2 FingerSize = new(64, 64);
-    private static readonly Color MessageColor = new(0.11f, 0.14f, 0.22f, 0.82f);
+    private static readonly Color MessageColor = new(0.11f, 0.14f, 0.22f);
     private static readonly Color TitleColor = Color.FromHex("#FFD66B");
 
     /// <summary>Builds the tutorial; none when the farm has no tutorial file.</summary>
@@ -182,12 +182,12 @@ public static class TutorialBuilder
     {
         var canvas = UiFactory.Canvas(scene, "TutorialCanvas", sortOrder: 4);
         // Above the inventory bar, below the character: the top of the screen keeps the balances and the sky.
-        var panel = UiFactory.Panel(canvas, MessagePanelName, Bottom, new Vector2(0, 104), new Vector2(600, 92), MessageColor, roundness: 0.3f);
+        var panel = UiFactory.Screen(canvas, MessagePanelName, Bottom, new Vector2(0, 104), new Vector2(580, 92), roundness: 0.3f, color: MessageColor);
         panel.RaycastTarget = false;
         var title = UiFactory.Text(panel.GameObject, "Title", "Tutorial", 18, Top, new Vector2(0, -8), new Vector2(560, 22));
         title.Bold = true;
         title.Color = TitleColor;
-        var text = UiFactory.Text(panel.GameObject, "Text", string.Empty, 21, Middle, new Vector2(0, -10), new Vector2(570, 60));
+        var text = UiFactory.Text(panel.GameObject, "Text", string.Empty, 21, Middle, new Vector2(0, -10), new Vector2(550, 60));
         panel.GameObject.SetActive(false);
         root.AddComponent(new UITutorialMessage { m_targetObject = panel.GameObject, m_text = text, m_stages = stages });
     }

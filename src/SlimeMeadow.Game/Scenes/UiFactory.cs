@@ -12,6 +12,12 @@ public static class UiFactory
     public static readonly Color ButtonColor = new(0.98f, 0.76f, 0.20f);
     public static readonly Color TextColor = Color.White;
 
+    /// <summary>The backing of a screen over the farm (a shop, a notice): solid, so nothing behind reads through it.</summary>
+    public static readonly Color ScreenColor = new(0.11f, 0.14f, 0.22f);
+
+    /// <summary>How far the shadow around a screen spreads, in reference pixels.</summary>
+    public const float ScreenShadow = 18f;
+
     public static GameObject Canvas(Scene scene, string name, int sortOrder = 0)
     {
         var go = scene.CreateObject(name);
@@ -30,6 +36,14 @@ public static class UiFactory
     {
         var rect = Rect(parent, name, anchor, position, size);
         return rect.GameObject.AddComponent(new UiImage { Color = color, Roundness = roundness });
+    }
+
+    /// <summary>A solid panel with a soft shadow around it, for a screen over the farm.</summary>
+    public static UiImage Screen(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float roundness = 0.1f, Color? color = null)
+    {
+        var image = Panel(parent, name, anchor, position, size, color ?? ScreenColor, roundness);
+        image.ShadowSize = ScreenShadow;
+        return image;
     }
 
     public static UiImage Icon(GameObject parent, string name, string sprite, Vector2 anchor, Vector2 position, Vector2 size)

@@ -15,7 +15,7 @@ public static class WhileAwayPanelBuilder
     public static WhileYouWereAway Build(Scene scene, IReadOnlyList<PlayerGardenBedsHolder> holders)
     {
         var canvas = UiFactory.Canvas(scene, "WhileAwayCanvas", sortOrder: 5);
-        var panel = UiFactory.Panel(canvas, "WhileAwayPanel", Top, new Vector2(0, -100), new Vector2(520, 300), UiFactory.PanelColor, roundness: 0.2f);
+        var panel = UiFactory.Screen(canvas, "WhileAwayPanel", Top, new Vector2(0, -100), new Vector2(520, 300), roundness: 0.2f);
         var title = UiFactory.Text(panel.GameObject, "Title", WhileYouWereAway.Title, 26, Top, new Vector2(0, -14), new Vector2(480, 36));
         title.Bold = true;
         title.Color = TitleColor;

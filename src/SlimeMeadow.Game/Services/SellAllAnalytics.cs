@@ -36,6 +36,9 @@ public sealed class SellAllAnalytics : SavedRecordOwner<SellAllProductionData>
     protected override void Awake()
     {
         Setup(m_saveService);
+
+        // The counters change with sales but are no part of them; they are caught up within a second.
+        Scene.Container.TryResolve<ProgressWrites>()?.Track(this);
         _simple = m_sellAllProductionButton.OnPressed.Subscribe(this, static (sold, self) => self.OnSellAll(sold));
         _forReward = m_sellAllProductionForRewardButton.OnPressed.Subscribe(this, static (sold, self) => self.OnSellAllForReward(sold));
     }
@@ -46,6 +49,7 @@ public sealed class SellAllAnalytics : SavedRecordOwner<SellAllProductionData>
     {
         _simple?.Dispose();
         _forReward?.Dispose();
+        Scene.Container.TryResolve<ProgressWrites>()?.Forget(this);
         Save();
     }
 

@@ -106,7 +106,8 @@ public sealed class SettingsButton : Component
         Settings.IsActive = true;
     }
 
-    private void Close()
+    /// <summary>Closes the settings as "Done" does, saving them.</summary>
+    public void Close()
     {
         if (!Settings.IsActive)
         {

@@ -9,12 +9,17 @@ namespace SlimeMeadow.Game.Shops;
 /// the inventory, and the wallet, the inventory and the opened-egg count reach the store in one
 /// write, so that a crash leaves all of it or none of it.
 /// </summary>
-public sealed class EggPurchase(ISaveService saveService, PlayerStatsController wallet, PlayerInventory inventory)
+public sealed class EggPurchase(ProgressWrites writes, PlayerStatsController wallet, PlayerInventory inventory)
 {
-    /// <summary>Pays <paramref name="soft"/> and <paramref name="hard"/> credits for <paramref name="egg"/>; false (and nothing changed) when the wallet refuses or nothing hatched.</summary>
-    public bool Buy(EggConfig egg, int soft, int hard, object sender)
+    /// <summary>A purchase that writes the wallet, the inventory and the opened-egg count together, without the rest of a game's records.</summary>
+    public EggPurchase(ISaveService saveService, PlayerStatsController wallet, PlayerInventory inventory)
+        : this(ProgressWrites.Tracking(saveService, wallet, inventory), wallet, inventory)
     {
-        using var batch = saveService.Batch();
+    }
+
+    /// <summary>Pays <paramref name="soft"/> and <paramref name="hard"/> credits for <paramref name="egg"/>; false (and nothing changed) when the wallet refuses, nothing hatched or the store refuses writes.</summary>
+    public bool Buy(EggConfig egg, int soft, int hard, object sender) => TradeWrite.Run(writes, PlayerAction.Purchase, () =>
+    {
         var balances = wallet.Data;
         if (!balances.Spend(soft, hard))
         {
@@ -31,9 +36,8 @@ public sealed class EggPurchase(ISaveService saveService, PlayerStatsController 
             return false;
         }
 
-        inventory.Save();
         return true;
-    }
+    });
 
     private static long SlimeCount(IInventory inventory)
     {

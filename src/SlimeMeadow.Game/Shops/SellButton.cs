@@ -19,6 +19,10 @@ public abstract class SellButton : Component
     [Inject]
     public PlayerInventory m_playerInventoryController = null!;
 
+    /// <summary>What writes a sale's records; a shop outside a composed game writes the inventory with each sale.</summary>
+    [Inject(Optional = true)]
+    public ProgressWrites? m_progressWrites;
+
     public UiButton m_button = null!;
 
     private readonly Subject<bool> _onPressed = new();
@@ -46,7 +50,9 @@ public abstract class SellButton : Component
     /// <summary>Presses the button: sells, then reports.</summary>
     public abstract void Sell();
 
-    protected ShopLedger Ledger => _ledger ??= new ShopLedger(m_saveService, m_playerInventoryController);
+    protected ShopLedger Ledger => _ledger ??= m_progressWrites is null
+        ? new ShopLedger(m_saveService, m_playerInventoryController)
+        : new ShopLedger(m_progressWrites);
 
     protected void Report(bool sold) => _onPressed.OnNext(sold);
 

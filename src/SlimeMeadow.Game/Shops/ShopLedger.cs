@@ -11,31 +11,26 @@ namespace SlimeMeadow.Game.Shops;
 /// </summary>
 public sealed class ShopLedger
 {
-    private readonly ISaveService _saveService;
-    private readonly PlayerInventory _inventoryOwner;
+    private readonly ProgressWrites _writes;
 
-    public ShopLedger(ISaveService saveService, PlayerInventory inventoryOwner)
+    public ShopLedger(ProgressWrites writes)
     {
-        _saveService = saveService;
-        _inventoryOwner = inventoryOwner;
+        _writes = writes;
+    }
+
+    /// <summary>A ledger that writes the inventory of <paramref name="inventoryOwner"/> with each trade.</summary>
+    public ShopLedger(ISaveService saveService, PlayerInventory inventoryOwner)
+        : this(ProgressWrites.Tracking(saveService, inventoryOwner))
+    {
     }
 
     /// <summary>
     /// Runs <paramref name="trade"/>, which moves credits through the wallet's own operations and
     /// items through the inventory, and returns whether it changed anything; the wallet's write and
-    /// the inventory's then land together. A trade that changed nothing writes nothing.
+    /// the inventory's then land together. A trade that changed nothing writes nothing, and none is
+    /// made while the store refuses writes.
     /// </summary>
-    public bool Trade(Func<bool> trade)
-    {
-        using var batch = _saveService.Batch();
-        if (!trade())
-        {
-            return false;
-        }
-
-        _inventoryOwner.Save();
-        return true;
-    }
+    public bool Trade(Func<bool> trade) => TradeWrite.Run(_writes, PlayerAction.Sale, trade);
 
     /// <summary>
     /// A sum of sale prices as the wallet can take it: null, with a warning, when it is negative or

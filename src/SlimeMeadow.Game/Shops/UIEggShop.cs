@@ -29,6 +29,10 @@ public sealed class UIEggShop : Component
     [Inject]
     public ISaveService m_saveService = null!;
 
+    /// <summary>What writes a purchase's records; a shop outside a composed game writes the wallet and the inventory.</summary>
+    [Inject(Optional = true)]
+    public ProgressWrites? m_progressWrites;
+
     [Inject]
     public PlayerInventory m_playerInventoryController = null!;
 
@@ -62,7 +66,9 @@ public sealed class UIEggShop : Component
         }
 
         _disposables.Add(m_eggShop.OnInteract.Subscribe(this, static (inventory, self) => self.Show(inventory)));
-        var purchase = new EggPurchase(m_saveService, m_playerStatsController, m_playerInventoryController);
+        var purchase = m_progressWrites is null
+            ? new EggPurchase(m_saveService, m_playerStatsController, m_playerInventoryController)
+            : new EggPurchase(m_progressWrites, m_playerStatsController, m_playerInventoryController);
         foreach (var element in m_shopElements)
         {
             element.Setup(m_playerStatsController.Data, purchase);

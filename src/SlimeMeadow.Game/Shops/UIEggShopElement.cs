@@ -30,6 +30,12 @@ public sealed class UIEggShopElement : Component
     public UIEggShopElement? m_previousShopElement;
     public UiImage m_icon = null!;
     public UiText m_amountText = null!;
+
+    /// <summary>The padlock over the egg, shown while it is locked; none shows no padlock.</summary>
+    public GameObject? m_lock;
+
+    /// <summary>What opens a locked egg, shown in place of its stock; none keeps the stock on show.</summary>
+    public UiText? m_lockText;
     public UiText m_nameText = null!;
     public UIEggType m_eggType = null!;
     public UIGachaSlime[] m_droppedSlimesInfo = [];
@@ -89,8 +95,34 @@ public sealed class UIEggShopElement : Component
 
     private void Refresh()
     {
+        var locked = m_activatedByPreviousElement && m_previousShopElement is not null;
         m_amountText.Text = $"X{_currentAmount} STOCK";
-        m_buyButtonSoft.UpdateContent(_currentAmount);
+        ShowLock(locked);
+        m_buyButtonSoft.UpdateContent(_currentAmount, locked);
+    }
+
+    private void ShowLock(bool locked)
+    {
+        m_lock?.SetActive(locked);
+        if (m_lockText is null)
+        {
+            return;
+        }
+
+        m_lockText.Text = locked ? LockedText(m_previousShopElement!.m_egg) : string.Empty;
+        m_lockText.GameObject.SetActive(locked);
+        m_amountText.GameObject.SetActive(!locked);
+    }
+
+    /// <summary>What a locked egg asks for: "Open a Common egg first", after the egg before it.</summary>
+    public static string LockedText(EggConfig previous)
+    {
+        const string Suffix = " Egg";
+        var name = previous.Name.EndsWith(Suffix, StringComparison.OrdinalIgnoreCase) && previous.Name.Length > Suffix.Length
+            ? previous.Name[..^Suffix.Length]
+            : previous.Name;
+        var article = name.Length > 0 && "AEIOUaeiou".Contains(name[0]) ? "an" : "a";
+        return $"Open {article} {name} egg first";
     }
 
     private void Fill()

@@ -7,6 +7,7 @@ namespace SlimeMeadow.Platform.Audio;
 public sealed class WavRecorder : IDisposable
 {
     private readonly AudioMixer _mixer;
+    private readonly FileStream _file;
     private readonly WaveFileWriter _writer;
     private readonly AudioClock _clock = new();
     private readonly float[] _buffer = new float[AudioMixer.SampleRate / 10];
@@ -15,10 +16,14 @@ public sealed class WavRecorder : IDisposable
     // hundred thousand blocks, and none of them should leave anything behind for the collector.
     private byte[] _bytes = new byte[AudioMixer.SampleRate / 10 * sizeof(float)];
 
+    /// <exception cref="IOException">The path is a link or not a regular file, or the file cannot be opened.</exception>
+    /// <exception cref="UnauthorizedAccessException">The file may not be written.</exception>
     public WavRecorder(AudioMixer mixer, string path)
     {
         _mixer = mixer;
-        _writer = new WaveFileWriter(path, mixer.WaveFormat);
+        // The recording is the player's like the rest of what the game writes: owner-only, never through a link.
+        _file = Storage.OwnerOnlyFile.OpenTruncate(path);
+        _writer = new WaveFileWriter(_file, mixer.WaveFormat);
     }
 
     /// <summary>Mixes and writes the samples of <paramref name="seconds"/> of play.</summary>
@@ -61,5 +66,10 @@ public sealed class WavRecorder : IDisposable
         _writer.Write(_bytes, 0, bytes.Length);
     }
 
-    public void Dispose() => _writer.Dispose();
+    /// <summary>Finishes the header; the writer leaves the file it was handed open, so it is closed here.</summary>
+    public void Dispose()
+    {
+        _writer.Dispose();
+        _file.Dispose();
+    }
 }

@@ -7,12 +7,17 @@ namespace SlimeMeadow.Platform.Input;
 /// <summary>
 /// Feeds an <see cref="InputScript"/> into the world's input at the start of each frame, as if a
 /// player pressed the keys, so scripted runs go through the same code as real play. Time counts
-/// the frames' real time; the first frame after <see cref="Begin"/> is at 0 seconds. A pause line
-/// sends the game to the background as minimising the window does: no frames run until its resume,
-/// and the host hands the time spent there to <see cref="PassBackground"/>.
+/// the frames' real time; the first frame after <see cref="Begin"/> is at 0 seconds. Whoever steps
+/// the world runs it in frames of <see cref="NextFrameLength"/> while it plays, so that every line
+/// lands on the same physics step and the same frame at any frame rate. A pause line sends the
+/// game to the background as minimising the window does: no frames run until its resume, and the
+/// host hands the time spent there to <see cref="PassBackground"/>.
 /// </summary>
 public sealed class InputScriptPlayer : WorldSystem
 {
+    /// <summary>Seconds within which two moments on the world's clock count as one.</summary>
+    private const double Tolerance = 1e-6;
+
     private readonly InputScript _script;
     private readonly List<string> _tapsToRelease = [];
     private int _next;
@@ -66,7 +71,7 @@ public sealed class InputScriptPlayer : WorldSystem
             return;
         }
 
-        PlayDue(input);
+        PlayDue(input, inFrame: true);
     }
 
     /// <summary>
@@ -82,14 +87,19 @@ public sealed class InputScriptPlayer : WorldSystem
         }
 
         _background += seconds;
-        PlayDue(input);
+        PlayDue(input, inFrame: false);
     }
 
-    private void PlayDue(InputState input)
+    private void PlayDue(InputState input, bool inFrame)
     {
+        // In a frame, the frame now beginning ran from its start to UnscaledTime and the physics
+        // steps it will run are still ahead of it, counted from that start. In the background
+        // there are no steps: a line plays once the clock reaches it.
+        var frameEnd = World.Time.UnscaledTime;
+        var frameStart = frameEnd - World.Time.UnscaledDeltaTime;
         var now = Now;
         var background = HoldsPause;
-        while (_next < _script.Events.Count && _script.Events[_next].Time <= now + 1e-9)
+        while (_next < _script.Events.Count && (inFrame ? ApplyPoint(_script.Events[_next], frameStart) <= frameEnd + Tolerance : _script.Events[_next].Time <= now + 1e-9))
         {
             var line = _script.Events[_next++];
             Apply(line, input);
@@ -101,6 +111,66 @@ public sealed class InputScriptPlayer : WorldSystem
                 return;
             }
         }
+    }
+
+    /// <summary>
+    /// The length of the world frame to run next while the script plays: up to the next point
+    /// halfway between two physics steps, so that every frame is one step long and ends between
+    /// steps whatever the window's frame rate. Without physics (a stopped game) a step's length.
+    /// </summary>
+    public double NextFrameLength()
+    {
+        var time = World.Time;
+        if (time.TimeScale <= 0f)
+        {
+            return time.FixedDeltaTime;
+        }
+
+        var now = time.UnscaledTime;
+        return NextMidStep(now) - now;
+    }
+
+    /// <summary>The next point after <paramref name="now"/> halfway between two physics steps.</summary>
+    private double NextMidStep(double now)
+    {
+        var time = World.Time;
+        var step = time.FixedDeltaTime / (double)time.TimeScale;
+        var mid = now + (time.FixedDeltaTime - World.FixedStepBacklog) / (double)time.TimeScale - step / 2;
+        return mid > now + Tolerance ? mid : mid + step;
+    }
+
+    /// <summary>
+    /// When (in the world's real time) the frame that applies <paramref name="e"/> ends: halfway
+    /// between the physics step before the line's time and the first one at or after it. The line
+    /// is then read in that frame, the steps before its time never see it and the step at its time
+    /// always does, however the frames fall; a press and its release a step or more apart always
+    /// get frames of their own, and so does every tap. Without physics (a stopped game) it is the
+    /// line's own time.
+    /// </summary>
+    private double ApplyPoint(InputScriptEvent e, double frameStart)
+    {
+        var time = World.Time;
+        // The world's real time at which the script's clock (which also counts the time spent
+        // in the background, when the world's clock stood still) reaches the line.
+        var at = _startedAt - _background + e.Time;
+        var scale = time.TimeScale;
+        if (scale <= 0f)
+        {
+            return at;
+        }
+
+        // The physics steps after frameStart fall at firstStep, firstStep + step, …
+        var step = time.FixedDeltaTime / (double)scale;
+        var firstStep = frameStart + (time.FixedDeltaTime - World.FixedStepBacklog) / (double)scale;
+        // A step within a hundredth of a step before the line counts as at its time: the world sums
+        // its steps in floats, and a line at 1.0 must meet the step at 1.0 at any frame rate.
+        var index = Math.Max(0.0, Math.Ceiling((at - firstStep) / step - 0.01));
+        var stepAt = firstStep + index * step;
+        var point = stepAt - step / 2;
+
+        // Due before the next step is half a step away (right after the start, or a change of the
+        // time scale): the frame ends halfway to that step.
+        return point > frameStart ? point : frameStart + (stepAt - frameStart) / 2;
     }
 
     private void Apply(InputScriptEvent e, InputState input)

@@ -22,6 +22,30 @@ public static class Log
     public static void Exception(Exception exception, string? context = null) =>
         Write(new LogEntry(LogLevel.Error, context ?? exception.Message, exception));
 
+    /// <summary>
+    /// The exception form for a fault the frame loop caught (a component, a timed routine, a click
+    /// handler): logged unless the failure was already told where it happened, as a save the store
+    /// refused is, once for the whole time saves fail, however many callers it then stops.
+    /// </summary>
+    public static void Fault(Exception exception, string context)
+    {
+        if (!IsReported(exception))
+        {
+            Exception(exception, context);
+        }
+    }
+
+    /// <summary>Marks <paramref name="exception"/> as told already, so that <see cref="Fault"/> does not log it again.</summary>
+    public static TException MarkReported<TException>(TException exception) where TException : System.Exception
+    {
+        exception.Data[ReportedKey] = true;
+        return exception;
+    }
+
+    public static bool IsReported(Exception exception) => exception.Data.Contains(ReportedKey);
+
+    private const string ReportedKey = "SlimeMeadow.Reported";
+
     public static void Write(in LogEntry entry)
     {
         var sinks = Volatile.Read(ref _sinks);

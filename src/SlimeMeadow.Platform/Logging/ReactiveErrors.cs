@@ -13,5 +13,5 @@ public static class ReactiveErrors
 
     /// <summary>Routes the reactive library's unhandled exceptions to <see cref="Log.Exception"/>; calling it again changes nothing.</summary>
     public static void RouteToLog() =>
-        ObservableSystem.RegisterUnhandledExceptionHandler(static exception => Log.Exception(exception, $"{Context}: {exception.Message}"));
+        ObservableSystem.RegisterUnhandledExceptionHandler(static exception => Log.Fault(exception, $"{Context}: {exception.Message}"));
 }

@@ -33,6 +33,7 @@ public sealed class CoroutineRunner
         Advance(coroutine);
         if (!coroutine.IsFinished)
         {
+            owner.HasRunRoutines = true;
             (_stepping ? _added : _running).Add(coroutine);
         }
 
@@ -43,6 +44,12 @@ public sealed class CoroutineRunner
 
     public void StopAll(Component owner)
     {
+        // Most components never run a routine: their destruction need not look through everyone's.
+        if (!owner.HasRunRoutines)
+        {
+            return;
+        }
+
         foreach (var c in _running)
         {
             if (ReferenceEquals(c.Owner, owner))
@@ -63,6 +70,11 @@ public sealed class CoroutineRunner
     /// <summary>Ends the routines of every component on <paramref name="go"/>: they die with their object.</summary>
     internal void StopAllOn(GameObject go)
     {
+        if (!AnyRunRoutines(go))
+        {
+            return;
+        }
+
         foreach (var c in _running)
         {
             if (ReferenceEquals(c.Owner.GameObject, go))
@@ -125,7 +137,7 @@ public sealed class CoroutineRunner
             }
             catch (Exception exception)
             {
-                Log.Exception(exception, $"Timed routine of {coroutine.Owner} failed");
+                Log.Fault(exception, $"Timed routine of {coroutine.Owner} failed");
                 coroutine.IsFinished = true;
                 return;
             }
@@ -160,5 +172,19 @@ public sealed class CoroutineRunner
         }
 
         coroutine.IsFinished = true;
+    }
+
+    private static bool AnyRunRoutines(GameObject go)
+    {
+        var components = go.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i].HasRunRoutines)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

@@ -3,10 +3,12 @@ using SlimeMeadow.Platform.Scenes;
 namespace SlimeMeadow.Platform.Loop;
 
 /// <summary>
-/// Components that get one kind of frame call. Removal during iteration leaves a hole that is
-/// closed after the pass, so a component may disable or destroy anything from its update.
+/// Components that get one kind of frame call, in the order they joined. A removal leaves a hole
+/// that is closed after the next pass, so a component may disable or destroy anything from its
+/// update; each component remembers where it stands, so taking one out of a large farm's list
+/// costs no search.
 /// </summary>
-internal sealed class UpdateList
+internal sealed class UpdateList(UpdateKind kind)
 {
     private readonly List<Component?> _items = [];
     private int _holes;
@@ -14,25 +16,29 @@ internal sealed class UpdateList
 
     public int Count => _items.Count - _holes;
 
-    public void Add(Component component) => _items.Add(component);
+    public void Add(Component component)
+    {
+        if (_iterating == 0 && _holes > _items.Count / 2)
+        {
+            Compact();
+        }
+
+        SlotOf(component) = _items.Count;
+        _items.Add(component);
+    }
 
     public void Remove(Component component)
     {
-        var index = _items.IndexOf(component);
+        ref var slot = ref SlotOf(component);
+        var index = slot >= 0 && slot < _items.Count && ReferenceEquals(_items[slot], component) ? slot : _items.IndexOf(component);
         if (index < 0)
         {
             return;
         }
 
-        if (_iterating > 0)
-        {
-            _items[index] = null;
-            _holes++;
-        }
-        else
-        {
-            _items.RemoveAt(index);
-        }
+        _items[index] = null;
+        _holes++;
+        slot = -1;
     }
 
     public void ForEach(Action<Component> call)
@@ -58,8 +64,37 @@ internal sealed class UpdateList
 
         if (_iterating == 0 && _holes > 0)
         {
-            _items.RemoveAll(static c => c is null);
-            _holes = 0;
+            Compact();
+        }
+    }
+
+    private void Compact()
+    {
+        var kept = 0;
+        for (var i = 0; i < _items.Count; i++)
+        {
+            if (_items[i] is { } component)
+            {
+                _items[kept] = component;
+                SlotOf(component) = kept;
+                kept++;
+            }
+        }
+
+        _items.RemoveRange(kept, _items.Count - kept);
+        _holes = 0;
+    }
+
+    private ref int SlotOf(Component component)
+    {
+        switch (kind)
+        {
+            case UpdateKind.Fixed:
+                return ref component.FixedUpdateSlot;
+            case UpdateKind.Late:
+                return ref component.LateUpdateSlot;
+            default:
+                return ref component.UpdateSlot;
         }
     }
 }

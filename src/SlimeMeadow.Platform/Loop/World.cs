@@ -15,9 +15,9 @@ public sealed class World
 {
     private const int MaxFixedStepsPerFrame = 8;
 
-    private readonly UpdateList _updates = new();
-    private readonly UpdateList _fixedUpdates = new();
-    private readonly UpdateList _lateUpdates = new();
+    private readonly UpdateList _updates = new(UpdateKind.Frame);
+    private readonly UpdateList _fixedUpdates = new(UpdateKind.Fixed);
+    private readonly UpdateList _lateUpdates = new(UpdateKind.Late);
     private readonly List<Component> _pendingStart = [];
     private readonly List<Component> _startBatch = [];
     private readonly List<(GameObject Target, double At)> _delayedDestroys = [];
@@ -303,7 +303,7 @@ public sealed class World
         }
 
         component.IsRegistered = true;
-        var info = ComponentTypeInfo.Of(component.GetType());
+        var info = component.TypeInfo;
         if (info.HasUpdate)
         {
             _updates.Add(component);
@@ -335,7 +335,7 @@ public sealed class World
         }
 
         component.IsRegistered = false;
-        var info = ComponentTypeInfo.Of(component.GetType());
+        var info = component.TypeInfo;
         if (info.HasUpdate)
         {
             _updates.Remove(component);
@@ -419,8 +419,15 @@ public sealed class World
         }
 
         go.IsDestroyed = true;
+
+        // Only an object without a parent is one of its scene's roots; looking for every other one
+        // among the roots would make taking down a large scene slow for nothing.
+        var wasRoot = go.Transform.Parent is null;
         go.Transform.DetachFromParentSilently();
-        go.Scene.RemoveRoot(go);
+        if (wasRoot)
+        {
+            go.Scene.RemoveRoot(go);
+        }
     }
 
     private void DestroyComponentNow(Component c)
@@ -514,7 +521,7 @@ public sealed class World
             }
             catch (Exception exception)
             {
-                Log.Exception(exception, "Queued work failed");
+                Log.Fault(exception, "Queued work failed");
             }
         }
     }
@@ -536,7 +543,7 @@ public sealed class World
             }
             catch (Exception exception)
             {
-                Log.Exception(exception, "Scheduled work failed");
+                Log.Fault(exception, "Scheduled work failed");
             }
         }
     }
@@ -575,7 +582,7 @@ public sealed class World
         catch (Exception exception)
         {
             // An engine logs a failing component and keeps the frame going.
-            Log.Exception(exception, $"{component} failed");
+            Log.Fault(exception, $"{component} failed");
         }
     }
 }

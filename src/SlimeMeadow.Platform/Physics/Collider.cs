@@ -78,6 +78,12 @@ public abstract class Collider : Component
 
     internal Vector3 SyncedScale { get; set; }
 
+    /// <summary>The last trigger-contact pass that found this trigger near a body.</summary>
+    internal int NearBodyPass { get; set; }
+
+    /// <summary>The transform's world scale at the last look, to tell a scale still changing from one that has settled.</summary>
+    internal Vector3 SeenScale { get; set; }
+
     /// <summary>The transform's change stamp when the static body was last placed; while it holds, nothing moved.</summary>
     internal long SyncedStamp { get; set; }
 

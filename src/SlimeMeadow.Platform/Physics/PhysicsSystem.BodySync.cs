@@ -86,10 +86,24 @@ public sealed partial class PhysicsSystem
                 continue;
             }
 
-            if (t.LossyScale != collider.SyncedScale && !Reshape(collider))
+            var scale = t.LossyScale;
+            if (scale != collider.SyncedScale)
             {
-                Rebuild(collider);
+                if (NeedsReshape(scale, collider))
+                {
+                    if (!Reshape(collider))
+                    {
+                        Rebuild(collider);
+                    }
+                }
+                else
+                {
+                    // Looked at again next step even if nothing moves, so a scale that stops here is fitted exactly.
+                    collider.SyncedStamp = -1;
+                }
             }
+
+            collider.SeenScale = scale;
 
             var position = t.Position;
             var rotation = t.Rotation;
@@ -177,6 +191,26 @@ public sealed partial class PhysicsSystem
             body.WrittenPosition = t.Position;
             body.WrittenRotation = t.Rotation;
         }
+    }
+
+    /// <summary>
+    /// Whether a static collider's shapes must follow its new world scale now. A growing slime's
+    /// scale changes a little every step, and each refit re-files the shape in the physics world's
+    /// tree, which is most of what a growing slime costs; so a scale still on the move is followed
+    /// once it has drifted past <see cref="ReshapeTolerance"/> of its size, and exactly as soon as
+    /// it holds still for a step.
+    /// </summary>
+    private static bool NeedsReshape(Vector3 scale, Collider collider)
+    {
+        var synced = collider.SyncedScale;
+        if (scale == collider.SeenScale)
+        {
+            return true;
+        }
+
+        var drift = Vector3.Abs(scale - synced);
+        var allowed = Vector3.Abs(synced) * ReshapeTolerance;
+        return !(drift.X <= allowed.X && drift.Y <= allowed.Y && drift.Z <= allowed.Z);
     }
 
     /// <summary>

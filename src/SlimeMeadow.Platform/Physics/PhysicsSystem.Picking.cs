@@ -41,7 +41,7 @@ public sealed partial class PhysicsSystem
                 }
                 catch (Exception exception)
                 {
-                    Log.Exception(exception, $"{components[i]} failed");
+                    Log.Fault(exception, $"{components[i]} failed");
                 }
             }
         }

@@ -76,6 +76,11 @@ public sealed partial class PhysicsSystem
         var filter = Rent(layerMask, QueriesHitTriggers);
         JVector half = Vector3.Max(halfExtents, new Vector3(1e-5f));
         JVector position = center;
+        if (rotation == JQuaternion.Identity)
+        {
+            filter.StartingIn(position - half, position + half);
+        }
+
         var found = _world.DynamicTree.SweepCastBox(half, rotation, position, dir, limit, filter.Sweep, _sweepClearOfStart,
             out var proxy, out _, out var pointOnHit, out var normal, out var lambda);
         _filters.Push(filter);

@@ -28,6 +28,12 @@ public sealed partial class PhysicsSystem : WorldSystem, IDisposable
     /// </summary>
     public const float DistanceTolerance = 1e-4f;
 
+    /// <summary>
+    /// How far, as a share of its size, a static collider's world scale may drift while it keeps
+    /// changing before its shape is refitted (it is refitted exactly once the scale holds still).
+    /// </summary>
+    public const float ReshapeTolerance = 0.01f;
+
     private readonly JWorld _world;
     private readonly List<Collider> _colliders = [];
     private readonly List<Collider> _statics = [];
@@ -54,6 +60,7 @@ public sealed partial class PhysicsSystem : WorldSystem, IDisposable
             Gravity = _gravity,
             BroadPhaseFilter = new ContactFilter(),
         };
+        _world.DynamicTree.Filter = static (a, b) => JWorld.DefaultDynamicTreeFilter(a, b) && ContactFilter.MayTouch(a, b);
         _rayOutsideStart = static result => result.Lambda > 0f;
         _sweepClearOfStart = static result => result.Lambda > 0f;
     }
@@ -102,7 +109,7 @@ public sealed partial class PhysicsSystem : WorldSystem, IDisposable
             WriteBackBodies();
         }
 
-        _contacts.Update(_triggers, _world.DynamicTree);
+        _contacts.Update(_triggers, _bodies, _world.DynamicTree);
     }
 
     public override void OnSceneUnloading(Scene scene)
@@ -307,8 +314,8 @@ public sealed partial class PhysicsSystem : WorldSystem, IDisposable
     private void Leave(Collider collider)
     {
         Detach(collider);
-        _colliders.Remove(collider);
-        _triggers.Remove(collider);
+        RemoveLast(_colliders, collider);
+        RemoveLast(_triggers, collider);
         collider.System = null;
     }
 
@@ -349,6 +356,7 @@ public sealed partial class PhysicsSystem : WorldSystem, IDisposable
             collider.SyncedPosition = t.Position;
             collider.SyncedRotation = t.Rotation;
             collider.SyncedScale = t.LossyScale;
+            collider.SeenScale = collider.SyncedScale;
             collider.SyncedStamp = t.ChangeStamp;
             collider.Host = host;
             _statics.Add(collider);
@@ -373,7 +381,7 @@ public sealed partial class PhysicsSystem : WorldSystem, IDisposable
         if (collider.Attached is null)
         {
             _world.Remove(host);
-            _statics.Remove(collider);
+            RemoveLast(_statics, collider);
         }
         else
         {
@@ -407,6 +415,7 @@ public sealed partial class PhysicsSystem : WorldSystem, IDisposable
         else if (collider.Attached is null)
         {
             collider.SyncedScale = t.LossyScale;
+            collider.SeenScale = collider.SyncedScale;
         }
 
         _built.Clear();
@@ -437,6 +446,19 @@ public sealed partial class PhysicsSystem : WorldSystem, IDisposable
         }
 
         RefreshProxies(collider.Host);
+    }
+
+    /// <summary>
+    /// Takes <paramref name="collider"/> out of a list it is in at most once, looking from the end:
+    /// a scene going away takes its colliders out last-joined first.
+    /// </summary>
+    private static void RemoveLast(List<Collider> list, Collider collider)
+    {
+        var at = list.LastIndexOf(collider);
+        if (at >= 0)
+        {
+            list.RemoveAt(at);
+        }
     }
 
     private void RefreshProxies(JRigidBody jitter)

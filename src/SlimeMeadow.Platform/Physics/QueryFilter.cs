@@ -1,4 +1,6 @@
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace SlimeMeadow.Platform.Physics;
 
@@ -9,10 +11,17 @@ namespace SlimeMeadow.Platform.Physics;
 /// </summary>
 internal sealed class QueryFilter
 {
+    /// <summary>How deep inside a box a point of the cast's start must lie for the box surely to hold it, world units.</summary>
+    private const float Margin = 1e-3f;
+
+    private bool _hasStart;
+    private JVector _startMin;
+    private JVector _startMax;
+
     public QueryFilter()
     {
         Ray = Accepts;
-        Sweep = Accepts;
+        Sweep = AcceptsForSweep;
     }
 
     public int Mask { get; private set; }
@@ -27,6 +36,20 @@ internal sealed class QueryFilter
     {
         Mask = mask;
         Triggers = triggers;
+        _hasStart = false;
+        return this;
+    }
+
+    /// <summary>
+    /// The world box an unturned box cast starts from. A cast never reports what overlaps its start,
+    /// so a box collider that plainly holds part of it is passed over before the physics world
+    /// sweeps against it: a slime's cast starts inside its own collider and its bed's, every frame.
+    /// </summary>
+    public QueryFilter StartingIn(JVector min, JVector max)
+    {
+        _hasStart = true;
+        _startMin = min;
+        _startMax = max;
         return this;
     }
 
@@ -34,4 +57,29 @@ internal sealed class QueryFilter
         PhysicsLayers.Contains(Mask, collider.GameObject.Layer & 31) && (Triggers || !collider.IsTrigger);
 
     private bool Accepts(IDynamicTreeProxy proxy) => proxy is IColliderShape shape && Accepts(shape.Owner);
+
+    private bool AcceptsForSweep(IDynamicTreeProxy proxy) =>
+        Accepts(proxy) && !(_hasStart && proxy is ColliderShape { OriginalShape: BoxShape box } placed && HoldsPartOfStart(placed, box));
+
+    /// <summary>
+    /// Whether the point of the start box nearest the collider's centre lies well inside the
+    /// collider's box: then the two overlap, and the sweep would only have found it at distance 0.
+    /// Shapes it cannot decide about so cheaply are left to the sweep.
+    /// </summary>
+    private bool HoldsPartOfStart(ColliderShape placed, BoxShape box)
+    {
+        if (placed.RigidBody is not { } host)
+        {
+            return false;
+        }
+
+        var position = host.Position;
+        var orientation = host.Orientation;
+        var centre = position + JVector.Transform(placed.Translation, orientation);
+        var nearest = JVector.Max(_startMin, JVector.Min(_startMax, centre));
+        var inHost = JVector.ConjugatedTransform(nearest - position, orientation);
+        var local = JVector.TransposedTransform(inHost - placed.Translation, placed.Transformation);
+        var half = box.Size * 0.5f;
+        return MathF.Abs(local.X) < half.X - Margin && MathF.Abs(local.Y) < half.Y - Margin && MathF.Abs(local.Z) < half.Z - Margin;
+    }
 }

@@ -1,5 +1,6 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 using SlimeMeadow.Platform.Logging;
 using SlimeMeadow.Platform.Scenes;
 
@@ -20,13 +21,23 @@ internal sealed class TriggerContacts
     private readonly List<long> _keys = [];
     private Dictionary<long, Contact> _active = [];
     private Dictionary<long, Contact> _next = [];
+    private int _pass;
 
-    public void Update(List<Collider> triggers, DynamicTree tree)
+    /// <summary>How far round a body's box a trigger still counts as near it, world units.</summary>
+    private const float Reach = 0.05f;
+
+    public void Update(List<Collider> triggers, List<Rigidbody> bodies, DynamicTree tree)
     {
         _next.Clear();
+        MarkTriggersNearBodies(bodies, tree);
         for (var i = 0; i < triggers.Count; i++)
         {
             var trigger = triggers[i];
+            if (trigger.NearBodyPass != _pass)
+            {
+                continue;
+            }
+
             var shapes = trigger.Shapes;
             for (var s = 0; s < shapes.Count; s++)
             {
@@ -111,6 +122,51 @@ internal sealed class TriggerContacts
         }
     }
 
+    /// <summary>
+    /// Only a body can be inside a trigger, and a farm has hundreds of triggers (every planted
+    /// slime's) but only a few bodies: the triggers that could hold one are found from the bodies'
+    /// side, and only those look for what they hold, in their usual order. The bodies' boxes are
+    /// taken as the tree holds them, grown a little, so that no trigger a body overlaps is missed.
+    /// </summary>
+    private void MarkTriggersNearBodies(List<Rigidbody> bodies, DynamicTree tree)
+    {
+        _pass++;
+        var nodes = tree.Nodes;
+        for (var b = 0; b < bodies.Count; b++)
+        {
+            if (bodies[b].Body is not { } jitter)
+            {
+                continue;
+            }
+
+            var shapes = jitter.Shapes;
+            for (var s = 0; s < shapes.Count; s++)
+            {
+                var shape = shapes[s];
+                var box = shape.WorldBoundingBox;
+                var node = ((IDynamicTreeProxy)shape).NodePtr;
+                if (node >= 0 && node < nodes.Length)
+                {
+                    box = JBoundingBox.CreateMerged(box, nodes[node].ExpandedBox.AsJBoundingBox());
+                }
+
+                box.Min -= new JVector(Reach);
+                box.Max += new JVector(Reach);
+                _candidates.Clear();
+                tree.Query(_candidates, box);
+                for (var i = 0; i < _candidates.Count; i++)
+                {
+                    if (_candidates[i] is IColliderShape { Owner: { IsTrigger: true } trigger })
+                    {
+                        trigger.NearBodyPass = _pass;
+                    }
+                }
+            }
+        }
+
+        _candidates.Clear();
+    }
+
     private void Find(Collider trigger, RigidBodyShape shape, DynamicTree tree)
     {
         _candidates.Clear();
@@ -178,7 +234,7 @@ internal sealed class TriggerContacts
             }
             catch (Exception exception)
             {
-                Log.Exception(exception, $"{component} failed");
+                Log.Fault(exception, $"{component} failed");
             }
         }
     }

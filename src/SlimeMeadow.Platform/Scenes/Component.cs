@@ -13,6 +13,7 @@ namespace SlimeMeadow.Platform.Scenes;
 public abstract class Component
 {
     private bool _enabled = true;
+    private ComponentTypeInfo? _typeInfo;
 
     public GameObject GameObject { get; internal set; } = null!;
 
@@ -57,6 +58,17 @@ public abstract class Component
     internal bool IsStarted { get; set; }
 
     internal bool IsRegistered { get; set; }
+
+    /// <summary>Which frame calls this component's type takes, looked up once per component rather than at every enable.</summary>
+    internal ComponentTypeInfo TypeInfo => _typeInfo ??= ComponentTypeInfo.Of(GetType());
+
+    // Where the component stands in the loop's update lists, so that leaving them needs no search.
+    internal int UpdateSlot = -1;
+    internal int FixedUpdateSlot = -1;
+    internal int LateUpdateSlot = -1;
+
+    /// <summary>Whether a timed routine of this component ever outlived its first step, so that stopping its routines has any to look for.</summary>
+    internal bool HasRunRoutines { get; set; }
 
     internal bool StartPending { get; set; }
 

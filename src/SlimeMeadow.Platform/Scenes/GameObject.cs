@@ -6,7 +6,14 @@ namespace SlimeMeadow.Platform.Scenes;
 public sealed class GameObject
 {
     private readonly List<Component> _components = [];
+    // One clock for every object: any change of activity anywhere makes every kept answer stale.
+    // Worlds may step on several threads at once (tests do), so it ticks atomically.
+    private static long _activityClock;
+
     private bool _activeSelf = true;
+    private bool _isDestroyed;
+    private bool _activeKept;
+    private long _activeKeptAt = -1;
 
     internal GameObject(string name, Scene scene)
     {
@@ -28,11 +35,36 @@ public sealed class GameObject
 
     public string Tag { get; set; } = "Untagged";
 
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => _isDestroyed;
+        internal set
+        {
+            _isDestroyed = value;
+            ActivityChanged();
+        }
+    }
 
     public bool ActiveSelf => _activeSelf;
 
-    public bool ActiveInHierarchy => _activeSelf && !IsDestroyed && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
+    /// <summary>
+    /// Active itself and under active parents. Asked for by every component every frame, so the
+    /// answer is kept until any object anywhere is shown, hidden, destroyed or re-parented.
+    /// </summary>
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            var now = Volatile.Read(ref _activityClock);
+            if (_activeKeptAt != now)
+            {
+                _activeKept = _activeSelf && !_isDestroyed && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
+                _activeKeptAt = now;
+            }
+
+            return _activeKept;
+        }
+    }
 
     public IReadOnlyList<Component> Components => _components;
 
@@ -144,6 +176,7 @@ public sealed class GameObject
         }
 
         _activeSelf = active;
+        ActivityChanged();
         if (Scene.IsLive)
         {
             World.RefreshSubtree(this);
@@ -160,6 +193,9 @@ public sealed class GameObject
     }
 
     internal List<Component> ComponentList => _components;
+
+    /// <summary>Something changed that can change which objects are active in their hierarchy.</summary>
+    internal static void ActivityChanged() => Interlocked.Increment(ref _activityClock);
 
     public override string ToString() => Name;
 }

@@ -4,7 +4,8 @@ namespace SlimeMeadow.Platform.Scenes;
 
 /// <summary>
 /// Position, rotation and scale of a game object, relative to its parent. World values are
-/// computed on demand from the chain of parents; the farm's hierarchies are shallow.
+/// computed on demand from the chain of parents and kept until this transform or one of its
+/// parents changes: most of a farm stands still, and its slimes' parts are read many times a frame.
 /// </summary>
 public sealed class Transform
 {
@@ -14,6 +15,11 @@ public sealed class Transform
 
     private readonly List<Transform> _children = [];
     private long _changedAt;
+    private Kept _kept;
+    private Matrix4x4 _localToWorld;
+    private Quaternion _rotation;
+    private Vector3 _lossyScale;
+    private long _stamp;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -35,6 +41,13 @@ public sealed class Transform
         get => _localPosition;
         set
         {
+            // Code that sets every frame what is already there (a grown slime's size, a body
+            // turned as far as it goes) changes nothing, and keeps what was worked out from it.
+            if (value == _localPosition)
+            {
+                return;
+            }
+
             _localPosition = value;
             Touch();
         }
@@ -45,7 +58,13 @@ public sealed class Transform
         get => _localRotation;
         set
         {
-            _localRotation = Quaternion.Normalize(value);
+            var rotation = Quaternion.Normalize(value);
+            if (rotation == _localRotation)
+            {
+                return;
+            }
+
+            _localRotation = rotation;
             Touch();
         }
     }
@@ -55,6 +74,11 @@ public sealed class Transform
         get => _localScale;
         set
         {
+            if (value == _localScale)
+            {
+                return;
+            }
+
             _localScale = value;
             Touch();
         }
@@ -69,13 +93,13 @@ public sealed class Transform
     {
         get
         {
-            var stamp = _changedAt;
-            for (var p = Parent; p is not null; p = p.Parent)
+            if ((_kept & Kept.Stamp) == 0)
             {
-                stamp = Math.Max(stamp, p._changedAt);
+                _stamp = Parent is null ? _changedAt : Math.Max(_changedAt, Parent.ChangeStamp);
+                _kept |= Kept.Stamp;
             }
 
-            return stamp;
+            return _stamp;
         }
     }
 
@@ -84,10 +108,16 @@ public sealed class Transform
     {
         get
         {
-            var local = Matrix4x4.CreateScale(_localScale)
-                        * Matrix4x4.CreateFromQuaternion(_localRotation)
-                        * Matrix4x4.CreateTranslation(_localPosition);
-            return Parent is null ? local : local * Parent.LocalToWorld;
+            if ((_kept & Kept.Matrix) == 0)
+            {
+                var local = Matrix4x4.CreateScale(_localScale)
+                            * Matrix4x4.CreateFromQuaternion(_localRotation)
+                            * Matrix4x4.CreateTranslation(_localPosition);
+                _localToWorld = Parent is null ? local : local * Parent.LocalToWorld;
+                _kept |= Kept.Matrix;
+            }
+
+            return _localToWorld;
         }
     }
 
@@ -109,12 +139,44 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get => Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        get
+        {
+            if (Parent is null)
+            {
+                return _localRotation;
+            }
+
+            if ((_kept & Kept.Rotation) == 0)
+            {
+                _rotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+                _kept |= Kept.Rotation;
+            }
+
+            return _rotation;
+        }
+
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
     /// <summary>World scale ignoring any skew a rotated parent could add.</summary>
-    public Vector3 LossyScale => Parent is null ? _localScale : _localScale * Parent.LossyScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (Parent is null)
+            {
+                return _localScale;
+            }
+
+            if ((_kept & Kept.Scale) == 0)
+            {
+                _lossyScale = _localScale * Parent.LossyScale;
+                _kept |= Kept.Scale;
+            }
+
+            return _lossyScale;
+        }
+    }
 
     /// <summary>Rotation in degrees about x, y and z, applied in the order z, x, y.</summary>
     public Vector3 EulerAngles
@@ -158,6 +220,7 @@ public sealed class Transform
 
         Parent?._children.Remove(this);
         Parent = parent;
+        GameObject.ActivityChanged();
         parent?._children.Add(this);
         Touch();
         if (parent is null)
@@ -178,6 +241,7 @@ public sealed class Transform
                 parentScale.X == 0 ? 0 : worldScale.X / parentScale.X,
                 parentScale.Y == 0 ? 0 : worldScale.Y / parentScale.Y,
                 parentScale.Z == 0 ? 0 : worldScale.Z / parentScale.Z);
+            Forget();
         }
 
         GameObject.OnParentChanged();
@@ -237,9 +301,42 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        GameObject.ActivityChanged();
         Touch();
     }
 
     // Worlds may step on several threads at once (tests do), so the shared clock ticks atomically.
-    private void Touch() => _changedAt = Interlocked.Increment(ref _clock);
+    private void Touch()
+    {
+        _changedAt = Interlocked.Increment(ref _clock);
+        Forget();
+    }
+
+    /// <summary>
+    /// Drops the kept world values here and below. A value is only ever kept while its parent's
+    /// is, so a child that keeps nothing has nothing kept anywhere under it either.
+    /// </summary>
+    private void Forget()
+    {
+        _kept = Kept.Nothing;
+        for (var i = 0; i < _children.Count; i++)
+        {
+            var child = _children[i];
+            if (child._kept != Kept.Nothing)
+            {
+                child.Forget();
+            }
+        }
+    }
+
+    /// <summary>Which world values are kept, still true to the chain of parents.</summary>
+    [Flags]
+    private enum Kept : byte
+    {
+        Nothing = 0,
+        Matrix = 1,
+        Rotation = 2,
+        Scale = 4,
+        Stamp = 8,
+    }
 }

@@ -20,6 +20,8 @@ internal sealed class JsonLinesFile : IDisposable
     private Utf8JsonWriter? _json;
     private FileStream? _stream;
     private bool _refused;
+    private long _lostLines;
+    private bool _lossTold;
 
     public JsonLinesFile(string path, TimeProvider clock)
     {
@@ -28,6 +30,9 @@ internal sealed class JsonLinesFile : IDisposable
     }
 
     public string Path => _path;
+
+    /// <summary>How many lines never reached the file because it could not be written.</summary>
+    public long LostLines => _lostLines;
 
     /// <summary>Formats one line stamped with the current UTC time; nothing is written yet.</summary>
     public byte[] Format(string eventName, Action<Utf8JsonWriter>? writeParameters)
@@ -41,10 +46,20 @@ internal sealed class JsonLinesFile : IDisposable
     /// <summary>Formats one line and appends it at once, straight from the reused buffer.</summary>
     public void Append(string eventName, Action<Utf8JsonWriter>? writeParameters)
     {
-        if (EnsureOpen())
+        if (!EnsureOpen())
+        {
+            _lostLines++;
+            return;
+        }
+
+        try
         {
             _stream!.Write(FormatIntoBuffer(eventName, writeParameters));
             _stream.Flush();
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            GiveUp(exception, 1);
         }
     }
 
@@ -80,17 +95,44 @@ internal sealed class JsonLinesFile : IDisposable
     /// <summary>Appends whole lines and flushes them to disk before returning.</summary>
     public void Append(IReadOnlyList<byte[]> lines)
     {
-        if (lines.Count == 0 || !EnsureOpen())
+        if (lines.Count == 0)
         {
             return;
         }
 
-        for (var i = 0; i < lines.Count; i++)
+        if (!EnsureOpen())
         {
-            _stream!.Write(lines[i]);
+            _lostLines += lines.Count;
+            return;
         }
 
-        _stream!.Flush();
+        try
+        {
+            for (var i = 0; i < lines.Count; i++)
+            {
+                _stream!.Write(lines[i]);
+            }
+
+            _stream!.Flush();
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            GiveUp(exception, lines.Count);
+        }
+    }
+
+    /// <summary>
+    /// A file that stopped taking lines in play (a full disk, a file made read-only) is given up for
+    /// the run: said once in the log, and every line after it counted, so play goes on. A line
+    /// half written stays cut off; the next run starts its lines on a line of their own.
+    /// </summary>
+    private void GiveUp(Exception exception, int lines)
+    {
+        _refused = true;
+        _lostLines += lines;
+        CloseQuietly(_stream);
+        _stream = null;
+        Logging.Log.Error($"Analytics file {_path} cannot be written; nothing more is reported to it: {exception.Message}");
     }
 
     /// <summary>Opens the file on the first line; false (and never again) when it cannot be written.</summary>
@@ -117,8 +159,22 @@ internal sealed class JsonLinesFile : IDisposable
         {
             // Reporting is a side line: losing it must not stop the game, but it must not go unnoticed.
             _refused = true;
+            CloseQuietly(_stream);
+            _stream = null;
             Logging.Log.Error($"Analytics file {_path} cannot be written; nothing more is reported to it: {exception.Message}");
             return false;
+        }
+    }
+
+    private static void CloseQuietly(FileStream? stream)
+    {
+        try
+        {
+            stream?.Dispose();
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // What the stream still held is among the lines counted.
         }
     }
 
@@ -160,14 +216,28 @@ internal sealed class JsonLinesFile : IDisposable
             {
                 _stream.Flush(flushToDisk: true);
             }
-            catch (IOException exception)
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
             {
                 Logging.Log.Error($"Analytics file {_path} could not be synced to disk: {exception.Message}");
             }
+
+            try
+            {
+                _stream.Dispose();
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                Logging.Log.Error($"Analytics file {_path} could not be closed: {exception.Message}");
+            }
         }
 
-        _stream?.Dispose();
         _stream = null;
+        if (_lostLines > 0 && !_lossTold)
+        {
+            _lossTold = true;
+            Logging.Log.Warning($"{_lostLines} analytics lines could not be written to {_path} in this run");
+        }
+
         _json?.Dispose();
         _json = null;
     }

@@ -3,7 +3,7 @@ using SlimeMeadow.Platform.Scenes;
 namespace SlimeMeadow.Platform.Sdk;
 
 /// <summary>Attribution stand-in: every install (always organic here) and ad revenue goes to its file at once.</summary>
-public sealed class LocalAttributionSdk : IAttributionSdk, IDisposable
+public sealed class LocalAttributionSdk : IAttributionSdk, IAnalyticsFile, IDisposable
 {
     private readonly JsonLinesFile _file;
     private IAttributionConversionData? _listener;
@@ -11,6 +11,8 @@ public sealed class LocalAttributionSdk : IAttributionSdk, IDisposable
     public LocalAttributionSdk(string filePath, TimeProvider clock) => _file = new JsonLinesFile(filePath, clock);
 
     public string FilePath => _file.Path;
+
+    public long LostLines => _file.LostLines;
 
     public MediationNetwork MediationNetwork => MediationNetwork.LocalMediation;
 

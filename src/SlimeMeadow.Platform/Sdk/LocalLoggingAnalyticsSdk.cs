@@ -6,7 +6,7 @@ namespace SlimeMeadow.Platform.Sdk;
 /// Logging analytics stand-in: its dependency check ends after a delay on the loop, with the
 /// outcome the settings ask for, and every event is written to its file at once.
 /// </summary>
-public sealed class LocalLoggingAnalyticsSdk : ILoggingAnalyticsSdk, IDisposable
+public sealed class LocalLoggingAnalyticsSdk : ILoggingAnalyticsSdk, IAnalyticsFile, IDisposable
 {
     private readonly World _world;
     private readonly SdkSettings _settings;
@@ -20,6 +20,8 @@ public sealed class LocalLoggingAnalyticsSdk : ILoggingAnalyticsSdk, IDisposable
     }
 
     public string FilePath => _file.Path;
+
+    public long LostLines => _file.LostLines;
 
     public void CheckAndFixDependencies(Action<DependencyCheckResult> completed)
     {

@@ -5,7 +5,7 @@ namespace SlimeMeadow.Platform.Sdk;
 /// reach the file when the buffer is sent or the SDK is disposed. Each buffered line keeps the
 /// time it was reported at.
 /// </summary>
-public sealed class LocalReportingAnalyticsSdk : IReportingAnalyticsSdk, IDisposable
+public sealed class LocalReportingAnalyticsSdk : IReportingAnalyticsSdk, IAnalyticsFile, IDisposable
 {
     private readonly JsonLinesFile _file;
     private readonly List<byte[]> _buffer = [];
@@ -13,6 +13,8 @@ public sealed class LocalReportingAnalyticsSdk : IReportingAnalyticsSdk, IDispos
     public LocalReportingAnalyticsSdk(string filePath, TimeProvider clock) => _file = new JsonLinesFile(filePath, clock);
 
     public string FilePath => _file.Path;
+
+    public long LostLines => _file.LostLines;
 
     /// <summary>The configuration of the last activation, or null before any.</summary>
     public ReportingConfiguration? Configuration { get; private set; }

@@ -24,6 +24,9 @@ public sealed class SdkSuite : IDisposable
 
     public IAttributionSdk Attribution { get; }
 
+    /// <summary>The files the stand-ins write, whether or not they exist yet.</summary>
+    public IEnumerable<IAnalyticsFile> Files => _owned.OfType<IAnalyticsFile>();
+
     /// <summary>The local stand-ins; analytics and attribution write to <c>analytics/</c> under <paramref name="dataFolder"/>.</summary>
     public static SdkSuite CreateLocal(World world, string dataFolder, SdkSettings settings)
     {

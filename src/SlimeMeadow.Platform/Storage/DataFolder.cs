@@ -117,19 +117,38 @@ public static class DataFolder
     private static void ProveWritable(string folder)
     {
         var probe = Path.Combine(folder, ProbeFileName);
+        var opened = false;
         try
         {
-            using (var stream = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.WriteByte(0);
-                stream.Flush(true);
-            }
-
-            File.Delete(probe);
+            // Owner-only like every file of the game, and gone again whatever the write did: a full
+            // disk fails the write after the file was made.
+            using var stream = OwnerOnlyFile.OpenTruncate(probe);
+            opened = true;
+            stream.WriteByte(0);
+            stream.Flush(true);
         }
         catch (Exception exception) when (IsFileSystemFailure(exception))
         {
             throw new DataFolderException(folder, $"files cannot be written in it ({exception.Message})", exception);
+        }
+        finally
+        {
+            if (opened)
+            {
+                DeleteQuietly(probe);
+            }
+        }
+    }
+
+    private static void DeleteQuietly(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception exception) when (IsFileSystemFailure(exception))
+        {
+            // The folder's own fault is what the start reports; a probe that stays is empty and owner-only.
         }
     }
 

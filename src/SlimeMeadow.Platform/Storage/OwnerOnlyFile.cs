@@ -3,7 +3,8 @@ namespace SlimeMeadow.Platform.Storage;
 /// <summary>
 /// Opens the files the game writes so that only the player can read them, whatever the umask, and
 /// never through a symbolic link someone planted at the path: the game would write where the link
-/// points, possibly somewhere the player never meant it to.
+/// points, possibly somewhere the player never meant it to. A named pipe or a device at the path is
+/// refused too, before the open that would wait on it for good.
 /// </summary>
 public static class OwnerOnlyFile
 {
@@ -12,12 +13,12 @@ public static class OwnerOnlyFile
     public const UnixFileMode FolderMode = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
 
     /// <summary>Opens the file for appending, creating it owner-only when it is missing.</summary>
-    /// <exception cref="IOException">The path is a symbolic link, or the file cannot be opened.</exception>
+    /// <exception cref="IOException">The path is a symbolic link or not a regular file, or the file cannot be opened.</exception>
     /// <exception cref="UnauthorizedAccessException">The file may not be written.</exception>
     public static FileStream OpenAppend(string path, FileShare share) => OpenForWriting(path, System.IO.FileMode.Append, share);
 
     /// <summary>Opens the file for writing from its start, emptied, creating it owner-only when it is missing.</summary>
-    /// <exception cref="IOException">The path is a symbolic link, or the file cannot be opened.</exception>
+    /// <exception cref="IOException">The path is a symbolic link or not a regular file, or the file cannot be opened.</exception>
     /// <exception cref="UnauthorizedAccessException">The file may not be written.</exception>
     public static FileStream OpenTruncate(string path) => OpenForWriting(path, System.IO.FileMode.Create, FileShare.None);
 
@@ -83,6 +84,7 @@ public static class OwnerOnlyFile
     private static FileStream OpenForWriting(string path, System.IO.FileMode mode, FileShare share)
     {
         RefuseLink(path);
+        RegularFile.Require(path);
         var options = new FileStreamOptions { Mode = mode, Access = FileAccess.Write, Share = share };
         if (!OperatingSystem.IsWindows())
         {

@@ -38,6 +38,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IStoreHealth, IDis
     private readonly Dictionary<string, string> _committed = new(StringComparer.Ordinal);
     private readonly List<string> _unchanged = [];
     private long _committedVersion;
+    private int _failedSinceSaved;
     private bool _disposed;
 
     public SqlitePreferenceStore(string databasePath)
@@ -56,6 +57,10 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IStoreHealth, IDis
 
         try
         {
+            // SQLite opens its journal files itself, and would wait on a named pipe planted there for good.
+            RegularFile.Require(_path + "-wal");
+            RegularFile.Require(_path + "-shm");
+
             // SQLite gives its journal files the mode of the store, so the store's own mode is the one that counts.
             OwnerOnlyFile.CreateIfMissing(_path);
         }
@@ -100,6 +105,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IStoreHealth, IDis
     public string DatabasePath => _path;
 
     public string? FlushFailure { get; private set; }
+
+    public int FailedFlushes { get; private set; }
 
     public bool HasUnsavedChanges => _pending.Count > 0;
 
@@ -173,6 +180,61 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IStoreHealth, IDis
         if (Convert.ToInt64(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) == 0)
         {
             Execute("ALTER TABLE preferences ADD COLUMN checksum INTEGER;");
+        }
+    }
+
+    /// <summary>
+    /// While the last flush failed, tries the writes that wait again, or, with none waiting (an
+    /// all-or-nothing write that failed leaves nothing behind), commits a trial record and its removal,
+    /// which reaches the file as a real write would. True when the store takes writes again.
+    /// </summary>
+    public bool TryWriteAgain()
+    {
+        ThrowIfDisposed();
+        if (FlushFailure is null)
+        {
+            return true;
+        }
+
+        try
+        {
+            if (_pending.Count > 0)
+            {
+                Flush();
+                return true;
+            }
+
+            _begin.ExecuteNonQuery();
+            try
+            {
+                _upsert.Parameters[0].Value = ProbeKey;
+                _upsert.Parameters[1].Value = string.Empty;
+                _upsert.Parameters[2].Value = 0L;
+                _upsert.ExecuteNonQuery();
+                _delete.Parameters[0].Value = ProbeKey;
+                _delete.ExecuteNonQuery();
+                _commit.ExecuteNonQuery();
+            }
+            catch (SqliteException)
+            {
+                RollBackQuietly();
+                throw;
+            }
+
+            Recovered();
+            return true;
+        }
+        catch (PreferenceStoreException)
+        {
+            // Counted and told by the flush.
+            return false;
+        }
+        catch (SqliteException exception)
+        {
+            FailedFlushes++;
+            _failedSinceSaved++;
+            FlushFailure = exception.Message;
+            return false;
         }
     }
 
@@ -284,7 +346,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IStoreHealth, IDis
         if (_pending.Count == 0)
         {
             // Everything asked for is in the file already.
-            FlushFailure = null;
+            Recovered();
             return;
         }
 
@@ -321,8 +383,16 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IStoreHealth, IDis
         {
             // Nothing of this flush reached the file; the changes stay pending for the next one.
             var failure = Failure("written", exception);
+            if (FlushFailure is null)
+            {
+                // Told once for the whole time saves fail; the callers it stops do not tell it again.
+                Log.Warning($"Progress could not be saved: {failure.Message} What was not saved is kept and tried again at each save moment; nothing can be bought or sold meanwhile.");
+            }
+
+            FailedFlushes++;
+            _failedSinceSaved++;
             FlushFailure = exception.Message;
-            throw failure;
+            throw Log.MarkReported(failure);
         }
 
         foreach (var (key, value) in _pending)
@@ -338,7 +408,18 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IStoreHealth, IDis
         }
 
         _pending.Clear();
+        Recovered();
+    }
+
+    private void Recovered()
+    {
+        if (FlushFailure is not null)
+        {
+            Log.Warning($"Progress is being saved again, after {_failedSinceSaved} failed saves.");
+        }
+
         FlushFailure = null;
+        _failedSinceSaved = 0;
     }
 
     /// <summary>Drops the pending sets whose text the file already holds from this connection's own flushes.</summary>

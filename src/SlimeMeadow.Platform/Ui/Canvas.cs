@@ -5,8 +5,8 @@ namespace SlimeMeadow.Platform.Ui;
 
 /// <summary>
 /// The root of a screen layout. Its children's rectangles are in reference pixels; the canvas
-/// scales them to the real screen, matching width and height half and half, so the layout keeps
-/// its proportions in any window.
+/// scales them to the real screen by the smaller of its width and height ratios, so the whole
+/// layout keeps its proportions and fits in any window, a tall one included.
 /// </summary>
 public sealed class Canvas : Component
 {
@@ -15,13 +15,19 @@ public sealed class Canvas : Component
     /// <summary>Higher orders are drawn later (on top) and hit first.</summary>
     public int SortOrder { get; set; }
 
+    /// <summary>
+    /// While set, the pointer reaches nothing drawn under this canvas, nor the world behind it: a
+    /// screen that is up keeps the HUD's buttons and the farm from clicks. Canvases that are
+    /// <see cref="AlwaysReachable"/> (the touch controls the character walks with) still are.
+    /// </summary>
+    public bool BlocksBelow { get; set; }
+
+    /// <summary>Reached by the pointer even under a canvas that blocks what is below it.</summary>
+    public bool AlwaysReachable { get; set; }
+
     /// <summary>Pixels of screen per reference pixel.</summary>
-    public float ScaleFor(Vector2 screen)
-    {
-        var logWidth = MathF.Log2(screen.X / ReferenceResolution.X);
-        var logHeight = MathF.Log2(screen.Y / ReferenceResolution.Y);
-        return MathF.Pow(2f, (logWidth + logHeight) * 0.5f);
-    }
+    public float ScaleFor(Vector2 screen) =>
+        MathF.Min(screen.X / ReferenceResolution.X, screen.Y / ReferenceResolution.Y);
 
     protected override void OnEnable() => World.GetSystem<UiSystem>()?.AddCanvas(this);
 

@@ -26,6 +26,9 @@ public sealed class UiImage : Component
 
     public float FillAmount { get; set; } = 1f;
 
+    /// <summary>How far a soft shadow spreads around the image, in reference pixels; 0 casts none.</summary>
+    public float ShadowSize { get; set; }
+
     /// <summary>Whether the image catches the pointer (blocks what lies below it).</summary>
     public bool RaycastTarget { get; set; } = true;
 }

@@ -35,11 +35,19 @@ public sealed class UiSystem : WorldSystem
     /// <summary>The UI rectangles under the pointer this frame, topmost first.</summary>
     public IReadOnlyList<UiRect> ElementsUnderPointer => _hits;
 
-    /// <summary>The pointer is over a UI element that keeps it from the world behind.</summary>
+    /// <summary>The pointer is over a UI element that keeps it from the world behind, or a screen that takes the pointer is up.</summary>
     public bool PointerOverUi
     {
         get
         {
+            for (var c = 0; c < _canvases.Count; c++)
+            {
+                if (_canvases[c].BlocksBelow && _canvases[c].GameObject.ActiveInHierarchy)
+                {
+                    return true;
+                }
+            }
+
             for (var i = 0; i < _hits.Count; i++)
             {
                 if (_hits[i].BlocksWorldPointer)
@@ -250,12 +258,15 @@ public sealed class UiSystem : WorldSystem
     public void RaycastAll(Vector2 point, Vector2 screen, List<UiRect> into)
     {
         into.Clear();
+        var blocked = false;
         for (var c = _canvases.Count - 1; c >= 0; c--)
         {
+            var canvas = _canvases[c];
             var start = into.Count;
-            if (_canvases[c].GameObject.ActiveInHierarchy)
+            if (canvas.GameObject.ActiveInHierarchy && (!blocked || canvas.AlwaysReachable))
             {
-                Collect(_canvases[c].GameObject, point, screen, into);
+                Collect(canvas.GameObject, point, screen, into);
+                blocked |= canvas.BlocksBelow;
             }
 
             // Later siblings are drawn on top, so they come first.

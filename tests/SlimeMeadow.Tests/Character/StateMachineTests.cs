@@ -31,6 +31,16 @@ public class StateMachineTests
 
     private sealed class NeverRegistered(List<string> log) : ProbeState(log);
 
+    /// <summary>Asks on entry to go straight back to idling.</summary>
+    private sealed class Bouncing(List<string> log, Action onEnter) : ProbeState(log)
+    {
+        protected override void OnEnter()
+        {
+            base.OnEnter();
+            onEnter();
+        }
+    }
+
     /// <summary>A machine whose frame callback can make a request, as an input button would.</summary>
     private sealed class ProbeMachine : StateMachine<ProbeState>
     {
@@ -117,6 +127,29 @@ public class StateMachineTests
         world.Step(Step);
 
         Assert.IsType<Sprinting>(machine.CurrentState);
+    }
+
+    [Fact]
+    public void A_request_made_while_a_state_is_entered_is_kept_for_the_next_physics_step()
+    {
+        var world = new World();
+        ProbeMachine machine = null!;
+        world.Scenes.Register("S", s =>
+        {
+            machine = s.CreateObject("machine").AddComponent(new ProbeMachine());
+            machine.Register(new Idle(machine.Log), new Bouncing(machine.Log, () => machine.SetState<Idle>()));
+        });
+        world.Scenes.LoadSceneNow("S");
+
+        machine.SetState<Bouncing>();
+        world.Step(Step);
+        Assert.IsType<Bouncing>(machine.CurrentState);
+        machine.Log.Clear();
+
+        world.Step(Step);
+
+        Assert.IsType<Idle>(machine.CurrentState);
+        Assert.Equal(["Bouncing.exit", "Bouncing.exited", "Idle.enter", "Idle.entered", "changed:Idle", "Idle.update", "physics"], machine.Log);
     }
 
     [Fact]

@@ -100,7 +100,10 @@ public sealed class ItemCatalogueTests
         // The grower sizes the slime through the body's parent.
         Assert.Same(blob.Transform.Parent, slime.GetComponent<SlimeVisualController>()!.Body);
         Assert.Equal([MeshShape.Box], Renderers(catalogue.Productions[0]).Select(r => r.Shape));
-        Assert.Equal([MeshShape.Cylinder, MeshShape.Box], Renderers(catalogue.Tools[0]).Select(r => r.Shape));
+        // The glove: a cuff, the palm, four fingers and a thumb, in the tool's colour past the cuff.
+        var glove = Renderers(catalogue.Tools[0]);
+        Assert.Equal(["Cuff", "Palm", "Finger1", "Finger2", "Finger3", "Finger4", "Thumb"], glove.Select(r => r.Name));
+        Assert.All(glove.Skip(1), r => Assert.Equal(MeshShape.Sphere, r.Shape));
         var egg = Renderers(catalogue.Eggs[0]);
         Assert.True(egg.Count > 1);
         Assert.All(egg, r => Assert.Equal(MeshShape.Sphere, r.Shape));

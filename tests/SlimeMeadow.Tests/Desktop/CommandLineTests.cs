@@ -26,6 +26,11 @@ public sealed class CommandLineTests
     [InlineData("saves list --data-dir", "--data-dir")]
     [InlineData("--autoplay --replay r.txt", "--autoplay")]
     [InlineData("--autoplay --autoplay", "--autoplay")]
+    [InlineData("--window-size", "--window-size")]
+    [InlineData("--window-size 1280", "--window-size")]
+    [InlineData("--window-size 1280x720 --window-size 800x450", "--window-size")]
+    [InlineData("--fullscreen --fullscreen", "--fullscreen")]
+    [InlineData("--fullscreen yes", "yes")]
     public void A_wrong_command_line_is_exit_2_with_one_line_naming_the_option_and_nothing_runs(string line, string named)
     {
         // "|" splits where an argument is the empty string.
@@ -58,6 +63,11 @@ public sealed class CommandLineTests
     [InlineData("--antialias 1", "--antialias takes one of None, Multisample, PostPass; '1' is not one.")]
     [InlineData("--frames +5", "--frames takes a whole number of 0 or more; '+5' is not one.")]
     [InlineData("--max-fps 3000000000", "--max-fps takes a whole number of 0 or more; '3000000000' is not one.")]
+    [InlineData("--window-size 300x200", "--window-size takes a width and a height in pixels such as 1280x720, from 320x180 to 16384x16384; '300x200' is not one.")]
+    [InlineData("--window-size 1280x-720", "--window-size takes a width and a height in pixels such as 1280x720, from 320x180 to 16384x16384; '1280x-720' is not one.")]
+    [InlineData("--window-size 1280x720x2", "--window-size takes a width and a height in pixels such as 1280x720, from 320x180 to 16384x16384; '1280x720x2' is not one.")]
+    [InlineData("--window-size 20000x720", "--window-size takes a width and a height in pixels such as 1280x720, from 320x180 to 16384x16384; '20000x720' is not one.")]
+    [InlineData("--window-size 1e3x720", "--window-size takes a width and a height in pixels such as 1280x720, from 320x180 to 16384x16384; '1e3x720' is not one.")]
     public void A_wrong_value_is_refused_saying_what_the_option_takes(string line, string message)
     {
         var error = new StringWriter();
@@ -95,5 +105,20 @@ public sealed class CommandLineTests
         Assert.Equal(0, seen.MaxFps);
         Assert.Equal("/tmp/somewhere", seen.DataFolder);
         Assert.True(seen.Autoplay);
+    }
+
+    [Theory]
+    [InlineData("--window-size 1920x1080 --fullscreen", 1920, 1080, true)]
+    [InlineData("--window-size 320X180", 320, 180, false)]
+    [InlineData("--fullscreen", 0, 0, true)]
+    [InlineData("--headless", 0, 0, false)]
+    public void The_window_size_and_full_screen_reach_the_run(string line, int width, int height, bool fullscreen)
+    {
+        RunOptions? seen = null;
+
+        Assert.Equal(0, CommandLine.Run(line.Split(' '), TextWriter.Null, TextWriter.Null, o => { seen = o; return 0; }));
+
+        Assert.Equal(width == 0 ? null : new System.Drawing.Size(width, height), seen!.WindowSize);
+        Assert.Equal(fullscreen, seen.Fullscreen);
     }
 }

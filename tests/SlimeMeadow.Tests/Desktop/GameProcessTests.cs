@@ -89,17 +89,69 @@ public sealed class GameProcessTests : IDisposable
 
         // The bug report holds the wallet and the profile too, so it is the player's alone as well.
         var report = _temp.PathOf("report.json");
-        using var game = GameProcess.Start(["--headless", "--frames", "120", "--data-dir", Data, "--report", report], umask: "000");
+        var mix = _temp.PathOf("mix.wav");
+        using var game = GameProcess.Start(["--headless", "--frames", "120", "--data-dir", Data, "--report", report, "--audio-out", mix], umask: "000");
         var (code, _, error) = game.Wait();
 
         Assert.True(code == 0, error);
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(report));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(mix));
         var folders = Directory.GetDirectories(Data, "*", SearchOption.AllDirectories).Append(Data).ToList();
         var files = Directory.GetFiles(Data, "*", SearchOption.AllDirectories);
         Assert.Contains(files, f => f.EndsWith(".jsonl", StringComparison.Ordinal));
         Assert.Contains(files, f => f.EndsWith("game.log", StringComparison.Ordinal));
         Assert.All(folders, f => Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(f)));
         Assert.All(files, f => Assert.True(File.GetUnixFileMode(f) == (UnixFileMode.UserRead | UnixFileMode.UserWrite), $"{f} is {File.GetUnixFileMode(f)}"));
+    }
+
+    [Fact]
+    public void A_signal_while_the_start_still_waits_ends_the_game_at_once()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        // Another holder of the folder makes the start wait for it, long before any frame runs.
+        Directory.CreateDirectory(Data);
+        using var holder = SlimeMeadow.Platform.Storage.InstanceLock.Acquire(Data);
+        using var game = GameProcess.Start(["--headless", "--data-dir", Data]);
+        Thread.Sleep(1000);
+
+        game.Signal("TERM");
+        var (code, _, error) = game.Wait();
+
+        // Ended by the signal itself, rather than waiting on to say the folder is taken.
+        Assert.True(code == 128 + 15, $"exit {code}: {error}");
+        Assert.DoesNotContain("Another Slime Meadow", error, StringComparison.Ordinal);
+    }
+
+    [SmallDiskFact]
+    public void A_disk_that_fills_in_play_costs_lines_and_saves_but_never_a_crash_and_the_exit_says_what_was_lost()
+    {
+        using var disk = SmallDisk.Mount(8);
+        var data = Path.Combine(disk.Path, "data");
+        using var game = GameProcess.Start(["--headless", "--autoplay", "--data-dir", data]);
+        GameProcess.WaitForLog(data, BootedLine);
+        Thread.Sleep(1500);
+
+        disk.Fill();
+        Thread.Sleep(3000);
+        game.Signal("TERM");
+        var (code, _, error) = game.Wait();
+
+        Assert.DoesNotContain("Unhandled exception", error, StringComparison.Ordinal);
+        Assert.True(code is 4 or 5, $"exit {code}: {error}");
+
+        // Which of the writes met the full disk first depends on the moment it filled: the exit
+        // says what was lost, saves (4) before lines (5), and the error output names it.
+        Assert.Contains(code == 4 ? "some progress could not be saved" : "could not be written to", error, StringComparison.Ordinal);
+
+        // Whatever was lost, the store itself is whole.
+        disk.Free();
+        SqliteConnection.ClearAllPools();
+        using var store = new SlimeMeadow.Platform.Storage.SqlitePreferenceStore(Path.Combine(data, "saves.db"));
+        Assert.Null(store.FindDamage());
     }
 
     [Fact]

@@ -20,7 +20,7 @@ public class GameRunnerTests
         var root = report.RootElement;
         Assert.Equal(300, root.GetProperty("frames").GetInt64());
         Assert.Equal(120, root.GetProperty("wallet").GetProperty("softCredits").GetInt32());
-        Assert.Equal(0, root.GetProperty("wallet").GetProperty("hardCredits").GetInt32());
+        Assert.Equal(5, root.GetProperty("wallet").GetProperty("hardCredits").GetInt32());
         Assert.Equal(1, root.GetProperty("profile").GetProperty("launches").GetInt32());
         var inventory = root.GetProperty("inventory");
         Assert.Equal(-1, inventory.GetProperty("activeIndex").GetInt32());

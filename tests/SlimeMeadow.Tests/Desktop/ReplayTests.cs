@@ -79,7 +79,57 @@ public sealed class ReplayTests : IDisposable
 
         Assert.True(session.FarmLoadedAtFrame > 0, "the farm came up");
         Assert.Equal(session.FarmLoadedAtFrame + 1, heldFrom);
-        Assert.Equal(heldFrom + 30, releasedAt);
+        // While the replay plays the game runs in frames of one physics step (1/50 s): half a
+        // second is 25 of them, whatever the 1/60 s the caller steps by.
+        Assert.Equal(heldFrom + 25, releasedAt);
+        session.Quit();
+    }
+
+    /// <summary>Notes, frame by frame, the physics steps run so far and what a frame's readers see of the left button and "f".</summary>
+    private sealed class FrameWatch : SlimeMeadow.Platform.Loop.WorldSystem
+    {
+        public List<(long Steps, string Seen)> Frames { get; } = [];
+
+        private long _steps;
+
+        public override void AfterFixedUpdate() => _steps++;
+
+        public override void BeforeUpdate()
+        {
+            var input = World.Input;
+            var seen = (input.GetMouseButtonDown(0) ? "click-down " : "") + (input.GetMouseButtonUp(0) ? "click-up " : "") + (input.GetKeyDown("f") ? "f " : "");
+            Frames.Add((_steps, seen.Trim()));
+        }
+    }
+
+    [Theory]
+    [InlineData(1f / 144f)]
+    [InlineData(1f / 60f)]
+    [InlineData(0.1f)]
+    public void Each_line_is_read_in_a_frame_of_its_own_before_the_physics_step_at_its_time_whatever_the_frame_length(float frame)
+    {
+        // A click held for 0.04 s and a tap 0.02 s later. Before, every line was read a step or
+        // more late, and at 0.1 s a frame the release and the tap fell into one frame.
+        using var session = GameSession.Start(new GameOptions
+        {
+            DataFolder = _temp.PathOf("data"),
+            ConsoleLogLevel = null,
+            Replay = InputScript.Parse("1.0 button 0 down\n1.04 button 0 up\n1.06 tap f\n2 quit\n"),
+        });
+        var watch = session.World.AddSystem(new FrameWatch());
+        var startedAtStep = -1L;
+        for (var i = 0; i < 5000 && !session.World.QuitRequested; i++)
+        {
+            session.Step(frame);
+            if (startedAtStep < 0 && session.Replay is { Started: true })
+            {
+                startedAtStep = watch.Frames[^1].Steps;
+            }
+        }
+
+        // The script's 0 is the last step of its first frame: the step at 1.0 is the 50th after it.
+        var seen = watch.Frames.Where(f => f.Seen != "").Select(f => (f.Steps - startedAtStep, f.Seen)).ToList();
+        Assert.Equal([(49L, "click-down"), (51L, "click-up"), (52L, "f")], seen);
         session.Quit();
     }
 

@@ -156,6 +156,29 @@ public class QueryTests
         Assert.Equal("beyond", hit.Collider.Name);
     }
 
+    /// <summary>
+    /// A slime's look upwards: its cast starts inside its own turned collider and inside the bed
+    /// below, which only just reaches into the start; neither is reported, what is above still is.
+    /// </summary>
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(0.0005f)]
+    public void A_box_cast_up_passes_over_the_boxes_it_starts_in_and_finds_what_is_above(float bedReach)
+    {
+        var p = new PhysicsScene();
+        p.Box("slime", new Vector3(0, 0.5f, 0), new Vector3(0.8f, 1f, 0.8f), trigger: true, rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f));
+        p.Box("bed", new Vector3(0, 0.25f + bedReach - 0.5f, 0), new Vector3(2f, 1f, 2f), trigger: true);
+        p.Box("above", new Vector3(0, 2.5f, 0), new Vector3(1f, 0.2f, 1f));
+        p.Steps(1);
+
+        Assert.True(p.Physics.BoxCast(new Vector3(0, 0.5f, 0), new Vector3(0.2f, 0.25f, 0.2f), Vector3.UnitY, Quaternion.Identity, out var hit, 3f, PhysicsLayers.AllLayers));
+        Assert.Equal("above", hit.Collider.Name);
+        Assert.Equal(2.4f - 0.75f, hit.Distance, 1e-3f);
+
+        p.Scene.Find("above")!.SetActive(false);
+        Assert.False(p.Physics.BoxCast(new Vector3(0, 0.5f, 0), new Vector3(0.2f, 0.25f, 0.2f), Vector3.UnitY, Quaternion.Identity, out _, 3f, PhysicsLayers.AllLayers));
+    }
+
     [Fact]
     public void Overlaps_list_every_collider_touched_nearest_first_and_honour_mask_and_triggers()
     {
@@ -240,6 +263,34 @@ public class QueryTests
             Assert.True(p.Physics.Raycast(new Vector3(3f + width * 0.45f, 5, 0), -Vector3.UnitY, out _, 10f));
             Assert.False(p.Physics.Raycast(new Vector3(3f + width * 0.75f, 5, 0), -Vector3.UnitY, out _, 10f));
         }
+    }
+
+    /// <summary>
+    /// A growing slime's collider is refitted only once its scale has drifted a little, but never
+    /// lags far, and fits exactly as soon as the scale holds still.
+    /// </summary>
+    [Fact]
+    public void A_static_box_under_a_slowly_growing_parent_keeps_close_and_fits_exactly_once_it_stops()
+    {
+        var p = new PhysicsScene();
+        var slime = p.Scene.CreateObject("slime");
+        var top = p.Box("top", new Vector3(0, 0.5f, 0), Vector3.One);
+        top.Transform.SetParent(slime.Transform);
+        p.Steps(1);
+
+        var height = 1f;
+        for (var step = 0; step < 40; step++)
+        {
+            height *= 1.002f;
+            slime.Transform.LocalScale = new Vector3(1f, height, 1f);
+            p.Steps(1);
+            Assert.True(p.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out var growing, 10f));
+            Assert.InRange(5f - growing.Distance, height * (1f - 1.5f * PhysicsSystem.ReshapeTolerance), height * (1f + 1e-4f));
+        }
+
+        p.Steps(1);
+        Assert.True(p.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out var still, 10f));
+        Assert.Equal(5f - height, still.Distance, 1e-4f);
     }
 
     public static TheoryData<string, Func<PhysicsSystem, bool>> BadQueries => new()

@@ -301,4 +301,66 @@ public class WorldTests
 
         protected override void Awake() => InjectedBeforeAwake = Project is not null;
     }
+
+    /// <summary>Leaving the frame calls, whether between frames or during one, never reorders those that stay.</summary>
+    [Fact]
+    public void Components_that_leave_and_come_back_keep_the_others_in_their_update_order()
+    {
+        var calls = new List<string>();
+        var probes = new List<LifecycleProbe>();
+        var (world, scene) = LiveScene(s =>
+        {
+            foreach (var tag in (string[])["a", "b", "c", "d", "e", "f"])
+            {
+                probes.Add(s.CreateObject(tag).AddComponent(new LifecycleProbe { Calls = calls, Tag = tag, LogFrames = true }));
+            }
+        });
+        world.Step(Frame);
+
+        probes[1].Enabled = false;
+        world.Destroy(probes[2]);
+        probes[4].GameObject.SetActive(false);
+        world.Step(Frame);
+        calls.Clear();
+        world.Step(Frame);
+        Assert.Equal(["a:update", "d:update", "f:update"], calls.Where(c => c.EndsWith(":update", StringComparison.Ordinal)));
+
+        probes[4].GameObject.SetActive(true);
+        probes[1].Enabled = true;
+        calls.Clear();
+        world.Step(Frame);
+        Assert.Equal(["a:update", "d:update", "f:update", "e:update", "b:update"], calls.Where(c => c.EndsWith(":update", StringComparison.Ordinal)));
+        _ = scene;
+    }
+
+    public static TheoryData<string, Action<World, GameObject, GameObject, GameObject>, bool> ActivityChanges => new()
+    {
+        { "grandparent hidden", (_, top, _, _) => top.SetActive(false), false },
+        { "parent moved under a hidden object", (_, _, middle, hidden) => middle.Transform.SetParent(hidden.Transform), false },
+        { "grandparent hidden, then parent taken out to the top", (_, top, middle, _) => { top.SetActive(false); middle.Transform.SetParent(null); }, true },
+        { "parent destroyed", (world, _, middle, _) => world.Destroy(middle), false },
+    };
+
+    /// <summary>Whether an object is active in its hierarchy is kept between reads; a change anywhere above must still show at once.</summary>
+    [Theory]
+    [MemberData(nameof(ActivityChanges))]
+    public void An_object_knows_at_once_when_a_change_above_it_hides_or_shows_it(string change, Action<World, GameObject, GameObject, GameObject> apply, bool activeAfter)
+    {
+        GameObject top = null!, middle = null!, child = null!, hidden = null!;
+        var (world, _) = LiveScene(s =>
+        {
+            top = s.CreateObject("top");
+            middle = s.CreateObject("middle", top.Transform);
+            child = s.CreateObject("child", middle.Transform);
+            hidden = s.CreateObject("hidden");
+            hidden.SetActive(false);
+        });
+        Assert.True(child.ActiveInHierarchy);
+
+        apply(world, top, middle, hidden);
+        world.Step(Frame);
+
+        Assert.Equal(activeAfter, child.ActiveInHierarchy);
+        _ = change;
+    }
 }

@@ -116,7 +116,7 @@ public sealed class RecordJsonTests
     public void The_keys_keep_the_texts_stored_files_rely_on_and_each_knows_its_record_type()
     {
         Assert.Equal(
-            ["PlayerUserData", "PlayerStats", "PlayerInventory", "IdleTimeData", "GardenBedsData", "GachaProgressData", "SettingsData", "GameTimeData", "SellAllProductionData", "GardenBedsProgress"],
+            ["PlayerUserData", "PlayerStats", "PlayerInventory", "IdleTimeData", "GardenBedsData", "GachaProgressData", "SettingsData", "GameTimeData", "SellAllProductionData", "GardenBedsProgress", "ItemLedger", "WindowPlacement"],
             SavesDataId.All.Select(key => key.Name));
         Assert.Equal(typeof(PlayerStatsData), SavesDataId.Find("PlayerStats")?.RecordType);
         Assert.Equal(typeof(LimitlessInventoryData), SavesDataId.Find("PlayerInventory")?.RecordType);

@@ -6,6 +6,7 @@ using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Save;
 using SlimeMeadow.Game.Shops;
 using SlimeMeadow.Platform.Clock;
+using SlimeMeadow.Platform.Logging;
 using SlimeMeadow.Platform.Randomness;
 
 namespace SlimeMeadow.Tests.Scenarios;
@@ -60,7 +61,8 @@ public sealed class AutopilotScenarioTests
             }).AddTo(bag);
 
         var opened = 0;
-        farm.FindComponent<UIGachaPanel>()!.OnGachaOpened.Subscribe(_ => opened++).AddTo(bag);
+        var hatch = farm.FindComponent<UIGachaPanel>()!;
+        hatch.OnGachaOpened.Subscribe(_ => opened++).AddTo(bag);
 
         var profile = game.Resolve<PlayerUserDataController>();
         var goals = new HashSet<AutopilotGoal>();
@@ -78,8 +80,10 @@ public sealed class AutopilotScenarioTests
         Assert.True(opened >= 3, $"opened {opened} eggs");
         Assert.True(spent > 0);
 
-        // Every slime hatched or picked up went onto a bed, or is still in the inventory.
-        Assert.Equal(opened + slimesPickedUp, planted + inventory.GetAllSlotsByItemType(InventoryItemType.Slime).Sum(s => s.Data.Amount.Value));
+        // Every slime hatched or picked up went onto a bed, or is still in the inventory. An egg paid for
+        // puts its slime in the inventory at once; one still waiting for its taps has not counted as opened.
+        var paidNotYetOpened = hatch.WaitingForTaps ? 1 : 0;
+        Assert.Equal(opened + paidNotYetOpened + slimesPickedUp, planted + inventory.GetAllSlotsByItemType(InventoryItemType.Slime).Sum(s => s.Data.Amount.Value));
         Assert.True(hits >= planted, $"{hits} hits for {planted} plantings");
         // Every coin earned is production sold (the ads of this run pay no coins), and what was not sold is still in the inventory.
         Assert.True(earned > 0);
@@ -178,6 +182,47 @@ public sealed class AutopilotScenarioTests
         Assert.Contains(lines, l => l.Contains("Autopilot: plant slime-mint on PlayerBeds1", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.Contains("Autopilot: click \"SellProductionButton\" for ", StringComparison.Ordinal));
         Assert.Contains("PlayerStats", GameHarness.ReadStore(data).Keys);
+    }
+
+    [Fact]
+    public void A_sale_the_wallet_refuses_is_pressed_again_less_and_less_often_and_its_click_logged_once()
+    {
+        // The world's draws (stock, hatches, drop arcs) are fixed, so the pilot walks the same road every run.
+        using var draws = GameRandom.Use(new SystemRandomSource(20261223));
+        using var temp = new TempFolder();
+        var data = temp.PathOf("data");
+
+        // A balance so near the largest number that the wallet refuses what the gems would pay.
+        foreach (var (key, json) in new[]
+        {
+            ("PlayerUserData", """{"Launches":1,"TutorialFinished":true,"CompletedTutorialStages":0,"PlantedSlimes":0,"CompletedStealsCount":0}"""),
+            ("PlayerStats", $$"""{"SoftCredits":{{int.MaxValue - 10}},"HardCredits":0}"""),
+            ("PlayerInventory", """{"Slots":[{"ID":"slap-glove","Amount":1},{"ID":"gem-prism","Amount":5}]}"""),
+        })
+        {
+            Assert.Equal(0, SavesCommand.Run(data, ["set", key, json], TextWriter.Null, TextWriter.Null));
+        }
+
+        using var capture = Log.Capture();
+        using var game = GameHarness.Boot(data);
+        using var quit = QuitAtEnd(game);
+        game.Session.World.AddSystem(Autopilot.For(game.Session));
+        game.StepUntilFarm();
+        game.Step(60 * 120);
+
+        // 5 prism hearts and the goo by the path, 10 $ or more beyond what the balance can take.
+        var price = game.Session.Content.Items.Productions.ToDictionary(p => p.ID, p => p.SellPrice);
+        var first = 5 * price["gem-prism"] + price["goo-dew"];
+        const string Click = "Autopilot: click \"SellProductionButton\" for ";
+        var info = capture.Messages(LogLevel.Info).ToList();
+        Assert.Single(info, m => m == $"{Click}{first} credits");
+        Assert.Single(info, m => m.EndsWith("did not go through; trying again less and less often", StringComparison.Ordinal));
+        var refusals = capture.Messages(LogLevel.Warning).Count(m => m.StartsWith($"The wallet refuses earning {first} $", StringComparison.Ordinal));
+        Assert.InRange(refusals, 2, 10);
+
+        // Its eggs brought the balance down meanwhile, and it sold again as soon as a sale could land,
+        // with the drops of the slimes it hit since.
+        Assert.Contains(info, m => m.StartsWith(Click, StringComparison.Ordinal) && int.Parse(m[Click.Length..].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture) > first);
     }
 
     /// <summary>

@@ -33,7 +33,7 @@ public class BootScenarioTests
         Assert.Equal(
             new[] { "GachaProgressData", "GameTimeData", "GardenBedsData", "IdleTimeData", "PlayerInventory", "PlayerStats", "PlayerUserData", "SellAllProductionData", "SettingsData" },
             afterFirst.Keys.Order(StringComparer.Ordinal));
-        Assert.Equal("""{"SoftCredits":120,"HardCredits":0}""", afterFirst["PlayerStats"]);
+        Assert.Equal("""{"SoftCredits":120,"HardCredits":5}""", afterFirst["PlayerStats"]);
         Assert.Equal("""{"Launches":1,"TutorialFinished":false,"CompletedTutorialStages":0,"PlantedSlimes":0,"CompletedStealsCount":0}""", afterFirst["PlayerUserData"]);
         Assert.Equal("""{"Time":1700003600}""", afterFirst["IdleTimeData"]);
         Assert.Equal("""{"total":0,"session":0}""", afterFirst["GameTimeData"]);
@@ -50,7 +50,7 @@ public class BootScenarioTests
 
         var afterSecond = GameHarness.ReadStore(data);
         Assert.Contains("\"Launches\":2", afterSecond["PlayerUserData"]);
-        Assert.Equal("""{"SoftCredits":120,"HardCredits":0}""", afterSecond["PlayerStats"]);
+        Assert.Equal("""{"SoftCredits":120,"HardCredits":5}""", afterSecond["PlayerStats"]);
     }
 
     [Fact]
@@ -146,7 +146,7 @@ public class BootScenarioTests
         // The project container is not built again: the same save service serves the new farm.
         Assert.Same(saveService, game.Resolve<ISaveService>());
         Assert.Equal(120, game.Resolve<PlayerStatsController>().Data.SoftCredits.CurrentValue);
-        Assert.Equal("""{"SoftCredits":120,"HardCredits":0}""", game.Session.Store.GetString("PlayerStats"));
+        Assert.Equal("""{"SoftCredits":120,"HardCredits":5}""", game.Session.Store.GetString("PlayerStats"));
         Assert.False(game.Session.Store.HasKey("PlayerUserData"));
         Assert.False(game.Session.Store.HasKey("PlayerInventory"));
     }
@@ -192,7 +192,7 @@ public class BootScenarioTests
         }
 
         var stored = GameHarness.ReadStore(data);
-        Assert.Equal("""{"SoftCredits":500,"HardCredits":0}""", stored["PlayerStats"]);
+        Assert.Equal("""{"SoftCredits":500,"HardCredits":5}""", stored["PlayerStats"]);
         Assert.Equal(profileBefore, stored["PlayerUserData"]);
         Assert.Equal(inventoryBefore, stored["PlayerInventory"]);
     }

@@ -16,11 +16,11 @@ public sealed class CharacterReplayTests : IDisposable
     public void Dispose() => _temp.Dispose();
 
     [Theory]
-    // Two seconds of "w" at the walking speed of 2.5: the keyboard axis eases in and out over a
+    // Two seconds of "w" at the walking speed of 3.5: the keyboard axis eases in and out over a
     // third of a second, which costs at the start what it gives back after the release.
-    [InlineData("0.5 down w\n2.5 up w\n3.5 quit\n", 4.6, 5.4)]
-    // The same two seconds with shift held: the running speed of 5.5, through the farm's gate.
-    [InlineData("0.5 down \"left shift\"\n0.5 down w\n2.5 up w\n3.5 quit\n", 10.2, 11.8)]
+    [InlineData("0.5 down w\n2.5 up w\n3.5 quit\n", 6.6, 7.4)]
+    // The same two seconds with shift held: the running speed of 6.5, through the farm's gate.
+    [InlineData("0.5 down \"left shift\"\n0.5 down w\n2.5 up w\n3.5 quit\n", 12.2, 13.8)]
     // Crouched, at 1.2.
     [InlineData("0.3 tap \"left ctrl\"\n0.5 down w\n2.5 up w\n3.5 quit\n", 2.0, 2.8)]
     public void Holding_forward_for_two_seconds_carries_the_character_ahead_at_its_speed(string script, double minDistance, double maxDistance)
@@ -78,7 +78,7 @@ public sealed class CharacterReplayTests : IDisposable
         // and an arm's reach (0.06) in front of them.
         Assert.InRange(hanging[0], 11.55, 11.62);
 
-        var onTop = Replay(Run + "4.3 up d\n5.3 quit\n");
+        var onTop = Replay(Run + "4.0 up d\n5.0 quit\n");
         var position = Vector(onTop.GetProperty("position"));
         Assert.Equal("WalkState", onTop.GetProperty("state").GetString());
         Assert.InRange(position[1], 2.74, 2.86);

@@ -24,15 +24,15 @@ public sealed class EggShopReplayTests
 
         // The card and the shop were closed with Escape. A new farmer is in the tutorial, whose shop
         // holds the first egg once and nothing else: that egg is gone, and buying it opened the next
-        // one with its full stock (3 in the shipped shop), which it keeps until the next restock.
+        // one with its full stock (6 in the shipped shop), which it keeps until the next restock.
         var shop = root.GetProperty("eggShop");
         Assert.False(shop.GetProperty("open").GetBoolean());
         Assert.Equal("idle", shop.GetProperty("hatch").GetString());
         var elements = shop.GetProperty("elements");
-        Assert.Equal((0, false, 3), (elements[0].GetProperty("stock").GetInt32(), elements[1].GetProperty("locked").GetBoolean(), elements[1].GetProperty("stock").GetInt32()));
+        Assert.Equal((0, false, 6), (elements[0].GetProperty("stock").GetInt32(), elements[1].GetProperty("locked").GetBoolean(), elements[1].GetProperty("stock").GetInt32()));
 
         var stored = GameHarness.ReadStore(temp.PathOf("data"));
-        Assert.Equal("""{"SoftCredits":90,"HardCredits":0}""", stored["PlayerStats"]);
+        Assert.Equal("""{"SoftCredits":90,"HardCredits":5}""", stored["PlayerStats"]);
         Assert.Contains("""{"ID":"slime-mint","Amount":1}""", stored["PlayerInventory"]);
         Assert.Contains("""{"ID":"egg-common","Count":1}""", stored["GachaProgressData"]);
     }

@@ -2,6 +2,7 @@ using SlimeMeadow.Game.Boot;
 using SlimeMeadow.Game.Save;
 using SlimeMeadow.Game.Scenes;
 using SlimeMeadow.Platform.Clock;
+using SlimeMeadow.Platform.Input;
 using SlimeMeadow.Platform.Sdk;
 using SlimeMeadow.Platform.Storage;
 
@@ -16,7 +17,7 @@ internal sealed class GameHarness : IDisposable
 
     public GameSession Session { get; }
 
-    public static GameHarness Boot(string dataFolder, IClock? clock = null, Func<SdkSettings, SdkSettings>? sdks = null, Game.Weather.TimeState? weather = null) =>
+    public static GameHarness Boot(string dataFolder, IClock? clock = null, Func<SdkSettings, SdkSettings>? sdks = null, Game.Weather.TimeState? weather = null, InputScript? replay = null) =>
         new(GameSession.Start(new GameOptions
         {
             DataFolder = dataFolder,
@@ -24,6 +25,7 @@ internal sealed class GameHarness : IDisposable
             ConsoleLogLevel = null,
             ConfigureSdks = sdks,
             StartWeather = weather,
+            Replay = replay,
         }));
 
     public T Resolve<T>() where T : class => Session.World.ProjectContainer.Resolve<T>();
@@ -66,6 +68,28 @@ internal sealed class GameHarness : IDisposable
     public void Quit() => Session.Quit();
 
     public void Dispose() => Session.Dispose();
+
+    /// <summary>
+    /// What a crash at this moment would leave: the store's files as they are on disk now, copied to
+    /// <paramref name="target"/> while the game stands between frames (a kill, unlike a quit or a
+    /// dropped session, saves nothing on the way out).
+    /// </summary>
+    public static string CrashCopy(string dataFolder, string target)
+    {
+        Directory.CreateDirectory(target);
+        foreach (var file in new[] { "saves.db", "saves.db-wal" })
+        {
+            var from = Path.Combine(dataFolder, file);
+            if (File.Exists(from))
+            {
+                using var source = new FileStream(from, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+                using var copy = File.Create(Path.Combine(target, file));
+                source.CopyTo(copy);
+            }
+        }
+
+        return target;
+    }
 
     /// <summary>Reads the stored text of every key of a data folder (the game must not be running on it).</summary>
     public static Dictionary<string, string> ReadStore(string dataFolder)

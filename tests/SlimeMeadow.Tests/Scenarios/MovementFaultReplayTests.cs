@@ -78,13 +78,51 @@ public sealed class MovementFaultReplayTests : IDisposable
         Assert.InRange(last.Position.Y, -0.02f, 0.02f);
     }
 
+    // Walking (or running) right into the ladder's open half and letting go of "d" mid-climb, as
+    // the feet pass the top, or a step or two onto the platform.
+    [Theory]
+    [InlineData("", 4.67, "LadderState")]
+    [InlineData("", 4.97, "WalkState")]
+    [InlineData("", 5.27, "WalkState")]
+    [InlineData("", 5.57, "WalkState")]
+    [InlineData("0.2 down \"left shift\"\n", 3.57, "WalkState")]
+    [InlineData("0.2 down \"left shift\"\n", 3.67, "WalkState")]
+    public void Letting_go_on_the_ladder_holds_on_and_letting_go_at_the_top_stands_on_the_platform(string run, double releaseAt, string endsIn)
+    {
+        // Before, a character that walked on past the top touched the volume again as it stepped
+        // down, took hold from behind the rungs and hung in the air until a jump; one that let go
+        // mid-climb stood on the ladder's own volume as if on ground.
+        var play = Play(run + $"0.2 down d\n{releaseAt} up d\n{releaseAt + 2.5} quit\n", _ => GameHarnessFrame);
+
+        var last = play.Samples[^1];
+        var secondBefore = play.Samples.Last(s => s.Time <= last.Time - 1.0);
+        Assert.Equal(endsIn, last.State);
+        Assert.True(Vector3.Distance(last.Position, secondBefore.Position) < 0.01f, $"still moving at {last.Position}");
+        if (endsIn == "LadderState")
+        {
+            // Holding on with the hands on the rungs, below the top.
+            Assert.InRange(last.Position.X, 11.55f, 11.62f);
+            Assert.InRange(last.Position.Y, 1.5f, 2.8f);
+            Assert.DoesNotContain(play.Samples.SkipWhile(s => s.State != "LadderState"), s => s.State != "LadderState");
+        }
+        else
+        {
+            // On the floor (2.75 up), or at the ledge on the step the ladder's top makes; and once
+            // off the ladder it never took hold again.
+            Assert.InRange(last.Position.Y, 2.72f, 2.9f);
+            Assert.True(last.Position.X > 11.85f, $"at {last.Position}, in front of the wall");
+            var climbed = play.Samples.SkipWhile(s => s.State != "LadderState").SkipWhile(s => s.State == "LadderState");
+            Assert.DoesNotContain(climbed, s => s.State == "LadderState");
+        }
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("5.6 tap space\n")]
     public void The_slope_steeper_than_the_limit_cannot_be_run_or_jumped_up(string jumps)
     {
         // Round to the foot of the 55° slope (x = 14, z = -13.55), running, then straight into it.
-        const string Route = "0.2 down \"left shift\"\n0.2 axis Vertical -1\n2.38 axis Vertical 0\n2.38 axis Horizontal 1\n4.93 axis Horizontal 0\n4.93 axis Vertical 1\n";
+        const string Route = "0.2 down \"left shift\"\n0.2 axis Vertical -1\n2.044 axis Vertical 0\n2.044 axis Horizontal 1\n4.2 axis Horizontal 0\n4.2 axis Vertical 1\n";
         var run = Play(Route + jumps + "8.0 quit\n", _ => GameHarnessFrame);
 
         var atSlope = run.Samples.Where(s => s.Time > 5.0).ToList();
@@ -96,8 +134,8 @@ public sealed class MovementFaultReplayTests : IDisposable
     }
 
     [Theory]
-    [InlineData("0.2 axis Horizontal -0.866\n0.2 axis Vertical -0.5\n1.0 tap space\n1.8 axis Horizontal 0\n1.8 axis Vertical 0\n4.5 quit\n", 0.45f, 2.5f)]
-    [InlineData("0.2 axis Horizontal 0.85\n0.2 axis Vertical -0.53\n1.3 tap space\n1.9 axis Horizontal 0\n1.9 axis Vertical 0\n4.5 quit\n", 0.45f, 4f)]
+    [InlineData("0.2 axis Horizontal -0.866\n0.2 axis Vertical -0.5\n0.77 tap space\n1.34 axis Horizontal 0\n1.34 axis Vertical 0\n4.5 quit\n", 0.45f, 2.5f)]
+    [InlineData("0.2 axis Horizontal 0.85\n0.2 axis Vertical -0.53\n0.99 tap space\n1.41 axis Horizontal 0\n1.41 axis Vertical 0\n4.5 quit\n", 0.45f, 4f)]
     public void A_trampoline_throws_when_the_feet_meet_its_mat_and_the_big_one_throws_far_higher(string script, float mat, float climb)
     {
         // Hop onto the small pad or the big yellow one and let go of the keys: every throw comes
@@ -108,6 +146,23 @@ public sealed class MovementFaultReplayTests : IDisposable
         Assert.True(run.ThrowHeights.Count >= 3, $"{run.ThrowHeights.Count} throws");
         Assert.All(run.ThrowHeights.Skip(1), h => Assert.InRange(h, mat - 0.02f, mat + 0.03f));
         Assert.True(run.Samples.Max(s => s.Position.Y) > mat + climb, $"peaked at {run.Samples.Max(s => s.Position.Y)}");
+    }
+
+    [Fact]
+    public void Walking_into_a_pad_steps_up_its_rim_onto_the_mat_without_a_jump()
+    {
+        // Towards the small pad's middle (-3.8, -6.2) from the spawn; its rim is 0.45 high. Before,
+        // the rim stopped the character dead at its foot.
+        var run = Play("0.2 axis Horizontal -0.866\n0.2 axis Vertical -0.5\n1.55 axis Horizontal 0\n1.55 axis Vertical 0\n1.7 quit\n", _ => GameHarnessFrame);
+
+        // Up on the mat by walking alone: no jump on the way, and then standing there walks on
+        // (until the pad throws, as it does anyone standing on it for a moment).
+        var up = run.Samples.FindIndex(s => s.Position.Y > 0.4f);
+        Assert.True(up >= 0, $"never rose off the ground; ended at {run.Samples[^1].Position}");
+        Assert.DoesNotContain(run.Samples.Take(up + 1), s => s.State != "WalkState");
+        var on = run.Samples[up].Position;
+        Assert.True(Vector2.Distance(new Vector2(on.X, on.Z), new Vector2(-3.8f, -6.2f)) < 1.3f, $"rose at {on}, off the pad and its rim");
+        Assert.InRange(on.Y, 0.4f, 0.56f);
     }
 
     private const float GameHarnessFrame = GameHarness.Frame;

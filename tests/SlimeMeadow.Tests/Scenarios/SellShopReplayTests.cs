@@ -23,26 +23,26 @@ public sealed class SellShopReplayTests
         3.0 up "left shift"
         7.8 tap 2
         8.0 tap f
-        28.0 tap f
-        30.0 down "left shift"
-        30.0 down d
-        31.0 up d
-        31.0 down s
-        32.7 up s
-        32.7 down d
-        34.0 up d
-        34.0 up "left shift"
-        34.1 down w
-        34.7 up w
-        35.2 tap escape
-        35.6 down s
-        36.0 up s
-        36.2 down w
-        36.8 up w
-        37.3 mouse 500 456
-        37.4 button 0 down
-        37.5 button 0 up
-        38.0 quit
+        46.0 tap f
+        48.0 down "left shift"
+        48.0 down d
+        49.0 up d
+        49.0 down s
+        50.7 up s
+        50.7 down d
+        52.0 up d
+        52.0 up "left shift"
+        52.1 down w
+        52.7 up w
+        53.2 tap escape
+        53.6 down s
+        54.0 up s
+        54.2 down w
+        54.8 up w
+        55.3 mouse 500 456
+        55.4 button 0 down
+        55.5 button 0 up
+        56.0 quit
         """;
 
     [Fact]
@@ -51,11 +51,11 @@ public sealed class SellShopReplayTests
         using var temp = new TempFolder();
         var (report, store) = Play(temp, Road);
 
-        // One goo from the path and three from the hit, at 3 $ each, on top of the 120 $ a new farmer has.
+        // One goo from the path and two from the hit, at 4 $ each, on top of the 120 $ a new farmer has.
         Assert.Equal(132, report.GetProperty("wallet").GetProperty("softCredits").GetInt32());
         Assert.DoesNotContain(report.GetProperty("inventory").GetProperty("slots").EnumerateArray(), s => s.GetProperty("type").GetString() == "Production");
         Assert.False(report.GetProperty("sellShop").GetProperty("open").GetBoolean());
-        Assert.Equal("""{"SoftCredits":132,"HardCredits":0}""", store["PlayerStats"]);
+        Assert.Equal("""{"SoftCredits":132,"HardCredits":5}""", store["PlayerStats"]);
         Assert.Equal("""{"Slots":[{"ID":"slap-glove","Amount":1}]}""", store["PlayerInventory"]);
     }
 
@@ -67,7 +67,7 @@ public sealed class SellShopReplayTests
         // Along the porch, held "a" moves the character while the panel stays open.
         using (var temp = new TempFolder())
         {
-            var (report, _) = Play(temp, toTheCounter + "\n34.8 down a\n35.8 quit");
+            var (report, _) = Play(temp, toTheCounter + "\n52.8 down a\n53.8 quit");
             var shop = report.GetProperty("sellShop");
             Assert.True(shop.GetProperty("open").GetBoolean());
             Assert.Equal(12, shop.GetProperty("sellAllProduction").GetInt64());
@@ -83,7 +83,7 @@ public sealed class SellShopReplayTests
         // Held "s" walks it off the porch, and leaving the zone closes the panel.
         using (var temp = new TempFolder())
         {
-            var (report, _) = Play(temp, toTheCounter + "\n34.8 down s\n35.8 quit");
+            var (report, _) = Play(temp, toTheCounter + "\n52.8 down s\n53.8 quit");
             Assert.False(report.GetProperty("sellShop").GetProperty("open").GetBoolean());
             Assert.True(report.GetProperty("character").GetProperty("position")[2].GetDouble() < -5.0);
         }

@@ -107,7 +107,7 @@ public sealed class FarmBodyTests(FarmBodyWorld farm) : IClassFixture<FarmBodyWo
     }
 
     [Fact]
-    public void The_ladder_is_a_trigger_before_the_platform_wall_whose_top_stands_a_little_over_the_floor()
+    public void The_ladder_is_a_trigger_before_the_platform_wall_whose_top_stands_a_step_over_the_floor()
     {
         var ladder = Assert.Single(farm.Farm.Ladders);
         var go = farm.Object(ladder.Name);
@@ -132,14 +132,14 @@ public sealed class FarmBodyTests(FarmBodyWorld farm) : IClassFixture<FarmBodyWo
         Physics.OverlapSphere(climb + new Vector3(0, Height / 2, 0), Radius, inside);
         Assert.Contains(volume, inside);
 
-        // The top of the volume stands a little over the floor and not over it, so a climber who
-        // leaves it at the top is clear of the floor's edge and drops only a short way onto it
-        // with a step forward.
+        // The top of the volume stands a step over the floor and not over it, so a climber who
+        // leaves it at the top is clear of the floor's edge and steps down onto it, and one who
+        // lets go right there stands at the ledge rather than high in the air before it.
         Assert.True(Physics.Raycast(climb + new Vector3(0, 10, 0), -Vector3.UnitY, out var top));
         Assert.Same(volume, top.Collider);
         Assert.True(Physics.Raycast(climb + forward * (Radius + 0.05f) + new Vector3(0, 10, 0), -Vector3.UnitY, out var floor));
         Assert.Equal(platform, floor.Collider.GameObject.Name);
-        Assert.InRange(top.Point.Y - floor.Point.Y, 0.25f, 0.5f);
+        Assert.InRange(top.Point.Y - floor.Point.Y, 0.05f, 0.15f);
 
         // One half of the ladder is under a low roof that stops a climber's ceiling test at once;
         // the other half leads all the way up.

@@ -16,7 +16,7 @@ public sealed class EggShopTests
     [InlineData(0.5f, 0.5f, 0)]
     public void A_roll_gives_the_default_amount_only_for_draws_above_one_minus_the_chance(float chance, float draw, int stock)
     {
-        using var shop = EggShopFixture.Build(stock: EggShopFixture.Stock((e, i) => i == 0 ? e with { UpdateChance = chance } : e));
+        using var shop = EggShopFixture.Build(stock: EggShopFixture.Stock((e, i) => i == 0 ? e with { UpdateChance = chance, DefaultAmount = 5 } : e));
         using (GameRandom.Use(new ScriptedRandomSource([draw])))
         {
             shop.Element(0).UpdateAmount(-1);
@@ -110,6 +110,55 @@ public sealed class EggShopTests
         Assert.True(again.Element(2).Locked);
     }
 
+    [Fact]
+    public void A_locked_card_shows_a_padlock_and_the_egg_that_opens_it_in_place_of_its_stock_until_that_egg_is_bought()
+    {
+        using var shop = EggShopFixture.Build();
+        var common = shop.Element(0);
+        var uncommon = shop.Element(1);
+        var rare = shop.Element(2);
+
+        foreach (var (card, text) in new[] { (uncommon, "Open a Common egg first"), (rare, "Open an Uncommon egg first") })
+        {
+            Assert.True(card.m_lock!.ActiveSelf);
+            Assert.Equal((text, true, false), (card.m_lockText!.Text, card.m_lockText.GameObject.ActiveSelf, card.m_amountText.GameObject.ActiveSelf));
+            Assert.Equal((UIEggBuySoft.LockedLabel, "lock", false), (card.m_buyButtonSoft.m_text.Text, card.m_buyButtonSoft.m_icon!.Sprite, card.m_buyButtonSoft.m_button.Interactable));
+        }
+
+        Assert.False(common.m_lock!.ActiveSelf);
+        Assert.Equal("coin", common.m_buyButtonSoft.m_icon!.Sprite);
+
+        common.m_buyButtonHard.m_button.Click();
+
+        Assert.False(uncommon.m_lock!.ActiveSelf);
+        Assert.False(uncommon.m_lockText!.GameObject.ActiveSelf);
+        Assert.Equal(($"X{uncommon.CurrentAmount} STOCK", true), (uncommon.m_amountText.Text, uncommon.m_amountText.GameObject.ActiveSelf));
+        Assert.Equal(("coin", true), (uncommon.m_buyButtonSoft.m_icon!.Sprite, uncommon.m_buyButtonSoft.m_button.Interactable));
+        Assert.True(rare.m_lock!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Each_hatch_row_names_its_slime_beside_the_chance()
+    {
+        using var shop = EggShopFixture.Build();
+        var card = shop.Element(0);
+        var rows = card.m_droppedSlimesInfo.Where(r => r.GameObject.ActiveSelf).ToList();
+
+        Assert.Equal(card.m_egg.DroppedSlimes.Count, rows.Count);
+        for (var i = 0; i < rows.Count; i++)
+        {
+            var slime = card.m_egg.DroppedSlimes[i];
+            Assert.Equal(UIGachaSlime.ShortName(slime.Config.Name), rows[i].m_name!.Text);
+            Assert.Equal(UIGachaSlime.Format(slime.DropChance), rows[i].m_text.Text);
+        }
+    }
+
+    [Theory]
+    [InlineData("Mint Slime", "Mint")]
+    [InlineData("Slime", "Slime")]
+    [InlineData("Slimey", "Slimey")]
+    public void A_rows_name_drops_the_closing_slime(string name, string shown) => Assert.Equal(shown, UIGachaSlime.ShortName(name));
+
     [Theory]
     [InlineData(90.4f, "1m 30s")]
     [InlineData(3725f, "2m 5s")]
@@ -133,7 +182,7 @@ public sealed class EggShopTests
 
         Assert.Equal(shop.Element(0).m_defaultAmount, shop.Element(0).CurrentAmount);
         Assert.InRange(shop.Shop.TimeUntilUpdate, shop.Shop.m_updateTime - 0.02f, shop.Shop.m_updateTime);
-        Assert.Equal("5m 0s", shop.Shop.m_timer.Text);
+        Assert.Equal(UIEggShop.FormatCountdown(shop.Shop.m_updateTime), shop.Shop.m_timer.Text);
     }
 
     [Fact]

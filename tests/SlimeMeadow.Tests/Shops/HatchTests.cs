@@ -167,7 +167,7 @@ public sealed class HatchTests
 
         var card = shop.Hatch.m_droppedSlimePanel;
         shop.Step();
-        Assert.Equal(("Mint Slime", "Min Size: 0.45 Max Size: 1", "Grow Stages: 3", "Max Grow Time: 18", "Production from tap: 3"),
+        Assert.Equal(("Mint Slime", "Min Size: 0.45 Max Size: 1", "Grow Stages: 3", "Max Grow Time: 36", "Production from tap: 2"),
             (card.m_nameText.Text, card.m_sizeGrowText.Text, card.m_growStagesText.Text, card.m_growSpeedText.Text, card.m_productionHitText.Text));
         Assert.Equal("COMMON", card.m_rarity!.m_text.Text);
 
@@ -206,12 +206,12 @@ public sealed class HatchTests
     }
 
     [Theory]
-    [InlineData("\"defaultAmount\": 5", "\"defaultAmount\": -1", "eggShop, element 0 ('egg-common')")]
+    [InlineData("\"defaultAmount\": 8", "\"defaultAmount\": -1", "eggShop, element 0 ('egg-common')")]
     [InlineData("\"updateChance\": 1.0 }", "\"updateChance\": 1.5 }", "eggShop, element 0 ('egg-common')")]
     [InlineData("\"egg\": \"egg-rare\"", "\"egg\": \"slime-mint\"", "eggShop, element 2")]
     [InlineData("\"unlockedBy\": \"egg-common\"", "\"unlockedBy\": \"egg-rare\"", "eggShop, element 1 ('egg-uncommon')")]
     [InlineData("\"egg\": \"egg-rare\"", "\"egg\": \"egg-common\"", "eggShop, element 2 ('egg-common')")]
-    [InlineData("\"updateTime\": 300", "\"updateTime\": 0", "eggShop")]
+    [InlineData("\"updateTime\": 150", "\"updateTime\": 0", "eggShop")]
     public void A_wrong_shelf_is_a_content_error_naming_the_file_and_the_entry(string from, string to, string entry)
     {
         var text = File.ReadAllText(ContentPaths.File("shops.json"));

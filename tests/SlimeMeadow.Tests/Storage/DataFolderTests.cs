@@ -27,6 +27,19 @@ public sealed class DataFolderTests : IDisposable
         }
     }
 
+    [SmallDiskFact]
+    public void A_folder_on_a_full_disk_is_refused_and_its_write_probe_does_not_stay_behind()
+    {
+        using var disk = SmallDisk.Mount(1);
+        var data = Directory.CreateDirectory(Path.Combine(disk.Path, "data")).FullName;
+        disk.Fill();
+
+        var error = Assert.Throws<DataFolderException>(() => DataFolder.Prepare(data));
+
+        Assert.Contains("files cannot be written in it", error.Message, StringComparison.Ordinal);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(data));
+    }
+
     [Fact]
     public void Prepare_leaves_the_mode_of_a_folder_it_did_not_create()
     {

@@ -292,4 +292,28 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
 
         Assert.Equal(System.Buffers.Binary.BinaryPrimitives.ReadInt64LittleEndian(joined), RecordChecksum.Of(key, value));
     }
+
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void After_an_all_or_nothing_write_failed_with_nothing_left_waiting_a_retry_still_tells_when_writes_land_again()
+    {
+        var path = _folder.PathOf("saves.db");
+        using var store = new SqlitePreferenceStore(path);
+        store.SetString("PlayerStats", "{}");
+        store.Flush();
+
+        using (new Unwritable(path))
+        using (new Unwritable(path + "-wal"))
+        {
+            Assert.Throws<PreferenceStoreException>(() => store.WriteTogether([KeyValuePair.Create("PlayerInventory", (string?)"{}")]));
+            Assert.False(store.HasUnsavedChanges);
+            Assert.False(store.TryWriteAgain());
+            Assert.NotNull(store.FlushFailure);
+        }
+
+        Assert.True(store.TryWriteAgain());
+        Assert.Null(store.FlushFailure);
+        Assert.Equal(["PlayerStats"], store.Keys());
+        Assert.Null(store.FindDamage());
+    }
 }

@@ -13,7 +13,7 @@ public sealed class BannerPainterTests
     [Theory]
     [InlineData(0.0, true)]
     [InlineData(1.0, false)]
-    public void The_banner_shows_at_the_top_centre_exactly_when_its_impression_is_paid(double failureRate, bool loads)
+    public void The_banner_shows_as_a_thin_strip_under_the_inventory_bar_exactly_when_its_impression_is_paid(double failureRate, bool loads)
     {
         var world = new World(new InputState());
         var ads = new LocalAdMediationSdk(world, new SdkSettings { AdLoadDelay = 0.5f, AdLoadFailureRate = failureRate });
@@ -36,12 +36,17 @@ public sealed class BannerPainterTests
         Assert.Equal(loads, at is not null);
         if (at is { } rect)
         {
-            Assert.Equal(0, rect.Y);
-            Assert.Equal(ads.AdaptiveBannerHeight, rect.Height);
+            Assert.Equal(Screen.Y, rect.Y + rect.Height, 2);
             Assert.Equal(Screen.X / 2, rect.X + rect.Width / 2, 2);
 
-            // Between the credit panels on the left and the round buttons on the right.
-            Assert.True(rect.X > 24 + SlimeMeadow.Game.Scenes.FarmHud.CreditPanelWidth && rect.X + rect.Width < Screen.X - 24 - 64);
+            // Below the inventory bar at every window size, tall enough for its label.
+            foreach (var screen in new[] { Screen, new Vector2(1920, 1080), new Vector2(800, 450), new Vector2(720, 1280) })
+            {
+                var strip = painter.Placement(screen)!.Value;
+                var scale = MathF.Min(screen.X / 1280f, screen.Y / 720f);
+                Assert.True(strip.Height >= BannerPainter.MinHeight, $"a {strip.Height:F1} px strip at {screen}");
+                Assert.True(strip.Height <= SlimeMeadow.Game.Scenes.FarmInventoryBar.BottomInset * scale, $"the {strip.Height:F1} px strip reaches into the inventory bar at {screen}");
+            }
         }
     }
 }

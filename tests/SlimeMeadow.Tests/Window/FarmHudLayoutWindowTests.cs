@@ -50,6 +50,32 @@ public sealed class FarmHudLayoutWindowTests
         Assert.False(Overlaps(Rect(farm.Find("SoftCredits")!), restart), "the wide panels leave the restart button alone");
     }
 
+    [WindowFact]
+    public void The_egg_cards_buy_labels_fit_beside_their_icon_at_every_window_size()
+    {
+        using var temp = new TempFolder();
+        using var game = GameHarness.Boot(temp.PathOf("data"));
+        game.StepUntilFarmPastTutorial(5);
+        var farm = game.Session.World.Scenes.ActiveScene!;
+        var soft = farm.FindComponent<SlimeMeadow.Game.Shops.UIEggShop>()!.m_shopElements[0].m_buyButtonSoft;
+
+        using var window = GameWindow.Open(640, 360);
+        using var fonts = FontSet.Load();
+        foreach (var screen in new[] { Screen, new Vector2(800, 450), new Vector2(1920, 1080) })
+        {
+            var scale = new Canvas().ScaleFor(screen);
+            var icon = soft.m_icon!.GetComponent<UiRect>()!.GetScreenRect(screen);
+            var box = soft.m_text.GetComponent<UiRect>()!.GetScreenRect(screen);
+            Assert.True(box.X >= icon.X + icon.Width, $"the label's box starts under the coin at {screen}");
+            foreach (var label in new[] { "NO STOCK", SlimeMeadow.Game.Shops.UIEggBuySoft.LockedLabel, "99999$" })
+            {
+                var size = UiPainter.TextPixels(soft.m_text.FontSize, scale);
+                var width = Raylib.MeasureTextEx(fonts.For(bold: true), label, size, size * fonts.SpacingPerPixel).X;
+                Assert.True(width <= box.Width, $"'{label}' is {width:F0} px in a {box.Width:F0} px box at {screen}: centred, it would reach the coin");
+            }
+        }
+    }
+
     private static (UiText Text, ScreenRect Rect) Text(SlimeMeadow.Platform.Scenes.GameObject panel)
     {
         var amount = panel.Transform.Children.Select(c => c.GameObject).Single(go => go.Name == "Amount");

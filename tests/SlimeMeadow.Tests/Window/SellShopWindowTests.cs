@@ -75,7 +75,7 @@ public sealed class SellShopWindowTests
             }
         }
 
-        Assert.Equal("+15 $", shop.m_sellAllProductionButton.GetComponent<UISellButtonAmount>()!.m_amount.Text);
+        Assert.Equal("+20 $", shop.m_sellAllProductionButton.GetComponent<UISellButtonAmount>()!.m_amount.Text);
 
         // A click on "Sell drops" where the full-HD window shows it sells the goo and closes the panel.
         var credits = game.Resolve<PlayerStatsController>().Data.SoftCredits.CurrentValue;
@@ -87,7 +87,7 @@ public sealed class SellShopWindowTests
         Frame(game, window, input);
 
         Assert.False(shop.Shown);
-        Assert.Equal(credits + 15, game.Resolve<PlayerStatsController>().Data.SoftCredits.CurrentValue);
+        Assert.Equal(credits + 20, game.Resolve<PlayerStatsController>().Data.SoftCredits.CurrentValue);
         Assert.Null(inventory.GetSlotById("goo-dew"));
         game.Quit();
     }

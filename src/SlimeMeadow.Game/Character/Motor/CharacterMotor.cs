@@ -77,6 +77,11 @@ public sealed class CharacterMotor
     {
         var velocity = intent.Velocity with { Y = VerticalVelocity() };
         var applied = intent.OnGround ? AlongGround(velocity) : Landing(velocity);
+        if (intent.OnGround)
+        {
+            StepUp(applied);
+        }
+
         Move(applied);
         if (velocity.WithoutYAxis().LengthSquared() >= 1e-10f)
         {
@@ -147,6 +152,61 @@ public sealed class CharacterMotor
         var velocity = _body.Velocity;
         var up = MathF.Sqrt(height * gravity * gravityFactor * 2f) + 1f;
         _body.Velocity = new Vector3(velocity.X, up, velocity.Z);
+    }
+
+    /// <summary>
+    /// Walking into an edge no higher than the step height (a trampoline's rim, a porch's step)
+    /// lifts the feet onto it: without that, the edge stops the body dead as a wall would. The
+    /// lift happens only where the top of the edge is walkable and the way on at that height is
+    /// clear, so a wall is still a wall.
+    /// </summary>
+    /// <returns>Whether the body was lifted.</returns>
+    public bool StepUp(Vector3 velocity)
+    {
+        var tuning = _tuning();
+        var flat = velocity with { Y = 0f };
+        var speed = flat.Length();
+        if (tuning.StepHeight <= 0f || speed < Epsilon)
+        {
+            return false;
+        }
+
+        var direction = flat / speed;
+        var radius = tuning.FootRadius;
+        var feet = _body.Transform.Position;
+        var reach = speed * _stepTime() + AheadMargin;
+        var low = feet + Vector3.UnitY * (radius + Lift);
+        if (!_physics.SphereCast(low, radius, direction, out var edge, reach, PhysicsLayers.DefaultQueryMask, hitTriggers: false)
+            || edge.Normal.Y > MinLean)
+        {
+            // Nothing ahead, or a slope, which the ground test walks up by itself.
+            return false;
+        }
+
+        // Down onto the edge's top, just past where the foot met it.
+        var above = edge.Point + direction * (radius * 0.5f);
+        above.Y = feet.Y + tuning.StepHeight + Lift;
+        if (!_physics.Raycast(above, -Vector3.UnitY, out var top, tuning.StepHeight + Lift, PhysicsLayers.DefaultQueryMask, hitTriggers: false)
+            || MathF.Acos(Math.Clamp(top.Normal.Y, -1f, 1f)) * MathUtil.Rad2Deg > tuning.SlopeLimit)
+        {
+            return false;
+        }
+
+        var rise = top.Point.Y - feet.Y;
+        if (rise <= HoverTolerance || rise > tuning.StepHeight)
+        {
+            return false;
+        }
+
+        var lifted = feet + Vector3.UnitY * (rise + RestingGap);
+        var clearFrom = lifted + Vector3.UnitY * (radius + Lift);
+        if (_physics.SphereCast(clearFrom, radius, direction, out _, reach, PhysicsLayers.DefaultQueryMask, hitTriggers: false))
+        {
+            return false;
+        }
+
+        _body.Position = lifted;
+        return true;
     }
 
     /// <summary>

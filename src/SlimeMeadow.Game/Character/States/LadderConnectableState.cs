@@ -39,10 +39,34 @@ public abstract class LadderConnectableState : PlayerState
     protected override void OnMoveCharacter(Vector3 velocity)
     {
         // Where a roof leaves no room to climb, a character on the ground does not take hold at all.
-        if (IsInputDirectedIntoLadder && !(Tracker.IsGrounded && CeilingWithin(StateMachine.Collider.Height + 0.1f)))
+        if (IsInputDirectedIntoLadder && !PastTheRungs() && !(Tracker.IsGrounded && CeilingWithin(StateMachine.Collider.Height + 0.1f)))
         {
             StateMachine.SetState<LadderState>();
         }
+    }
+
+    /// <summary>
+    /// The character is beyond the ladder's rungs, on the side of the wall: having climbed out at
+    /// the top it walks on over the ledge, and the volume it still touches there, pushed "into"
+    /// only because the ladder is behind it, is no ladder to take hold of again.
+    /// </summary>
+    private bool PastTheRungs()
+    {
+        var ladder = StateMachine.LadderInteractionsHandler.EnteredLadder;
+        if (ladder is null)
+        {
+            return false;
+        }
+
+        var forward = ladder.Transform.Forward with { Y = 0f };
+        if (forward.LengthSquared() < 1e-10f)
+        {
+            return false;
+        }
+
+        var rungs = ladder.GetComponent<Character.Ladder>()?.m_rungDepth ?? 0f;
+        var depth = Vector3.Dot(StateMachine.Transform.Position - ladder.Transform.Position, Vector3.Normalize(forward));
+        return depth > rungs;
     }
 
     private void OnGroundMissed() => StateMachine.SetState<CoyoteState>();

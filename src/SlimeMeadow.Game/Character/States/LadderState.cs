@@ -76,7 +76,7 @@ public sealed class LadderState : PlayerState
         else if (IsInputDirectedIntoLadder)
         {
             climb = NoRoomToClimb() ? 0f : 1f;
-            if (climb == 0f && Tracker.IsGrounded)
+            if (climb == 0f && OnGroundBesideTheLadder())
             {
                 // Under a roof too low to climb into, a climber still on the ground lets go and
                 // walks: holding the climbing pose there would only push the head into the roof.
@@ -86,9 +86,11 @@ public sealed class LadderState : PlayerState
         else
         {
             climb = -1f;
-            if (Tracker.IsGrounded)
+            if (OnGroundBesideTheLadder())
             {
-                // Climbing down at the foot of the ladder steps off it.
+                // Climbing down at the foot of the ladder steps off it. Up the ladder the feet
+                // stand on its own volume: letting go of the keys there (which ease out through
+                // a weak push that reads as "down") keeps the hold instead of standing on air.
                 StateMachine.SetState<WalkState>();
             }
         }
@@ -151,9 +153,13 @@ public sealed class LadderState : PlayerState
     // Ground that belongs to a ladder (its own volume under the feet) keeps the climb.
     private void OnGroundFound()
     {
-        if (Tracker.Hit.Collider?.GameObject.GetComponent<Character.Ladder>() is null)
+        if (OnGroundBesideTheLadder())
         {
             StateMachine.SetState<WalkState>();
         }
     }
+
+    /// <summary>Grounded on something other than a ladder's own volume: real ground to step onto.</summary>
+    private bool OnGroundBesideTheLadder() =>
+        Tracker.IsGrounded && Tracker.Hit.Collider?.GameObject.GetComponent<Character.Ladder>() is null;
 }

@@ -1,0 +1,19 @@
+namespace SlimeMeadow.Desktop.Simulation;
+
+/// <summary>
+/// What an egg is worth from the content alone: its price, the chance of each slime it hatches, the
+/// coins its slime's drops bring back over its lives, and those coins per minute the slime stands on a bed.
+/// </summary>
+/// <param name="CoinsBack">Expected coins; null when a slime of the egg never runs out of lives.</param>
+/// <param name="CoinsPerBedMinute">Expected coins per minute of bed time at the normal growth rate.</param>
+public sealed record EggValue(
+    string EggId,
+    string Name,
+    int Price,
+    IReadOnlyList<(string SlimeId, double Chance)> Chances,
+    double? CoinsBack,
+    double CoinsPerBedMinute)
+{
+    /// <summary>Coins back for each coin paid; null as <see cref="CoinsBack"/> is.</summary>
+    public double? Return => CoinsBack is { } back && Price > 0 ? back / Price : null;
+}
