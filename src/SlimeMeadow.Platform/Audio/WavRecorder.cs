@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using NAudio.Wave;
 
 namespace SlimeMeadow.Platform.Audio;
@@ -10,6 +11,10 @@ public sealed class WavRecorder : IDisposable
     private readonly WaveFileWriter _writer;
     private readonly AudioClock _clock = new();
     private readonly float[] _buffer = new float[AudioMixer.SampleRate / 10];
+
+    // The file's bytes go out through one buffer made here: a recording of an hour writes a few
+    // hundred thousand blocks, and none of them should leave anything behind for the collector.
+    private byte[] _bytes = new byte[AudioMixer.SampleRate / 10 * sizeof(float)];
 
     /// <exception cref="IOException">The path is a link or not a regular file, or the file cannot be opened.</exception>
     /// <exception cref="UnauthorizedAccessException">The file may not be written.</exception>
@@ -28,14 +33,38 @@ public sealed class WavRecorder : IDisposable
         while (count > 0)
         {
             var chunk = Math.Min(count, _buffer.Length);
-            _mixer.Read(_buffer.AsSpan(0, chunk));
-            _writer.WriteSamples(_buffer, 0, chunk);
+            var samples = _buffer.AsSpan(0, chunk);
+            _mixer.Read(samples);
+            WriteSamples(samples);
             count -= chunk;
         }
     }
 
     /// <summary>Writes samples mixed elsewhere (what the window just played) as they are.</summary>
-    public void Write(float[] samples, int count) => _writer.WriteSamples(samples, 0, count);
+    public void Write(float[] samples, int count) => WriteSamples(samples.AsSpan(0, count));
+
+    private void WriteSamples(ReadOnlySpan<float> samples)
+    {
+        // A WAV file's floats are little-endian, as they lie in memory on every machine we run on.
+        if (!BitConverter.IsLittleEndian)
+        {
+            foreach (var sample in samples)
+            {
+                _writer.WriteSample(sample);
+            }
+
+            return;
+        }
+
+        var bytes = MemoryMarshal.AsBytes(samples);
+        if (_bytes.Length < bytes.Length)
+        {
+            _bytes = new byte[bytes.Length];
+        }
+
+        bytes.CopyTo(_bytes);
+        _writer.Write(_bytes, 0, bytes.Length);
+    }
 
     /// <summary>Finishes the header; the writer leaves the file it was handed open, so it is closed here.</summary>
     public void Dispose()
