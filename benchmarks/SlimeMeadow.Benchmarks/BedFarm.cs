@@ -3,6 +3,7 @@ using SlimeMeadow.Game.Boot;
 using SlimeMeadow.Game.Farming;
 using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Scenes;
+using SlimeMeadow.Game.Weather;
 
 namespace SlimeMeadow.Benchmarks;
 
@@ -13,10 +14,10 @@ internal sealed class BedFarm : IDisposable
 
     private readonly string _folder;
 
-    public BedFarm(int beds, bool keepGrowing)
+    public BedFarm(int beds, bool keepGrowing, TimeState? weather = null)
     {
         _folder = Directory.CreateTempSubdirectory("slime-meadow-bench-").FullName;
-        Session = GameSession.Start(new GameOptions { DataFolder = Path.Combine(_folder, "data"), ConsoleLogLevel = null });
+        Session = GameSession.Start(new GameOptions { DataFolder = Path.Combine(_folder, "data"), ConsoleLogLevel = null, StartWeather = weather });
         for (var i = 0; i < 2_000 && Session.World.Scenes.ActiveScene?.Name != FarmSceneBuilder.SceneName; i++)
         {
             Session.Step(Frame);

@@ -3,6 +3,7 @@ using SlimeMeadow.Desktop.Window;
 using SlimeMeadow.Game.Autoplay;
 using SlimeMeadow.Game.Boot;
 using SlimeMeadow.Game.Content;
+using SlimeMeadow.Game.Presentation;
 using SlimeMeadow.Platform.Audio;
 using SlimeMeadow.Platform.Input;
 using SlimeMeadow.Platform.Logging;
@@ -216,6 +217,13 @@ public static class GameRunner
     {
         long frame = 0;
         using var recorder = OpenRecorder(session, options);
+        if (recorder is not null)
+        {
+            // As the window does: made on the first mix instead, a piece would be made in the middle
+            // of the run when its weather comes, tens of megabytes at once and a collection with them.
+            session.World.ProjectContainer.TryResolve<GameSounds>()?.MakeAll();
+        }
+
         var away = new System.Diagnostics.Stopwatch();
         while (!session.World.QuitRequested && !(signals?.Requested ?? false) && (options.Frames == 0 || stats.Frames < options.Frames))
         {

@@ -15,13 +15,20 @@ public static class MeshDetailPicker
     public const float LowDetailPixels = 6f;
 
     /// <summary>The detail for a shape of bounding <paramref name="radius"/> round <paramref name="center"/>.</summary>
-    public static MeshDetail For(in CameraView view, Vector3 center, float radius, float screenHeight)
-    {
-        var depth = MathF.Max(Vector3.Dot(center - view.Position, view.Forward), view.Near);
-        var pixels = radius / (depth * view.TanHalfFov) * screenHeight * 0.5f;
-        return pixels >= HighDetailPixels ? MeshDetail.High
+    public static MeshDetail For(in CameraView view, Vector3 center, float radius, float screenHeight) =>
+        For(Pixels(view, center, radius, screenHeight));
+
+    /// <summary>The detail for a shape whose bounding radius shows <paramref name="pixels"/> on screen.</summary>
+    public static MeshDetail For(float pixels) =>
+        pixels >= HighDetailPixels ? MeshDetail.High
             : pixels >= MediumDetailPixels ? MeshDetail.Medium
             : pixels >= LowDetailPixels ? MeshDetail.Low
             : MeshDetail.Tiny;
+
+    /// <summary>How many pixels <paramref name="radius"/> round <paramref name="center"/> spans on a screen <paramref name="screenHeight"/> high.</summary>
+    public static float Pixels(in CameraView view, Vector3 center, float radius, float screenHeight)
+    {
+        var depth = MathF.Max(Vector3.Dot(center - view.Position, view.Forward), view.Near);
+        return radius / (depth * view.TanHalfFov) * screenHeight * 0.5f;
     }
 }

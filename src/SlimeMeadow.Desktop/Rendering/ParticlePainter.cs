@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using SlimeMeadow.Platform.Rendering;
 
 namespace SlimeMeadow.Desktop.Rendering;
@@ -18,9 +19,6 @@ public static class ParticlePainter
     private const float MoteSparkEmission = 0.55f;
     private const float MoteDropletEmission = 0.15f;
 
-    /// <summary>√(π/4): the side of a square as big as a circle of diameter 1.</summary>
-    private const float GlintSide = 0.8862269f;
-
     /// <summary>How long a puff takes to fade in and out, in seconds.</summary>
     private const float PuffFade = 8f;
 
@@ -33,6 +31,9 @@ public static class ParticlePainter
         {
             var system = systems[s];
             var particles = system.Particles;
+
+            // Every system draws the same run of seeds: its own identity keeps their picks apart.
+            var salt = (uint)RuntimeHelpers.GetHashCode(system) * 0x9E3779B9u;
             for (var i = 0; i < particles.Length; i++)
             {
                 ref readonly var p = ref particles[i];
@@ -43,7 +44,7 @@ public static class ParticlePainter
                         break;
                     case ParticleLook.Spark:
                     case ParticleLook.Droplet:
-                        AddMote(frame, view, system.Color, p, system.Look == ParticleLook.Spark, screenHeight);
+                        AddMote(frame, view, system.Color, p, system.Look == ParticleLook.Spark, screenHeight, salt);
                         break;
                     default:
                         AddPuff(frame, view, system.Color, p);
@@ -68,13 +69,13 @@ public static class ParticlePainter
         var facing = toEye.LengthSquared() > 1e-6f ? Vector3.Normalize(toEye) : Vector3.UnitZ;
         // A box shows between one and 1.4 widths as it turns: the card takes the width it showed on average.
         var across = Vector3.Cross(facing, Vector3.UnitY) * (StreakWidth * 1.27f);
-        var world = Card(across, facing, new Vector3(0f, p.Size, 0f), p.Position);
+        var world = FacingCard.Card(across, facing, new Vector3(0f, p.Size, 0f), p.Position);
         frame.Opaque.Add(new ShapeDraw(MeshShape.Plane, MeshDetail.Low, world, color.WithAlpha(1f), 0f, StreakEmission, 0f, distanceSquared));
     }
 
     // A spark shrinks over its whole life and is self-lit; a droplet keeps its size, is glossy, and
     // shrinks away only in its last fifth. Both are small, so they stay opaque.
-    private static void AddMote(SceneFrame frame, CameraView view, Color color, in Particle p, bool spark, float screenHeight)
+    private static void AddMote(SceneFrame frame, CameraView view, Color color, in Particle p, bool spark, float screenHeight, uint salt)
     {
         var life = p.Lifetime > 0f ? Math.Clamp(p.Age / p.Lifetime, 0f, 1f) : 1f;
         var shrink = spark ? 1f - life * life : Math.Clamp((1f - life) * 5f, 0f, 1f);
@@ -89,12 +90,28 @@ public static class ParticlePainter
         var distanceSquared = Vector3.DistanceSquared(p.Position, view.Position);
 
         // Hundreds fly round a row of beds, most a few pixels across: they are cut as finely as they show.
-        var detail = MeshDetailPicker.For(view, p.Position, size * 0.5f, screenHeight);
-        if (spark && detail == MeshDetail.Tiny)
+        var pixels = MeshDetailPicker.Pixels(view, p.Position, size * 0.5f, screenHeight);
+        if (pixels < SceneRenderer.SpeckPixels * 0.5f)
         {
-            // A self-lit speck of a few pixels shows no roundness: a diamond turned to the eye glints
-            // the same from two triangles instead of a ball's two dozen.
-            frame.Opaque.Add(new ShapeDraw(MeshShape.Plane, MeshDetail.Low, Glint(view, p.Position, size), color.WithAlpha(1f), gloss, emission, 0f, distanceSquared));
+            // Thousands round a big farm's far beds are smaller than a pixel, and each lights the
+            // pixel whose middle it happens to cover or none. One in so many, a pixel wide, lights
+            // as many pixels on average from far fewer draws; which ones stays fixed for a particle's life.
+            var across = pixels * 2f;
+            if (Share(p.Seed ^ salt) >= across * across)
+            {
+                return;
+            }
+
+            size /= across;
+            pixels = 0.5f;
+        }
+
+        var detail = MeshDetailPicker.For(pixels);
+        if ((spark && detail == MeshDetail.Tiny) || pixels < SceneRenderer.SpeckPixels)
+        {
+            // A self-lit speck of a few pixels shows no roundness, nor does any ball a pixel or two
+            // across: a diamond turned to the eye glints the same from two triangles instead of two dozen.
+            frame.Opaque.Add(new ShapeDraw(MeshShape.Plane, MeshDetail.Low, FacingCard.Diamond(view, p.Position, size), color.WithAlpha(1f), gloss, emission, 0f, distanceSquared));
             return;
         }
 
@@ -102,30 +119,16 @@ public static class ParticlePainter
         frame.Opaque.Add(new ShapeDraw(MeshShape.Sphere, detail, world, color.WithAlpha(1f), gloss, emission, 0f, distanceSquared));
     }
 
-    /// <summary>
-    /// A square card standing on its corner, facing the eye, as big on the screen as a ball of
-    /// diameter <paramref name="size"/> (its side is √(π/4) of that).
-    /// </summary>
-    private static Matrix4x4 Glint(CameraView view, Vector3 position, float size)
+    /// <summary>An even spread in [0, 1) from <paramref name="seed"/>, the same every frame.</summary>
+    private static float Share(uint seed)
     {
-        var toEye = view.Position - position;
-        var facing = toEye.LengthSquared() > 1e-8f ? Vector3.Normalize(toEye) : -view.Forward;
-        var side = size * GlintSide;
-        var diagonal = view.Up + view.Right;
-        var corner = Vector3.Normalize(diagonal - facing * Vector3.Dot(diagonal, facing)) * side;
-        return Card(Vector3.Cross(facing, corner), facing, corner, position);
+        seed ^= seed >> 16;
+        seed *= 0x7FEB352Du;
+        seed ^= seed >> 15;
+        seed *= 0x846CA68Bu;
+        seed ^= seed >> 16;
+        return (seed >> 8) * (1f / 16777216f);
     }
-
-    /// <summary>
-    /// Places the plane mesh as a card at <paramref name="position"/>: its sides along
-    /// <paramref name="across"/> and <paramref name="up"/>, its face towards <paramref name="facing"/>.
-    /// With <paramref name="across"/> = facing × up the card is not mirrored, so its face is drawn.
-    /// </summary>
-    private static Matrix4x4 Card(Vector3 across, Vector3 facing, Vector3 up, Vector3 position) => new(
-        across.X, across.Y, across.Z, 0f,
-        facing.X, facing.Y, facing.Z, 0f,
-        up.X, up.Y, up.Z, 0f,
-        position.X, position.Y, position.Z, 1f);
 
     private static void AddPuff(SceneFrame frame, CameraView view, Color color, in Particle p)
     {

@@ -60,8 +60,13 @@ public sealed class SceneFrame
     /// <summary>The guide lines to draw over the scene.</summary>
     public List<LineRenderer> Lines { get; } = [];
 
-    /// <summary>Shapes that were active but lay outside the view.</summary>
+    /// <summary>Shapes, and groups of shapes counted once each, that were active but lay outside the view.</summary>
     public int Culled { get; internal set; }
+
+    // Room for sorting the opaque draws, kept from frame to frame so that sorting allocates nothing.
+    internal ulong[] SortKeys { get; set; } = new ulong[256];
+
+    internal ShapeDraw[] SortScratch { get; set; } = new ShapeDraw[256];
 
     /// <summary>Files <paramref name="draw"/> with the see-through shapes when its colour is, else with the opaque ones.</summary>
     internal void Add(in ShapeDraw draw)

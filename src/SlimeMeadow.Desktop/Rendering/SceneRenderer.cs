@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using SlimeMeadow.Platform.Haptics;
 using SlimeMeadow.Platform.Loop;
@@ -20,6 +21,9 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>Meadows and floors get a gentle mottling; other shapes stay clean.</summary>
     private const float PlaneVariation = 0.14f;
+
+    /// <summary>A ball whose bounding radius shows less than this many pixels is drawn as a card.</summary>
+    public const float SpeckPixels = 1f;
 
     private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
 
@@ -182,9 +186,59 @@ public sealed unsafe class SceneRenderer : IDisposable
         into.FogDensity = FogDensity * (1f + 1.2f * (1f - Math.Clamp(light?.Intensity ?? 1f, 0f, 1f)));
 
         ParticlePainter.AddPuffs(into, screen.Y);
-        into.Opaque.Sort(ByMesh);
+        SortByMesh(into);
         into.Transparent.Sort(FarToNear);
     }
+
+    // A sort key: the program's turn, the mesh and its detail on top, the distance's bits (a
+    // positive float's bits order as it does) below them, and the draw's place at the bottom.
+    private const int IndexBits = 20;
+    private const int DistanceBits = 31;
+
+    /// <summary>
+    /// Sorts the opaque draws as <see cref="ByMesh"/> orders them, through one number per draw:
+    /// a big farm's tens of thousands of draws sorted with the comparison spent more of the
+    /// frame than gathering them, most of it moving whole draws about.
+    /// </summary>
+    private static void SortByMesh(SceneFrame frame)
+    {
+        var opaque = frame.Opaque;
+        var count = opaque.Count;
+        if (count >= 1 << IndexBits)
+        {
+            opaque.Sort(ByMesh);
+            return;
+        }
+
+        // Grown with the list itself, so that they are made again only when it is.
+        if (frame.SortKeys.Length < count)
+        {
+            frame.SortKeys = new ulong[opaque.Capacity];
+            frame.SortScratch = new ShapeDraw[opaque.Capacity];
+        }
+
+        var draws = CollectionsMarshal.AsSpan(opaque);
+        var keys = frame.SortKeys.AsSpan(0, count);
+        for (var i = 0; i < count; i++)
+        {
+            ref readonly var draw = ref draws[i];
+            var mesh = (ulong)((DrawOrder(KindOf(draw)) * MeshShapeCount + (int)draw.Shape) * MeshDetailCount + (int)draw.Detail);
+            var distance = (ulong)BitConverter.SingleToUInt32Bits(MathF.Max(draw.DistanceSquared, 0f)) & ((1UL << DistanceBits) - 1);
+            keys[i] = (mesh << (DistanceBits + IndexBits)) | (distance << IndexBits) | (uint)i;
+        }
+
+        keys.Sort();
+        var sorted = frame.SortScratch.AsSpan(0, count);
+        for (var i = 0; i < count; i++)
+        {
+            sorted[i] = draws[(int)(keys[i] & ((1UL << IndexBits) - 1))];
+        }
+
+        sorted.CopyTo(draws);
+    }
+
+    private static readonly int MeshShapeCount = Enum.GetValues<MeshShape>().Length;
+    private static readonly int MeshDetailCount = Enum.GetValues<MeshDetail>().Length;
 
     /// <summary>Which lit program draws <paramref name="draw"/>: only glossy and mottled surfaces pay for those.</summary>
     public static SurfaceKind KindOf(in ShapeDraw draw) =>
@@ -209,7 +263,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var roots = scene.RootObjects;
         for (var i = 0; i < roots.Count; i++)
         {
-            gatherer.Visit(roots[i]);
+            gatherer.Visit(roots[i], far: false);
         }
     }
 
@@ -218,7 +272,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         public Sky? Sky;
         public DirectionalLight? Light;
 
-        public void Visit(GameObject go)
+        public void Visit(GameObject go, bool far)
         {
             if (!go.ActiveSelf || go.IsDestroyed)
             {
@@ -226,12 +280,31 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
 
             var components = go.Components;
+
+            // A group decides for everything under its object, the object's own shapes included.
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is LevelOfDetail { IsActiveAndEnabled: true } group)
+                {
+                    if (!Judge(group, out far))
+                    {
+                        return;
+                    }
+
+                    break;
+                }
+            }
+
             for (var i = 0; i < components.Count; i++)
             {
                 switch (components[i])
                 {
                     case ShapeRenderer { IsActiveAndEnabled: true } shape:
-                        Add(shape);
+                        if (shape.Level == DetailLevel.Any || (shape.Level == DetailLevel.Far) == far)
+                        {
+                            Add(shape);
+                        }
+
                         break;
                     case Sky { IsActiveAndEnabled: true } sky when Sky is null:
                         Sky = sky;
@@ -251,8 +324,29 @@ public sealed unsafe class SceneRenderer : IDisposable
             var children = go.Transform.Children;
             for (var i = 0; i < children.Count; i++)
             {
-                Visit(children[i].GameObject);
+                Visit(children[i].GameObject, far);
             }
+        }
+
+        /// <summary>
+        /// False when the group's bounding sphere is out of view: nothing under it is looked at.
+        /// Else whether it shows small enough to be drawn far.
+        /// </summary>
+        private readonly bool Judge(LevelOfDetail group, out bool far)
+        {
+            var m = group.Transform.LocalToWorld;
+            var center = Vector3.Transform(group.Center, m);
+            var radius = group.Radius * MaxScale(m);
+            var view = frame.View;
+            if (!view.CanSee(center, radius))
+            {
+                frame.Culled++;
+                far = false;
+                return false;
+            }
+
+            far = MeshDetailPicker.Pixels(view, center, radius, screenHeight) < group.FarBelowPixels;
+            return true;
         }
 
         private readonly void Add(ShapeRenderer shape)
@@ -264,10 +358,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
             var m = shape.Transform.LocalToWorld;
             var center = m.Translation;
-            var scale = MathF.Sqrt(MathF.Max(
-                new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
-                MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
-            var radius = BoundingRadii[(int)shape.Shape] * scale;
+            var radius = BoundingRadii[(int)shape.Shape] * MaxScale(m);
             var view = frame.View;
             // A flat card lying on the grass (the meadow, a path) has nothing standing to cast.
             var top = shape.Shape == MeshShape.Plane ? center.Y + MathF.Abs(m.M12) + MathF.Abs(m.M32) : center.Y + radius;
@@ -286,11 +377,21 @@ public sealed unsafe class SceneRenderer : IDisposable
                 return;
             }
 
-            var detail = MeshDetailPicker.For(view, center, radius, screenHeight);
+            var pixels = MeshDetailPicker.Pixels(view, center, radius, screenHeight);
+            var mesh = shape.Shape;
+            var detail = MeshDetailPicker.For(pixels);
+            if (mesh == MeshShape.Sphere && pixels < SpeckPixels)
+            {
+                // A ball a pixel or two across (a far slime's eye) shows one colour: a card facing
+                // the eye, lit as the ball's middle is, gives it from two triangles.
+                m = FacingCard.Diamond(view, center, MathF.Cbrt(MathF.Abs(m.GetDeterminant())));
+                mesh = MeshShape.Plane;
+                detail = MeshDetail.Low;
+            }
 
             var variation = shape.Floats.TryGetValue("Variation", out var v) ? v : shape.Shape == MeshShape.Plane ? PlaneVariation : 0f;
             var draw = new ShapeDraw(
-                shape.Shape,
+                mesh,
                 detail,
                 m,
                 shape.Color,
@@ -304,6 +405,10 @@ public sealed unsafe class SceneRenderer : IDisposable
                 frame.Casters.Add(draw with { Detail = GroundShadowPass.DetailFor(radius) });
             }
         }
+
+        private static float MaxScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+            new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+            MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
     }
 
     private void DrawSky(SceneFrame frame, Vector2 screen)

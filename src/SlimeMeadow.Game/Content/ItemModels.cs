@@ -20,6 +20,9 @@ public static class ItemModels
     /// <summary>The slime body's own light while it grows; grown, it glows a fifth brighter.</summary>
     private const float BodyEmission = 0.5f;
 
+    /// <summary>The drawing group's radius in the body's own size (a unit across).</summary>
+    private const float SlimeReach = 1.5f;
+
     /// <summary>A slime's model; every copy shares the same effect templates, so its effects are reused from the pool.</summary>
     public static Template Slime(string name, Color color)
     {
@@ -46,6 +49,9 @@ public static class ItemModels
         var animator = root.AddComponent<Animator>();
         var visual = Child(root, "Visual");
         root.AddComponent(new SlimeVisualController { Visual = visual.Transform, m_animator = animator });
+        // Out of view the whole slime is skipped at once; its sphere holds the body however it
+        // squashes, stretches and hops.
+        visual.AddComponent(new LevelOfDetail { Center = new Vector3(0f, 0.7f, 0f), Radius = SlimeReach });
         var body = Child(visual, "Body");
         body.Transform.LocalPosition = new Vector3(0f, SlimeAnimationRig.BodyHalfHeight, 0f);
         var skin = body.AddComponent(new ShapeRenderer { Shape = MeshShape.Blob, Color = color, Gloss = 0.85f, Emission = BodyEmission });

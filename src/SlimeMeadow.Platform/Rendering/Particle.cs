@@ -11,6 +11,9 @@ public struct Particle
     public float Lifetime;
     public float Size;
 
+    /// <summary>A number drawn for the particle when it appears and kept for its life (for looks that pick among particles).</summary>
+    public uint Seed;
+
     /// <summary>0 when it appears and when it dies, 1 in between: lets puffs fade in and out.</summary>
     public readonly float Fade(float edge) =>
         edge <= 0f ? 1f : Math.Clamp(MathF.Min(Age, Lifetime - Age) / edge, 0f, 1f);

@@ -146,6 +146,7 @@ public sealed class ParticleSystem : Component
             Velocity = velocity,
             Lifetime = Lifetime * (1f + LifetimeSpread * (Next() * 2f - 1f)),
             Size = MinSize + (MaxSize - MinSize) * Next(),
+            Seed = _seed,
         };
     }
 

@@ -20,6 +20,9 @@ public sealed class ShapeRenderer : Component
 
     public bool CastShadow { get; set; } = true;
 
+    /// <summary>At which level of detail of the nearest <see cref="LevelOfDetail"/> above it the shape is drawn.</summary>
+    public DetailLevel Level { get; set; } = DetailLevel.Any;
+
     /// <summary>The material property that is the self-lit amount: reading or writing it by name is <see cref="Emission"/>.</summary>
     public const string EmissionProperty = "_Emission_Power";
 

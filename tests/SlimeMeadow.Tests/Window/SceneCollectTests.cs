@@ -134,6 +134,45 @@ public sealed class SceneCollectTests
     }
 
     [Fact]
+    public void Many_shapes_come_in_one_run_per_program_and_mesh_with_the_near_ones_first_in_each()
+    {
+        var random = new Random(7);
+        var shapes = new[] { MeshShape.Box, MeshShape.Sphere, MeshShape.Blob, MeshShape.Cylinder };
+        var world = TestMeadow.Create(scene =>
+        {
+            TestMeadow.AddBasics(scene);
+            for (var i = 0; i < 400; i++)
+            {
+                var go = TestMeadow.AddShape(scene, "Shape", shapes[random.Next(shapes.Length)],
+                    new Vector3(random.NextSingle() * 40f - 20f, 1f, random.NextSingle() * 120f), new Vector3(0.2f + random.NextSingle() * 2f), TestMeadow.Red);
+                go.GetComponent<ShapeRenderer>()!.Gloss = random.Next(2) * 0.5f;
+            }
+        });
+
+        var frame = new SceneFrame();
+        SceneRenderer.Collect(world, Screen, frame);
+
+        var runs = new List<(SurfaceKind, MeshShape, MeshDetail)>();
+        for (var i = 0; i < frame.Opaque.Count; i++)
+        {
+            var draw = frame.Opaque[i];
+            var run = (SceneRenderer.KindOf(draw), draw.Shape, draw.Detail);
+            if (runs.Count == 0 || runs[^1] != run)
+            {
+                Assert.DoesNotContain(run, runs);
+                runs.Add(run);
+            }
+            else
+            {
+                Assert.True(frame.Opaque[i - 1].DistanceSquared <= draw.DistanceSquared, $"draw {i} is nearer than the one before it");
+            }
+        }
+
+        Assert.Equal(401, frame.Opaque.Count + frame.Culled);
+        Assert.True(runs.Count > 8, "the shapes spread over many meshes and details");
+    }
+
+    [Fact]
     public void Standing_opaque_shapes_cast_ground_shadows_even_from_just_out_of_view_but_not_far_off_tiny_see_through_or_switched_off_ones()
     {
         var world = TestMeadow.Create(scene =>
