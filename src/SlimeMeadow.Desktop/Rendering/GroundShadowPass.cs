@@ -36,8 +36,6 @@ internal sealed unsafe class GroundShadowPass : IDisposable
     /// <summary>A sun lower than this would stretch the shadows across the whole farm.</summary>
     private const float LowestSun = 0.4f;
 
-    private const uint InstanceRowLocation = 10;
-
     // OpenGL's blend names, which Raylib-cs does not spell out.
     private const int GlZero = 0;
     private const int GlOne = 1;
@@ -54,9 +52,7 @@ internal sealed unsafe class GroundShadowPass : IDisposable
     private readonly int _lightDirLoc;
     private readonly int _groundLoc;
     private readonly int _viewPosLoc;
-    private ShapeInstance[] _instances = new ShapeInstance[256];
-    private uint _instanceBuffer;
-    private int _instanceCapacity;
+    private readonly InstanceBuffer _instances = new();
 
     public GroundShadowPass(MeshLibrary meshes)
     {
@@ -143,7 +139,8 @@ internal sealed unsafe class GroundShadowPass : IDisposable
                 end++;
             }
 
-            DrawInstances(_meshes[casters[start].Shape, casters[start].Detail], start, end - start);
+            // The caster program reads only the matrix.
+            _instances.Draw(_meshes[casters[start].Shape, casters[start].Detail], start, end - start, withSurface: false);
             start = end;
         }
 
@@ -184,62 +181,18 @@ internal sealed unsafe class GroundShadowPass : IDisposable
 
     private void Upload(List<ShapeDraw> casters)
     {
-        var total = casters.Count;
-        if (_instances.Length < total)
+        var instances = _instances.Reserve(casters.Count);
+        for (var i = 0; i < casters.Count; i++)
         {
-            _instances = new ShapeInstance[Math.Max(total, _instances.Length * 2)];
+            instances[i] = new ShapeInstance(casters[i]);
         }
 
-        for (var i = 0; i < total; i++)
-        {
-            _instances[i] = new ShapeInstance(casters[i]);
-        }
-
-        fixed (ShapeInstance* data = _instances)
-        {
-            if (_instanceCapacity < total)
-            {
-                if (_instanceBuffer != 0)
-                {
-                    Rlgl.UnloadVertexBuffer(_instanceBuffer);
-                }
-
-                _instanceCapacity = _instances.Length;
-                _instanceBuffer = Rlgl.LoadVertexBuffer(data, _instanceCapacity * ShapeInstance.Stride, true);
-            }
-            else
-            {
-                Rlgl.UpdateVertexBuffer(_instanceBuffer, data, total * ShapeInstance.Stride, 0);
-            }
-        }
-    }
-
-    private void DrawInstances(Mesh mesh, int first, int count)
-    {
-        Rlgl.EnableVertexArray(mesh.VaoId);
-        Rlgl.EnableVertexBuffer(_instanceBuffer);
-        var offset = first * ShapeInstance.Stride;
-        for (uint row = 0; row < 4; row++)
-        {
-            var location = InstanceRowLocation + row;
-            Rlgl.SetVertexAttribute(location, 4, Rlgl.FLOAT, false, ShapeInstance.Stride, offset + (int)row * 4 * sizeof(float));
-            Rlgl.EnableVertexAttribute(location);
-            Rlgl.SetVertexAttributeDivisor(location, 1);
-        }
-
-        // The lit programs' colour and surface streams stay on the mesh; this program reads neither.
-        Rlgl.DisableVertexAttribute(InstanceRowLocation + 4);
-        Rlgl.DisableVertexAttribute(InstanceRowLocation + 5);
-        Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, count);
+        _instances.Upload(casters.Count);
     }
 
     public void Dispose()
     {
-        if (_instanceBuffer != 0)
-        {
-            Rlgl.UnloadVertexBuffer(_instanceBuffer);
-        }
-
+        _instances.Dispose();
         Raylib.UnloadShader(_casters);
         Raylib.UnloadShader(_darken);
     }

@@ -31,11 +31,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         .Select(s => MeshFactory.Create(s).BoundingRadius())
         .ToArray();
 
-    // Where the lit shader takes each instance's matrix rows, colour and surface.
-    private const uint InstanceRowLocation = 10;
-    private const uint InstanceColorLocation = 14;
-    private const uint InstanceSurfaceLocation = 15;
-
     // Compared as numbers: an enum's own CompareTo boxes both sides, and this sort runs every frame.
     // Within one mesh, near shapes go first: what they hide then fails the depth test before it is
     // shaded, which a software rasteriser feels in every frame.
@@ -55,9 +50,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     // A clear sky, and one with the stars and the moon for the dark hours.
     private readonly Shader[] _skies = new Shader[2];
     private readonly SkyLocations[] _skyLocs = new SkyLocations[2];
-    private ShapeInstance[] _instances = new ShapeInstance[256];
-    private uint _instanceBuffer;
-    private int _instanceCapacity;
+    private readonly InstanceBuffer _instances = new();
     private bool _disposed;
 
     /// <summary>
@@ -497,7 +490,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
 
             var mesh = _meshes[opaque[start].Shape, opaque[start].Detail];
-            DrawInstances(mesh, start, end - start);
+            _instances.Draw(mesh, start, end - start, withSurface: true);
             _handoff.Drew(mesh.TriangleCount * (end - start));
             start = end;
         }
@@ -525,7 +518,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             var end = RunEnd(transparent, start);
 
             Rlgl.EnableShader(_lit[(int)kind].Id);
-            DrawInstances(_meshes[transparent[start].Shape, transparent[start].Detail], frame.Opaque.Count + start, end - start);
+            _instances.Draw(_meshes[transparent[start].Shape, transparent[start].Detail], frame.Opaque.Count + start, end - start, withSurface: true);
             start = end;
         }
 
@@ -561,60 +554,18 @@ public sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
-        if (_instances.Length < total)
-        {
-            _instances = new ShapeInstance[Math.Max(total, _instances.Length * 2)];
-        }
-
+        var instances = _instances.Reserve(total);
         for (var i = 0; i < opaque.Count; i++)
         {
-            _instances[i] = new ShapeInstance(opaque[i]);
+            instances[i] = new ShapeInstance(opaque[i]);
         }
 
         for (var i = 0; i < transparent.Count; i++)
         {
-            _instances[opaque.Count + i] = new ShapeInstance(transparent[i]);
+            instances[opaque.Count + i] = new ShapeInstance(transparent[i]);
         }
 
-        fixed (ShapeInstance* data = _instances)
-        {
-            if (_instanceCapacity < total)
-            {
-                if (_instanceBuffer != 0)
-                {
-                    Rlgl.UnloadVertexBuffer(_instanceBuffer);
-                }
-
-                _instanceCapacity = _instances.Length;
-                _instanceBuffer = Rlgl.LoadVertexBuffer(data, _instanceCapacity * ShapeInstance.Stride, true);
-            }
-            else
-            {
-                Rlgl.UpdateVertexBuffer(_instanceBuffer, data, total * ShapeInstance.Stride, 0);
-            }
-        }
-    }
-
-    private void DrawInstances(Mesh mesh, int first, int count)
-    {
-        Rlgl.EnableVertexArray(mesh.VaoId);
-        Rlgl.EnableVertexBuffer(_instanceBuffer);
-        var offset = first * ShapeInstance.Stride;
-        for (uint row = 0; row < 4; row++)
-        {
-            InstanceAttribute(InstanceRowLocation + row, offset + (int)row * 4 * sizeof(float));
-        }
-
-        InstanceAttribute(InstanceColorLocation, offset + ShapeInstance.ColorOffset);
-        InstanceAttribute(InstanceSurfaceLocation, offset + ShapeInstance.SurfaceOffset);
-        Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, count);
-    }
-
-    private static void InstanceAttribute(uint location, int offset)
-    {
-        Rlgl.SetVertexAttribute(location, 4, Rlgl.FLOAT, false, ShapeInstance.Stride, offset);
-        Rlgl.EnableVertexAttribute(location);
-        Rlgl.SetVertexAttributeDivisor(location, 1);
+        _instances.Upload(total);
     }
 
     private static void SetVec2(Shader shader, int loc, Vector2 value) => Raylib.SetShaderValue(shader, loc, value, ShaderUniformDataType.Vec2);
@@ -634,10 +585,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _shadows.Dispose();
         _meshes.Dispose();
 
-        if (_instanceBuffer != 0)
-        {
-            Rlgl.UnloadVertexBuffer(_instanceBuffer);
-        }
+        _instances.Dispose();
 
         foreach (var shader in _lit.Concat(_skies))
         {
