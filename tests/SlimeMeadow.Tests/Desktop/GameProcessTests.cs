@@ -4,19 +4,9 @@ using SlimeMeadow.Tests.Scenarios;
 namespace SlimeMeadow.Tests.Desktop;
 
 /// <summary>What the real program does as a process: signals, several games on one folder, the umask, a store that stops taking saves.</summary>
-public sealed class GameProcessTests : IDisposable
+public sealed class GameProcessTests : DataFolderTest
 {
     private const string BootedLine = "Logging analytics initialized";
-    private readonly TempFolder _temp = new();
-
-    private string Data => _temp.PathOf("data");
-
-    public void Dispose()
-    {
-        SqliteConnection.ClearAllPools();
-        _temp.Dispose();
-    }
-
     [Theory]
     [InlineData("INT")]
     [InlineData("TERM")]
@@ -88,8 +78,8 @@ public sealed class GameProcessTests : IDisposable
         }
 
         // The bug report holds the wallet and the profile too, so it is the player's alone as well.
-        var report = _temp.PathOf("report.json");
-        var mix = _temp.PathOf("mix.wav");
+        var report = Temp.PathOf("report.json");
+        var mix = Temp.PathOf("mix.wav");
         using var game = GameProcess.Start(["--headless", "--frames", "120", "--data-dir", Data, "--report", report, "--audio-out", mix], umask: "000");
         var (code, _, error) = game.Wait();
 

@@ -1,27 +1,18 @@
 using System.Diagnostics;
 using System.Text.Json;
-using Microsoft.Data.Sqlite;
 using SlimeMeadow.Tests.Scenarios;
 using Xunit.Abstractions;
 
 namespace SlimeMeadow.Tests.Desktop;
 
 /// <summary>The real game, autoplaying a farm, killed without warning again and again: what it had done is in the store once.</summary>
-public sealed class KilledGameTests(ITestOutputHelper output) : IDisposable
+public sealed class KilledGameTests(ITestOutputHelper output) : DataFolderTest
 {
     private const int Farms = 10;
     private const int KillsPerFarm = 20;
 
     // After SIGKILL the runtime reports 128 + 9.
     private const int KilledExitCode = 137;
-
-    private readonly TempFolder _temp = new();
-
-    public void Dispose()
-    {
-        SqliteConnection.ClearAllPools();
-        _temp.Dispose();
-    }
 
     [Fact]
     public async Task A_farm_killed_at_random_moments_never_doubles_or_loses_a_slime_or_a_drop_and_keeps_what_it_did_a_second_before()
@@ -57,7 +48,7 @@ public sealed class KilledGameTests(ITestOutputHelper output) : IDisposable
 
     private (int Kills, List<string> Faults, StoredItems Last) Play(int farm, Random random)
     {
-        var data = _temp.PathOf($"farm{farm}");
+        var data = Temp.PathOf($"farm{farm}");
         var faults = new List<string>();
         var kills = 0;
         StoredItems? stored = null;

@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Microsoft.Data.Sqlite;
 using SlimeMeadow.Desktop.Cli;
 using SlimeMeadow.Game.Boot;
 
@@ -7,18 +6,8 @@ namespace SlimeMeadow.Tests.Desktop;
 
 /// <summary>A named pipe planted where the game opens a file would hold the start in the operating system for good; it is refused with a line naming it.</summary>
 [Collection(Services.ServiceStaticsCollection.Name)]
-public sealed class NamedPipeTests : IDisposable
+public sealed class NamedPipeTests : DataFolderTest
 {
-    private readonly TempFolder _temp = new();
-
-    private string Data => _temp.PathOf("data");
-
-    public void Dispose()
-    {
-        SqliteConnection.ClearAllPools();
-        _temp.Dispose();
-    }
-
     [Theory]
     [InlineData("logs/game.log")]
     [InlineData("analytics/logging.jsonl")]
@@ -37,7 +26,7 @@ public sealed class NamedPipeTests : IDisposable
 
         Directory.CreateDirectory(Path.Combine(Data, "logs"));
         Directory.CreateDirectory(Path.Combine(Data, "analytics"));
-        var pipe = where.StartsWith("--", StringComparison.Ordinal) ? _temp.PathOf("pipe") : Path.Combine(Data, where);
+        var pipe = where.StartsWith("--", StringComparison.Ordinal) ? Temp.PathOf("pipe") : Path.Combine(Data, where);
         Assert.Equal(0, MakeFifo(pipe, 0b110_000_000));
 
         // A start refused on the data folder is exit 1; a refused replay, recording or report is a wrong command line, exit 2.

@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Save;
 using SlimeMeadow.Game.Shops;
@@ -9,20 +8,8 @@ namespace SlimeMeadow.Tests.Scenarios;
 
 /// <summary>A store that refuses writes in play is told once, stops the shops with the banner saying why, and is told once more when it takes writes again.</summary>
 [Collection(Services.ServiceStaticsCollection.Name)]
-public sealed class SaveFailureScenarioTests : IDisposable
+public sealed class SaveFailureScenarioTests : DataFolderTest
 {
-    private readonly TempFolder _temp = new();
-
-    private string Data => _temp.PathOf("data");
-
-    private string StorePath => Path.Combine(Data, "saves.db");
-
-    public void Dispose()
-    {
-        SqliteConnection.ClearAllPools();
-        _temp.Dispose();
-    }
-
     [Fact]
     [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     public void An_unwritable_store_warns_once_refuses_trades_and_warns_once_more_when_it_writes_again()

@@ -7,20 +7,8 @@ namespace SlimeMeadow.Tests.Scenarios;
 
 /// <summary>A start that cannot keep the player's progress stops and says why; nothing is lost without a word.</summary>
 [Collection(Services.ServiceStaticsCollection.Name)]
-public sealed class StartupSafetyTests : IDisposable
+public sealed class StartupSafetyTests : DataFolderTest
 {
-    private readonly TempFolder _temp = new();
-
-    private string Data => _temp.PathOf("data");
-
-    private string StorePath => Path.Combine(Data, "saves.db");
-
-    public void Dispose()
-    {
-        SqliteConnection.ClearAllPools();
-        _temp.Dispose();
-    }
-
     [Theory]
     [InlineData("a key", "PlayerStats", 3)]
     [InlineData("a value", "\"SoftCredits\":120", 14)]
@@ -113,7 +101,7 @@ public sealed class StartupSafetyTests : IDisposable
     [Fact]
     public void A_link_planted_at_the_log_is_refused_and_its_target_left_alone()
     {
-        var target = _temp.PathOf("elsewhere.txt");
+        var target = Temp.PathOf("elsewhere.txt");
         File.WriteAllText(target, "someone else's file");
         Directory.CreateDirectory(Path.Combine(Data, "logs"));
         var log = Path.Combine(Data, "logs", "game.log");
@@ -128,7 +116,7 @@ public sealed class StartupSafetyTests : IDisposable
     [Fact]
     public void A_link_planted_at_an_analytics_file_is_not_written_through_and_the_log_says_so()
     {
-        var target = _temp.PathOf("elsewhere.txt");
+        var target = Temp.PathOf("elsewhere.txt");
         File.WriteAllText(target, "someone else's file");
         Directory.CreateDirectory(Path.Combine(Data, "analytics"));
         var planted = Path.Combine(Data, "analytics", "attribution.jsonl");
