@@ -271,23 +271,20 @@ public sealed class GardenBed : InteractiveObject
             Ledger?.Removed(grower.SlimeID);
         }
 
-        _disposable?.Dispose();
-        _disposable = null;
-        if (_slimeVisual is not null)
-        {
-            World.Destroy(_slimeVisual);
-            _slimeVisual = null;
-        }
-
-        _productionGrower.Value = null;
-        _isClosed = false;
-        _activeSlimeLifes = 0;
+        ClearSlime();
         SaveRecord(null, 0);
         _onSlimeDeleted.OnNext(Unit.Default);
     });
 
     // Undoes a restore that failed part-way, without the save and the announcement of a removal.
     private void ForgetRestoredSlime()
+    {
+        ClearSlime();
+        LastAway = null;
+    }
+
+    // What removing a slime and forgetting a failed restore both do to the bed itself.
+    private void ClearSlime()
     {
         _disposable?.Dispose();
         _disposable = null;
@@ -300,7 +297,6 @@ public sealed class GardenBed : InteractiveObject
         _productionGrower.Value = null;
         _isClosed = false;
         _activeSlimeLifes = 0;
-        LastAway = null;
     }
 
     /// <summary>A locked bed can be neither found nearby nor tapped: its collider is off.</summary>
