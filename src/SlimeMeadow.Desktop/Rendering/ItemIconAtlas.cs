@@ -68,15 +68,7 @@ public sealed class ItemIconAtlas : IDisposable
         // Render textures are stored upside down. Shrunk over a clear background, the edge texels
         // hold colour already multiplied by coverage, and are blended that way (no dark fringe).
         var source = new Rectangle(0, 0, IconSize, -IconSize);
-        var a = Math.Clamp(tint.A, 0f, 1f);
-        var premultiplied = new Raylib_cs.Color(
-            (byte)(255 * Math.Clamp(tint.R, 0f, 1f) * a),
-            (byte)(255 * Math.Clamp(tint.G, 0f, 1f) * a),
-            (byte)(255 * Math.Clamp(tint.B, 0f, 1f) * a),
-            (byte)(255 * a));
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Raylib.DrawTexturePro(texture.Texture, source, dest, Vector2.Zero, 0f, premultiplied);
-        Raylib.EndBlendMode();
+        PremultipliedTexture.Draw(texture.Texture, source, dest, tint);
         return true;
     }
 

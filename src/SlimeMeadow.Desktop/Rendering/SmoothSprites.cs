@@ -61,17 +61,7 @@ internal sealed class SmoothSprites(SpritePainter painter) : IDisposable
         var source = new Rectangle(0, 0, side, -side);
         var dest = new Rectangle(rect.X + (rect.Width - size) / 2, rect.Y + (rect.Height - size) / 2, size, size);
 
-        // The picture holds colours already multiplied by their coverage, so its soft edges mix
-        // with what is behind them without a dark fringe; the tint is multiplied the same way.
-        var a = Math.Clamp(tint.A, 0f, 1f);
-        var premultiplied = new Raylib_cs.Color(
-            (byte)(255 * Math.Clamp(tint.R, 0f, 1f) * a),
-            (byte)(255 * Math.Clamp(tint.G, 0f, 1f) * a),
-            (byte)(255 * Math.Clamp(tint.B, 0f, 1f) * a),
-            (byte)(255 * a));
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Raylib.DrawTexturePro(picture.Target.Texture, source, dest, Vector2.Zero, 0f, premultiplied);
-        Raylib.EndBlendMode();
+        PremultipliedTexture.Draw(picture.Target.Texture, source, dest, tint);
     }
 
     /// <summary>Makes the pictures the last frame asked for; call it outside any drawing, before the frame begins.</summary>
