@@ -12,6 +12,7 @@ namespace SlimeMeadow.Desktop.Cli;
 public sealed class QuitSignals : IDisposable
 {
     private readonly List<PosixSignalRegistration> _registrations = [];
+    private readonly CancellationTokenSource _stopping = new();
     private volatile bool _requested;
     private volatile bool _loopRuns;
 
@@ -21,6 +22,9 @@ public sealed class QuitSignals : IDisposable
 
     /// <summary>True once any of the signals has arrived.</summary>
     public bool Requested => _requested;
+
+    /// <summary>Cancelled when a signal arrives, for work that waits rather than looks at <see cref="Requested"/>.</summary>
+    public CancellationToken Stopping => _stopping.Token;
 
     /// <summary>Handles the signals until disposed; where they do not exist (Windows' SIGHUP) the rest still count.</summary>
     public static QuitSignals Register()
@@ -51,6 +55,7 @@ public sealed class QuitSignals : IDisposable
         }
 
         _registrations.Clear();
+        _stopping.Dispose();
     }
 
     private void OnSignal(PosixSignalContext context)
@@ -59,5 +64,13 @@ public sealed class QuitSignals : IDisposable
         // quit saves. Before that, the signal's own default ends it now.
         context.Cancel = _loopRuns;
         _requested = true;
+        try
+        {
+            _stopping.Cancel();
+        }
+        catch (ObjectDisposedException)
+        {
+            // A signal in the moment the handlers are let go: nothing waits on it any more.
+        }
     }
 }

@@ -1,5 +1,4 @@
 using System.CommandLine;
-using System.Runtime.InteropServices;
 using SlimeMeadow.Game.Boot;
 
 namespace SlimeMeadow.Desktop.Simulation;
@@ -28,17 +27,9 @@ public static class FarmCommand
         command.Hidden = true;
         command.SetAction(parse =>
         {
-            using var stop = new CancellationTokenSource();
-            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, context =>
-            {
-                context.Cancel = true;
-                stop.Cancel();
-            });
-            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
-            {
-                context.Cancel = true;
-                stop.Cancel();
-            });
+            // A signal ends the farm after the minute it is playing, with its quit saves.
+            using var signals = Cli.QuitSignals.Register();
+            signals.TakeOver();
             try
             {
                 new FarmSimulation
@@ -50,7 +41,7 @@ public static class FarmCommand
                     Seed = parse.GetValue(seed),
                     AwayAfterMinutes = parse.GetValue(awayAfter),
                     Away = TimeSpan.FromSeconds(parse.GetValue(awaySeconds)),
-                }.Run(output, stop.Token);
+                }.Run(output, signals.Stopping);
                 return 0;
             }
             catch (StartupException e)

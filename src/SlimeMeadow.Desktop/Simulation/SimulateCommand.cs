@@ -1,6 +1,5 @@
 using System.CommandLine;
 using System.Globalization;
-using System.Runtime.InteropServices;
 using SlimeMeadow.Game.Boot;
 using SlimeMeadow.Game.Content;
 using SlimeMeadow.Game.Scenes;
@@ -107,17 +106,9 @@ public static class SimulateCommand
 
     private static int Run(SimulationSettings settings, TextWriter output, TextWriter error)
     {
-        using var stop = new CancellationTokenSource();
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, context =>
-        {
-            context.Cancel = true;
-            stop.Cancel();
-        });
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
-        {
-            context.Cancel = true;
-            stop.Cancel();
-        });
+        // The farms are stopped on a signal and what finished is written, so the signal quits no process by itself.
+        using var signals = Cli.QuitSignals.Register();
+        signals.TakeOver();
         var runner = new SimulationRunner
         {
             Settings = settings,
@@ -125,7 +116,7 @@ public static class SimulateCommand
             Error = error,
             ProgressBar = !Console.IsOutputRedirected && ReferenceEquals(output, Console.Out),
         };
-        return runner.RunAsync(stop.Token).GetAwaiter().GetResult();
+        return runner.RunAsync(signals.Stopping).GetAwaiter().GetResult();
     }
 
     /// <summary>Why the farms cannot play <paramref name="folder"/> (its file and entry), or null when they can.</summary>
