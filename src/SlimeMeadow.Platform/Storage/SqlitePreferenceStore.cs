@@ -207,10 +207,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IStoreHealth, IDis
             _begin.ExecuteNonQuery();
             try
             {
-                _upsert.Parameters[0].Value = ProbeKey;
-                _upsert.Parameters[1].Value = string.Empty;
-                _upsert.Parameters[2].Value = 0L;
-                _upsert.ExecuteNonQuery();
+                UpsertProbe();
                 _delete.Parameters[0].Value = ProbeKey;
                 _delete.ExecuteNonQuery();
                 _commit.ExecuteNonQuery();
@@ -238,6 +235,15 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IStoreHealth, IDis
         }
     }
 
+    // The trial record of the checks that the store takes writes; never left in it.
+    private void UpsertProbe()
+    {
+        _upsert.Parameters[0].Value = ProbeKey;
+        _upsert.Parameters[1].Value = string.Empty;
+        _upsert.Parameters[2].Value = 0L;
+        _upsert.ExecuteNonQuery();
+    }
+
     /// <summary>Writes a probe record in a transaction and rolls it back: a store that opens may still refuse writes.</summary>
     /// <exception cref="PreferenceStoreException">The store cannot be written.</exception>
     public void ProveWritable()
@@ -248,10 +254,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IStoreHealth, IDis
             _begin.ExecuteNonQuery();
             try
             {
-                _upsert.Parameters[0].Value = ProbeKey;
-                _upsert.Parameters[1].Value = string.Empty;
-                _upsert.Parameters[2].Value = 0L;
-                _upsert.ExecuteNonQuery();
+                UpsertProbe();
             }
             finally
             {
