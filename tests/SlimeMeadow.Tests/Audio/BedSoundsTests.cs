@@ -1,7 +1,7 @@
 using System.Numerics;
 using R3;
-using SlimeMeadow.Game.Farming;
 using SlimeMeadow.Game.Presentation;
+using SlimeMeadow.Game.Toolkit;
 using SlimeMeadow.Platform.Audio;
 using SlimeMeadow.Tests.Farming;
 

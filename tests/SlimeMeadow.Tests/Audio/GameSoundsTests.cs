@@ -1,4 +1,4 @@
-using SlimeMeadow.Game.Presentation;
+using SlimeMeadow.Game.Toolkit;
 using SlimeMeadow.Platform.Audio;
 
 namespace SlimeMeadow.Tests.Audio;

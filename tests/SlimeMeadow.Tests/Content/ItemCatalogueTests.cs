@@ -1,6 +1,7 @@
 using SlimeMeadow.Game.Content;
 using SlimeMeadow.Game.Farming;
 using SlimeMeadow.Game.Items;
+using SlimeMeadow.Game.Scenes;
 using SlimeMeadow.Platform.Rendering;
 using SlimeMeadow.Tests.Items;
 

@@ -1,4 +1,4 @@
-using SlimeMeadow.Game.Content;
+using SlimeMeadow.Game.Scenes;
 using SlimeMeadow.Game.Weather;
 using SlimeMeadow.Platform.Rendering;
 using SlimeMeadow.Tests.Farming;
