@@ -2,7 +2,7 @@ using System.Numerics;
 using SlimeMeadow.Game.Interaction;
 using SlimeMeadow.Platform.Physics;
 using SlimeMeadow.Platform.Scenes;
-using SlimeMeadow.Tests.Physics;
+using SlimeMeadow.Tests.Platform.Physics;
 
 namespace SlimeMeadow.Tests.Interaction;
 
