@@ -3,11 +3,11 @@ using System.Collections.Generic;
 
 namespace SlimeMeadow.Analyzers;
 
-/// <summary>
-/// The layer order of a project's folders as its Layers.txt writes it: one level a line, lowest
-/// first; folders named on one line are peers, which may not use each other. A folder is the first
-/// path segment below the directory that holds the file.
-/// </summary>
+/// <summary>The layer order of a project's folders as its Layers.txt writes it: one level a line, lowest first.</summary>
+/// <remarks>
+/// Folders named on one line are peers, which may not use each other. A folder is the first path
+/// segment below the directory that holds the file.
+/// </remarks>
 public sealed class LayerOrder
 {
     private readonly Dictionary<string, int> _levels;

@@ -11,12 +11,11 @@ using Microsoft.CodeAnalysis.Text;
 
 namespace SlimeMeadow.Analyzers;
 
-/// <summary>
-/// Holds a project's folders to the layer order written down in its Layers.txt: a file may use the
-/// types of its own folder and of the folders below it, never those of a folder above it or beside
-/// it on the same level. It follows the symbols the compiler binds (base types, fields, parameters,
-/// creations, member access, generic arguments, attributes, nameof, typeof) and using directives.
-/// </summary>
+/// <summary>Refuses any reference from a folder to a folder above it or beside it in the project's Layers.txt.</summary>
+/// <remarks>
+/// It follows the symbols the compiler binds (base types, fields, parameters, creations, member
+/// access, generic arguments, attributes, nameof, typeof) and the using directives, not the text.
+/// </remarks>
 [DiagnosticAnalyzer(LanguageNames.CSharp)]
 public sealed class LayerOrderAnalyzer : DiagnosticAnalyzer
 {
