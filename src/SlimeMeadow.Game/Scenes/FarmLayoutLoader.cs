@@ -70,6 +70,7 @@ public static class FarmLayoutLoader
             Trampolines = reader.Trampolines(root),
             BedHolders = FarmBedHolderReader.Read(reader, root),
             PickupSpawners = reader.PickupSpawners(root),
+            Stealables = FarmStealableReader.Read(reader, root),
         };
     }
 }
