@@ -1,5 +1,6 @@
 using System.Numerics;
 using SlimeMeadow.Game.Boot;
+using SlimeMeadow.Game.Bots;
 using SlimeMeadow.Game.Character;
 using SlimeMeadow.Game.Farming;
 using SlimeMeadow.Game.Items;
@@ -53,6 +54,7 @@ public sealed class Autopilot : WorldSystem
     private double _nextPressAt;
     private double _advertAskedAt = double.NaN;
     private double _unlockRetryAt;
+    private double _stealRetryAt;
 
     /// <param name="route">The way across the farm's fences.</param>
     /// <param name="advertShowing">Whether a rewarded advert covers the game just now.</param>
@@ -75,7 +77,7 @@ public sealed class Autopilot : WorldSystem
     public static Autopilot For(GameSession session)
     {
         var ads = session.Sdks.AdMediation as LocalAdMediationSdk;
-        return new Autopilot(new FarmRoute(session.Content.Farm.Fences), () => ads?.IsShowingRewarded ?? false);
+        return new Autopilot(new FarmRoute(session.Content.Farm.Fences, session.Content.Farm.Shops), () => ads?.IsShowingRewarded ?? false);
     }
 
     public override void BeginFrame()
@@ -185,6 +187,7 @@ public sealed class Autopilot : WorldSystem
 
             _advertAskedAt = double.NaN;
             _unlockRetryAt = now + UnlockRetry;
+            _stealRetryAt = now + UnlockRetry;
             Log.Info($"Autopilot: no rewarded ad came up; leaving the locked rows for {UnlockRetry:0} s");
         }
 
@@ -213,6 +216,15 @@ public sealed class Autopilot : WorldSystem
 
             Hit(farm, inventory, hands, ready, now);
         }
+        else if (TutorialOver && AutopilotSteals.Passing(farm.WildSlimes, AutopilotQueries.Position(farm), _subject) is { } wild)
+        {
+            if (Decide(AutopilotGoal.SlapWild, wild))
+            {
+                Say($"{Speaker}slap the wild {wild.m_slimeConfig.ID} at {Round(wild.Transform.Position)}");
+            }
+
+            SlapWild(farm, inventory, hands, wild, now);
+        }
         else if (slime >= 0 && AutopilotQueries.FreeBed(farm, AutopilotQueries.Position(farm), _subject) is { } free)
         {
             if (Decide(AutopilotGoal.Plant, free))
@@ -230,6 +242,26 @@ public sealed class Autopilot : WorldSystem
             }
 
             _walker.WalkTo(farm, hands, pickup.Transform.Position.WithoutYAxis(), PickupReach, now);
+        }
+        else if (StealWorthIt(farm, inventory) is { } eggPrice && AutopilotSteals.ToolSlot(inventory) is var tool and >= 0
+            && AutopilotSteals.Worth(farm.FreeSlimes, static s => s.Shown, static s => s.m_slimeConfig, eggPrice, AutopilotQueries.Position(farm)) is { } loose)
+        {
+            if (Decide(AutopilotGoal.Steal, loose))
+            {
+                Say($"{Speaker}steal the {loose.m_slimeConfig.ID} standing at {Round(loose.Transform.Position)} with the tool");
+            }
+
+            StealFree(farm, inventory, hands, loose, tool, now);
+        }
+        else if (StealWorthIt(farm, inventory) is { } adEggPrice && now >= _stealRetryAt
+            && AutopilotSteals.Worth(farm.AdSlimes, static s => s.Shown, static s => s.m_slimeConfig, adEggPrice, AutopilotQueries.Position(farm)) is { } paid)
+        {
+            if (Decide(AutopilotGoal.StealForAd, paid))
+            {
+                Say($"{Speaker}steal the {paid.m_slimeConfig.ID} standing at {Round(paid.Transform.Position)} for an ad");
+            }
+
+            StealForAd(farm, hands, paid, now);
         }
         else if (slime < 0 && farm.EggShop is { } eggs && AutopilotQueries.AffordableEgg(eggs) is not null && AutopilotQueries.FreeBed(farm, AutopilotQueries.Position(farm), null) is not null)
         {
@@ -295,6 +327,70 @@ public sealed class Autopilot : WorldSystem
         {
             hands.Tap(InteractiveHandlerKey);
             _nextPressAt = now + PressPause;
+        }
+    }
+
+    private bool TutorialOver => _profile?.Data.TutorialFinished == true;
+
+    /// <summary>
+    /// With the tutorial over, nothing to plant and a bed free: the price of the egg it would buy
+    /// instead (0 when it can buy none), against which a stealable slime is weighed; else none.
+    /// </summary>
+    private int? StealWorthIt(AutopilotFarm farm, IInventory inventory)
+    {
+        if (!TutorialOver || AutopilotQueries.SlimeCount(inventory) > 0 || AutopilotQueries.FreeBed(farm, AutopilotQueries.Position(farm), null) is null)
+        {
+            return null;
+        }
+
+        return farm.EggShop is { } shop ? AutopilotQueries.AffordableEgg(shop)?.m_egg.BuyPrice ?? 0 : 0;
+    }
+
+    private void SlapWild(AutopilotFarm farm, IInventory inventory, AutopilotHands hands, HittableEnemySlime wild, double now)
+    {
+        var arrived = _walker.WalkTo(farm, hands, wild.Transform.Position.WithoutYAxis(), BedReach, now);
+        if (!EmptyHand(inventory, hands, now) || !arrived || now < _nextPressAt)
+        {
+            return;
+        }
+
+        if (AutopilotSteals.Offered(farm, wild))
+        {
+            hands.Tap(InteractiveHandlerKey);
+            _nextPressAt = now + PressPause;
+        }
+    }
+
+    private void StealFree(AutopilotFarm farm, IInventory inventory, AutopilotHands hands, StealableSlime free, int tool, double now)
+    {
+        var arrived = _walker.WalkTo(farm, hands, free.Transform.Position.WithoutYAxis(), BedReach, now);
+        if (now < _nextPressAt || hands.Busy)
+        {
+            return;
+        }
+
+        if (inventory.ActiveSlot.CurrentValue != tool)
+        {
+            hands.TapSlot(tool);
+            _nextPressAt = now + PressPause;
+            return;
+        }
+
+        if (arrived && AutopilotSteals.Offered(farm, free))
+        {
+            hands.Tap(InteractiveHandlerKey);
+            _nextPressAt = now + PressPause;
+        }
+    }
+
+    private void StealForAd(AutopilotFarm farm, AutopilotHands hands, StealableForAdsSlime paid, double now)
+    {
+        var arrived = _walker.WalkTo(farm, hands, paid.Transform.Position.WithoutYAxis(), BedReach, now);
+        if (arrived && now >= _nextPressAt && AutopilotSteals.Offered(farm, paid))
+        {
+            hands.Tap(InteractiveHandlerKey);
+            _nextPressAt = now + PressPause;
+            _advertAskedAt = now;
         }
     }
 

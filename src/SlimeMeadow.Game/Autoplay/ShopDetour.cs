@@ -1,0 +1,107 @@
+using System.Numerics;
+using SlimeMeadow.Game.Scenes;
+
+namespace SlimeMeadow.Game.Autoplay;
+
+/// <summary>
+/// Walks round the shops on the ground plane (world x, z): a straight leg that would run into a
+/// shop's walls goes by the corner of the shop that makes the shortest way, a little off the walls.
+/// </summary>
+public sealed class ShopDetour
+{
+    /// <summary>A leg this close to a wall counts as running into it: the character's radius and a little more.</summary>
+    private const float WallClearance = 0.42f;
+
+    /// <summary>The corners walked to stand a little further out than that, so a character at one sees past the shop.</summary>
+    private const float CornerClearance = 0.55f;
+
+    private readonly (Vector2 Min, Vector2 Max)[] _footprints;
+
+    public ShopDetour(IReadOnlyList<FarmShop> shops)
+    {
+        _footprints = new (Vector2, Vector2)[shops.Count];
+        for (var i = 0; i < shops.Count; i++)
+        {
+            var shop = shops[i];
+
+            // Shops face along the ground's axes: the width runs across the front, the depth along it.
+            var front = new Vector2(MathF.Abs(shop.Front.X), MathF.Abs(shop.Front.Z));
+            var half = new Vector2(front.Y * shop.Size.X + front.X * shop.Size.Z, front.X * shop.Size.X + front.Y * shop.Size.Z) / 2f;
+            var centre = new Vector2(shop.Position.X, shop.Position.Z);
+            _footprints[i] = (centre - half, centre + half);
+        }
+    }
+
+    /// <summary><paramref name="to"/> when the leg from <paramref name="from"/> passes clear of every shop; else the corner to walk to first.</summary>
+    public Vector2 Round(Vector2 from, Vector2 to)
+    {
+        foreach (var (min, max) in _footprints)
+        {
+            // A walk to the shop itself (its counter, its porch) goes straight there.
+            var wall = (Min: min - new Vector2(WallClearance), Max: max + new Vector2(WallClearance));
+            if (Contains(wall.Min, wall.Max, to) || !Crosses(from, to, wall.Min, wall.Max))
+            {
+                continue;
+            }
+
+            var outer = (Min: min - new Vector2(CornerClearance), Max: max + new Vector2(CornerClearance));
+            ReadOnlySpan<Vector2> corners = [outer.Min, new(outer.Max.X, outer.Min.Y), outer.Max, new(outer.Min.X, outer.Max.Y)];
+            var inside = Contains(wall.Min, wall.Max, from);
+            var best = to;
+            var bestLength = float.MaxValue;
+            foreach (var corner in corners)
+            {
+                // From inside the clearance (pressed against a wall) any corner will do; else one in plain sight.
+                if (!inside && Crosses(from, corner, wall.Min, wall.Max))
+                {
+                    continue;
+                }
+
+                var length = Vector2.Distance(from, corner) + Vector2.Distance(corner, to);
+                if (length < bestLength)
+                {
+                    best = corner;
+                    bestLength = length;
+                }
+            }
+
+            return best;
+        }
+
+        return to;
+    }
+
+    private static bool Contains(Vector2 min, Vector2 max, Vector2 p) => p.X > min.X && p.X < max.X && p.Y > min.Y && p.Y < max.Y;
+
+    /// <summary>Whether the segment from <paramref name="a"/> to <paramref name="b"/> passes through the open rectangle (slab clipping).</summary>
+    private static bool Crosses(Vector2 a, Vector2 b, Vector2 min, Vector2 max)
+    {
+        var d = b - a;
+        var enter = 0f;
+        var leave = 1f;
+        for (var axis = 0; axis < 2; axis++)
+        {
+            var start = axis == 0 ? a.X : a.Y;
+            var delta = axis == 0 ? d.X : d.Y;
+            var lo = axis == 0 ? min.X : min.Y;
+            var hi = axis == 0 ? max.X : max.Y;
+            if (MathF.Abs(delta) < 1e-6f)
+            {
+                if (start <= lo || start >= hi)
+                {
+                    return false;
+                }
+
+                continue;
+            }
+
+            var t1 = (lo - start) / delta;
+            var t2 = (hi - start) / delta;
+            enter = MathF.Max(enter, MathF.Min(t1, t2));
+            leave = MathF.Min(leave, MathF.Max(t1, t2));
+        }
+
+        // A leg that only grazes the rectangle is clear.
+        return leave - enter > 1e-4f;
+    }
+}
