@@ -36,7 +36,7 @@ public sealed class StealableForAdsSlime : InteractiveObject, IStealTarget, IAdv
 
     private readonly Subject<Unit> _onStealCompleted = new();
     private float _timer;
-    private long _takenOnFrame = -1;
+    private double _takenAt = double.NegativeInfinity;
 
     /// <summary>A steal paid for by an ad was completed: the slime is in the inventory.</summary>
     public Observable<Unit> OnStealCompleted => _onStealCompleted;
@@ -74,7 +74,7 @@ public sealed class StealableForAdsSlime : InteractiveObject, IStealTarget, IAdv
             m_playerUserDataController.Data.CompletedStealsCount++;
         });
         _timer = 0f;
-        _takenOnFrame = World.Time.FrameCount;
+        _takenAt = World.Time.Time;
         StolenSlime.Vanish(this, m_visual, m_vanishEffect);
         _onStealCompleted.OnNext(Unit.Default);
     }
@@ -85,7 +85,7 @@ public sealed class StealableForAdsSlime : InteractiveObject, IStealTarget, IAdv
         m_visual.SetActive(true);
     }
 
-    protected override void Update() => StolenSlime.Renew(this, m_visual, ref _timer, m_renewTime, _takenOnFrame);
+    protected override void Update() => StolenSlime.Renew(this, m_visual, ref _timer, m_renewTime, _takenAt);
 
     protected override void OnDestroy() => _onStealCompleted.Dispose();
 }

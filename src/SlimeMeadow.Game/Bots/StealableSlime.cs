@@ -22,7 +22,7 @@ public sealed class StealableSlime : InteractiveObject, IStealTarget
 
     private ToolConfig? _toolConfig;
     private float _timer;
-    private long _takenOnFrame = -1;
+    private double _takenAt = double.NegativeInfinity;
 
     /// <summary>Whether the slime stands there to be taken.</summary>
     public bool Shown => m_visual.ActiveSelf;
@@ -52,7 +52,7 @@ public sealed class StealableSlime : InteractiveObject, IStealTarget
 
         StolenSlime.Write(this, PlayerAction.Steal, () => inventory.AddItem(this, m_slimeConfig.ID, 1));
         _timer = 0f;
-        _takenOnFrame = World.Time.FrameCount;
+        _takenAt = World.Time.Time;
         StolenSlime.Vanish(this, m_visual, m_vanishEffect);
     }
 
@@ -62,5 +62,5 @@ public sealed class StealableSlime : InteractiveObject, IStealTarget
         m_visual.SetActive(true);
     }
 
-    protected override void Update() => StolenSlime.Renew(this, m_visual, ref _timer, m_renewTime, _takenOnFrame);
+    protected override void Update() => StolenSlime.Renew(this, m_visual, ref _timer, m_renewTime, _takenAt);
 }

@@ -44,13 +44,14 @@ internal static class StolenSlime
 
     /// <summary>
     /// One frame of a taken slime's absence: adds the frame's time while it is hidden and shows it
-    /// again once <paramref name="renewTime"/> has passed. The frame it was taken in does not count,
-    /// whichever ran first in it, so even a renew time of 0 shows the slime on the next frame.
+    /// again once <paramref name="renewTime"/> has passed. The frame it was taken in (the game time
+    /// <paramref name="takenAt"/>) does not count, whether the slime's frame ran before the taking or
+    /// after it, so even a renew time of 0 shows the slime on the next frame and never on the same one.
     /// </summary>
-    public static void Renew(Component owner, GameObject visual, ref float timer, float renewTime, long takenOnFrame)
+    public static void Renew(Component owner, GameObject visual, ref float timer, float renewTime, double takenAt)
     {
         var time = owner.World.Time;
-        if (visual.ActiveSelf || time.FrameCount == takenOnFrame)
+        if (visual.ActiveSelf || time.Time <= takenAt)
         {
             return;
         }

@@ -8,8 +8,6 @@ namespace SlimeMeadow.Game.Scenes;
 /// <summary>Reads the farm file's "stealables": the slimes standing in the world that the player can steal or slap.</summary>
 internal static class FarmStealableReader
 {
-    public const string File = "farm.json";
-
     private static readonly string[] Fields = ["name", "kind", "slime", "position", "front", "renewTime"];
 
     private static readonly Dictionary<string, FarmStealableKind> Kinds = new(StringComparer.Ordinal)
@@ -63,8 +61,8 @@ internal static class FarmStealableReader
         });
     }
 
-    /// <summary>Every stealable names a slime of the catalogue; the first that does not stops the start.</summary>
-    public static void Check(IReadOnlyList<FarmStealable> stealables, ItemCatalogue items)
+    /// <summary>Every stealable names a slime of the catalogue; the first that does not stops the start, naming <paramref name="file"/>.</summary>
+    public static void Check(IReadOnlyList<FarmStealable> stealables, ItemCatalogue items, string file)
     {
         for (var i = 0; i < stealables.Count; i++)
         {
@@ -72,12 +70,12 @@ internal static class FarmStealableReader
             var item = items.All.FirstOrDefault(it => string.Equals(it.ID, stealable.Slime, StringComparison.Ordinal));
             if (item is null)
             {
-                throw new ContentException(File, $"stealables[{i}] '{stealable.Name}'", $"names the unknown slime '{stealable.Slime}'");
+                throw new ContentException(file, $"stealables[{i}] '{stealable.Name}'", $"names the unknown slime '{stealable.Slime}'");
             }
 
             if (item is not SlimeConfig)
             {
-                throw new ContentException(File, $"stealables[{i}] '{stealable.Name}'", $"names '{stealable.Slime}', which is a {item.Type}, not a slime");
+                throw new ContentException(file, $"stealables[{i}] '{stealable.Name}'", $"names '{stealable.Slime}', which is not a slime (its type is {item.Type})");
             }
         }
     }
