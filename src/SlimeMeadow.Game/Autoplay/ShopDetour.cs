@@ -4,8 +4,9 @@ using SlimeMeadow.Game.Scenes;
 namespace SlimeMeadow.Game.Autoplay;
 
 /// <summary>
-/// Walks round the shops on the ground plane (world x, z): a straight leg that would run into a
-/// shop's walls goes by the corner of the shop that makes the shortest way, a little off the walls.
+/// Walks round the shops on the ground plane (world x, z): a straight leg that would run through a
+/// shop goes by the corner of the shop that makes the shortest way, a little off the walls. A leg
+/// that only clips a corner is left to slide along the wall, as it always has.
 /// </summary>
 public sealed class ShopDetour
 {
@@ -14,6 +15,12 @@ public sealed class ShopDetour
 
     /// <summary>The corners walked to stand a little further out than that, so a character at one sees past the shop.</summary>
     private const float CornerClearance = 0.55f;
+
+    /// <summary>A leg that runs less than this far inside a shop's walls only clips it.</summary>
+    private const float ThroughDepth = 1f;
+
+    /// <summary>A corner this near the character is reached: the walk goes on to the next.</summary>
+    private const float CornerReached = 0.6f;
 
     private readonly (Vector2 Min, Vector2 Max)[] _footprints;
 
@@ -39,7 +46,7 @@ public sealed class ShopDetour
         {
             // A walk to the shop itself (its counter, its porch) goes straight there.
             var wall = (Min: min - new Vector2(WallClearance), Max: max + new Vector2(WallClearance));
-            if (Contains(wall.Min, wall.Max, to) || !Crosses(from, to, wall.Min, wall.Max))
+            if (Contains(wall.Min, wall.Max, to) || Inside(from, to, min, max) < ThroughDepth)
             {
                 continue;
             }
@@ -51,13 +58,14 @@ public sealed class ShopDetour
             var bestLength = float.MaxValue;
             foreach (var corner in corners)
             {
-                // From inside the clearance (pressed against a wall) any corner will do; else one in plain sight.
-                if (!inside && Crosses(from, corner, wall.Min, wall.Max))
+                // From inside the clearance (pressed against a wall) any corner will do; else one in
+                // plain sight that is not the one just reached.
+                if (Vector2.Distance(from, corner) < CornerReached || (!inside && Crosses(from, corner, wall.Min, wall.Max)))
                 {
                     continue;
                 }
 
-                var length = Vector2.Distance(from, corner) + Vector2.Distance(corner, to);
+                var length = Vector2.Distance(from, corner) + Onwards(corner, to, corners, wall.Min, wall.Max);
                 if (length < bestLength)
                 {
                     best = corner;
@@ -71,10 +79,34 @@ public sealed class ShopDetour
         return to;
     }
 
+    // The way on from a corner: straight when the shop is not in between, else round the next corner.
+    private static float Onwards(Vector2 corner, Vector2 to, ReadOnlySpan<Vector2> corners, Vector2 min, Vector2 max)
+    {
+        if (!Crosses(corner, to, min, max))
+        {
+            return Vector2.Distance(corner, to);
+        }
+
+        var best = float.MaxValue;
+        foreach (var next in corners)
+        {
+            if (next != corner && !Crosses(corner, next, min, max) && !Crosses(next, to, min, max))
+            {
+                best = MathF.Min(best, Vector2.Distance(corner, next) + Vector2.Distance(next, to));
+            }
+        }
+
+        // Two corners on never happen round a box; a far-fetched way keeps such a corner last.
+        return best == float.MaxValue ? 2f * (Vector2.Distance(corner, to) + Vector2.Distance(min, max)) : best;
+    }
+
     private static bool Contains(Vector2 min, Vector2 max, Vector2 p) => p.X > min.X && p.X < max.X && p.Y > min.Y && p.Y < max.Y;
 
-    /// <summary>Whether the segment from <paramref name="a"/> to <paramref name="b"/> passes through the open rectangle (slab clipping).</summary>
-    private static bool Crosses(Vector2 a, Vector2 b, Vector2 min, Vector2 max)
+    /// <summary>Whether the segment from <paramref name="a"/> to <paramref name="b"/> passes through the open rectangle; grazing it does not count.</summary>
+    private static bool Crosses(Vector2 a, Vector2 b, Vector2 min, Vector2 max) => Inside(a, b, min, max) > 1e-4f;
+
+    /// <summary>How long a stretch of the segment from <paramref name="a"/> to <paramref name="b"/> lies inside the rectangle (slab clipping).</summary>
+    private static float Inside(Vector2 a, Vector2 b, Vector2 min, Vector2 max)
     {
         var d = b - a;
         var enter = 0f;
@@ -89,7 +121,7 @@ public sealed class ShopDetour
             {
                 if (start <= lo || start >= hi)
                 {
-                    return false;
+                    return 0f;
                 }
 
                 continue;
@@ -101,7 +133,6 @@ public sealed class ShopDetour
             leave = MathF.Min(leave, MathF.Max(t1, t2));
         }
 
-        // A leg that only grazes the rectangle is clear.
-        return leave - enter > 1e-4f;
+        return MathF.Max(0f, leave - enter) * d.Length();
     }
 }
