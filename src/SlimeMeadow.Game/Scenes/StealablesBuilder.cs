@@ -24,7 +24,7 @@ public static class StealablesBuilder
     private static readonly Color AdBadgeColor = Color.FromHex("#3DBE63");
 
     /// <summary>How much of the wild tint goes into a wild slime's own colour.</summary>
-    private const float WildTintShare = 0.4f;
+    private const float WildTintShare = 0.5f;
 
     public static void Build(Scene scene, GameContent content)
     {
@@ -82,7 +82,7 @@ public static class StealablesBuilder
     {
         var badge = BodyParts.Group(model, "AdBadge", new Vector3(0f, 1.75f, 0f));
         BodyParts.Shape(badge, "Disc", MeshShape.Cylinder, AdBadgeColor, Vector3.Zero, new Vector3(0.42f, 0.05f, 0.42f), BodyParts.Pitch(90f)).Emission = 0.35f;
-        BodyParts.Shape(badge, "PlayMark", MeshShape.Cone, Color.White, new Vector3(0.02f, 0f, -0.04f), new Vector3(0.17f, 0.17f, 0.03f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f)).Emission = 0.5f;
+        BodyParts.Shape(badge, "PlayMark", MeshShape.Cone, Color.White, new Vector3(0.02f, 0f, -0.06f), new Vector3(0.22f, 0.22f, 0.03f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f)).Emission = 0.5f;
     }
 
     // A darker, redder body with two little horns: not a farm slime.
