@@ -243,7 +243,7 @@ public sealed class Autopilot : WorldSystem
 
             _walker.WalkTo(farm, hands, pickup.Transform.Position.WithoutYAxis(), PickupReach, now);
         }
-        else if (StealWorthIt(farm, inventory) is { } eggPrice && AutopilotSteals.ToolSlot(inventory) is var tool and >= 0
+        else if (StealWorthIt(farm, inventory, now) is { } eggPrice && AutopilotSteals.ToolSlot(inventory) is var tool and >= 0
             && AutopilotSteals.Worth(farm.FreeSlimes, static s => s.Shown, static s => s.m_slimeConfig, eggPrice, AutopilotQueries.Position(farm)) is { } loose)
         {
             if (Decide(AutopilotGoal.Steal, loose))
@@ -253,7 +253,7 @@ public sealed class Autopilot : WorldSystem
 
             StealFree(farm, inventory, hands, loose, tool, now);
         }
-        else if (StealWorthIt(farm, inventory) is { } adEggPrice && now >= _stealRetryAt
+        else if (StealWorthIt(farm, inventory, now) is { } adEggPrice && now >= _stealRetryAt
             && AutopilotSteals.Worth(farm.AdSlimes, static s => s.Shown, static s => s.m_slimeConfig, adEggPrice, AutopilotQueries.Position(farm)) is { } paid)
         {
             if (Decide(AutopilotGoal.StealForAd, paid))
@@ -333,17 +333,30 @@ public sealed class Autopilot : WorldSystem
     private bool TutorialOver => _profile?.Data.TutorialFinished == true;
 
     /// <summary>
-    /// With the tutorial over, nothing to plant and a bed free: the price of the egg it would buy
-    /// instead (0 when it can buy none), against which a stealable slime is weighed; else none.
+    /// With the tutorial over, no row waiting for its unlock, nothing to plant and a bed free: the
+    /// price of the dearest egg the soft credits would pay for, locked or not (0 when they pay for
+    /// none), against which a stealable slime is weighed; else none. A farmer who can afford better
+    /// eggs does not walk off for a slime worth less than them.
     /// </summary>
-    private int? StealWorthIt(AutopilotFarm farm, IInventory inventory)
+    private int? StealWorthIt(AutopilotFarm farm, IInventory inventory, double now)
     {
-        if (!TutorialOver || AutopilotQueries.SlimeCount(inventory) > 0 || AutopilotQueries.FreeBed(farm, AutopilotQueries.Position(farm), null) is null)
+        if (!TutorialOver || UnlockableRow(farm, now) >= 0 || AutopilotQueries.SlimeCount(inventory) > 0
+            || AutopilotQueries.FreeBed(farm, AutopilotQueries.Position(farm), null) is null)
         {
             return null;
         }
 
-        return farm.EggShop is { } shop ? AutopilotQueries.AffordableEgg(shop)?.m_egg.BuyPrice ?? 0 : 0;
+        var coins = _wallet?.Data.SoftCredits.CurrentValue ?? 0;
+        var price = 0;
+        foreach (var element in farm.EggShop?.m_shopElements ?? [])
+        {
+            if (element.m_egg.BuyPrice <= coins)
+            {
+                price = Math.Max(price, element.m_egg.BuyPrice);
+            }
+        }
+
+        return price;
     }
 
     private void SlapWild(AutopilotFarm farm, IInventory inventory, AutopilotHands hands, HittableEnemySlime wild, double now)

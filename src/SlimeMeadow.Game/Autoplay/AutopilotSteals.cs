@@ -17,10 +17,10 @@ public static class AutopilotSteals
     public const float PassingDistance = 5f;
 
     /// <summary>
-    /// The nearest shown slime of <paramref name="stealables"/> worth more than the egg the autopilot
-    /// would otherwise buy for the free bed (judged by what each sells for against the egg's price),
-    /// or none. A stolen common slime is a welcome extra while no egg can be bought; it never takes a
-    /// better egg's bed.
+    /// The nearest shown slime of <paramref name="stealables"/> worth at least the egg the coins would
+    /// pay for (judged by what the slime sells for against <paramref name="eggPrice"/>), or none. A
+    /// stolen common slime is a welcome extra while no egg can be paid for; it never takes the bed of a
+    /// better egg the farmer could buy.
     /// </summary>
     public static T? Worth<T>(IEnumerable<T> stealables, Func<T, bool> shown, Func<T, SlimeConfig> slime, int eggPrice, Vector2 from) where T : Component
     {
