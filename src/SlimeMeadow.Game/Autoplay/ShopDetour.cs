@@ -53,6 +53,18 @@ public sealed class ShopDetour
 
             var outer = (Min: min - new Vector2(CornerClearance), Max: max + new Vector2(CornerClearance));
             ReadOnlySpan<Vector2> corners = [outer.Min, new(outer.Max.X, outer.Min.Y), outer.Max, new(outer.Min.X, outer.Max.Y)];
+
+            // Near a corner the way on is chosen from the corner itself, so that the choice holds while
+            // the character rounds it instead of flipping back and forth between two corners.
+            foreach (var corner in corners)
+            {
+                if (Vector2.Distance(from, corner) < CornerReached)
+                {
+                    from = corner;
+                    break;
+                }
+            }
+
             var inside = Contains(wall.Min, wall.Max, from);
             var best = to;
             var bestLength = float.MaxValue;
@@ -60,7 +72,7 @@ public sealed class ShopDetour
             {
                 // From inside the clearance (pressed against a wall) any corner will do; else one in
                 // plain sight that is not the one just reached.
-                if (Vector2.Distance(from, corner) < CornerReached || (!inside && Crosses(from, corner, wall.Min, wall.Max)))
+                if (corner == from || (!inside && Crosses(from, corner, wall.Min, wall.Max)))
                 {
                     continue;
                 }

@@ -17,6 +17,7 @@ public sealed class ShopDetourTests
         { "runs through: round the near corner of the short side", 12f, -1f, 0f, 0.1f, 9.35f, 0.95f },
         { "at that corner: the rest only grazes the wall, so straight on", 9.35f, 0.95f, 0f, 0.1f, 0f, 0.1f },
         { "at the far corner of the long side: on round the next", 9.35f, -3.95f, 0f, 0.5f, 3.65f, -3.95f },
+        { "short of that corner: on from it, to the next", 9.35f, 0.5f, 0f, 0.1f, 3.65f, 0.95f },
         { "from past the last corner: straight on", 3.6f, 0.95f, 0f, 0.1f, 0f, 0.1f },
         { "only clips a corner: left to slide along the wall", 4.6f, -4.2f, 3f, -2.5f, 3f, -2.5f },
         { "goes to the shop's own counter", 12f, -5f, 6.5f, -3.2f, 6.5f, -3.2f },
