@@ -3,6 +3,7 @@ using SlimeMeadow.Game.Boot;
 using SlimeMeadow.Game.Bots;
 using SlimeMeadow.Game.Character;
 using SlimeMeadow.Game.Farming;
+using SlimeMeadow.Game.Interaction;
 using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Save;
 using SlimeMeadow.Game.Scenes;
@@ -641,7 +642,7 @@ public sealed class Autopilot : WorldSystem
         return -1;
     }
 
-    private const string InteractiveHandlerKey = Character.Interaction.InteractiveHandler.InteractKey;
+    private const string InteractiveHandlerKey = InteractiveHandler.InteractKey;
 
     private static string SlimeOf(GardenBed bed) => bed.ProductionGrower.CurrentValue?.SlimeID ?? "slime";
 

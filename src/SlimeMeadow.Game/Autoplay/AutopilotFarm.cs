@@ -1,7 +1,7 @@
 using SlimeMeadow.Game.Bots;
 using SlimeMeadow.Game.Character;
-using SlimeMeadow.Game.Character.Interaction;
 using SlimeMeadow.Game.Farming;
+using SlimeMeadow.Game.Interaction;
 using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Shops;
 using SlimeMeadow.Platform.Physics;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SlimeMeadow.Game.Bots;
 using SlimeMeadow.Game.Character;
-using SlimeMeadow.Game.Character.Interaction;
+using SlimeMeadow.Game.Interaction;
 using SlimeMeadow.Game.Items;
 using SlimeMeadow.Platform.Scenes;
 

@@ -1,6 +1,6 @@
 using SlimeMeadow.Game.Character;
-using SlimeMeadow.Game.Character.Input;
 using SlimeMeadow.Game.Content;
+using SlimeMeadow.Game.Interaction;
 using SlimeMeadow.Game.Services;
 using SlimeMeadow.Game.Weather;
 
@@ -45,7 +45,7 @@ public sealed class GameContent
             Weather = WeatherSettings.Load(Path.Combine(folder, "weather.json")),
             Tutorial = SlimeMeadow.Game.Tutorial.TutorialContent.Load(Path.Combine(folder, "tutorial.json")),
         };
-        FarmStealableReader.Check(content.Farm.Stealables, items, Path.GetFullPath(Path.Combine(folder, "farm.json")));
+        FarmStealableCheck.Check(content.Farm.Stealables, items, Path.GetFullPath(Path.Combine(folder, "farm.json")));
         if (content.Tutorial is { } tutorial)
         {
             TutorialTargets.Check(tutorial, content.Farm, content.Shops);

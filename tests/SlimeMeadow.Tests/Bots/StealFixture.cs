@@ -18,7 +18,7 @@ internal sealed class ToolTypedItem : ItemConfig
 
     public override string Info => string.Empty;
 
-    public override (bool Alone, bool WithObject) IsAvailableToUse(object sender, Game.Character.Interaction.InteractiveObject? interactive) =>
+    public override (bool Alone, bool WithObject) IsAvailableToUse(object sender, IItemTarget? interactive) =>
         (false, interactive?.CheckIfUsableWithActiveItem(this) ?? false);
 
     public override void Use(object sender)

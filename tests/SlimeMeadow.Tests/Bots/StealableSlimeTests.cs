@@ -1,6 +1,6 @@
 using R3;
 using SlimeMeadow.Game.Bots;
-using SlimeMeadow.Game.Character.Interaction;
+using SlimeMeadow.Game.Interaction;
 using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Save;
 using SlimeMeadow.Platform.Audio;

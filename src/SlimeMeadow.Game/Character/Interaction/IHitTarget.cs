@@ -1,6 +1,0 @@
-namespace SlimeMeadow.Game.Character.Interaction;
-
-/// <summary>An interactive object that every announced interaction hits, so the character slaps at each one (a wild slime).</summary>
-public interface IHitTarget
-{
-}
