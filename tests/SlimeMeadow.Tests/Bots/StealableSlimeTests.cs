@@ -133,9 +133,11 @@ public sealed class StealableSlimeTests
         mixer.Read(mixed);
         Assert.All(mixed, s => Assert.Equal(0.2f * 0.5f * StealSound.VolumeScale, s, 4));
 
-        // Gone, a press asks for no second ad.
+        // Gone, a press asks for no second ad, and a late second reward gives nothing twice.
         paid.Interact(fixture.Inventory);
         Assert.Single(fixture.Farm.Ads.Placements);
+        paid.GetSlime(fixture.Inventory);
+        Assert.Equal((1, 1, 1), (fixture.Count(StealFixture.Mint), fixture.Farm.Profile.Data.CompletedStealsCount, completed));
 
         // The sound listens no more once it is gone.
         fixture.Farm.World.Destroy(sound);
