@@ -69,6 +69,7 @@ public static class FarmLayoutLoader
             BedHolders = FarmBedHolderReader.Read(reader, root),
             PickupSpawners = reader.PickupSpawners(root),
             Bots = FarmBotsReader.Read(reader, root),
+            Stealables = FarmStealableReader.Read(reader, root),
         };
     }
 }

@@ -77,6 +77,7 @@ public static class FarmSceneBuilder
         NavigationBuilder.Build(scene, player, content.Player.CapsuleRadius, content.Player.CapsuleHeight);
         BotsBuilder.Build(scene, farm.Bots, player);
         FarmPickups.Build(scene, content, player);
+        StealablesBuilder.Build(scene, content);
         var sellShop = SellShopBuilder.BuildFor(scene, farm.Shops);
         var bar = FarmInventoryBar.Build(scene);
         EggShopBuilder.Build(scene, farm, content.Shops?.EggShop);

@@ -46,6 +46,7 @@ public sealed class GameContent
             Tutorial = SlimeMeadow.Game.Tutorial.TutorialContent.Load(Path.Combine(folder, "tutorial.json")),
         };
         BotLooks.Check(content.Farm.Bots, content.Player.Skins, Path.Combine(folder, "farm.json"));
+        FarmStealableCheck.Check(content.Farm.Stealables, items, Path.GetFullPath(Path.Combine(folder, "farm.json")));
         if (content.Tutorial is { } tutorial)
         {
             TutorialTargets.Check(tutorial, content.Farm, content.Shops);
