@@ -7,7 +7,6 @@ using SlimeMeadow.Tests.Storage;
 namespace SlimeMeadow.Tests.Analytics;
 
 /// <summary>The stand-ins' files across a crash, and the command line that reads them.</summary>
-[Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class AnalyticsFilesTests : IDisposable
 {
     private const string GameStart = """{"time":"2026-12-23T10:00:00.000Z","event":"game_start","parameters":{"game_start_TotalTime":0,"game_start_lastSessionTime":0}}""";

@@ -7,7 +7,6 @@ using SlimeMeadow.Platform.Ui;
 
 namespace SlimeMeadow.Tests.Character;
 
-[Collection(SlimeMeadow.Tests.Services.ServiceStaticsCollection.Name)]
 public sealed class InputPlayerTests : IDisposable
 {
     private const float Frame = 1f / 60f;
@@ -21,7 +20,6 @@ public sealed class InputPlayerTests : IDisposable
 
     public InputPlayerTests()
     {
-        InputControls.Reset();
         _world = new World(_keys);
         _world.Scenes.Register("S", scene =>
         {
@@ -49,7 +47,6 @@ public sealed class InputPlayerTests : IDisposable
     public void Dispose()
     {
         _input.Dispose();
-        InputControls.Reset();
     }
 
     private void Start(ControlsType scheme)

@@ -8,7 +8,6 @@ using SlimeMeadow.Tests.Scenarios;
 
 namespace SlimeMeadow.Tests.Desktop;
 
-[Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class ReplayTests : IDisposable
 {
     private readonly TempFolder _temp = new();

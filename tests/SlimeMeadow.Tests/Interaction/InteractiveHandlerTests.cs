@@ -17,7 +17,6 @@ namespace SlimeMeadow.Tests.Interaction;
 using Settings = SlimeMeadow.Game.Settings.Settings;
 
 /// <summary>The handler's choice, the interact key and the interact button. Run apart from the rest, as the settings panel's flag is shared.</summary>
-[Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class InteractiveHandlerTests
 {
     /// <summary>What stands around, what the hand holds, the pair offered, and what the F key then did.</summary>

@@ -6,7 +6,6 @@ using SlimeMeadow.Tests.Storage;
 
 namespace SlimeMeadow.Tests.Scenarios;
 
-[Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class AnalyticsScenarioTests
 {
     [Fact]

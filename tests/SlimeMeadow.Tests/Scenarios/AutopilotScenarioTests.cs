@@ -12,7 +12,6 @@ using SlimeMeadow.Platform.Randomness;
 namespace SlimeMeadow.Tests.Scenarios;
 
 /// <summary>The autopilot plays a fresh farm headless through the controls, and the farm shows what it did.</summary>
-[Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class AutopilotScenarioTests
 {
     private const int TenGameMinutes = 60 * 60 * 10;

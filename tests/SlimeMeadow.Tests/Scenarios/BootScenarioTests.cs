@@ -7,7 +7,6 @@ using SlimeMeadow.Platform.Ui;
 
 namespace SlimeMeadow.Tests.Scenarios;
 
-[Collection(Services.ServiceStaticsCollection.Name)]
 public class BootScenarioTests
 {
     [Fact]

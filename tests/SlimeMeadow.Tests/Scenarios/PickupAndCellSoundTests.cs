@@ -7,7 +7,6 @@ using SlimeMeadow.Platform.Scenes;
 namespace SlimeMeadow.Tests.Scenarios;
 
 /// <summary>The booted farm, heard through its mixer with the music off: the drops' pickup sound and the inventory cells' click.</summary>
-[Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class PickupAndCellSoundTests : IDisposable
 {
     private readonly TempFolder _temp = new();
@@ -27,7 +26,6 @@ public sealed class PickupAndCellSoundTests : IDisposable
 
     public void Dispose()
     {
-        Game.Settings.Settings.IsActive = false;
         _game.Dispose();
         _temp.Dispose();
     }

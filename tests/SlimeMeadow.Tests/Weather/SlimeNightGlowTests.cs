@@ -5,7 +5,6 @@ using SlimeMeadow.Tests.Farming;
 
 namespace SlimeMeadow.Tests.Weather;
 
-[Collection(nameof(WeatherStream))]
 public sealed class SlimeNightGlowTests
 {
     [Theory]
