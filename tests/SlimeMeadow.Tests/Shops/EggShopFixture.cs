@@ -131,7 +131,7 @@ internal sealed class EggShopFixture : IDisposable
 
     public (int Soft, int Hard) Balances => (Wallet.Data.SoftCredits.CurrentValue, Wallet.Data.HardCredits.CurrentValue);
 
-    /// <summary>Destroys the scene, so the hatch panel stops listening to every egg in the process.</summary>
+    /// <summary>Quits the shop's game: its scene and the hatch panel's listening go with it.</summary>
     public void Dispose()
     {
         World.Quit();
