@@ -45,10 +45,10 @@ public sealed class UIGachaPanel : Component
     private EggConfig? _egg;
     private int _clicks;
 
-    /// <summary>A hatch panel opened (any panel, class-wide).</summary>
+    /// <summary>A hatch panel opened (any panel of the game, class-wide).</summary>
     public static Observable<Unit> OnOpened => OpenedSubject.Value;
 
-    /// <summary>A hatch's result card was closed (any panel, class-wide).</summary>
+    /// <summary>A hatch's result card was closed (any panel of the game, class-wide).</summary>
     public static Observable<Unit> OnClosed => ClosedSubject.Value;
 
     /// <summary>The egg opened and gave this slime.</summary>

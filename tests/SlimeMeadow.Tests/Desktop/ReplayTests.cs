@@ -8,6 +8,7 @@ using SlimeMeadow.Tests.Scenarios;
 
 namespace SlimeMeadow.Tests.Desktop;
 
+[Collection(ConsoleErrorCollection.Name)]
 public sealed class ReplayTests : IDisposable
 {
     private readonly TempFolder _temp = new();
