@@ -11,8 +11,12 @@ namespace SlimeMeadow.Platform.Loop;
 /// an analytics send from anywhere), so the value cannot be found through the caller; it is found
 /// through <see cref="World.Current"/>, the world running on the caller's flow. A world makes
 /// itself current when it is created and again whenever it runs a frame, an application event or
-/// its quit, so everything a game does on its own main thread meets its own values. A world's
-/// value is made the first time that world asks for it, and goes with the world.
+/// its quit, so everything a game does on its own main thread meets its own values. The flow is an
+/// async one rather than the thread, so a test's awaits keep their game and a pooled thread never
+/// lends one game's values to another's work. A component that knows its world reaches its own
+/// value with <see cref="In"/>, whoever calls it. A world's value is made the first time that world
+/// asks for it and goes with the world, so a new game starts clean without any reset; a flow with no
+/// world is refused rather than given a shared fallback, which is just where two games would meet.
 /// </remarks>
 public sealed class WorldLocal<T> where T : class
 {
