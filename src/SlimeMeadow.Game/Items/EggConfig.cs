@@ -16,7 +16,7 @@ public sealed class EggConfig : ItemConfig
     internal SlimeGachaContainer[] m_droppedSlimes = [];
     internal bool m_firstUsesGiveAllDrops;
 
-    /// <summary>Every hatch of every egg: the egg and the slime it gives. The hatch panel listens.</summary>
+    /// <summary>Every hatch of every egg in the running game: the egg and the slime it gives. The hatch panel listens.</summary>
     public static Observable<(EggConfig Egg, SlimeConfig Slime)> OnUse => Hatches.Value.Counted;
 
     public override InventoryItemType Type => InventoryItemType.Egg;
