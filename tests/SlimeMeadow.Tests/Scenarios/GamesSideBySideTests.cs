@@ -1,5 +1,5 @@
 using R3;
-using SlimeMeadow.Game.Character.Input;
+using SlimeMeadow.Game.Interaction;
 using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Services;
 using SlimeMeadow.Game.Shops;
@@ -23,7 +23,7 @@ public sealed class GamesSideBySideTests
 
     private static readonly Dictionary<string, Probe> Probes = new()
     {
-        ["settings panel"] = new(_ => () => Game.Settings.Settings.IsActive ? 1 : 0, _ => Game.Settings.Settings.IsActive = true),
+        ["settings panel"] = new(_ => () => Game.Toolkit.Settings.IsActive ? 1 : 0, _ => Game.Toolkit.Settings.IsActive = true),
         ["controls switch"] = new(
             _ =>
             {
@@ -105,7 +105,7 @@ public sealed class GamesSideBySideTests
             for (var round = 1; round <= Rounds; round++)
             {
                 var open = (round + game) % 2 == 0;
-                Game.Settings.Settings.IsActive = open;
+                Game.Toolkit.Settings.IsActive = open;
                 for (var use = 0; use <= game; use++)
                 {
                     egg.Use(world);
@@ -114,9 +114,9 @@ public sealed class GamesSideBySideTests
                 // Every game has written its round before any of them reads it back.
                 together.SignalAndWait();
                 world.Step(1 / 60f);
-                if (hatches != round * (game + 1) || Game.Settings.Settings.IsActive != open)
+                if (hatches != round * (game + 1) || Game.Toolkit.Settings.IsActive != open)
                 {
-                    faults[game] ??= $"game {game} round {round}: {hatches} hatches, panel open {Game.Settings.Settings.IsActive}";
+                    faults[game] ??= $"game {game} round {round}: {hatches} hatches, panel open {Game.Toolkit.Settings.IsActive}";
                 }
 
                 together.SignalAndWait();

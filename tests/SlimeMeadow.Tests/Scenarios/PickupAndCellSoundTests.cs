@@ -1,5 +1,6 @@
 using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Presentation;
+using SlimeMeadow.Game.Toolkit;
 using SlimeMeadow.Platform.Audio;
 using SlimeMeadow.Platform.Input;
 using SlimeMeadow.Platform.Scenes;
@@ -79,7 +80,7 @@ public sealed class PickupAndCellSoundTests : IDisposable
         Collect(goo);
         AssertHeard(GameSounds.Pickup, 0.2f);
 
-        Game.Settings.Settings.IsActive = true;
+        Game.Toolkit.Settings.IsActive = true;
         Collect(goo);
         AssertHeard(null);
 

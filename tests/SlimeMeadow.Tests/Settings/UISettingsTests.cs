@@ -1,4 +1,4 @@
-using SlimeMeadow.Game.Character.Input;
+using SlimeMeadow.Game.Interaction;
 using SlimeMeadow.Game.Save;
 using SlimeMeadow.Game.Settings;
 using SlimeMeadow.Platform.Input;
@@ -95,7 +95,7 @@ public sealed class UISettingsTests
 
         f.Button.m_button.Click();
         Assert.True(f.Button.m_panel.ActiveSelf);
-        Assert.True(Game.Settings.Settings.IsActive);
+        Assert.True(Game.Toolkit.Settings.IsActive);
 
         // Neither the character's controls nor game time stop for the screen.
         Assert.True(InputControls.Enabled);
@@ -108,7 +108,7 @@ public sealed class UISettingsTests
 
         f.TapEscape();
         Assert.False(f.Button.m_panel.ActiveSelf);
-        Assert.False(Game.Settings.Settings.IsActive);
+        Assert.False(Game.Toolkit.Settings.IsActive);
         Assert.True(InputControls.Enabled);
         Assert.Equal(1f, f.World.Time.TimeScale);
         Assert.Equal(["save SettingsData"], f.Store.Operations);
@@ -123,9 +123,9 @@ public sealed class UISettingsTests
         foreach (var close in f.Button.m_closeButtons)
         {
             f.TapEscape();
-            Assert.True(Game.Settings.Settings.IsActive);
+            Assert.True(Game.Toolkit.Settings.IsActive);
             close.Click();
-            Assert.False(Game.Settings.Settings.IsActive);
+            Assert.False(Game.Toolkit.Settings.IsActive);
             Assert.True(InputControls.Enabled);
         }
 
@@ -160,11 +160,11 @@ public sealed class UISettingsTests
         f.World.Step(SettingsScreenFixture.Frame);
         f.Input.SetKey(KeyNames.Escape, false);
         f.World.Step(SettingsScreenFixture.Frame);
-        Assert.False(Game.Settings.Settings.IsActive);
+        Assert.False(Game.Toolkit.Settings.IsActive);
 
         // The next Escape is the settings' own.
         f.TapEscape();
-        Assert.True(Game.Settings.Settings.IsActive);
+        Assert.True(Game.Toolkit.Settings.IsActive);
     }
 
     [Fact]
@@ -188,7 +188,7 @@ public sealed class UISettingsTests
 
         f.World.Quit();
 
-        Assert.False(Game.Settings.Settings.IsActive);
+        Assert.False(Game.Toolkit.Settings.IsActive);
         Assert.True(InputControls.Enabled);
         Assert.Equal(1f, f.World.Time.TimeScale);
         Assert.Contains("save SettingsData", f.Store.Operations);
