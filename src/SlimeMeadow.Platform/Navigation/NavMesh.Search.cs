@@ -168,12 +168,12 @@ public sealed partial class NavMesh
                     continue;
                 }
 
-                var entry = BestCrossing(link.Left, link.Right, from, goal);
-                var g = cost + Vector3.Distance(from, entry);
-                var h = next == endPoly ? 0f : Vector3.Distance(entry, goal) * HeuristicWeight;
+                var entry = BestCrossing(link.Left, link.Right, from, goal, out var step, out var rest);
+                var g = cost + step;
+                var h = next == endPoly ? 0f : rest * HeuristicWeight;
                 if (next == endPoly)
                 {
-                    g += Vector3.Distance(entry, goal);
+                    g += rest;
                 }
 
                 ref var reached = ref nodes[pool.Slot(next)];
@@ -316,10 +316,12 @@ public sealed partial class NavMesh
 
     /// <summary>
     /// Where to cross a doorway on the way from <paramref name="from"/> to <paramref name="goal"/>:
-    /// where the straight line crosses it, else the end of it that makes the shorter detour.
+    /// where the straight line crosses it, else the end of it that makes the shorter detour. Also
+    /// gives the distances from <paramref name="from"/> to the crossing and on to the goal: for
+    /// an end of the doorway they are the ones its detour was judged by.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector3 BestCrossing(Vector3 a, Vector3 b, Vector3 from, Vector3 goal)
+    private static Vector3 BestCrossing(Vector3 a, Vector3 b, Vector3 from, Vector3 goal, out float toCrossing, out float onToGoal)
     {
         var ex = b.X - a.X;
         var ez = b.Z - a.Z;
@@ -331,13 +333,27 @@ public sealed partial class NavMesh
             var t = ((from.X - a.X) * dz - (from.Z - a.Z) * dx) / denominator;
             if (t >= 0f && t <= 1f)
             {
-                return a + (b - a) * t;
+                var crossing = a + (b - a) * t;
+                toCrossing = Vector3.Distance(from, crossing);
+                onToGoal = Vector3.Distance(crossing, goal);
+                return crossing;
             }
         }
 
-        var viaA = Vector3.Distance(from, a) + Vector3.Distance(a, goal);
-        var viaB = Vector3.Distance(from, b) + Vector3.Distance(b, goal);
-        return viaA <= viaB ? a : b;
+        var fromA = Vector3.Distance(from, a);
+        var aToGoal = Vector3.Distance(a, goal);
+        var fromB = Vector3.Distance(from, b);
+        var bToGoal = Vector3.Distance(b, goal);
+        if (fromA + aToGoal <= fromB + bToGoal)
+        {
+            toCrossing = fromA;
+            onToGoal = aToGoal;
+            return a;
+        }
+
+        toCrossing = fromB;
+        onToGoal = bToGoal;
+        return b;
     }
 
     internal static Vector3 ClosestOnSegment(Vector3 a, Vector3 b, Vector3 p)
