@@ -80,7 +80,10 @@ public sealed class ProductionGrower
     /// <summary>True while the slime grows, false while it waits to be hit.</summary>
     public bool Growing => _inGrowPhase.Value;
 
-    /// <summary>The grow-phase flag; a new subscriber is told the current value at once.</summary>
+    /// <summary>
+    /// The grow-phase flag; a new subscriber is told the current value at once. What reacts to the
+    /// slime's growth listens to <see cref="OnStageReached"/>, which tells each change of phase too.
+    /// </summary>
     public ReadOnlyReactiveProperty<bool> GrowPhase => _inGrowPhase;
 
     public int CurrentStage => _currentStage;
@@ -166,7 +169,8 @@ public sealed class ProductionGrower
     /// already has, whole stages complete, the last one makes the slime grown, and a knocked-down
     /// slime without lives waits out the rest of its pause and grows again. A grown slime stays
     /// as it is, so does a knocked-down slime with lives. No time, or a clock set back, changes
-    /// nothing. Returns to growth go through the grow-phase flag as in play, so lives count them.
+    /// nothing. The stages reached meanwhile are announced as in play, marked as reached while
+    /// away, so lives count the returns to growth among them.
     /// </summary>
     public void CatchUp(double seconds)
     {
