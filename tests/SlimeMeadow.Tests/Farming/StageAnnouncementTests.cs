@@ -49,7 +49,7 @@ public sealed class StageAnnouncementTests
     [MemberData(nameof(Cases))]
     public void Every_stage_a_slime_reaches_is_announced_once_and_in_order(string name, float[] growTimes, int lifes, string start, string script, string[] heard)
     {
-        _ = name;
+        _ = name; // only names the case in the list of results
         var slime = FarmFixture.Slime(lifes, growTimes);
         var model = TestItems.LiveScene().World.Instantiate(slime.VisualModel!);
         var words = start.Split(' ');
