@@ -2,6 +2,7 @@ using R3;
 using SlimeMeadow.Game.Farming;
 using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Presentation;
+using SlimeMeadow.Game.Toolkit;
 
 namespace SlimeMeadow.Tests.Scenarios;
 

@@ -2,6 +2,7 @@ using R3;
 using SlimeMeadow.Game.Character;
 using SlimeMeadow.Game.Character.Skins;
 using SlimeMeadow.Game.Presentation;
+using SlimeMeadow.Game.Toolkit;
 using SlimeMeadow.Platform.Animation;
 
 namespace SlimeMeadow.Tests.Scenarios;
