@@ -11,7 +11,7 @@ namespace SlimeMeadow.Tests.Scenarios;
 public sealed class SkinFootstepTests
 {
     [Fact]
-    public void The_characters_steps_are_heard_in_every_skin_it_changes_into()
+    public void The_characters_steps_are_heard_in_every_skin_it_changes_into_and_no_bots_steps_are()
     {
         using var temp = new TempFolder();
         using var game = GameHarness.Boot(temp.PathOf("data"));
@@ -35,5 +35,12 @@ public sealed class SkinFootstepTests
         }
 
         Assert.All(heard, count => Assert.Equal(1, count));
+
+        // The bots walking the meadow wear figures of their own; their steps are not the character's.
+        var botRigs = scene.FindComponents<CharacterRig>().Where(rig => !rig.Transform.IsChildOf(player.Transform)).ToList();
+        Assert.NotEmpty(botRigs);
+        var steps = played.Count(GameSounds.Footsteps.Contains);
+        botRigs.ForEach(rig => rig.GetComponent<Animator>()!.FireEvent(CharacterRig.StepEvent));
+        Assert.Equal(steps, played.Count(GameSounds.Footsteps.Contains));
     }
 }
