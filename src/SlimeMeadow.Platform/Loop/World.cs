@@ -312,7 +312,15 @@ public sealed class World
         {
             EnableComponent(component);
         }
+
+        if (!component.IsDestroyed)
+        {
+            ComponentAwoke?.Invoke(component);
+        }
     }
+
+    /// <summary>A component has come to life (created, and enabled when it is); what listens to many subjects hears of new ones here.</summary>
+    internal event Action<Component>? ComponentAwoke;
 
     internal void EnableComponent(Component component)
     {
