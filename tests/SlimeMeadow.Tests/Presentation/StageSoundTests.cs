@@ -8,7 +8,6 @@ using SlimeMeadow.Tests.Farming;
 namespace SlimeMeadow.Tests.Presentation;
 
 // The effect sounds stay silent while the settings screen is open, a flag other tests set.
-[Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class StageSoundTests
 {
     private static EffectSounds Sounds(FarmFixture farm) =>

@@ -6,7 +6,6 @@ using SlimeMeadow.Game.Toolkit;
 
 namespace SlimeMeadow.Tests.Scenarios;
 
-[Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class FarmStageSoundTests
 {
     [Fact]

@@ -7,7 +7,6 @@ using SlimeMeadow.Platform.Animation;
 
 namespace SlimeMeadow.Tests.Scenarios;
 
-[Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class SkinFootstepTests
 {
     [Fact]
