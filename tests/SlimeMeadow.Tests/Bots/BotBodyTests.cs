@@ -11,7 +11,6 @@ using SlimeMeadow.Tests.Character;
 namespace SlimeMeadow.Tests.Bots;
 
 /// <summary>A bot's body against the player's character in a small meadow: a person to bump into, not ground, not a wall of the walkable world.</summary>
-[Collection(SlimeMeadow.Tests.Services.ServiceStaticsCollection.Name)]
 public sealed class BotBodyTests
 {
     private const float BotRadius = 0.35f;
