@@ -29,4 +29,7 @@ public enum PlayerAction
 
     /// <summary>The profile, the wallet and the inventory go back to a new farmer's.</summary>
     StartOver,
+
+    /// <summary>The game goes to the background or quits: the records only those moments write, with everything else that changed.</summary>
+    PauseOrQuit,
 }

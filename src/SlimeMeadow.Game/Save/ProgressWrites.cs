@@ -11,6 +11,24 @@ namespace SlimeMeadow.Game.Save;
 /// (the tutorial's progress in the profile, the sale counters) ride along with every action and
 /// are caught up once a second, so nothing the player did is lost for longer than that.
 /// </summary>
+/// <remarks>
+/// Each action and the records it writes (<see cref="RecordsOf"/> holds the same list):
+/// <list type="table">
+/// <item><term>Plant, Hit, RemoveSlime</term><description>GardenBedsData (with GardenBedsProgress), PlayerInventory, ItemLedger; by the bed (GardenBed).</description></item>
+/// <item><term>LoseLife</term><description>GardenBedsData; by the bed.</description></item>
+/// <item><term>PickUp</term><description>PlayerInventory, ItemLedger; by PlayerPickupHandler.</description></item>
+/// <item><term>UnlockRow</term><description>GardenBedsData; by UnlockableGardenBedsHolder.</description></item>
+/// <item><term>Purchase</term><description>PlayerStats, PlayerInventory, GachaProgressData, ItemLedger; by EggPurchase.</description></item>
+/// <item><term>Sale</term><description>PlayerStats, PlayerInventory, ItemLedger; by ShopLedger.</description></item>
+/// <item><term>StartOver</term><description>PlayerUserData, PlayerInventory, PlayerStats, ItemLedger; by <see cref="StartOver"/>, from RestartButton.</description></item>
+/// <item><term>PauseOrQuit</term><description>PlayerUserData, PlayerInventory, ItemLedger, IdleTimeData; by <see cref="PauseAndQuitSaver"/>. The other owners that save at these moments (the beds, the settings, the play time, the sale counters) land in the same write: the pause or quit is one batch.</description></item>
+/// </list>
+/// Caught up between actions (and written with any action) when they changed: PlayerUserData,
+/// PlayerInventory, ItemLedger, SellAllProductionData. Records outside every action are written
+/// by their owners alone, one record a write: the settings, the window placement, the gem
+/// exchange (PlayerStats) and the play time. An egg hatched from the hand (not bought) writes
+/// its GachaProgressData at once and its inventory change with the next catch-up.
+/// </remarks>
 public sealed class ProgressWrites
 {
     /// <summary>Changed by the game between actions; written with any action, and by <see cref="CatchUp"/>, whenever they differ from their last write.</summary>
@@ -67,6 +85,10 @@ public sealed class ProgressWrites
 
         // The ledger is not wiped: what the old inventory held is written off in it.
         PlayerAction.StartOver => [SavesDataId.PlayerUserData, SavesDataId.PlayerInventoryData, SavesDataId.PlayerStatsData, SavesDataId.ItemLedgerData],
+
+        // What only these moments write: the profile and the inventory between their catch-ups,
+        // and the exit time the next start counts the time away from.
+        PlayerAction.PauseOrQuit => [SavesDataId.PlayerUserData, SavesDataId.PlayerInventoryData, SavesDataId.ItemLedgerData, SavesDataId.IdleTimeData],
         _ => throw new ArgumentOutOfRangeException(nameof(action), action, null),
     };
 

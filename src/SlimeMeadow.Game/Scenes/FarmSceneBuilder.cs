@@ -29,9 +29,7 @@ public static class FarmSceneBuilder
         var systems = scene.CreateObject("SceneContext");
         var tracker = systems.AddComponent<InactivityTracker>();
         var installer = systems.AddComponent(new FarmSceneInstaller { m_inactivityTracker = tracker });
-        systems.AddComponent<PlayerUserDataSaver>();
-        systems.AddComponent<InventorySaver>();
-        systems.AddComponent<IdleTimeSaver>();
+        systems.AddComponent<PauseAndQuitSaver>();
         systems.AddComponent<AnalyticsCollector>();
         installer.m_effectPool = systems.AddComponent<EffectPool>();
 
