@@ -21,7 +21,7 @@ namespace SlimeMeadow.Game.Save;
 /// <item><term>Purchase</term><description>PlayerStats, PlayerInventory, GachaProgressData, ItemLedger; by EggPurchase.</description></item>
 /// <item><term>Sale</term><description>PlayerStats, PlayerInventory, ItemLedger; by ShopLedger.</description></item>
 /// <item><term>StartOver</term><description>PlayerUserData, PlayerInventory, PlayerStats, ItemLedger; by <see cref="StartOver"/>, from RestartButton.</description></item>
-/// <item><term>PauseOrQuit</term><description>PlayerUserData, PlayerInventory, ItemLedger, IdleTimeData; by <see cref="PauseAndQuitSaver"/>. The other owners that save at these moments (the beds, the settings, the play time, the sale counters) land in the same write: the pause or quit is one batch.</description></item>
+/// <item><term>PauseOrQuit</term><description>PlayerUserData, PlayerInventory, IdleTimeData; by <see cref="PauseAndQuitSaver"/>. The other owners that save at these moments (the beds, the settings, the play time, the sale counters) land in the same write: the pause or quit is one batch.</description></item>
 /// </list>
 /// Caught up between actions (and written with any action) when they changed: PlayerUserData,
 /// PlayerInventory, ItemLedger, SellAllProductionData. Records outside every action are written
@@ -64,8 +64,9 @@ public sealed class ProgressWrites
     }
 
     /// <summary>
-    /// The records <paramref name="action"/> changes. The item ledger goes wherever the inventory
-    /// or the beds go, and the inventory wherever the ledger goes: the ledger checks the two.
+    /// The records <paramref name="action"/> writes. The item ledger goes wherever an action
+    /// changes the inventory or the beds, and the inventory wherever the ledger goes: the ledger
+    /// checks the two.
     /// </summary>
     public static IReadOnlyList<ISaveKey> RecordsOf(PlayerAction action) => action switch
     {
@@ -86,9 +87,10 @@ public sealed class ProgressWrites
         // The ledger is not wiped: what the old inventory held is written off in it.
         PlayerAction.StartOver => [SavesDataId.PlayerUserData, SavesDataId.PlayerInventoryData, SavesDataId.PlayerStatsData, SavesDataId.ItemLedgerData],
 
-        // What only these moments write: the profile and the inventory between their catch-ups,
-        // and the exit time the next start counts the time away from.
-        PlayerAction.PauseOrQuit => [SavesDataId.PlayerUserData, SavesDataId.PlayerInventoryData, SavesDataId.ItemLedgerData, SavesDataId.IdleTimeData],
+        // What these moments write whether it changed or not: the profile and the inventory, and
+        // the exit time the next start counts the time away from. The ledger comes along as any
+        // caught-up record does, once it changed: an untouched one has nothing to agree with.
+        PlayerAction.PauseOrQuit => [SavesDataId.PlayerUserData, SavesDataId.PlayerInventoryData, SavesDataId.IdleTimeData],
         _ => throw new ArgumentOutOfRangeException(nameof(action), action, null),
     };
 
