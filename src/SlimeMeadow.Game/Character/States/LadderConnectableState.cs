@@ -3,7 +3,7 @@ using SlimeMeadow.Platform.Scenes;
 
 namespace SlimeMeadow.Game.Character.States;
 
-/// <summary>A movement state that hands over to climbing when the character is at a ladder and pushes into it.</summary>
+/// <summary>A movement state that hands over to climbing when the character is at a ladder and pushes into it; it also holds the ground move the two grounded families share.</summary>
 public abstract class LadderConnectableState : PlayerState
 {
     /// <summary>Pushing into a ladder means the input points less than about 81 degrees from its forward axis.</summary>
