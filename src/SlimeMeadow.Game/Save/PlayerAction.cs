@@ -24,6 +24,9 @@ public enum PlayerAction
     /// <summary>An egg was bought and hatched.</summary>
     Purchase,
 
+    /// <summary>The item in hand was used on its own: an egg from the inventory hatched.</summary>
+    UseItemInHand,
+
     /// <summary>Items were sold for credits.</summary>
     Sale,
 

@@ -19,6 +19,7 @@ namespace SlimeMeadow.Game.Save;
 /// <item><term>PickUp</term><description>PlayerInventory, ItemLedger; by PlayerPickupHandler.</description></item>
 /// <item><term>UnlockRow</term><description>GardenBedsData; by UnlockableGardenBedsHolder.</description></item>
 /// <item><term>Purchase</term><description>PlayerStats, PlayerInventory, GachaProgressData, ItemLedger; by EggPurchase.</description></item>
+/// <item><term>UseItemInHand</term><description>PlayerInventory, GachaProgressData, ItemLedger; by InteractiveHandler (the interact key and button).</description></item>
 /// <item><term>Sale</term><description>PlayerStats, PlayerInventory, ItemLedger; by ShopLedger.</description></item>
 /// <item><term>StartOver</term><description>PlayerUserData, PlayerInventory, PlayerStats, ItemLedger; by <see cref="StartOver"/>, from RestartButton.</description></item>
 /// <item><term>PauseOrQuit</term><description>PlayerUserData, PlayerInventory, IdleTimeData; by <see cref="PauseAndQuitSaver"/>. The other owners that save at these moments (the beds, the settings, the play time, the sale counters) land in the same write: the pause or quit is one batch.</description></item>
@@ -26,8 +27,7 @@ namespace SlimeMeadow.Game.Save;
 /// Caught up between actions (and written with any action) when they changed: PlayerUserData,
 /// PlayerInventory, ItemLedger, SellAllProductionData. Records outside every action are written
 /// by their owners alone, one record a write: the settings, the window placement, the gem
-/// exchange (PlayerStats) and the play time. An egg hatched from the hand (not bought) writes
-/// its GachaProgressData at once and its inventory change with the next catch-up.
+/// exchange (PlayerStats) and the play time.
 /// </remarks>
 public sealed class ProgressWrites
 {
@@ -82,6 +82,10 @@ public sealed class ProgressWrites
         PlayerAction.PickUp => [SavesDataId.PlayerInventoryData, SavesDataId.ItemLedgerData],
         PlayerAction.UnlockRow => [SavesDataId.GardenBedsData],
         PlayerAction.Purchase => [SavesDataId.PlayerStatsData, SavesDataId.PlayerInventoryData, SavesDataId.GachaProgressData, SavesDataId.ItemLedgerData],
+
+        // The egg leaves the hand and its slime joins the inventory with the opened-egg count
+        // raised: apart, a crash could keep the count without the slime and the egg still there.
+        PlayerAction.UseItemInHand => [SavesDataId.PlayerInventoryData, SavesDataId.GachaProgressData, SavesDataId.ItemLedgerData],
         PlayerAction.Sale => [SavesDataId.PlayerStatsData, SavesDataId.PlayerInventoryData, SavesDataId.ItemLedgerData],
 
         // The ledger is not wiped: what the old inventory held is written off in it.
