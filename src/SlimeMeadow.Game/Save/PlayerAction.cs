@@ -35,4 +35,10 @@ public enum PlayerAction
 
     /// <summary>The game goes to the background or quits: the records only those moments write, with everything else that changed.</summary>
     PauseOrQuit,
+
+    /// <summary>A slime standing in the world was taken with a tool.</summary>
+    Steal,
+
+    /// <summary>A slime standing in the world was taken after a rewarded ad: the profile counts the steal.</summary>
+    StealForAd,
 }

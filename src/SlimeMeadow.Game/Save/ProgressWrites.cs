@@ -21,6 +21,8 @@ namespace SlimeMeadow.Game.Save;
 /// <item><term>Purchase</term><description>PlayerStats, PlayerInventory, GachaProgressData, ItemLedger; by EggPurchase.</description></item>
 /// <item><term>UseItemInHand</term><description>PlayerInventory, GachaProgressData, ItemLedger; by InteractiveHandler (the interact key and button).</description></item>
 /// <item><term>Sale</term><description>PlayerStats, PlayerInventory, ItemLedger; by ShopLedger.</description></item>
+/// <item><term>Steal</term><description>PlayerInventory, ItemLedger; by StealableSlime (through StolenSlime).</description></item>
+/// <item><term>StealForAd</term><description>PlayerUserData, PlayerInventory, ItemLedger; by StealableForAdsSlime (through StolenSlime).</description></item>
 /// <item><term>StartOver</term><description>PlayerUserData, PlayerInventory, PlayerStats, ItemLedger; by <see cref="StartOver"/>, from RestartButton.</description></item>
 /// <item><term>PauseOrQuit</term><description>PlayerUserData, PlayerInventory, IdleTimeData; by <see cref="PauseAndQuitSaver"/>. The other owners that save at these moments (the beds, the settings, the play time, the sale counters) land in the same write: the pause or quit is one batch.</description></item>
 /// </list>
@@ -87,6 +89,10 @@ public sealed class ProgressWrites
         // raised: apart, a crash could keep the count without the slime and the egg still there.
         PlayerAction.UseItemInHand => [SavesDataId.PlayerInventoryData, SavesDataId.GachaProgressData, SavesDataId.ItemLedgerData],
         PlayerAction.Sale => [SavesDataId.PlayerStatsData, SavesDataId.PlayerInventoryData, SavesDataId.ItemLedgerData],
+
+        // The slime comes from the world, not from a bed; the ad-paid one is counted in the profile.
+        PlayerAction.Steal => [SavesDataId.PlayerInventoryData, SavesDataId.ItemLedgerData],
+        PlayerAction.StealForAd => [SavesDataId.PlayerUserData, SavesDataId.PlayerInventoryData, SavesDataId.ItemLedgerData],
 
         // The ledger is not wiped: what the old inventory held is written off in it.
         PlayerAction.StartOver => [SavesDataId.PlayerUserData, SavesDataId.PlayerInventoryData, SavesDataId.PlayerStatsData, SavesDataId.ItemLedgerData],
