@@ -4,7 +4,6 @@ using SlimeMeadow.Game.Character.Actions;
 using SlimeMeadow.Game.Character.CameraRig;
 using SlimeMeadow.Game.Character.Input;
 using SlimeMeadow.Game.Farming;
-using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Presentation;
 using SlimeMeadow.Game.Save;
 using SlimeMeadow.Game.Services;
