@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.LinearMath;
+using SlimeMeadow.Platform.Scenes;
 using JRigidBody = Jitter2.Dynamics.RigidBody;
 
 namespace SlimeMeadow.Platform.Physics;
