@@ -9,7 +9,6 @@ using SlimeMeadow.Platform.Ui;
 namespace SlimeMeadow.Tests.Items;
 
 /// <summary>Runs on its own: one case opens the settings panel, a flag the whole game shares.</summary>
-[Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class InventoryBarTests
 {
     /// <summary>A live scene with an inventory bar over an inventory of a tool and production kinds.</summary>

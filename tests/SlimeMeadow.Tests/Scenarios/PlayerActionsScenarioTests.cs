@@ -14,7 +14,6 @@ using SlimeMeadow.Platform.Sdk;
 namespace SlimeMeadow.Tests.Scenarios;
 
 /// <summary>The booted farm: the slap, the item in hand, and the dance, teleport and boost buttons.</summary>
-[Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class PlayerActionsScenarioTests : IDisposable
 {
     private readonly TempFolder _temp = new();

@@ -9,7 +9,6 @@ using SlimeMeadow.Platform.Storage;
 
 namespace SlimeMeadow.Tests.Shops;
 
-[Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class HatchTests
 {
     [Fact]
