@@ -55,6 +55,7 @@ public static class FarmSceneBuilder
         FarmBody.Build(scene, farm);
         FarmHud.Build(scene, farm);
         GardenBedHoldersBuilder.Build(scene, farm.BedHolders);
+        NeighbourFarmsBuilder.Build(scene, content);
 
         // The character and its controls: the camera on the main camera object orbits it from the
         // first frame, and the touch controls stay under the other screens.

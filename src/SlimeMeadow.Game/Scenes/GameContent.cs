@@ -45,6 +45,7 @@ public sealed class GameContent
             Weather = WeatherSettings.Load(Path.Combine(folder, "weather.json")),
             Tutorial = SlimeMeadow.Game.Tutorial.TutorialContent.Load(Path.Combine(folder, "tutorial.json")),
         };
+        NeighbourFarmSlimes.Check(content.Farm, items);
         if (content.Tutorial is { } tutorial)
         {
             TutorialTargets.Check(tutorial, content.Farm, content.Shops);
