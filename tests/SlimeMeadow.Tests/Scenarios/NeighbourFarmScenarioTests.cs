@@ -1,0 +1,44 @@
+using SlimeMeadow.Game.Bots;
+using SlimeMeadow.Game.Farming;
+using SlimeMeadow.Game.Save;
+using SlimeMeadow.Platform.Clock;
+
+namespace SlimeMeadow.Tests.Scenarios;
+
+[Collection(Services.ServiceStaticsCollection.Name)]
+public sealed class NeighbourFarmScenarioTests
+{
+    private static List<AIGardenBed> BotBeds(GameHarness game) =>
+        game.Session.World.Scenes.ActiveScene!.FindComponents<AIGardenBed>();
+
+    [Fact]
+    public void Hours_with_the_game_closed_grow_the_neighbours_farms_and_the_away_panel_says_so()
+    {
+        using var temp = new TempFolder();
+        var data = temp.PathOf("data");
+        var clock = new ManualClock(1_800_000_000);
+        using (var first = GameHarness.Boot(data, clock))
+        {
+            first.StepUntilFarm();
+            first.Step(2);
+            Assert.All(BotBeds(first), bed => Assert.Equal(0, bed.ShownSlimes));
+            first.Quit();
+        }
+
+        clock.UnixSeconds += 5 * 3600 + 59 * 60;
+        using var second = GameHarness.Boot(data, clock);
+        second.StepUntilFarm();
+        second.Step(2);
+
+        // Five plantings on each of the two farms, each on a bed of that farm.
+        var holders = second.Session.World.Scenes.ActiveScene!.FindComponents<AIGardenBedsHolder>();
+        Assert.Equal([5, 5], holders.Select(h => h.m_gardenBeds.Sum(bed => bed.ShownSlimes)));
+        var stored = RecordJson.Decode<GardenBedsData>(GameHarness.ReadStore(data)["GardenBedsData"]).AIGardenBedsData;
+        Assert.Equal(
+            BotBeds(second).Where(bed => bed.Upgrades > 0).Select(bed => (bed.m_id, bed.Upgrades)).OrderBy(b => b.m_id, StringComparer.Ordinal),
+            stored.Select(b => (b.ID, b.UpgradedCount)).OrderBy(b => b.ID, StringComparer.Ordinal));
+        var away = second.Session.World.Scenes.ActiveScene!.FindComponent<WhileYouWereAway>()!;
+        Assert.Equal("While you were away (5 h 59 min)\nYour neighbours planted 10 slimes", away.LastSummary);
+        second.Quit();
+    }
+}
