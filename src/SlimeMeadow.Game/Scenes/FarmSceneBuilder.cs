@@ -55,7 +55,7 @@ public static class FarmSceneBuilder
         FarmBody.Build(scene, farm);
         FarmHud.Build(scene, farm);
         GardenBedHoldersBuilder.Build(scene, farm.BedHolders);
-        NeighbourFarmsBuilder.Build(scene, content);
+        var neighbourFarms = NeighbourFarmsBuilder.Build(scene, content);
 
         // The character and its controls: the camera on the main camera object orbits it from the
         // first frame, and the touch controls stay under the other screens.
@@ -96,6 +96,9 @@ public static class FarmSceneBuilder
         PlayerActionsBuilder.Build(scene, controls.HudCanvas, player, handler, controls.CameraRotation, farm.Spawn, farm.CameraLookAt - farm.CameraPosition);
         controls.MobileInputCanvas.GetComponent<Canvas>()!.AlwaysReachable = true;
         ModalScreens(scene, settingsButton);
+
+        // Once the navigation and the scene's destinations stand.
+        FarmerBotsBuilder.Build(scene, farm, neighbourFarms);
 
         // Last, so that the effect sounds find every bed, shop and button built above.
         var audio = scene.CreateObject("Audio");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using SlimeMeadow.Game.Character.Skins;
 
 namespace SlimeMeadow.Game.Scenes;
 
@@ -12,10 +13,15 @@ internal static class NeighbourFarmReader
     /// <summary>The most slimes one bed has room for.</summary>
     public const int MaxSlimesPerBed = 4;
 
+    /// <summary>A farmer's walking speed without a "speed": an unhurried stroll.</summary>
+    public const float DefaultFarmerSpeed = 2.5f;
+
     /// <summary>Without a "lookAt" the farmer faces the middle of the bed, a little above the soil.</summary>
     public const float DefaultLookHeight = 0.3f;
 
-    private static readonly string[] FarmFields = ["id", "fence", "hoursToGrow", "beds"];
+    private static readonly string[] FarmFields = ["id", "fence", "hoursToGrow", "farmer", "beds"];
+    private static readonly string[] FarmerFields = ["start", "speed", "look"];
+    private static readonly string[] LookFields = ["Name", "Skin", "Hair", "Shirt", "Pants", "Shoes", "Hat", "HatColor"];
     private static readonly string[] BedFields = ["id", "position", "front", "bedSize", "slimes", "spot", "lookAt"];
 
     public static IReadOnlyList<FarmNeighbour> Read(FarmBodyReader reader, JsonElement root, IReadOnlyList<FarmFence> fences)
@@ -40,6 +46,7 @@ internal static class NeighbourFarmReader
             }
 
             var hoursToGrow = reader.OptionalInt(e, "hoursToGrow", entry, min: 1) ?? 1;
+            var farmer = Farmer(reader, reader.RequiredObject(e, "farmer", entry), $"{entry}.farmer", fence);
             var beds = new List<FarmBotBed>();
             var index = 0;
             foreach (var bed in reader.RequiredArray(e, "beds", entry).EnumerateArray())
@@ -52,8 +59,25 @@ internal static class NeighbourFarmReader
                 throw reader.Fault(entry, "'beds' is empty; a farmer needs at least one bed");
             }
 
-            return new FarmNeighbour(id, fenceName, hoursToGrow, beds);
+            return new FarmNeighbour(id, fenceName, hoursToGrow, farmer, beds);
         });
+    }
+
+    private static FarmFarmer Farmer(FarmBodyReader reader, JsonElement e, string entry, FarmFence fence)
+    {
+        reader.RejectUnknownFields(e, FarmerFields, entry, $" (known: {string.Join(", ", FarmerFields)})");
+        var start = reader.RequiredVector3(e, "start", entry);
+        Inside(reader, fence, start, "start", entry);
+        var speed = reader.OptionalFloat(e, "speed", entry) ?? DefaultFarmerSpeed;
+        if (speed <= 0f)
+        {
+            throw reader.Fault(entry, $"'speed' must be above 0, not {FarmBodyReader.Format(speed)}");
+        }
+
+        var lookElement = reader.RequiredObject(e, "look", entry);
+        reader.RejectUnknownFields(lookElement, LookFields, $"{entry}.look", $" (known: {string.Join(", ", LookFields)})");
+        var look = CharacterSkin.Read(reader, lookElement, $"{entry}.look");
+        return new FarmFarmer(look, start, speed);
     }
 
     private static FarmBotBed Bed(FarmBodyReader reader, JsonElement e, string entry, FarmFence fence, HashSet<string> bedIds)

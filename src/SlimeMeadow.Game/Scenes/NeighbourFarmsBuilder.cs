@@ -13,6 +13,9 @@ namespace SlimeMeadow.Game.Scenes;
 /// </summary>
 public static class NeighbourFarmsBuilder
 {
+    /// <summary>The object the neighbours' farms stand under.</summary>
+    public const string ObjectName = "NeighbourFarms";
+
     /// <summary>A slime's size on a bed of one; several share a bed at a smaller size.</summary>
     private const float SingleSlimeScale = 0.85f;
 
@@ -27,7 +30,7 @@ public static class NeighbourFarmsBuilder
             return built;
         }
 
-        var root = scene.CreateObject("NeighbourFarms");
+        var root = scene.CreateObject(ObjectName);
         foreach (var neighbour in farm.NeighbourFarms)
         {
             built.Add(Farm(root, neighbour, content.Items.Slimes));

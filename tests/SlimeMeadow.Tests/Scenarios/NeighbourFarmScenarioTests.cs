@@ -1,3 +1,4 @@
+using System.Numerics;
 using SlimeMeadow.Game.Bots;
 using SlimeMeadow.Game.Farming;
 using SlimeMeadow.Game.Save;
@@ -40,5 +41,37 @@ public sealed class NeighbourFarmScenarioTests
         var away = second.Session.World.Scenes.ActiveScene!.FindComponent<WhileYouWereAway>()!;
         Assert.Equal("While you were away (5 h 59 min)\nYour neighbours planted 10 slimes", away.LastSummary);
         second.Quit();
+    }
+
+    [Fact]
+    public void Each_farmer_walks_his_farm_and_plants_on_his_own_beds_saved_in_the_store()
+    {
+        using var temp = new TempFolder();
+        var data = temp.PathOf("data");
+        using var game = GameHarness.Boot(data);
+        game.StepUntilFarm();
+        var scene = game.Session.World.Scenes.ActiveScene!;
+        var farmers = scene.FindComponents<FarmerBot>();
+        var starts = farmers.Select(f => f.Transform.Position).ToList();
+
+        game.Step(2 * 60 * 60); // two minutes of play
+
+        Assert.Equal(2, farmers.Count);
+        var holders = scene.FindComponents<AIGardenBedsHolder>();
+        foreach (var (farmer, start) in farmers.Zip(starts))
+        {
+            Assert.True(Vector3.Distance(start, farmer.Transform.Position) > 2f, $"{farmer.Name} stayed at {start}");
+            Assert.Contains(holders, h => ReferenceEquals(h.m_gardenBeds, farmer.m_ownedGardenBeds));
+            Assert.True(farmer.m_ownedGardenBeds.Sum(bed => bed.Upgrades) >= 1, $"{farmer.Name} planted nothing");
+        }
+
+        var stored = RecordJson.Decode<GardenBedsData>(GameHarness.ReadStore(data)["GardenBedsData"]).AIGardenBedsData;
+        Assert.Equal(
+            BotBeds(game).Where(bed => bed.Upgrades > 0).Select(bed => (bed.m_id, bed.Upgrades)).OrderBy(b => b.m_id, StringComparer.Ordinal),
+            stored.Select(b => (b.ID, b.UpgradedCount)).OrderBy(b => b.ID, StringComparer.Ordinal));
+
+        // He never touches the player's beds.
+        Assert.All(scene.FindComponents<PlayerGardenBedsHolder>().SelectMany(h => h.m_gardenBeds), bed => Assert.False(bed.IsClosed));
+        game.Quit();
     }
 }

@@ -22,10 +22,14 @@ public sealed class NeighbourFarmReaderTests
             { "name": "RightFence", "min": [10, 0], "max": [20, 10], "height": 1 }
           ],
           "neighbourFarms": [
-            { "id": "Left", "fence": "LeftFence", "hoursToGrow": 2, "beds": [
+            { "id": "Left", "fence": "LeftFence", "hoursToGrow": 2,
+              "farmer": { "start": [-15, 0, 2], "speed": 3, "look": { "Name": "Hazel", "Skin": "#E8B48A", "Hair": "#B5651D", "Shirt": "#C0392B", "Pants": "#6D4C2F", "Shoes": "#3A2A1E", "Hat": "straw" } },
+              "beds": [
               { "id": "L1", "position": [-15, 0, 5], "front": [1, 0, 0], "bedSize": 1.5, "slimes": ["slime-a", "slime-b"], "spot": [-13.5, 0, 5], "lookAt": [-15, 0.5, 5] }
             ] },
-            { "id": "Right", "fence": "RightFence", "beds": [
+            { "id": "Right", "fence": "RightFence",
+              "farmer": { "start": [15, 0, 2], "look": { "Name": "Bram", "Skin": "#8D5B3E", "Hair": "#1C1C1C", "Shirt": "#2E8B57", "Pants": "#34495E", "Shoes": "#2B2B2B" } },
+              "beds": [
               { "id": "R1", "position": [15, 0, 5], "slimes": ["slime-a"], "spot": [15, 0, 3.5] },
               { "id": "R2", "position": [17, 0, 5], "slimes": ["slime-a", "slime-a", "slime-b", "slime-c"], "spot": [17, 0, 3.5] }
             ] }
@@ -39,6 +43,8 @@ public sealed class NeighbourFarmReaderTests
         var farms = FarmLayoutLoader.Parse(Valid, File).NeighbourFarms;
 
         Assert.Equal(["Left:LeftFence:2", "Right:RightFence:1"], farms.Select(f => $"{f.Id}:{f.Fence}:{f.HoursToGrow}"));
+        Assert.Equal(("Hazel", new Vector3(-15, 0, 2), 3f, "straw"), (farms[0].Farmer.Look.Name, farms[0].Farmer.Start, farms[0].Farmer.Speed, farms[0].Farmer.Look.Hat));
+        Assert.Equal(NeighbourFarmReader.DefaultFarmerSpeed, farms[1].Farmer.Speed);
         Assert.Equal(
             new FarmBotBed("L1", new Vector3(-15, 0, 5), Vector3.UnitX, 1.5f, farms[0].Beds[0].Slimes, new Vector3(-13.5f, 0, 5), new Vector3(-15, 0.5f, 5)),
             farms[0].Beds[0]);
@@ -63,6 +69,11 @@ public sealed class NeighbourFarmReaderTests
         { "a bed facing up", "\"front\": [1, 0, 0]", "\"front\": [0, 1, 0]", "neighbourFarms[0].beds[0]|'front' must point somewhere along the ground" },
         { "a bed of no size", "\"bedSize\": 1.5", "\"bedSize\": 0", "neighbourFarms[0].beds[0]|'bedSize' must be above 0" },
         { "a bed without a spot", ", \"spot\": [15, 0, 3.5]", "", "neighbourFarms[1].beds[0]|missing required field 'spot'" },
+        { "a farm without a farmer", "\"farmer\": { \"start\": [15, 0, 2], \"look\": { \"Name\": \"Bram\", \"Skin\": \"#8D5B3E\", \"Hair\": \"#1C1C1C\", \"Shirt\": \"#2E8B57\", \"Pants\": \"#34495E\", \"Shoes\": \"#2B2B2B\" } },", "", "neighbourFarms[1]|'farmer'" },
+        { "a farmer outside his fence", "\"start\": [15, 0, 2]", "\"start\": [25, 0, 2]", "neighbourFarms[1].farmer|'start' (25, 2) lies outside the fence RightFence" },
+        { "a farmer who cannot walk", "\"speed\": 3", "\"speed\": 0", "neighbourFarms[0].farmer|'speed' must be above 0, not 0" },
+        { "a hat the figure cannot make", "\"Hat\": \"straw\"", "\"Hat\": \"crown\"", "neighbourFarms[0].farmer.look|unknown hat 'crown'" },
+        { "a misspelt look field", "\"Shirt\": \"#2E8B57\"", "\"Shrit\": \"#2E8B57\"", "neighbourFarms[1].farmer.look|unknown field 'Shrit'" },
         { "an unknown bed field", "\"bedSize\": 1.5", "\"bedsize\": 1.5", "neighbourFarms[0].beds[0]|unknown field 'bedsize'" },
     };
 
