@@ -1,6 +1,7 @@
 using SlimeMeadow.Game.Farming;
 using SlimeMeadow.Platform.Logging;
 using SlimeMeadow.Platform.Scenes;
+using SlimeMeadow.Platform.Storage;
 
 namespace SlimeMeadow.Game.Bots;
 
@@ -86,6 +87,18 @@ public sealed class AIGardenBed : Component
             return;
         }
 
-        _gardenBedsDataController.AddAIGardenBedToData(m_id, _upgrades);
+        try
+        {
+            _gardenBedsDataController.AddAIGardenBedToData(m_id, _upgrades);
+        }
+        catch (PreferenceStoreException exception)
+        {
+            // The store keeps the write for its next save, and the planting stands meanwhile: the
+            // farmer goes on with his day instead of planting again and again on a failing store.
+            if (!Log.IsReported(exception))
+            {
+                Log.Error($"The planting on bot bed {LogText.Cut(m_id)} could not be saved yet: {exception.Message}");
+            }
+        }
     }
 }

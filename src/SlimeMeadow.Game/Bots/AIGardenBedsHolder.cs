@@ -3,6 +3,7 @@ using SlimeMeadow.Game.Save;
 using SlimeMeadow.Platform.Composition;
 using SlimeMeadow.Platform.Logging;
 using SlimeMeadow.Platform.Scenes;
+using SlimeMeadow.Platform.Storage;
 
 namespace SlimeMeadow.Game.Bots;
 
@@ -68,7 +69,18 @@ public sealed class AIGardenBedsHolder : Component
         }
         finally
         {
-            m_gardenBedsDataController.ReleaseWrites();
+            try
+            {
+                m_gardenBedsDataController.ReleaseWrites();
+            }
+            catch (PreferenceStoreException exception) when (Log.IsReported(exception))
+            {
+                // Kept by the store for its next save; it has told of the failure already.
+            }
+            catch (PreferenceStoreException exception)
+            {
+                Log.Error($"{Name}: the plantings of the time away could not be saved yet: {exception.Message}");
+            }
         }
     }
 

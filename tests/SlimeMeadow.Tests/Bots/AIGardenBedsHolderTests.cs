@@ -90,6 +90,23 @@ public sealed class AIGardenBedsHolderTests
     }
 
     [Fact]
+    public void Plantings_of_the_time_away_that_the_store_cannot_take_yet_stand_and_are_saved_with_the_next_write()
+    {
+        using var log = Log.Capture();
+        var farm = new BotFarm(3 * Hour);
+        var store = new FailingSaveService();
+        farm.Farm.Records.Setup(store);
+
+        var holder = farm.Holder(1, 4);
+
+        Assert.Equal(3, holder.m_gardenBeds[0].ShownSlimes);
+        Assert.True(log.Contains(LogLevel.Error, "the plantings of the time away could not be saved yet: saves.db: disk full"));
+        store.Failing = false;
+        holder.m_gardenBeds[0].PlantSlime();
+        Assert.Contains("\"UpgradedCount\":4", store.Inner.Text("GardenBedsData"), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Hours_to_grow_below_one_count_as_one_with_a_warning()
     {
         using var log = Log.Capture();

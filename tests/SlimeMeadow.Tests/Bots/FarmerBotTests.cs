@@ -1,5 +1,6 @@
 using System.Numerics;
 using SlimeMeadow.Game.Bots;
+using SlimeMeadow.Platform.Logging;
 using SlimeMeadow.Platform.Randomness;
 
 namespace SlimeMeadow.Tests.Bots;
@@ -96,6 +97,27 @@ public sealed class FarmerBotTests
         var towards = Vector3.Normalize((world.Beds[2].LookTransform!.Position - world.Bot.Transform.Position) with { Y = 0 });
         Assert.True(Vector3.Dot(facing, towards) > 0.99f, $"faces {facing}, the bed is towards {towards}");
         Assert.Equal(nameof(FarmInspectionState), StateName(world.Bot.CurrentState));
+    }
+
+    [Fact]
+    public void A_planting_the_store_cannot_take_yet_stands_and_the_farmer_moves_on()
+    {
+        using var log = Log.Capture();
+        var store = new FailingSaveService();
+        var world = new FarmerWorld([3], records: store);
+        using var _ = GameRandom.Use(new ScriptedRandomSource(ints: [0, 1]));
+
+        world.Run(15f);
+
+        Assert.Equal("#..", BotFarm.Shown(world.Beds[0]));
+        Assert.Equal(1, store.FailedSaves);
+        Assert.Equal(nameof(FarmInspectionState), StateName(world.Bot.CurrentState));
+        Assert.Single(log.Messages(LogLevel.Error), m => m.Contains("bot bed B1 could not be saved yet", StringComparison.Ordinal));
+
+        // Once the store takes writes again, the next save carries the count.
+        store.Failing = false;
+        world.Records.Save();
+        Assert.Contains("\"ID\":\"B1\",\"UpgradedCount\":1", store.Inner.Text("GardenBedsData"), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -22,7 +22,7 @@ internal sealed class FarmerWorld
 
     private readonly TwinWorld _world = new TwinWorld().Floor(30f).Bake();
 
-    public FarmerWorld(int[] slimesPerBed, int[]? savedUpgrades = null, bool bedsOutOfReach = false, bool shopsOutOfReach = false)
+    public FarmerWorld(int[] slimesPerBed, int[]? savedUpgrades = null, bool bedsOutOfReach = false, bool shopsOutOfReach = false, ISaveService? records = null)
     {
         if (savedUpgrades is not null)
         {
@@ -32,7 +32,7 @@ internal sealed class FarmerWorld
         }
 
         Records = Scene.CreateObject("Records").AddComponent<GardenBedsDataController>();
-        Records.Setup(Store);
+        Records.Setup(records ?? Store);
 
         Holder = Scene.CreateObject("Targets").AddComponent<AITargetsHolder>();
         Holder.EggShop = Spot("EggShop", new Vector3(-10, 0, -10) + (shopsOutOfReach ? OutOfReach : Vector3.Zero), lookAt: null);
