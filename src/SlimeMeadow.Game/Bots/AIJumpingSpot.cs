@@ -26,6 +26,9 @@ public sealed class AIJumpingSpot : Component
     /// <summary>The fraction of <see cref="JumpOffset"/> while getting down.</summary>
     public BotCurve MoveDownCurve { get; set; } = BotCurve.Fall;
 
+    /// <summary>How far onto the statue, along the bot's facing, the bot leans once it is up.</summary>
+    public float StepOn { get; set; }
+
     public AIController? ClosedBy { get; set; }
 
     /// <summary>Whether the statue is up now.</summary>

@@ -73,6 +73,7 @@ public static class FarmLayoutLoader
             BedHolders = FarmBedHolderReader.Read(reader, root),
             NeighbourFarms = NeighbourFarmReader.Read(reader, root, fences),
             PickupSpawners = reader.PickupSpawners(root),
+            Bots = FarmBotsReader.Read(reader, root),
         };
     }
 }

@@ -76,6 +76,7 @@ public static class FarmSceneBuilder
         controls.FreeLookCamera.GameObject.AddComponent(new CameraTargetFraming { m_freeLookCamera = controls.FreeLookCamera, m_interactiveHandler = handler });
         installer.m_playerStateMachine = player.GetComponent<PlayerStateMachine>();
         NavigationBuilder.Build(scene, player, content.Player.CapsuleRadius, content.Player.CapsuleHeight);
+        BotsBuilder.Build(scene, farm.Bots, player);
         FarmPickups.Build(scene, content, player);
         var sellShop = SellShopBuilder.BuildFor(scene, farm.Shops);
         var bar = FarmInventoryBar.Build(scene);

@@ -9,17 +9,14 @@ namespace SlimeMeadow.Game.Scenes;
 /// <summary>
 /// Puts a farmer on each neighbour's farm: a figure of the player's kind in his own look, walking
 /// on the hidden navigation, with the beds of his farm. Built once the rest of the farm stands, so
-/// that the navigation and the scene's destinations are there.
+/// that the navigation and the scene's destinations (the shops' spots) are there.
 /// </summary>
 public static class FarmerBotsBuilder
 {
-    /// <summary>How far in front of a shop's porch a farmer stands, facing the counter.</summary>
-    private const float ShopSpotDistance = 1.2f;
-
-    private const float AgentRadius = 0.4f;
-
-    /// <summary>The emblem that marks the egg shop among the farm's shops.</summary>
-    private const string EggSign = "egg";
+    // The same walker as the meadow's other neighbours.
+    private const float AgentRadius = 0.35f;
+    private const float AgentHeight = 1.6f;
+    private const float AngularSpeed = 240f;
 
     public static List<FarmerBot> Build(Scene scene, FarmLayout farm, IReadOnlyList<AIGardenBedsHolder> holders)
     {
@@ -29,7 +26,6 @@ public static class FarmerBotsBuilder
             return built;
         }
 
-        EnsureShopSpots(scene, farm);
         for (var i = 0; i < holders.Count; i++)
         {
             built.Add(Farmer(scene, farm, farm.NeighbourFarms[i], holders[i]));
@@ -46,15 +42,14 @@ public static class FarmerBotsBuilder
         go.Transform.Position = farmer.Start;
         var towards = (middle - farmer.Start) with { Y = 0f };
         go.Transform.Rotation = BodyParts.Facing(towards.LengthSquared() > 1e-6f ? towards : Vector3.UnitZ);
-        var agent = go.AddComponent(new CustomNavAgent { BaseOffset = 0f, Radius = AgentRadius, Speed = farmer.Speed });
-        var figure = scene.World.Instantiate(SkinTemplate.Create(farmer.Look), go.Transform);
+        var agent = go.AddComponent(new CustomNavAgent { Radius = AgentRadius, Height = AgentHeight, BaseOffset = 0f, Speed = farmer.Speed, AngularSpeed = AngularSpeed });
+        var model = BodyParts.Group(go, "Model", Vector3.Zero);
+        var figure = scene.World.Instantiate(SkinTemplate.Create(farmer.Look), model.Transform);
         figure.Transform.LocalPosition = Vector3.Zero;
-        figure.Transform.LocalRotation = Quaternion.Identity;
-
-        // The bots' walk blend reads a tenth while they walk: that tenth is his walking speed.
         if (figure.GetComponent<CharacterRig>() is { } rig)
         {
-            rig.FullRunSpeed = farmer.Speed / BotAnimatorParameters.WalkingVelocity;
+            // Strides sized as the other neighbours' are for the 0.1 the states write while walking.
+            rig.FullRunSpeed = farmer.Speed / 3f / BotAnimatorParameters.WalkingVelocity;
         }
 
         var point = BodyParts.Group(holder.GameObject, neighbour.Id + "Point", middle);
@@ -65,7 +60,7 @@ public static class FarmerBotsBuilder
             m_farmPoint = point.Transform,
             m_ownedGardenBeds = holder.m_gardenBeds,
         });
-        bot.Model = figure.Transform;
+        bot.Model = model.Transform;
         return bot;
     }
 
@@ -75,34 +70,5 @@ public static class FarmerBotsBuilder
         var fence = farm.Fences.First(f => string.Equals(f.Name, neighbour.Fence, StringComparison.Ordinal));
         var middle = (fence.Min + fence.Max) / 2f;
         return new Vector3(middle.X, 0f, middle.Y);
-    }
-
-    /// <summary>
-    /// The spots before the two shops that the farmers walk to, when the scene has none of its own
-    /// yet: a destinations holder with those two only.
-    /// </summary>
-    private static void EnsureShopSpots(Scene scene, FarmLayout farm)
-    {
-        if (scene.FindComponent<AITargetsHolder>() is not null)
-        {
-            return;
-        }
-
-        var go = scene.CreateObject("FarmerShopSpots");
-        var holder = go.AddComponent<AITargetsHolder>();
-        holder.EggShop = ShopSpot(go, farm.Shops.FirstOrDefault(s => string.Equals(s.Sign, EggSign, StringComparison.Ordinal)));
-        holder.SellShop = ShopSpot(go, farm.Shops.FirstOrDefault(s => string.Equals(s.Id, SellShopBuilder.ShopId, StringComparison.Ordinal)));
-    }
-
-    private static AITargetSpot? ShopSpot(GameObject parent, FarmShop? shop)
-    {
-        if (shop is null)
-        {
-            return null;
-        }
-
-        var at = shop.Position + shop.Front * (shop.Size.Z / 2f + ShopSpotDistance);
-        var spot = BodyParts.Group(parent, shop.Id + "Spot", at with { Y = shop.Position.Y }, BodyParts.Facing(-shop.Front));
-        return spot.AddComponent<AITargetSpot>();
     }
 }

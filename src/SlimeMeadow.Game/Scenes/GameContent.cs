@@ -46,6 +46,8 @@ public sealed class GameContent
             Tutorial = SlimeMeadow.Game.Tutorial.TutorialContent.Load(Path.Combine(folder, "tutorial.json")),
         };
         NeighbourFarmSlimes.Check(content.Farm, items);
+        NeighbourFarmerLooks.Check(content.Farm, content.Player.Skins);
+        FarmBotsReader.CheckAgainstPlayer(content.Farm.Bots, content.Player.Skins, Path.Combine(folder, "farm.json"));
         if (content.Tutorial is { } tutorial)
         {
             TutorialTargets.Check(tutorial, content.Farm, content.Shops);
