@@ -8,7 +8,7 @@ public static class BotBedsReportSection
 {
     public const string Key = "botBeds";
 
-    /// <summary>The beds as they stand now; null before the farm is up.</summary>
+    /// <summary>The beds as they stand now; null before the farm is up, or on a farm without neighbours.</summary>
     public static List<Dictionary<string, object?>>? Capture(GameSession session)
     {
         var scene = session.World.Scenes.ActiveScene;
@@ -17,7 +17,13 @@ public static class BotBedsReportSection
             return null;
         }
 
-        return scene.FindComponents<AIGardenBed>().Select(bed => new Dictionary<string, object?>
+        var beds = scene.FindComponents<AIGardenBed>();
+        if (beds.Count == 0)
+        {
+            return null;
+        }
+
+        return beds.Select(bed => new Dictionary<string, object?>
         {
             ["id"] = bed.m_id,
             ["upgrades"] = bed.Upgrades,

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Text.Json;
+using SlimeMeadow.Desktop.Cli;
 using SlimeMeadow.Game.Bots;
 using SlimeMeadow.Game.Farming;
 using SlimeMeadow.Game.Save;
@@ -73,5 +75,37 @@ public sealed class NeighbourFarmScenarioTests
         // He never touches the player's beds.
         Assert.All(scene.FindComponents<PlayerGardenBedsHolder>().SelectMany(h => h.m_gardenBeds), bed => Assert.False(bed.IsClosed));
         game.Quit();
+    }
+
+    [Fact]
+    public void The_report_lists_every_bot_bed_with_its_plantings_and_whether_it_is_full()
+    {
+        using var temp = new TempFolder();
+        var data = temp.PathOf("data");
+        using (var first = GameHarness.Boot(data))
+        {
+            first.StepUntilFarm();
+            var beds = BotBeds(first);
+            beds.Single(b => b.m_id == "LeftFarmBed1").PlantSlime();
+            var three = beds.Single(b => b.m_id == "LeftFarmBed2");
+            for (var i = 0; i < three.m_slimes.Length; i++)
+            {
+                three.PlantSlime();
+            }
+
+            first.Quit();
+        }
+
+        // Two seconds: the farm comes up, and no farmer has planted yet.
+        var report = temp.PathOf("report.json");
+        Assert.Equal(0, GameRunner.Run(new RunOptions { DataFolder = data, Headless = true, Frames = 120, ReportPath = report }));
+
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        var entries = json.RootElement.GetProperty("botBeds").EnumerateArray()
+            .Select(b => (Id: b.GetProperty("id").GetString()!, Upgrades: b.GetProperty("upgrades").GetInt32(), Full: b.GetProperty("full").GetBoolean()))
+            .ToList();
+        Assert.Equal(16, entries.Count);
+        Assert.Equal([("LeftFarmBed1", 1, false), ("LeftFarmBed2", 3, true)], entries.Where(e => e.Upgrades > 0));
+        Assert.DoesNotContain(entries, e => e.Full && e.Upgrades == 0);
     }
 }
