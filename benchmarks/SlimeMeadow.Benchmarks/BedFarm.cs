@@ -1,5 +1,6 @@
 using System.Numerics;
 using SlimeMeadow.Game.Boot;
+using SlimeMeadow.Game.Content;
 using SlimeMeadow.Game.Farming;
 using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Scenes;

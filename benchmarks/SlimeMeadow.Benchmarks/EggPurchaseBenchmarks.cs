@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using SlimeMeadow.Game.Character.Input;
 using SlimeMeadow.Game.Content;
+using SlimeMeadow.Game.Interaction;
 using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Save;
 using SlimeMeadow.Game.Scenes;

@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using SlimeMeadow.Game.Presentation;
+using SlimeMeadow.Game.Toolkit;
 using SlimeMeadow.Platform.Audio;
 
 namespace SlimeMeadow.Benchmarks;

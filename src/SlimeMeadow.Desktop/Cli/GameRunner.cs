@@ -3,7 +3,7 @@ using SlimeMeadow.Desktop.Window;
 using SlimeMeadow.Game.Autoplay;
 using SlimeMeadow.Game.Boot;
 using SlimeMeadow.Game.Content;
-using SlimeMeadow.Game.Presentation;
+using SlimeMeadow.Game.Toolkit;
 using SlimeMeadow.Platform.Audio;
 using SlimeMeadow.Platform.Input;
 using SlimeMeadow.Platform.Logging;

@@ -1,6 +1,7 @@
-using SlimeMeadow.Game.Character.Interaction;
-using SlimeMeadow.Game.Farming;
 using SlimeMeadow.Game.Boot;
+using SlimeMeadow.Game.Farming;
+using SlimeMeadow.Game.Interaction;
+using SlimeMeadow.Game.Presentation;
 using SlimeMeadow.Platform.Haptics;
 using SlimeMeadow.Platform.Scenes;
 

@@ -1,6 +1,6 @@
 using SlimeMeadow.Desktop.Window;
 using SlimeMeadow.Game.Boot;
-using SlimeMeadow.Game.Presentation;
+using SlimeMeadow.Game.Toolkit;
 using SlimeMeadow.Platform.Audio;
 using SlimeMeadow.Platform.Haptics;
 using SlimeMeadow.Platform.Sdk;

@@ -2,6 +2,7 @@ using System.Numerics;
 using SlimeMeadow.Game.Boot;
 using SlimeMeadow.Game.Character;
 using SlimeMeadow.Game.Farming;
+using SlimeMeadow.Game.Interaction;
 using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Save;
 using SlimeMeadow.Game.Scenes;
@@ -532,7 +533,7 @@ public sealed class Autopilot : WorldSystem
         return -1;
     }
 
-    private const string InteractiveHandlerKey = Character.Interaction.InteractiveHandler.InteractKey;
+    private const string InteractiveHandlerKey = InteractiveHandler.InteractKey;
 
     private static string SlimeOf(GardenBed bed) => bed.ProductionGrower.CurrentValue?.SlimeID ?? "slime";
 

@@ -1,6 +1,6 @@
 using SlimeMeadow.Game.Character;
-using SlimeMeadow.Game.Character.Interaction;
 using SlimeMeadow.Game.Farming;
+using SlimeMeadow.Game.Interaction;
 using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Shops;
 using SlimeMeadow.Platform.Physics;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using SlimeMeadow.Game.Scenes;
+using SlimeMeadow.Game.Content;
 
 namespace SlimeMeadow.Game.Autoplay;
 

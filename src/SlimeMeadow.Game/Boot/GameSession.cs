@@ -1,5 +1,5 @@
-using SlimeMeadow.Game.Character.Input;
 using SlimeMeadow.Game.Content;
+using SlimeMeadow.Game.Interaction;
 using SlimeMeadow.Game.Scenes;
 using SlimeMeadow.Platform.Input;
 using SlimeMeadow.Platform.Logging;

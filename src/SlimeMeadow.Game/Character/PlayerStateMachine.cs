@@ -3,6 +3,7 @@ using SlimeMeadow.Game.Character.Input;
 using SlimeMeadow.Game.Character.Motor;
 using SlimeMeadow.Game.Character.Skins;
 using SlimeMeadow.Game.Character.States;
+using SlimeMeadow.Game.Items;
 using SlimeMeadow.Platform.Animation;
 using SlimeMeadow.Platform.Physics;
 using SlimeMeadow.Platform.Rendering;
@@ -15,7 +16,7 @@ namespace SlimeMeadow.Game.Character;
 /// its rigid body, with the configuration, ground tracker, ladder contacts, input and skins the
 /// states share. Other farm components resolve it to find the player.
 /// </summary>
-public sealed class PlayerStateMachine : StateMachine<PlayerState>
+public sealed class PlayerStateMachine : StateMachine<PlayerState>, IPickupCollector
 {
     private bool _started;
 

@@ -1,5 +1,5 @@
 using R3;
-using SlimeMeadow.Game.Character.Interaction;
+using SlimeMeadow.Game.Interaction;
 using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Save;
 using SlimeMeadow.Platform.Clock;

@@ -1,6 +1,6 @@
 using R3;
 using SlimeMeadow.Game.Character;
-using SlimeMeadow.Game.Presentation;
+using SlimeMeadow.Game.Toolkit;
 using SlimeMeadow.Platform.Audio;
 using SlimeMeadow.Platform.Composition;
 using SlimeMeadow.Platform.Scenes;

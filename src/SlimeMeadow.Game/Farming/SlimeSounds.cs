@@ -1,5 +1,5 @@
 using R3;
-using SlimeMeadow.Game.Presentation;
+using SlimeMeadow.Game.Toolkit;
 using SlimeMeadow.Platform.Audio;
 using SlimeMeadow.Platform.Composition;
 using SlimeMeadow.Platform.Scenes;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using R3;
-using SlimeMeadow.Game.Character;
 using SlimeMeadow.Platform.Randomness;
 using SlimeMeadow.Platform.Scenes;
 
@@ -56,7 +55,7 @@ public class BezierPickup : Component
 
     protected override void Awake()
     {
-        m_player ??= Scene.Container.TryResolve<PlayerStateMachine>()?.Transform;
+        m_player ??= Scene.Container.TryResolve<IPickupCollector>()?.Transform;
     }
 
     protected override void Update()

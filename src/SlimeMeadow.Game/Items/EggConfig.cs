@@ -1,5 +1,4 @@
 using R3;
-using SlimeMeadow.Game.Character.Interaction;
 using SlimeMeadow.Platform.Randomness;
 
 namespace SlimeMeadow.Game.Items;
@@ -68,7 +67,7 @@ public sealed class EggConfig : ItemConfig
         return result;
     }
 
-    public override (bool Alone, bool WithObject) IsAvailableToUse(object sender, InteractiveObject? interactive)
+    public override (bool Alone, bool WithObject) IsAvailableToUse(object sender, IItemTarget? interactive)
     {
         if (interactive is null)
         {

@@ -1,5 +1,4 @@
 using R3;
-using SlimeMeadow.Game.Character.Interaction;
 using SlimeMeadow.Platform.Reactive;
 using SlimeMeadow.Platform.Scenes;
 
@@ -24,7 +23,7 @@ public interface IInventory
     /// <summary>Shows the active item's held model under <paramref name="transform"/>, or hides them all.</summary>
     void ActivateActiveItem(Transform transform);
 
-    (bool Alone, bool WithObject) IsActiveItemUsable(object sender, InteractiveObject? interactive);
+    (bool Alone, bool WithObject) IsActiveItemUsable(object sender, IItemTarget? interactive);
 
     void UseActiveItem(object sender);
 

@@ -1,4 +1,3 @@
-using SlimeMeadow.Game.Character.Interaction;
 using SlimeMeadow.Platform.Scenes;
 
 namespace SlimeMeadow.Game.Items;
@@ -17,7 +16,7 @@ public interface IInventorySlot
     /// <summary>Shows (or hides) the slot's held model under <paramref name="transform"/>.</summary>
     void Activate(bool active, Transform transform);
 
-    (bool Alone, bool WithObject) IsAvailableToUse(object sender, InteractiveObject? interactive);
+    (bool Alone, bool WithObject) IsAvailableToUse(object sender, IItemTarget? interactive);
 
     /// <summary>Uses the item once: its own use, then one fewer (tools are never used up).</summary>
     void Use(object sender);

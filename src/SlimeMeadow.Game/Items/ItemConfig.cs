@@ -1,4 +1,3 @@
-using SlimeMeadow.Game.Character.Interaction;
 using SlimeMeadow.Platform.Scenes;
 
 namespace SlimeMeadow.Game.Items;
@@ -83,7 +82,7 @@ public abstract class ItemConfig
     /// (usable on its own, usable on <paramref name="interactive"/>), where <paramref name="interactive"/>
     /// is the object the player faces, or null.
     /// </summary>
-    public abstract (bool Alone, bool WithObject) IsAvailableToUse(object sender, InteractiveObject? interactive);
+    public abstract (bool Alone, bool WithObject) IsAvailableToUse(object sender, IItemTarget? interactive);
 
     /// <summary>The item's own use; <paramref name="sender"/> is whoever triggers it.</summary>
     public abstract void Use(object sender);
@@ -98,7 +97,7 @@ public abstract class ItemConfig
     }
 
     /// <summary>The shared answer of the kinds that are only ever used on an object.</summary>
-    protected (bool Alone, bool WithObject) UsableOnlyOnObject(InteractiveObject? interactive) =>
+    protected (bool Alone, bool WithObject) UsableOnlyOnObject(IItemTarget? interactive) =>
         (false, interactive is not null && interactive.CheckIfUsableWithActiveItem(this));
 
     public override string ToString() => $"{Type} {m_ID}";

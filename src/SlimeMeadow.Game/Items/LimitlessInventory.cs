@@ -1,5 +1,4 @@
 using R3;
-using SlimeMeadow.Game.Character.Interaction;
 using SlimeMeadow.Game.Save;
 using SlimeMeadow.Platform.Logging;
 using SlimeMeadow.Platform.Reactive;
@@ -61,7 +60,7 @@ public sealed class LimitlessInventory : IInventory
         }
     }
 
-    public (bool Alone, bool WithObject) IsActiveItemUsable(object sender, InteractiveObject? interactive)
+    public (bool Alone, bool WithObject) IsActiveItemUsable(object sender, IItemTarget? interactive)
     {
         var active = GetActiveItem();
         if (active is not null)

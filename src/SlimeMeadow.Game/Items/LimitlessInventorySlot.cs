@@ -1,4 +1,3 @@
-using SlimeMeadow.Game.Character.Interaction;
 using SlimeMeadow.Game.Save;
 using SlimeMeadow.Platform.Scenes;
 
@@ -38,7 +37,7 @@ public sealed class LimitlessInventorySlot : IInventorySlot
 
     public void Activate(bool active, Transform transform) => Config.Equip(active, transform);
 
-    public (bool Alone, bool WithObject) IsAvailableToUse(object sender, InteractiveObject? interactive) =>
+    public (bool Alone, bool WithObject) IsAvailableToUse(object sender, IItemTarget? interactive) =>
         Config.IsAvailableToUse(sender, interactive);
 
     public void Use(object sender)

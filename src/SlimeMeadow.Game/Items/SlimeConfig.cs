@@ -1,4 +1,3 @@
-using SlimeMeadow.Game.Character.Interaction;
 
 namespace SlimeMeadow.Game.Items;
 
@@ -26,7 +25,7 @@ public sealed class SlimeConfig : ItemConfig
     /// <summary>Lives of a freshly planted slime; 0 or less never runs out.</summary>
     public int Lifes => m_lifes;
 
-    public override (bool Alone, bool WithObject) IsAvailableToUse(object sender, InteractiveObject? interactive) =>
+    public override (bool Alone, bool WithObject) IsAvailableToUse(object sender, IItemTarget? interactive) =>
         UsableOnlyOnObject(interactive);
 
     public override void Use(object sender)

@@ -1,4 +1,3 @@
-using SlimeMeadow.Game.Character.Interaction;
 
 namespace SlimeMeadow.Game.Items;
 
@@ -9,7 +8,7 @@ public sealed class ToolConfig : ItemConfig
 
     public override string Info => string.Empty;
 
-    public override (bool Alone, bool WithObject) IsAvailableToUse(object sender, InteractiveObject? interactive) =>
+    public override (bool Alone, bool WithObject) IsAvailableToUse(object sender, IItemTarget? interactive) =>
         UsableOnlyOnObject(interactive);
 
     public override void Use(object sender)

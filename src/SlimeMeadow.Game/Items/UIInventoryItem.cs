@@ -1,6 +1,6 @@
 using System.Globalization;
 using R3;
-using SlimeMeadow.Game.Presentation;
+using SlimeMeadow.Game.Toolkit;
 using SlimeMeadow.Platform.Scenes;
 using SlimeMeadow.Platform.Ui;
 
@@ -68,7 +68,7 @@ public sealed class UIInventoryItem : Component
 
     private void OnClicked()
     {
-        if (Settings.Settings.IsActive)
+        if (Toolkit.Settings.IsActive)
         {
             return;
         }

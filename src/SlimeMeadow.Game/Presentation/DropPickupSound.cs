@@ -33,7 +33,7 @@ public sealed class DropPickupSound : Component
             return;
         }
 
-        if (m_disableIfSettingsActive && Settings.Settings.IsActive)
+        if (m_disableIfSettingsActive && Toolkit.Settings.IsActive)
         {
             return;
         }

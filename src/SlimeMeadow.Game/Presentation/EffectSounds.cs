@@ -5,6 +5,7 @@ using SlimeMeadow.Game.Character.Skins;
 using SlimeMeadow.Game.Farming;
 using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Shops;
+using SlimeMeadow.Game.Toolkit;
 using SlimeMeadow.Platform.Animation;
 using SlimeMeadow.Platform.Audio;
 using SlimeMeadow.Platform.Scenes;
@@ -114,7 +115,7 @@ public sealed class EffectSounds : Component
 
     private void PlayClick()
     {
-        if (!Settings.Settings.IsActive)
+        if (!Toolkit.Settings.IsActive)
         {
             Play(GameSounds.ButtonClick, ClickSound.Volume);
         }

@@ -1,3 +1,4 @@
+using SlimeMeadow.Game.Toolkit;
 using SlimeMeadow.Game.Weather;
 using SlimeMeadow.Platform.Audio;
 using SlimeMeadow.Platform.Composition;

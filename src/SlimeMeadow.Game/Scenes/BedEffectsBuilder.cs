@@ -1,5 +1,5 @@
 using SlimeMeadow.Game.Farming;
-using SlimeMeadow.Game.Presentation;
+using SlimeMeadow.Game.Toolkit;
 using SlimeMeadow.Platform.Scenes;
 
 namespace SlimeMeadow.Game.Scenes;

@@ -1,4 +1,3 @@
-using SlimeMeadow.Game.Boot;
 using SlimeMeadow.Platform.Scenes;
 
 namespace SlimeMeadow.Game.Scenes;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SlimeMeadow.Game.Character.CameraRig;
 using SlimeMeadow.Game.Character.Input;
+using SlimeMeadow.Game.Interaction;
 using SlimeMeadow.Platform.Rendering;
 using SlimeMeadow.Platform.Scenes;
 using SlimeMeadow.Platform.Ui;

@@ -2,7 +2,7 @@ using System.Numerics;
 using SlimeMeadow.Game.Character.Input;
 using SlimeMeadow.Game.DeveloperTools;
 using SlimeMeadow.Game.Farming;
-using SlimeMeadow.Game.Presentation;
+using SlimeMeadow.Game.Toolkit;
 using SlimeMeadow.Platform.Rendering;
 using SlimeMeadow.Platform.Scenes;
 using SlimeMeadow.Platform.Ui;

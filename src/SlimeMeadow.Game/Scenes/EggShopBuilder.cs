@@ -41,7 +41,7 @@ public static class EggShopBuilder
         go.Layer = PhysicsLayers.Interactable;
         go.AddComponent(new BoxCollider { Size = new Vector3(layout.Size.X, 2f, 1.6f), Center = new Vector3(0f, 1f, 0f), IsTrigger = true });
         var shop = go.AddComponent<EggShop>();
-        go.AddComponent(new Services.EggShopAnalytics { m_eggShop = shop });
+        go.AddComponent(new Analytics.EggShopAnalytics { m_eggShop = shop });
         return (EggShopPanelBuilder.Build(scene, shop, stock), hatch);
     }
 

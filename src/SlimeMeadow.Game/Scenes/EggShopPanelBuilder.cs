@@ -1,5 +1,4 @@
 using System.Numerics;
-using SlimeMeadow.Game.Content;
 using SlimeMeadow.Game.Shops;
 using SlimeMeadow.Platform.Rendering;
 using SlimeMeadow.Platform.Scenes;
@@ -122,7 +121,7 @@ public static class EggShopPanelBuilder
             m_buyButtonSoft = softComponent,
             m_buyButtonHard = hardComponent,
         });
-        card.AddComponent(new Services.BuyEggAnalytics { m_eggShopElement = element });
+        card.AddComponent(new Analytics.BuyEggAnalytics { m_eggShopElement = element });
         return element;
     }
 

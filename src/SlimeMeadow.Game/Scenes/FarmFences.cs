@@ -1,4 +1,5 @@
 using System.Numerics;
+using SlimeMeadow.Game.Content;
 using SlimeMeadow.Platform.Rendering;
 using SlimeMeadow.Platform.Scenes;
 

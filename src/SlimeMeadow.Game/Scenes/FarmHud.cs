@@ -1,9 +1,10 @@
 using System.Numerics;
-using SlimeMeadow.Game.Boot;
+using SlimeMeadow.Game.Content;
 using SlimeMeadow.Game.Presentation;
-using SlimeMeadow.Game.Save;
 using SlimeMeadow.Game.Services;
+using SlimeMeadow.Game.Settings;
 using SlimeMeadow.Game.Shops;
+using SlimeMeadow.Game.Toolkit;
 using SlimeMeadow.Platform.Rendering;
 using SlimeMeadow.Platform.Scenes;
 using SlimeMeadow.Platform.Ui;

@@ -1,7 +1,8 @@
 using System.Numerics;
 using SlimeMeadow.Game.Content;
+using SlimeMeadow.Game.Farming;
 using SlimeMeadow.Game.Items;
-using SlimeMeadow.Game.Presentation;
+using SlimeMeadow.Game.Toolkit;
 using SlimeMeadow.Platform.Scenes;
 using SlimeMeadow.Platform.Ui;
 

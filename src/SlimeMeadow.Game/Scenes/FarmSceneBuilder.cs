@@ -1,5 +1,4 @@
 using System.Numerics;
-using SlimeMeadow.Game.Boot;
 using SlimeMeadow.Game.Character;
 using SlimeMeadow.Game.Character.Actions;
 using SlimeMeadow.Game.Character.CameraRig;
@@ -11,6 +10,7 @@ using SlimeMeadow.Game.Save;
 using SlimeMeadow.Game.Services;
 using SlimeMeadow.Game.Settings;
 using SlimeMeadow.Game.Shops;
+using SlimeMeadow.Game.Toolkit;
 using SlimeMeadow.Platform.Rendering;
 using SlimeMeadow.Platform.Scenes;
 using SlimeMeadow.Platform.Ui;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SlimeMeadow.Game.Content;
 using SlimeMeadow.Platform.Rendering;
 using SlimeMeadow.Platform.Scenes;
 
@@ -10,9 +11,6 @@ namespace SlimeMeadow.Game.Scenes;
 /// </summary>
 public static class FarmShops
 {
-    /// <summary>The emblems a signboard can show.</summary>
-    public static readonly IReadOnlyCollection<string> SignKinds = ["egg", "coin"];
-
     /// <summary>The name of the empty object where a visitor stands at the counter, facing the shop.</summary>
     public const string VisitorSpotName = "VisitorSpot";
 

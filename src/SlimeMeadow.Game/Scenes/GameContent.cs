@@ -1,6 +1,6 @@
 using SlimeMeadow.Game.Character;
-using SlimeMeadow.Game.Character.Input;
 using SlimeMeadow.Game.Content;
+using SlimeMeadow.Game.Interaction;
 using SlimeMeadow.Game.Services;
 using SlimeMeadow.Game.Weather;
 

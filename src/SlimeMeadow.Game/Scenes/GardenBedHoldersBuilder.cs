@@ -1,6 +1,7 @@
 using System.Numerics;
+using SlimeMeadow.Game.Analytics;
+using SlimeMeadow.Game.Content;
 using SlimeMeadow.Game.Farming;
-using SlimeMeadow.Game.Services;
 using SlimeMeadow.Platform.Physics;
 using SlimeMeadow.Platform.Rendering;
 using SlimeMeadow.Platform.Scenes;
@@ -34,7 +35,7 @@ public static class GardenBedHoldersBuilder
 
         var root = scene.CreateObject("GardenBeds");
         var effects = BedEffectsBuilder.Build(root);
-        var puff = Presentation.EffectTemplates.DeletePuff();
+        var puff = Toolkit.EffectTemplates.DeletePuff();
         foreach (var holder in holders)
         {
             var row = Holder(root, holder);

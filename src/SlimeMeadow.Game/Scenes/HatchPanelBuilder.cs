@@ -1,6 +1,6 @@
 using System.Numerics;
-using SlimeMeadow.Game.Presentation;
 using SlimeMeadow.Game.Shops;
+using SlimeMeadow.Game.Toolkit;
 using SlimeMeadow.Platform.Rendering;
 using SlimeMeadow.Platform.Scenes;
 using SlimeMeadow.Platform.Ui;
@@ -58,7 +58,7 @@ public static class HatchPanelBuilder
             m_touchEffect = sparks,
             m_touchSubEffect = subSparks,
         });
-        canvas.AddComponent(new Services.GetSlimeAnalytics { m_gacha = component });
+        canvas.AddComponent(new Analytics.GetSlimeAnalytics { m_gacha = component });
         canvas.AddComponent(new EggHatchSounds { m_gachaPanel = component });
         panel.SetActive(false);
         return component;

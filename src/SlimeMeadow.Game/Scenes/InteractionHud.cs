@@ -1,7 +1,8 @@
 using System.Numerics;
-using SlimeMeadow.Game.Character.Interaction;
-using SlimeMeadow.Game.Items;
+using SlimeMeadow.Game.Farming;
+using SlimeMeadow.Game.Interaction;
 using SlimeMeadow.Game.Presentation;
+using SlimeMeadow.Game.Toolkit;
 using SlimeMeadow.Platform.Physics;
 using SlimeMeadow.Platform.Rendering;
 using SlimeMeadow.Platform.Scenes;

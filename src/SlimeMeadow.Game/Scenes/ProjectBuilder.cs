@@ -1,4 +1,3 @@
-using SlimeMeadow.Game.Boot;
 using SlimeMeadow.Game.Farming;
 using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Save;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SlimeMeadow.Game.Content;
 using SlimeMeadow.Game.Shops;
 using SlimeMeadow.Platform.Physics;
 using SlimeMeadow.Platform.Rendering;
@@ -108,7 +109,7 @@ public static class SellShopBuilder
             m_sellAllProductionButton = production,
             m_sellAllProductionForRewardButton = reward,
         });
-        canvas.AddComponent(new Services.SellAllAnalytics
+        canvas.AddComponent(new Analytics.SellAllAnalytics
         {
             m_sellAllProductionButton = production,
             m_sellAllProductionForRewardButton = reward,

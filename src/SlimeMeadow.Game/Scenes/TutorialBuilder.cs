@@ -1,7 +1,7 @@
 using System.Numerics;
-using SlimeMeadow.Game.Character.Interaction;
 using SlimeMeadow.Game.Content;
 using SlimeMeadow.Game.Farming;
+using SlimeMeadow.Game.Interaction;
 using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Tutorial;
 using SlimeMeadow.Platform.Rendering;

@@ -1,5 +1,5 @@
 using R3;
-using SlimeMeadow.Game.Character.Input;
+using SlimeMeadow.Game.Interaction;
 using SlimeMeadow.Platform.Composition;
 using SlimeMeadow.Platform.Input;
 using SlimeMeadow.Platform.Scenes;
@@ -10,7 +10,7 @@ namespace SlimeMeadow.Game.Settings;
 /// <summary>
 /// Opens and closes the settings panel, from its button or with Escape. The game goes on while the
 /// panel is open (time runs, the character's controls and the interact key stay on); only the
-/// on-screen buttons that read <see cref="Settings.IsActive"/> ignore clicks. Closing it saves the settings.
+/// on-screen buttons that read <see cref="Toolkit.Settings.IsActive"/> ignore clicks. Closing it saves the settings.
 /// </summary>
 public sealed class SettingsButton : Component
 {
@@ -45,7 +45,7 @@ public sealed class SettingsButton : Component
             m_panel.SetActive(false);
         }
 
-        Settings.IsActive = false;
+        Toolkit.Settings.IsActive = false;
     }
 
     protected override void Update()
@@ -57,7 +57,7 @@ public sealed class SettingsButton : Component
 
         // Escape closes the screen on top: while another panel was open it is that panel's to
         // close, whichever of the two reads the key first this frame.
-        if (Settings.IsActive)
+        if (Toolkit.Settings.IsActive)
         {
             Close();
         }
@@ -67,7 +67,7 @@ public sealed class SettingsButton : Component
         }
     }
 
-    protected override void LateUpdate() => _otherScreenOpen = !Settings.IsActive && (!InputControls.Enabled || AnyEscapePanelOpen());
+    protected override void LateUpdate() => _otherScreenOpen = !Toolkit.Settings.IsActive && (!InputControls.Enabled || AnyEscapePanelOpen());
 
     private bool AnyEscapePanelOpen()
     {
@@ -85,7 +85,7 @@ public sealed class SettingsButton : Component
     /// <summary>Shows the panel when it is closed, hides it when it is open.</summary>
     public void Toggle()
     {
-        if (Settings.IsActive)
+        if (Toolkit.Settings.IsActive)
         {
             Close();
         }
@@ -97,25 +97,25 @@ public sealed class SettingsButton : Component
 
     private void Open()
     {
-        if (Settings.IsActive)
+        if (Toolkit.Settings.IsActive)
         {
             return;
         }
 
         m_panel.SetActive(true);
-        Settings.IsActive = true;
+        Toolkit.Settings.IsActive = true;
     }
 
     /// <summary>Closes the settings as "Done" does, saving them.</summary>
     public void Close()
     {
-        if (!Settings.IsActive)
+        if (!Toolkit.Settings.IsActive)
         {
             return;
         }
 
         m_panel.SetActive(false);
-        Settings.IsActive = false;
+        Toolkit.Settings.IsActive = false;
         m_settingsDataController.Save();
     }
 
@@ -124,6 +124,6 @@ public sealed class SettingsButton : Component
         _clicks.Dispose();
 
         // A panel that goes away open (a restart, the game closing) leaves no button silenced behind.
-        Settings.IsActive = false;
+        Toolkit.Settings.IsActive = false;
     }
 }

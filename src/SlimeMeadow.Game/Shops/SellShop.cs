@@ -1,5 +1,5 @@
 using R3;
-using SlimeMeadow.Game.Character.Interaction;
+using SlimeMeadow.Game.Interaction;
 using SlimeMeadow.Game.Items;
 
 namespace SlimeMeadow.Game.Shops;

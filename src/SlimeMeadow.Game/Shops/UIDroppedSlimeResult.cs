@@ -1,7 +1,7 @@
 using System.Globalization;
 using R3;
 using SlimeMeadow.Game.Items;
-using SlimeMeadow.Game.Presentation;
+using SlimeMeadow.Game.Toolkit;
 using SlimeMeadow.Platform.Scenes;
 using SlimeMeadow.Platform.Ui;
 

@@ -1,7 +1,7 @@
 using R3;
-using SlimeMeadow.Game.Character.Input;
+using SlimeMeadow.Game.Interaction;
 using SlimeMeadow.Game.Items;
-using SlimeMeadow.Game.Presentation;
+using SlimeMeadow.Game.Toolkit;
 using SlimeMeadow.Platform.Composition;
 using SlimeMeadow.Platform.Scenes;
 using SlimeMeadow.Platform.Ui;

@@ -1,6 +1,6 @@
 using R3;
-using SlimeMeadow.Game.Character.Interaction;
 using SlimeMeadow.Game.Farming;
+using SlimeMeadow.Game.Interaction;
 using SlimeMeadow.Platform.Scenes;
 
 namespace SlimeMeadow.Game.Tutorial;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using SlimeMeadow.Game.Analytics;
 using SlimeMeadow.Game.Services;
 using SlimeMeadow.Tests.Farming;
 using SlimeMeadow.Tests.Services;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using SlimeMeadow.Game.Analytics;
 using SlimeMeadow.Game.Farming;
 using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Save;

@@ -1,6 +1,6 @@
+using SlimeMeadow.Game.Analytics;
 using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Save;
-using SlimeMeadow.Game.Services;
 using SlimeMeadow.Game.Shops;
 using SlimeMeadow.Tests.Items;
 

@@ -1,4 +1,4 @@
-using SlimeMeadow.Game.Services;
+using SlimeMeadow.Game.Analytics;
 using SlimeMeadow.Tests.Services;
 using SlimeMeadow.Tests.Shops;
 

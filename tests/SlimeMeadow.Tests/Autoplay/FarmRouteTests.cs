@@ -1,6 +1,6 @@
 using System.Numerics;
 using SlimeMeadow.Game.Autoplay;
-using SlimeMeadow.Game.Scenes;
+using SlimeMeadow.Game.Content;
 
 namespace SlimeMeadow.Tests.Autoplay;
 

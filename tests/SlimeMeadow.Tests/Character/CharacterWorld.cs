@@ -1,6 +1,7 @@
 using System.Numerics;
 using SlimeMeadow.Game.Character;
 using SlimeMeadow.Game.Character.Input;
+using SlimeMeadow.Game.Interaction;
 using SlimeMeadow.Game.Scenes;
 using SlimeMeadow.Platform.Animation;
 using SlimeMeadow.Platform.Input;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SlimeMeadow.Game.Character.Input;
+using SlimeMeadow.Game.Interaction;
 using SlimeMeadow.Platform.Input;
 using SlimeMeadow.Platform.Loop;
 using SlimeMeadow.Platform.Scenes;

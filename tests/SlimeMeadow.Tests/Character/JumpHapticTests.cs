@@ -33,14 +33,14 @@ public sealed class JumpHapticTests
         // Switched off and on again first: the pulse must not be listened to twice after that.
         haptic.Enabled = false;
         haptic.Enabled = enabled;
-        Game.Settings.Settings.IsActive = settingsOpen;
+        Game.Toolkit.Settings.IsActive = settingsOpen;
         try
         {
             button.Click();
         }
         finally
         {
-            Game.Settings.Settings.IsActive = false;
+            Game.Toolkit.Settings.IsActive = false;
         }
 
         Assert.Equal(pulses, haptics.PlayedCount);

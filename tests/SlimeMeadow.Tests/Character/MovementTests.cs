@@ -1,8 +1,8 @@
 using System.Numerics;
-using SlimeMeadow.Game.Boot;
 using SlimeMeadow.Game.Character;
 using SlimeMeadow.Game.Character.States;
 using SlimeMeadow.Game.Save;
+using SlimeMeadow.Game.Scenes;
 using SlimeMeadow.Platform.Physics;
 
 namespace SlimeMeadow.Tests.Character;

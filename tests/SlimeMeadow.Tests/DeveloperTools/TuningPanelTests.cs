@@ -2,7 +2,7 @@ using System.Numerics;
 using R3;
 using SlimeMeadow.Game.DeveloperTools;
 using SlimeMeadow.Game.Farming;
-using SlimeMeadow.Game.Presentation;
+using SlimeMeadow.Game.Toolkit;
 using SlimeMeadow.Platform.Audio;
 using SlimeMeadow.Platform.Input;
 using SlimeMeadow.Platform.Loop;

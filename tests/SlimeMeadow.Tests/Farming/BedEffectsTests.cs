@@ -1,6 +1,6 @@
 using System.Numerics;
 using SlimeMeadow.Game.Farming;
-using SlimeMeadow.Game.Presentation;
+using SlimeMeadow.Game.Toolkit;
 using SlimeMeadow.Platform.Scenes;
 
 namespace SlimeMeadow.Tests.Farming;

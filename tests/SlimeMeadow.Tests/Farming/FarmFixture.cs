@@ -131,7 +131,7 @@ internal sealed class FarmFixture
     }
 
     /// <summary>Plants what is in hand the way the interact button does: a check, then the interaction.</summary>
-    public bool Press(Game.Character.Interaction.InteractiveObject target)
+    public bool Press(Game.Interaction.InteractiveObject target)
     {
         if (!target.CheckIfUsableWithActiveItem(Inventory.GetActiveItem()?.Config))
         {

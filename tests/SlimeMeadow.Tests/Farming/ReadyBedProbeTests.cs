@@ -1,5 +1,5 @@
 using System.Numerics;
-using SlimeMeadow.Game.Items;
+using SlimeMeadow.Game.Farming;
 using SlimeMeadow.Platform.Physics;
 
 namespace SlimeMeadow.Tests.Farming;

@@ -167,9 +167,9 @@ public sealed class SlimeModelPartsTests
     [Fact]
     public void A_slime_becomes_solid_on_planting_and_its_effects_outlive_its_model_for_the_next_slime()
     {
-        Game.Presentation.EffectPool pool = null!;
+        Game.Toolkit.EffectPool pool = null!;
         GameObject top = null!;
-        var drops = new Template("drops", root => root.AddComponent<Game.Presentation.EffectPlayer>());
+        var drops = new Template("drops", root => root.AddComponent<Game.Toolkit.EffectPlayer>());
         var slime = PresentedSlime.With("splashy", 0, [1f], (root, body) =>
         {
             top = root.Scene.CreateObject("Top", body);
@@ -177,7 +177,7 @@ public sealed class SlimeModelPartsTests
             root.AddComponent(new SlimeEffects { m_visualUpscalableBody = body, m_collider = top, m_hittedEffectTemplate = drops, m_effectPool = pool });
         });
         var farm = new FarmFixture(items: [slime]);
-        pool = farm.Scene.CreateObject("Pool").AddComponent<Game.Presentation.EffectPool>();
+        pool = farm.Scene.CreateObject("Pool").AddComponent<Game.Toolkit.EffectPool>();
         var bed = farm.Holder().m_gardenBeds[0];
 
         for (var round = 0; round < 3; round++)

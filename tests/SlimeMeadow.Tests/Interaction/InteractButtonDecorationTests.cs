@@ -1,8 +1,9 @@
 using System.Numerics;
-using SlimeMeadow.Game.Character.Interaction;
-using SlimeMeadow.Game.Farming;
-using SlimeMeadow.Game.Shops;
 using R3;
+using SlimeMeadow.Game.Farming;
+using SlimeMeadow.Game.Interaction;
+using SlimeMeadow.Game.Presentation;
+using SlimeMeadow.Game.Shops;
 using SlimeMeadow.Platform.Physics;
 using SlimeMeadow.Platform.Rendering;
 using SlimeMeadow.Platform.Scenes;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using SlimeMeadow.Game.Character.Interaction;
 using SlimeMeadow.Game.Farming;
+using SlimeMeadow.Game.Interaction;
 using SlimeMeadow.Game.Items;
 using SlimeMeadow.Platform.Haptics;
 using SlimeMeadow.Platform.Input;

@@ -1,8 +1,8 @@
 using System.Numerics;
-using SlimeMeadow.Game.Character.Interaction;
+using SlimeMeadow.Game.Interaction;
 using SlimeMeadow.Platform.Physics;
 using SlimeMeadow.Platform.Scenes;
-using SlimeMeadow.Tests.Physics;
+using SlimeMeadow.Tests.Platform.Physics;
 
 namespace SlimeMeadow.Tests.Interaction;
 

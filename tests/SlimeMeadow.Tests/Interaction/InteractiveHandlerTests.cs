@@ -1,10 +1,11 @@
 using System.Numerics;
-using SlimeMeadow.Game.Character.Interaction;
-using SlimeMeadow.Game.Items;
 using R3;
+using SlimeMeadow.Game.Interaction;
+using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Presentation;
 using SlimeMeadow.Game.Scenes;
 using SlimeMeadow.Game.Settings;
+using SlimeMeadow.Game.Toolkit;
 using SlimeMeadow.Platform.Audio;
 using SlimeMeadow.Platform.Haptics;
 using SlimeMeadow.Platform.Physics;
@@ -14,7 +15,7 @@ using SlimeMeadow.Platform.Ui;
 
 namespace SlimeMeadow.Tests.Interaction;
 
-using Settings = SlimeMeadow.Game.Settings.Settings;
+using Settings = SlimeMeadow.Game.Toolkit.Settings;
 
 /// <summary>The handler's choice, the interact key and the interact button. Run apart from the rest, as the settings panel's flag is shared.</summary>
 [Collection(Services.ServiceStaticsCollection.Name)]

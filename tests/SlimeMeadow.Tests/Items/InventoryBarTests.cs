@@ -1,6 +1,6 @@
 using R3;
 using SlimeMeadow.Game.Items;
-using SlimeMeadow.Game.Presentation;
+using SlimeMeadow.Game.Toolkit;
 using SlimeMeadow.Platform.Input;
 using SlimeMeadow.Platform.Loop;
 using SlimeMeadow.Platform.Scenes;
@@ -148,14 +148,14 @@ public sealed class InventoryBarTests
     public void A_click_while_the_settings_panel_is_open_does_nothing()
     {
         var bar = new Bar(5, 3);
-        Game.Settings.Settings.IsActive = true;
+        Game.Toolkit.Settings.IsActive = true;
         try
         {
             bar.Click(1);
         }
         finally
         {
-            Game.Settings.Settings.IsActive = false;
+            Game.Toolkit.Settings.IsActive = false;
         }
 
         Assert.Equal(-1, bar.Active);

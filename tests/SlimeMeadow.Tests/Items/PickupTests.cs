@@ -334,7 +334,7 @@ public sealed class PickupTests
         {
             root.AddComponent<UiRect>();
             root.AddComponent(new UIPickedItemInfo { m_icon = root.AddComponent<UiImage>() });
-            root.AddComponent(new Game.Presentation.TweenAnimationAppearDisappear { m_duration = 0.25f });
+            root.AddComponent(new Game.Toolkit.TweenAnimationAppearDisappear { m_duration = 0.25f });
             if (hiddenByTemplate)
             {
                 root.SetActive(false);

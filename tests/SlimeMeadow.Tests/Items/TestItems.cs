@@ -1,4 +1,4 @@
-using SlimeMeadow.Game.Character.Interaction;
+using SlimeMeadow.Game.Interaction;
 using SlimeMeadow.Game.Items;
 using SlimeMeadow.Platform.Loop;
 using SlimeMeadow.Platform.Rendering;

@@ -1,4 +1,4 @@
-using SlimeMeadow.Game.Character.Interaction;
+using SlimeMeadow.Game.Interaction;
 using SlimeMeadow.Game.Items;
 using SlimeMeadow.Platform.Logging;
 
@@ -102,7 +102,7 @@ public sealed class UsabilityTests
 
         public override string Info => string.Empty;
 
-        public override (bool Alone, bool WithObject) IsAvailableToUse(object sender, InteractiveObject? interactive) => (false, false);
+        public override (bool Alone, bool WithObject) IsAvailableToUse(object sender, IItemTarget? interactive) => (false, false);
 
         public override void Use(object sender) => Senders.Add(sender);
     }

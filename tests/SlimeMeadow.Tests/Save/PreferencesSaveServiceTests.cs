@@ -1,7 +1,6 @@
 using SlimeMeadow.Game.Save;
 using SlimeMeadow.Platform.Logging;
 using SlimeMeadow.Platform.Storage;
-using SlimeMeadow.Tests.Storage;
 
 namespace SlimeMeadow.Tests.Save;
 

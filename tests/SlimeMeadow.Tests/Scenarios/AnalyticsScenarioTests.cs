@@ -2,7 +2,6 @@ using System.Text.Json;
 using SlimeMeadow.Desktop.Cli;
 using SlimeMeadow.Game.Services;
 using SlimeMeadow.Platform.Sdk;
-using SlimeMeadow.Tests.Storage;
 
 namespace SlimeMeadow.Tests.Scenarios;
 

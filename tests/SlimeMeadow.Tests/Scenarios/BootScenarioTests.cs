@@ -1,7 +1,7 @@
+using R3;
 using SlimeMeadow.Game.Boot;
 using SlimeMeadow.Game.Save;
 using SlimeMeadow.Game.Scenes;
-using R3;
 using SlimeMeadow.Platform.Clock;
 using SlimeMeadow.Platform.Ui;
 
@@ -242,7 +242,7 @@ public class BootScenarioTests
         var items = Path.Combine(content, "items.json");
         var doc = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(items))!;
         var slimes = doc.ToJsonString();
-        var catalogue = SlimeMeadow.Game.Content.ItemCatalogue.Load(items);
+        var catalogue = SlimeMeadow.Game.Scenes.ItemCatalogue.Load(items);
         var first = catalogue.Slimes[0].ID;
         var second = catalogue.Slimes[1].ID;
         File.WriteAllText(items, slimes.Replace($"\"{second}\"", $"\"{first}\""));

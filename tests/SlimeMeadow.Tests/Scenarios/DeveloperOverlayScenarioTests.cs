@@ -4,7 +4,6 @@ using SlimeMeadow.Game.Character;
 using SlimeMeadow.Game.DeveloperTools;
 using SlimeMeadow.Game.Farming;
 using SlimeMeadow.Game.Presentation;
-using SlimeMeadow.Game.Scenes;
 using SlimeMeadow.Platform.Input;
 using SlimeMeadow.Platform.Scenes;
 using SlimeMeadow.Platform.Ui;
@@ -140,13 +139,13 @@ public sealed class DeveloperOverlayScenarioTests : IDisposable
         Assert.False(grow.IsExpanded);
         Assert.Equal(0, grow.Value.CurrentValue);
         Assert.True(overlay.IsOpen);
-        Assert.False(Game.Settings.Settings.IsActive);
+        Assert.False(Game.Toolkit.Settings.IsActive);
 
         // Shut, the list gives the keys back: the same arrow walks, the next Escape opens the settings.
         Hold("up", frames: 40);
         Assert.True(Walked(start) > 0.5f, $"the character walked only {Walked(start)} once the list was shut");
         Tap(KeyNames.Escape);
-        Assert.True(Game.Settings.Settings.IsActive);
+        Assert.True(Game.Toolkit.Settings.IsActive);
 
         float Walked(Vector3 from) => Vector2.Distance(new Vector2(from.X, from.Z), new Vector2(player.Transform.Position.X, player.Transform.Position.Z));
     }

@@ -3,7 +3,7 @@ using NAudio.Wave;
 using SlimeMeadow.Desktop.Cli;
 using SlimeMeadow.Game.Character;
 using SlimeMeadow.Game.Character.Skins;
-using SlimeMeadow.Game.Presentation;
+using SlimeMeadow.Game.Toolkit;
 using SlimeMeadow.Game.Weather;
 using SlimeMeadow.Platform.Animation;
 using SlimeMeadow.Platform.Audio;

@@ -1,11 +1,11 @@
 using System.Numerics;
 using SlimeMeadow.Game.Farming;
 using SlimeMeadow.Game.Items;
-using SlimeMeadow.Game.Presentation;
 using SlimeMeadow.Game.Save;
 using SlimeMeadow.Game.Scenes;
 using SlimeMeadow.Game.Settings;
 using SlimeMeadow.Game.Shops;
+using SlimeMeadow.Game.Toolkit;
 using SlimeMeadow.Platform.Input;
 using SlimeMeadow.Platform.Scenes;
 using SlimeMeadow.Platform.Ui;
@@ -25,7 +25,7 @@ public sealed class ModalScreensScenarioTests : IDisposable
     {
         _game.Dispose();
         _temp.Dispose();
-        Game.Settings.Settings.IsActive = false;
+        Game.Toolkit.Settings.IsActive = false;
     }
 
     private Scene Farm => _game.Session.World.Scenes.ActiveScene!;
@@ -85,10 +85,10 @@ public sealed class ModalScreensScenarioTests : IDisposable
 
         // The settings are open (the game goes on) when the character comes up to the sell counter.
         Tap(KeyNames.Escape);
-        Assert.True(Game.Settings.Settings.IsActive);
+        Assert.True(Game.Toolkit.Settings.IsActive);
         sellShop.Show(Inventory);
         _game.Step();
-        Assert.False(Game.Settings.Settings.IsActive);
+        Assert.False(Game.Toolkit.Settings.IsActive);
         Assert.Same(sellShop.m_panel, screens.Shown?.Panel);
 
         // The note of time away comes up under the sell panel: hidden, not lost.
@@ -121,7 +121,7 @@ public sealed class ModalScreensScenarioTests : IDisposable
         var restart = Farm.FindComponent<RestartButton>()!;
         var wallet = _game.Resolve<PlayerStatsController>().Data;
         wallet.SetHardCredits(3);
-        bool Answered() => restart.IsAsking || Game.Settings.Settings.IsActive || wallet.HardCredits.CurrentValue < 3;
+        bool Answered() => restart.IsAsking || Game.Toolkit.Settings.IsActive || wallet.HardCredits.CurrentValue < 3;
 
         // The sell panel covers the middle of the window only: these buttons lie clear of it.
         sellShop.Show(Inventory);

@@ -1,5 +1,6 @@
 using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Presentation;
+using SlimeMeadow.Game.Toolkit;
 using SlimeMeadow.Platform.Audio;
 using SlimeMeadow.Platform.Input;
 using SlimeMeadow.Platform.Scenes;
@@ -27,7 +28,7 @@ public sealed class PickupAndCellSoundTests : IDisposable
 
     public void Dispose()
     {
-        Game.Settings.Settings.IsActive = false;
+        Game.Toolkit.Settings.IsActive = false;
         _game.Dispose();
         _temp.Dispose();
     }
@@ -81,7 +82,7 @@ public sealed class PickupAndCellSoundTests : IDisposable
         Collect(goo);
         AssertHeard(GameSounds.Pickup, 0.2f);
 
-        Game.Settings.Settings.IsActive = true;
+        Game.Toolkit.Settings.IsActive = true;
         Collect(goo);
         AssertHeard(null);
 

@@ -5,6 +5,7 @@ using SlimeMeadow.Game.Character.CameraRig;
 using SlimeMeadow.Game.Character.Skins;
 using SlimeMeadow.Game.Farming;
 using SlimeMeadow.Game.Items;
+using SlimeMeadow.Game.Presentation;
 using SlimeMeadow.Game.Scenes;
 using SlimeMeadow.Platform.Input;
 using SlimeMeadow.Platform.Rendering;
@@ -31,7 +32,7 @@ public sealed class PlayerActionsScenarioTests : IDisposable
     {
         _game.Dispose();
         _temp.Dispose();
-        Game.Settings.Settings.IsActive = false;
+        Game.Toolkit.Settings.IsActive = false;
     }
 
     private Scene Farm => _game.Session.World.Scenes.ActiveScene!;
@@ -148,10 +149,10 @@ public sealed class PlayerActionsScenarioTests : IDisposable
         body.Position = point.Position + new Vector3(6f, 0f, 3f);
         _game.Step(5);
 
-        Game.Settings.Settings.IsActive = true;
+        Game.Toolkit.Settings.IsActive = true;
         button.m_button.Click();
         Assert.NotEqual(point.Position, body.Position);
-        Game.Settings.Settings.IsActive = false;
+        Game.Toolkit.Settings.IsActive = false;
 
         camera.HorizontalAxisValue = 123f;
         button.m_button.Click();

@@ -1,9 +1,9 @@
 using System.Numerics;
 using System.Text.Json;
-using SlimeMeadow.Game.Character;
-using SlimeMeadow.Game.Character.Input;
-using SlimeMeadow.Game.Shops;
 using SlimeMeadow.Desktop.Cli;
+using SlimeMeadow.Game.Character;
+using SlimeMeadow.Game.Interaction;
+using SlimeMeadow.Game.Shops;
 
 namespace SlimeMeadow.Tests.Scenarios;
 

@@ -6,6 +6,7 @@ using SlimeMeadow.Game.Save;
 using SlimeMeadow.Game.Scenes;
 using SlimeMeadow.Game.Settings;
 using SlimeMeadow.Game.Shops;
+using SlimeMeadow.Game.Toolkit;
 using SlimeMeadow.Platform.Haptics;
 using SlimeMeadow.Platform.Input;
 using SlimeMeadow.Platform.Scenes;
@@ -34,7 +35,7 @@ public sealed class SettingsAndSoundGlueScenarioTests : IDisposable
         _listening.Dispose();
         _game.Dispose();
         _temp.Dispose();
-        Game.Settings.Settings.IsActive = false;
+        Game.Toolkit.Settings.IsActive = false;
     }
 
     private Scene Farm => _game.Session.World.Scenes.ActiveScene!;
@@ -97,12 +98,12 @@ public sealed class SettingsAndSoundGlueScenarioTests : IDisposable
         Tap(KeyNames.Escape);
 
         Assert.False(restart.IsAsking);
-        Assert.False(Game.Settings.Settings.IsActive);
-        Assert.True(Game.Character.Input.InputControls.Enabled);
+        Assert.False(Game.Toolkit.Settings.IsActive);
+        Assert.True(Game.Interaction.InputControls.Enabled);
 
         // The next Escape is the settings' again.
         Tap(KeyNames.Escape);
-        Assert.True(Game.Settings.Settings.IsActive);
+        Assert.True(Game.Toolkit.Settings.IsActive);
     }
 
     [Fact]
@@ -123,9 +124,9 @@ public sealed class SettingsAndSoundGlueScenarioTests : IDisposable
         late.Click();
         Assert.Equal([GameSounds.ButtonClick], _played);
 
-        Game.Settings.Settings.IsActive = true;
+        Game.Toolkit.Settings.IsActive = true;
         late.Click();
-        Game.Settings.Settings.IsActive = false;
+        Game.Toolkit.Settings.IsActive = false;
         Assert.Single(_played);
 
         // A button built with the farm clicks through its own click sound, not a second time here.

@@ -1,5 +1,6 @@
 using Microsoft.Data.Sqlite;
 using SlimeMeadow.Game.Boot;
+using SlimeMeadow.Game.Presentation;
 using SlimeMeadow.Platform.Logging;
 using SlimeMeadow.Platform.Storage;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using R3;
 using SlimeMeadow.Game.Character.CameraRig;
-using SlimeMeadow.Game.Character.Input;
+using SlimeMeadow.Game.Interaction;
 using SlimeMeadow.Game.Scenes;
 using SlimeMeadow.Platform.Input;
 using SlimeMeadow.Platform.Loop;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SlimeMeadow.Platform.Physics;
 using SlimeMeadow.Platform.Scenes;
-using SlimeMeadow.Tests.Physics;
+using SlimeMeadow.Tests.Platform.Physics;
 
 namespace SlimeMeadow.Tests.Scenes;
 

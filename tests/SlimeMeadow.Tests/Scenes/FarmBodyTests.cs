@@ -1,5 +1,6 @@
 using System.Numerics;
 using SlimeMeadow.Game.Character;
+using SlimeMeadow.Game.Content;
 using SlimeMeadow.Game.Scenes;
 using SlimeMeadow.Platform.Physics;
 using SlimeMeadow.Platform.Scenes;

@@ -1,5 +1,5 @@
 using SlimeMeadow.Game.Character.CameraRig;
-using SlimeMeadow.Game.Character.Input;
+using SlimeMeadow.Game.Interaction;
 using SlimeMeadow.Game.Save;
 using SlimeMeadow.Game.Scenes;
 using SlimeMeadow.Game.Settings;

@@ -1,4 +1,4 @@
-using SlimeMeadow.Game.Character.Input;
+using SlimeMeadow.Game.Interaction;
 using SlimeMeadow.Game.Save;
 using SlimeMeadow.Game.Settings;
 using SlimeMeadow.Platform.Input;
@@ -11,7 +11,7 @@ public sealed class UISettingsTests : IDisposable
     public void Dispose()
     {
         InputControls.Reset();
-        Game.Settings.Settings.IsActive = false;
+        Game.Toolkit.Settings.IsActive = false;
     }
 
     public static TheoryData<SettingsData, float, float> SavedLevels => new()
@@ -102,7 +102,7 @@ public sealed class UISettingsTests : IDisposable
 
         f.Button.m_button.Click();
         Assert.True(f.Button.m_panel.ActiveSelf);
-        Assert.True(Game.Settings.Settings.IsActive);
+        Assert.True(Game.Toolkit.Settings.IsActive);
 
         // Neither the character's controls nor game time stop for the screen.
         Assert.True(InputControls.Enabled);
@@ -115,7 +115,7 @@ public sealed class UISettingsTests : IDisposable
 
         f.TapEscape();
         Assert.False(f.Button.m_panel.ActiveSelf);
-        Assert.False(Game.Settings.Settings.IsActive);
+        Assert.False(Game.Toolkit.Settings.IsActive);
         Assert.True(InputControls.Enabled);
         Assert.Equal(1f, f.World.Time.TimeScale);
         Assert.Equal(["save SettingsData"], f.Store.Operations);
@@ -130,9 +130,9 @@ public sealed class UISettingsTests : IDisposable
         foreach (var close in f.Button.m_closeButtons)
         {
             f.TapEscape();
-            Assert.True(Game.Settings.Settings.IsActive);
+            Assert.True(Game.Toolkit.Settings.IsActive);
             close.Click();
-            Assert.False(Game.Settings.Settings.IsActive);
+            Assert.False(Game.Toolkit.Settings.IsActive);
             Assert.True(InputControls.Enabled);
         }
 
@@ -167,11 +167,11 @@ public sealed class UISettingsTests : IDisposable
         f.World.Step(SettingsScreenFixture.Frame);
         f.Input.SetKey(KeyNames.Escape, false);
         f.World.Step(SettingsScreenFixture.Frame);
-        Assert.False(Game.Settings.Settings.IsActive);
+        Assert.False(Game.Toolkit.Settings.IsActive);
 
         // The next Escape is the settings' own.
         f.TapEscape();
-        Assert.True(Game.Settings.Settings.IsActive);
+        Assert.True(Game.Toolkit.Settings.IsActive);
     }
 
     [Fact]
@@ -195,7 +195,7 @@ public sealed class UISettingsTests : IDisposable
 
         f.World.Quit();
 
-        Assert.False(Game.Settings.Settings.IsActive);
+        Assert.False(Game.Toolkit.Settings.IsActive);
         Assert.True(InputControls.Enabled);
         Assert.Equal(1f, f.World.Time.TimeScale);
         Assert.Contains("save SettingsData", f.Store.Operations);

@@ -1,6 +1,7 @@
 using SlimeMeadow.Game.Content;
 using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Save;
+using SlimeMeadow.Game.Scenes;
 using SlimeMeadow.Game.Shops;
 using SlimeMeadow.Tests.Items;
 

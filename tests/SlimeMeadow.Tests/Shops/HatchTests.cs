@@ -1,10 +1,11 @@
 using System.Text.Json.Nodes;
 using R3;
 using SlimeMeadow.Game.Content;
+using SlimeMeadow.Game.Save;
+using SlimeMeadow.Game.Scenes;
 using SlimeMeadow.Game.Shops;
 using SlimeMeadow.Platform.Randomness;
 using SlimeMeadow.Platform.Storage;
-using SlimeMeadow.Game.Save;
 using SlimeMeadow.Tests.Support;
 
 namespace SlimeMeadow.Tests.Shops;

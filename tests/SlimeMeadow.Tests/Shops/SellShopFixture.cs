@@ -1,6 +1,7 @@
 using System.Numerics;
 using R3;
-using SlimeMeadow.Game.Character.Input;
+using SlimeMeadow.Game.Content;
+using SlimeMeadow.Game.Interaction;
 using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Save;
 using SlimeMeadow.Game.Scenes;

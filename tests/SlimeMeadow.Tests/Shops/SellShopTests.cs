@@ -1,6 +1,5 @@
 using R3;
-using SlimeMeadow.Game.Character.Input;
-using SlimeMeadow.Game.Save;
+using SlimeMeadow.Game.Interaction;
 using SlimeMeadow.Game.Shops;
 using SlimeMeadow.Platform.Logging;
 using SlimeMeadow.Tests.Items;

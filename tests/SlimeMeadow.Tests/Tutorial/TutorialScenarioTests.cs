@@ -166,7 +166,7 @@ public sealed class TutorialScenarioTests
         using var temp = new TempFolder();
         var data = temp.PathOf("data");
         var clock = new ManualClock(1_800_000_000);
-        var items = Game.Content.ItemCatalogue.Load(Game.Content.ContentPaths.Items);
+        var items = Game.Scenes.ItemCatalogue.Load(Game.Content.ContentPaths.Items);
         var slime = items.Slimes[0];
         var goo = items.Productions[0].ID;
         var glove = items.Tools[0].ID;
@@ -247,7 +247,7 @@ public sealed class TutorialScenarioTests
         Assert.Equal(0, SavesCommand.Run(data, ["set", "PlayerUserData", """{"Launches":2,"TutorialFinished":false,"CompletedTutorialStages":4,"PlantedSlimes":0,"CompletedStealsCount":0}"""], TextWriter.Null, TextWriter.Null));
 
         // The sale lesson is resumed only with drops to sell.
-        var catalogue = Game.Content.ItemCatalogue.Load(Game.Content.ContentPaths.Items);
+        var catalogue = Game.Scenes.ItemCatalogue.Load(Game.Content.ContentPaths.Items);
         Set(data, "PlayerInventory", $$"""{"Slots":[{"ID":"{{catalogue.Tools[0].ID}}","Amount":1},{"ID":"{{catalogue.Productions[0].ID}}","Amount":1}]}""");
         using var game = GameHarness.Boot(data);
         using var quit = Disposable.Create(game.Quit);

@@ -2,9 +2,10 @@ using System.Numerics;
 using Raylib_cs;
 using SlimeMeadow.Desktop.Window;
 using SlimeMeadow.Game.Character;
-using SlimeMeadow.Game.Character.Interaction;
 using SlimeMeadow.Game.Farming;
+using SlimeMeadow.Game.Interaction;
 using SlimeMeadow.Game.Items;
+using SlimeMeadow.Game.Presentation;
 using SlimeMeadow.Platform.Ui;
 using SlimeMeadow.Tests.Scenarios;
 

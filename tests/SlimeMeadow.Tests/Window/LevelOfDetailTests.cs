@@ -1,5 +1,6 @@
 using System.Numerics;
 using SlimeMeadow.Desktop.Rendering;
+using SlimeMeadow.Game.Content;
 using SlimeMeadow.Game.Scenes;
 using SlimeMeadow.Platform.Loop;
 using SlimeMeadow.Platform.Rendering;

@@ -25,7 +25,7 @@ public sealed class JumpHaptic : Component
 
     private void Pulse()
     {
-        if (!Settings.Settings.IsActive)
+        if (!Toolkit.Settings.IsActive)
         {
             m_hapticsService?.PlayMedium();
         }

@@ -1,6 +1,6 @@
 using R3;
 using SlimeMeadow.Game.Character.Skins;
-using SlimeMeadow.Game.Presentation;
+using SlimeMeadow.Game.Toolkit;
 using SlimeMeadow.Platform.Scenes;
 
 namespace SlimeMeadow.Game.Character.Actions;

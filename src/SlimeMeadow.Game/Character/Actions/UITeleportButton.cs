@@ -27,7 +27,7 @@ public sealed class UITeleportButton : Component
 
     public void TeleportToTarget()
     {
-        if (Settings.Settings.IsActive)
+        if (Toolkit.Settings.IsActive)
         {
             return;
         }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using SlimeMeadow.Game.Character.Interaction;
+using SlimeMeadow.Game.Interaction;
 using SlimeMeadow.Platform.Rendering;
 using SlimeMeadow.Platform.Scenes;
 

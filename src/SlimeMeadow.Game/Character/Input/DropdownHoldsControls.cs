@@ -1,4 +1,5 @@
 using R3;
+using SlimeMeadow.Game.Interaction;
 using SlimeMeadow.Platform.Scenes;
 using SlimeMeadow.Platform.Ui;
 

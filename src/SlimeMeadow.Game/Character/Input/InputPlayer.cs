@@ -1,5 +1,6 @@
 using System.Numerics;
 using R3;
+using SlimeMeadow.Game.Interaction;
 using SlimeMeadow.Platform.Input;
 using SlimeMeadow.Platform.Scenes;
 using SlimeMeadow.Platform.Ui;

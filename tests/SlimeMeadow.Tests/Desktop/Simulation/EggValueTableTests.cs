@@ -1,5 +1,5 @@
 using SlimeMeadow.Desktop.Simulation;
-using SlimeMeadow.Game.Content;
+using SlimeMeadow.Game.Scenes;
 
 namespace SlimeMeadow.Tests.Desktop.Simulation;
 

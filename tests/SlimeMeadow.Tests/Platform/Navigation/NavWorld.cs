@@ -1,6 +1,6 @@
 using System.Numerics;
 using SlimeMeadow.Platform.Navigation;
-using SlimeMeadow.Tests.Physics;
+using SlimeMeadow.Tests.Platform.Physics;
 
 namespace SlimeMeadow.Tests.Platform.Navigation;
 

@@ -1,6 +1,0 @@
-namespace SlimeMeadow.Game.Character.Interaction;
-
-/// <summary>An interactive object whose interaction is paid for by watching a rewarded advertisement.</summary>
-public interface IAdvertisedInteraction
-{
-}

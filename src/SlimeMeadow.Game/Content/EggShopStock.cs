@@ -1,6 +1,0 @@
-using SlimeMeadow.Platform.Rendering;
-
-namespace SlimeMeadow.Game.Content;
-
-/// <summary>The egg shop as authored: how often it restocks, the colour of each rarity, and its shelf in display order.</summary>
-public sealed record EggShopStock(float UpdateTime, IReadOnlyList<Color> RarityColors, IReadOnlyList<EggShopShelf> Elements);
