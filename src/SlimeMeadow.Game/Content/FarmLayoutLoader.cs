@@ -38,10 +38,8 @@ public static class FarmLayoutLoader
         var camera = reader.RequiredObject(root, "camera", "(root)");
         var wallet = reader.RequiredObject(root, "wallet", "(root)");
         var exchange = reader.RequiredObject(root, "exchange", "(root)");
-        var fences = reader.Fences(root);
         return new FarmLayout
         {
-            File = file,
             Spawn = reader.RequiredVector3(root, "spawn", "(root)"),
             FallLimit = reader.OptionalFloat(root, "fallLimit", "(root)") ?? -20f,
             GroundSize = reader.RequiredVector2(ground, "size", "ground"),
@@ -62,16 +60,14 @@ public static class FarmLayoutLoader
             ExchangePrice = reader.RequiredInt(exchange, "price", "exchange", 1),
             ExchangeAmount = reader.RequiredInt(exchange, "amount", "exchange", 1),
             Props = props,
-            Fences = fences,
+            Fences = reader.Fences(root),
             Shops = reader.Shops(root),
             Blocks = reader.Blocks(root),
             Slopes = reader.Slopes(root),
             Ladders = reader.Ladders(root),
             Trampolines = reader.Trampolines(root),
             BedHolders = FarmBedHolderReader.Read(reader, root),
-            NeighbourFarms = NeighbourFarmReader.Read(reader, root, fences),
             PickupSpawners = reader.PickupSpawners(root),
-            Bots = FarmBotsReader.Read(reader, root),
         };
     }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using SlimeMeadow.Game.Bots;
 using SlimeMeadow.Game.Character.Skins;
 using SlimeMeadow.Game.Navigation;
-using SlimeMeadow.Game.Presentation;
+using SlimeMeadow.Game.Toolkit;
 using SlimeMeadow.Platform.Animation;
 using SlimeMeadow.Platform.Rendering;
 using SlimeMeadow.Platform.Scenes;

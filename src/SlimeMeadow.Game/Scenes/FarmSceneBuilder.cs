@@ -76,7 +76,7 @@ public static class FarmSceneBuilder
         controls.FreeLookCamera.GameObject.AddComponent(new CameraTargetFraming { m_freeLookCamera = controls.FreeLookCamera, m_interactiveHandler = handler });
         installer.m_playerStateMachine = player.GetComponent<PlayerStateMachine>();
         NavigationBuilder.Build(scene, player, content.Player.CapsuleRadius, content.Player.CapsuleHeight);
-        BotsBuilder.Build(scene, farm.Bots, player);
+        BotsBuilder.Build(scene, content.Neighbourhood.Bots, player);
         FarmPickups.Build(scene, content, player);
         var sellShop = SellShopBuilder.BuildFor(scene, farm.Shops);
         var bar = FarmInventoryBar.Build(scene);
@@ -99,7 +99,7 @@ public static class FarmSceneBuilder
         ModalScreens(scene, settingsButton);
 
         // Once the navigation and the scene's destinations stand.
-        FarmerBotsBuilder.Build(scene, farm, neighbourFarms);
+        FarmerBotsBuilder.Build(scene, farm, content.Neighbourhood, neighbourFarms);
 
         // Last, so that the effect sounds find every bed, shop and button built above.
         var audio = scene.CreateObject("Audio");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SlimeMeadow.Game.Bots;
 using SlimeMeadow.Game.Character.Skins;
+using SlimeMeadow.Game.Content;
 using SlimeMeadow.Game.Navigation;
 using SlimeMeadow.Platform.Scenes;
 
@@ -18,7 +19,7 @@ public static class FarmerBotsBuilder
     private const float AgentHeight = 1.6f;
     private const float AngularSpeed = 240f;
 
-    public static List<FarmerBot> Build(Scene scene, FarmLayout farm, IReadOnlyList<AIGardenBedsHolder> holders)
+    public static List<FarmerBot> Build(Scene scene, FarmLayout farm, FarmNeighbourhood neighbourhood, IReadOnlyList<AIGardenBedsHolder> holders)
     {
         var built = new List<FarmerBot>(holders.Count);
         if (holders.Count == 0)
@@ -28,7 +29,7 @@ public static class FarmerBotsBuilder
 
         for (var i = 0; i < holders.Count; i++)
         {
-            built.Add(Farmer(scene, farm, farm.NeighbourFarms[i], holders[i]));
+            built.Add(Farmer(scene, farm, neighbourhood.NeighbourFarms[i], holders[i]));
         }
 
         return built;

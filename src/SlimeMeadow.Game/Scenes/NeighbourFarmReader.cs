@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using SlimeMeadow.Game.Character.Skins;
+using SlimeMeadow.Game.Content;
 
 namespace SlimeMeadow.Game.Scenes;
 

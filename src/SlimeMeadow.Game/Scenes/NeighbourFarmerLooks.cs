@@ -10,7 +10,7 @@ namespace SlimeMeadow.Game.Scenes;
 public static class NeighbourFarmerLooks
 {
     /// <exception cref="ContentException">A farmer looks like someone else; the fault names the farm file and the farmer.</exception>
-    public static void Check(FarmLayout farm, IReadOnlyList<CharacterSkin> playerSkins)
+    public static void Check(FarmNeighbourhood farm, IReadOnlyList<CharacterSkin> playerSkins)
     {
         var others = playerSkins.Select(skin => ($"the player's skin '{skin.Name}'", skin))
             .Concat(farm.Bots.Entertaining.Select(bot => ($"the neighbour '{bot.Name}'", bot.Look)))

@@ -23,15 +23,15 @@ public static class NeighbourFarmsBuilder
 
     public static List<AIGardenBedsHolder> Build(Scene scene, GameContent content)
     {
-        var farm = content.Farm;
-        var built = new List<AIGardenBedsHolder>(farm.NeighbourFarms.Count);
-        if (farm.NeighbourFarms.Count == 0)
+        var farms = content.Neighbourhood.NeighbourFarms;
+        var built = new List<AIGardenBedsHolder>(farms.Count);
+        if (farms.Count == 0)
         {
             return built;
         }
 
         var root = scene.CreateObject(ObjectName);
-        foreach (var neighbour in farm.NeighbourFarms)
+        foreach (var neighbour in farms)
         {
             built.Add(Farm(root, neighbour, content.Items.Slimes));
         }

@@ -1,7 +1,7 @@
 using SlimeMeadow.Game.Bots;
 using SlimeMeadow.Game.Navigation;
 using SlimeMeadow.Platform.Animation;
-using SlimeMeadow.Tests.Physics;
+using SlimeMeadow.Tests.Platform.Physics;
 
 namespace SlimeMeadow.Tests.Bots;
 

@@ -231,7 +231,7 @@ public sealed class HiddenTwinTests
     public void Each_running_world_has_its_own_navigation_and_a_missing_one_is_made_in_the_active_scene()
     {
         var first = new TwinWorld();
-        var second = new Physics.PhysicsScene();
+        var second = new Platform.Physics.PhysicsScene();
 
         var made = CustomNavigation.Instance(second.World);
 

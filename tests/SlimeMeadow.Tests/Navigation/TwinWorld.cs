@@ -2,7 +2,7 @@ using System.Numerics;
 using SlimeMeadow.Game.Navigation;
 using SlimeMeadow.Platform.Navigation;
 using SlimeMeadow.Platform.Scenes;
-using SlimeMeadow.Tests.Physics;
+using SlimeMeadow.Tests.Platform.Physics;
 
 namespace SlimeMeadow.Tests.Navigation;
 

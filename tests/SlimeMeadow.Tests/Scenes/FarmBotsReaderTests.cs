@@ -41,7 +41,7 @@ public sealed class FarmBotsReaderTests
     [Fact]
     public void The_bots_their_statues_and_their_spots_are_read_with_their_defaults()
     {
-        var bots = FarmLayoutLoader.Parse(Valid, File).Bots;
+        var bots = FarmNeighbourhoodLoader.Parse(Valid, File).Bots;
 
         Assert.Equal(3f, bots.Speed);
         Assert.Equal(["Pip", "Juniper"], bots.Entertaining.Select(b => b.Name));
@@ -77,12 +77,12 @@ public sealed class FarmBotsReaderTests
     [Theory]
     [MemberData(nameof(Faults))]
     public void Each_mistake_stops_the_load_naming_the_entry_and_the_fault(string mistake, string find, string replace, string expected) =>
-        ContentFaults.Check(mistake, Valid, find, replace, expected, File, broken => FarmLayoutLoader.Parse(broken, File));
+        ContentFaults.Check(mistake, Valid, find, replace, expected, File, broken => FarmNeighbourhoodLoader.Parse(broken, File));
 
     [Fact]
     public void A_bot_dressed_as_one_of_the_players_skins_stops_the_start()
     {
-        var bots = FarmLayoutLoader.Parse(Valid, File).Bots;
+        var bots = FarmNeighbourhoodLoader.Parse(Valid, File).Bots;
         var player = bots.Entertaining[1].Look with { Name = "Farmhand", Skin = SlimeMeadow.Platform.Rendering.Color.FromHex("#FFFFFF") };
 
         var error = Assert.Throws<ContentException>(() => FarmBotsReader.CheckAgainstPlayer(bots, [player], File));
@@ -96,8 +96,8 @@ public sealed class FarmBotsReaderTests
     {
         var content = GameContent.Load(ContentPaths.Root);
 
-        Assert.Equal(4, content.Farm.Bots.Entertaining.Count);
-        Assert.InRange(content.Farm.Bots.Statues.Count, 3, 4);
-        Assert.Contains(content.Farm.Bots.Spots, s => s.OwnedByPlayer);
+        Assert.Equal(4, content.Neighbourhood.Bots.Entertaining.Count);
+        Assert.InRange(content.Neighbourhood.Bots.Statues.Count, 3, 4);
+        Assert.Contains(content.Neighbourhood.Bots.Spots, s => s.OwnedByPlayer);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SlimeMeadow.Game.Content;
 using SlimeMeadow.Game.Scenes;
 
 namespace SlimeMeadow.Tests.Scenes;
@@ -40,7 +41,7 @@ public sealed class NeighbourFarmReaderTests
     [Fact]
     public void Farms_are_read_with_their_beds_and_defaults()
     {
-        var farms = FarmLayoutLoader.Parse(Valid, File).NeighbourFarms;
+        var farms = FarmNeighbourhoodLoader.Parse(Valid, File).NeighbourFarms;
 
         Assert.Equal(["Left:LeftFence:2", "Right:RightFence:1"], farms.Select(f => $"{f.Id}:{f.Fence}:{f.HoursToGrow}"));
         Assert.Equal(("Hazel", new Vector3(-15, 0, 2), 3f, "straw"), (farms[0].Farmer.Look.Name, farms[0].Farmer.Start, farms[0].Farmer.Speed, farms[0].Farmer.Look.Hat));
@@ -80,5 +81,5 @@ public sealed class NeighbourFarmReaderTests
     [Theory]
     [MemberData(nameof(Faults))]
     public void Each_mistake_stops_the_load_naming_the_entry_and_the_fault(string mistake, string find, string replace, string expected) =>
-        ContentFaults.Check(mistake, Valid, find, replace, expected, File, broken => FarmLayoutLoader.Parse(broken, File));
+        ContentFaults.Check(mistake, Valid, find, replace, expected, File, broken => FarmNeighbourhoodLoader.Parse(broken, File));
 }

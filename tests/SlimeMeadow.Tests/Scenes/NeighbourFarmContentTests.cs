@@ -1,7 +1,7 @@
 using SlimeMeadow.Game.Content;
 using SlimeMeadow.Game.Scenes;
 
-namespace SlimeMeadow.Tests.Content;
+namespace SlimeMeadow.Tests.Scenes;
 
 public sealed class NeighbourFarmContentTests : IDisposable
 {

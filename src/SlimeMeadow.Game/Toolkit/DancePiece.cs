@@ -1,4 +1,4 @@
-namespace SlimeMeadow.Game.Presentation;
+namespace SlimeMeadow.Game.Toolkit;
 
 /// <summary>
 /// The neighbours' dance tune: a bouncy 124 beats a minute in F major over a pumping bass, a
