@@ -24,6 +24,7 @@ public sealed class CustomNavigation : CustomBehaviour
     private Vector3 _hiddenTranslation = new(DefaultTranslationX, 0, 0);
     private bool _renderHidden = true;
     private NavGeometry? _geometry;
+    private bool _sceneUnloading;
 
     /// <summary>
     /// How the walkable world is sampled for the bots; set before the first bake. Cells of 0.3
@@ -191,7 +192,13 @@ public sealed class CustomNavigation : CustomBehaviour
 
     internal void Unregister(CustomNavSurface surface) => _surfaces.Remove(surface);
 
-    protected override void OnCustomAwake() => Known.AddOrUpdate(World, this);
+    protected override void OnCustomAwake()
+    {
+        Known.AddOrUpdate(World, this);
+        World.Scenes.SceneUnloading += OnSceneUnloading;
+    }
+
+    private void OnSceneUnloading(Platform.Scenes.Scene scene) => _sceneUnloading |= ReferenceEquals(scene, Scene);
 
     /// <summary>One frame of the hidden world: the obstacles take their places, the crowd steps, and every agent follows its twin.</summary>
     protected override void OnCustomUpdate() => Tick(World.Time.DeltaTime);
@@ -225,7 +232,8 @@ public sealed class CustomNavigation : CustomBehaviour
             Known.Remove(World);
         }
 
-        if (Scene.IsUnloaded)
+        World.Scenes.SceneUnloading -= OnSceneUnloading;
+        if (_sceneUnloading || Scene.IsUnloaded)
         {
             return;
         }

@@ -14,6 +14,9 @@ public static class BotsBuilder
 {
     public const string HolderName = "AITargetsHolder";
 
+    /// <summary>The object every bot, statue and spot hangs under.</summary>
+    public const string RootName = "Bots";
+
     /// <summary>How far in front of its statue a bot stands to climb it, and where it walks to after.</summary>
     private const float JumpingPlaceDistance = 1.25f;
     private const float LeavingDistance = 2.8f;
@@ -27,7 +30,7 @@ public static class BotsBuilder
 
     public static AITargetsHolder Build(Scene scene, FarmBots bots, GameObject player)
     {
-        var root = scene.CreateObject("Bots");
+        var root = scene.CreateObject(RootName);
         var holder = scene.CreateObject(HolderName, root.Transform).AddComponent<AITargetsHolder>();
         holder.Player = player.Transform;
         var farmPoints = new List<AITargetSpot>();
