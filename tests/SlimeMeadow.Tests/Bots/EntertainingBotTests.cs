@@ -235,4 +235,21 @@ public sealed class EntertainingBotTests
         Assert.Null(state.Target);
         Assert.False(world.Holder.IsBusyFindingJumpSpot);
     }
+
+    [Fact]
+    public void A_walker_sent_where_no_mesh_is_near_has_no_path_and_moves_on_at_its_thirty_second_time_out()
+    {
+        var world = new BotWorld();
+        world.Holder.SellShop!.Transform.Position = new Vector3(0, 0, 60);
+        world.Holder.EggShop!.Transform.Position = new Vector3(60, 0, 0);
+        var bot = world.Bot("Pip", Vector3.Zero, EntertainingBot.WalkIndex);
+        var everPath = false;
+        world.Run(29.5f, () => everPath |= bot.Agent.HasPath);
+
+        Assert.False(everPath);
+        Assert.IsType<WalkingState>(bot.CurrentState);
+        Assert.True(TwinWorld.Flat(bot.Transform.Position, Vector3.Zero) < 0.1f);
+        world.Run(1f);
+        Assert.IsType<IdleState>(bot.CurrentState);
+    }
 }
