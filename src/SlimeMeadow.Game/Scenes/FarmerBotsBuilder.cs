@@ -39,7 +39,8 @@ public static class FarmerBotsBuilder
     {
         var farmer = neighbour.Farmer;
         var middle = Middle(farm, neighbour);
-        var go = scene.CreateObject(farmer.Look.Name);
+        // With the meadow's other bots, so that whatever takes the bots away takes him too.
+        var go = scene.CreateObject(farmer.Look.Name, scene.Find(BotsBuilder.RootName)?.Transform);
         go.Transform.Position = farmer.Start;
         var towards = (middle - farmer.Start) with { Y = 0f };
         go.Transform.Rotation = BodyParts.Facing(towards.LengthSquared() > 1e-6f ? towards : Vector3.UnitZ);
