@@ -61,10 +61,23 @@ public sealed class FarmLayout
 
     public IReadOnlyList<FarmTrampoline> Trampolines { get; init; } = [];
 
+    /// <summary>The neighbours who walk the meadow, its slime statues and the places bots go.</summary>
+    public FarmBots Bots { get; init; } = FarmBots.None;
+
     /// <summary>The rows of the player's garden beds.</summary>
     public IReadOnlyList<FarmBedHolder> BedHolders { get; init; } = [];
+
+    /// <summary>The neighbours' farms inside their fences.</summary>
+    public IReadOnlyList<FarmNeighbour> NeighbourFarms { get; init; } = [];
+
+    /// <summary>The file the layout was read from, as its faults name it.</summary>
+    public string File { get; init; } = "farm.json";
+
     /// <summary>Fixed places where a pickup lies in wait and comes back a while after it is taken.</summary>
     public IReadOnlyList<FarmPickupSpawner> PickupSpawners { get; init; } = [];
+
+    /// <summary>The slimes standing outside the farms that the player can steal or slap.</summary>
+    public IReadOnlyList<FarmStealable> Stealables { get; init; } = [];
 }
 
 /// <summary>A piece of scenery: a tree, a rock, a path, a patch of flowers, a hill.</summary>

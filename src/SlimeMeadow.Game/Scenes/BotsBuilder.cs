@@ -1,6 +1,7 @@
 using System.Numerics;
 using SlimeMeadow.Game.Bots;
 using SlimeMeadow.Game.Character.Skins;
+using SlimeMeadow.Game.Content;
 using SlimeMeadow.Game.Navigation;
 using SlimeMeadow.Game.Toolkit;
 using SlimeMeadow.Platform.Animation;
@@ -117,7 +118,7 @@ public static class BotsBuilder
         go.Transform.Position = bot.Position;
         var agent = go.AddComponent(new CustomNavAgent { Radius = 0.35f, Height = 1.6f, BaseOffset = 0f, Speed = speed, AngularSpeed = 240f });
         var model = BodyParts.Group(go, "Model", Vector3.Zero);
-        var figure = scene.World.Instantiate(SkinTemplate.Create(bot.Look), model.Transform);
+        var figure = scene.World.Instantiate(SkinTemplate.Create(BotLooks.ToSkin(bot.Look)), model.Transform);
         figure.Transform.LocalPosition = Vector3.Zero;
         if (figure.GetComponent<CharacterRig>() is { } rig)
         {

@@ -76,8 +76,9 @@ public static class FarmSceneBuilder
         controls.FreeLookCamera.GameObject.AddComponent(new CameraTargetFraming { m_freeLookCamera = controls.FreeLookCamera, m_interactiveHandler = handler });
         installer.m_playerStateMachine = player.GetComponent<PlayerStateMachine>();
         NavigationBuilder.Build(scene, player, content.Player.CapsuleRadius, content.Player.CapsuleHeight);
-        BotsBuilder.Build(scene, content.Neighbourhood.Bots, player);
+        BotsBuilder.Build(scene, farm.Bots, player);
         FarmPickups.Build(scene, content, player);
+        StealablesBuilder.Build(scene, content);
         var sellShop = SellShopBuilder.BuildFor(scene, farm.Shops);
         var bar = FarmInventoryBar.Build(scene);
         EggShopBuilder.Build(scene, farm, content.Shops?.EggShop);
@@ -99,7 +100,7 @@ public static class FarmSceneBuilder
         ModalScreens(scene, settingsButton);
 
         // Once the navigation and the scene's destinations stand.
-        FarmerBotsBuilder.Build(scene, farm, content.Neighbourhood, neighbourFarms);
+        FarmerBotsBuilder.Build(scene, farm, neighbourFarms);
 
         // Last, so that the effect sounds find every bed, shop and button built above.
         var audio = scene.CreateObject("Audio");

@@ -19,7 +19,7 @@ public static class FarmerBotsBuilder
     private const float AgentHeight = 1.6f;
     private const float AngularSpeed = 240f;
 
-    public static List<FarmerBot> Build(Scene scene, FarmLayout farm, FarmNeighbourhood neighbourhood, IReadOnlyList<AIGardenBedsHolder> holders)
+    public static List<FarmerBot> Build(Scene scene, FarmLayout farm, IReadOnlyList<AIGardenBedsHolder> holders)
     {
         var built = new List<FarmerBot>(holders.Count);
         if (holders.Count == 0)
@@ -29,7 +29,7 @@ public static class FarmerBotsBuilder
 
         for (var i = 0; i < holders.Count; i++)
         {
-            built.Add(Farmer(scene, farm, neighbourhood.NeighbourFarms[i], holders[i]));
+            built.Add(Farmer(scene, farm, farm.NeighbourFarms[i], holders[i]));
         }
 
         return built;
@@ -46,7 +46,7 @@ public static class FarmerBotsBuilder
         go.Transform.Rotation = BodyParts.Facing(towards.LengthSquared() > 1e-6f ? towards : Vector3.UnitZ);
         var agent = go.AddComponent(new CustomNavAgent { Radius = AgentRadius, Height = AgentHeight, BaseOffset = 0f, Speed = farmer.Speed, AngularSpeed = AngularSpeed });
         var model = BodyParts.Group(go, "Model", Vector3.Zero);
-        var figure = scene.World.Instantiate(SkinTemplate.Create(farmer.Look), model.Transform);
+        var figure = scene.World.Instantiate(SkinTemplate.Create(BotLooks.ToSkin(farmer.Look)), model.Transform);
         figure.Transform.LocalPosition = Vector3.Zero;
         if (figure.GetComponent<CharacterRig>() is { } rig)
         {

@@ -13,9 +13,6 @@ public sealed class GameContent
 
     public required FarmLayout Farm { get; init; }
 
-    /// <summary>The farm file's bots and neighbours' farms.</summary>
-    public FarmNeighbourhood Neighbourhood { get; init; } = FarmNeighbourhood.None;
-
     public required ServiceSettings Services { get; init; }
 
     /// <summary>The player's character: tuning, capsule and skins.</summary>
@@ -42,16 +39,16 @@ public sealed class GameContent
             Items = items,
             Shops = ShopCatalogue.Load(Path.Combine(folder, "shops.json"), items),
             Farm = FarmLayoutLoader.Load(Path.Combine(folder, "farm.json")),
-            Neighbourhood = FarmNeighbourhoodLoader.Load(Path.Combine(folder, "farm.json")),
             Services = ServiceSettings.Load(Path.Combine(folder, "services.json")),
             Player = PlayerConfig.Load(Path.Combine(folder, "player.json")),
             InputType = VoxmirInputTypeConfig.Load(Path.Combine(folder, "input.json")),
             Weather = WeatherSettings.Load(Path.Combine(folder, "weather.json")),
             Tutorial = SlimeMeadow.Game.Tutorial.TutorialContent.Load(Path.Combine(folder, "tutorial.json")),
         };
-        NeighbourFarmSlimes.Check(content.Neighbourhood, items);
-        NeighbourFarmerLooks.Check(content.Neighbourhood, content.Player.Skins);
-        FarmBotsReader.CheckAgainstPlayer(content.Neighbourhood.Bots, content.Player.Skins, Path.Combine(folder, "farm.json"));
+        BotLooks.Check(content.Farm.Bots, content.Player.Skins, Path.Combine(folder, "farm.json"));
+        FarmStealableCheck.Check(content.Farm.Stealables, items, Path.GetFullPath(Path.Combine(folder, "farm.json")));
+        NeighbourFarmSlimes.Check(content.Farm, items);
+        NeighbourFarmerLooks.Check(content.Farm, content.Player.Skins);
         if (content.Tutorial is { } tutorial)
         {
             TutorialTargets.Check(tutorial, content.Farm, content.Shops);

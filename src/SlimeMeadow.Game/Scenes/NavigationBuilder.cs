@@ -10,6 +10,9 @@ public static class NavigationBuilder
 {
     public const string ObjectName = "Navigation";
 
+    /// <summary>How far beyond the character's own capsule the bots keep.</summary>
+    public const float PlayerRoom = 0.25f;
+
     public static CustomNavigation Build(Scene scene, GameObject player, float playerRadius, float playerHeight)
     {
         var root = scene.CreateObject(ObjectName);
@@ -18,7 +21,8 @@ public static class NavigationBuilder
         player.AddComponent(new CustomNavObstacle
         {
             Shape = NavObstacleShape.Capsule,
-            Radius = playerRadius,
+            // A little wider than the character: the bots pass with room to spare, not brushing it.
+            Radius = playerRadius + PlayerRoom,
             Height = playerHeight,
             Center = new Vector3(0, playerHeight * 0.5f, 0),
         });

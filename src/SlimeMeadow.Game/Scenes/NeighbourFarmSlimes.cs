@@ -9,7 +9,7 @@ namespace SlimeMeadow.Game.Scenes;
 public static class NeighbourFarmSlimes
 {
     /// <exception cref="ContentException">A bed names an ID that is no slime; the fault names the farm file and the bed.</exception>
-    public static void Check(FarmNeighbourhood farm, ItemCatalogue items)
+    public static void Check(FarmLayout farm, ItemCatalogue items)
     {
         var slimes = items.Slimes.Select(slime => slime.ID).ToHashSet(StringComparer.Ordinal);
         for (var f = 0; f < farm.NeighbourFarms.Count; f++)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SlimeMeadow.Game.Bots;
+using SlimeMeadow.Game.Content;
 using SlimeMeadow.Game.Farming;
 using SlimeMeadow.Game.Items;
 using SlimeMeadow.Platform.Scenes;
@@ -23,7 +24,7 @@ public static class NeighbourFarmsBuilder
 
     public static List<AIGardenBedsHolder> Build(Scene scene, GameContent content)
     {
-        var farms = content.Neighbourhood.NeighbourFarms;
+        var farms = content.Farm.NeighbourFarms;
         var built = new List<AIGardenBedsHolder>(farms.Count);
         if (farms.Count == 0)
         {

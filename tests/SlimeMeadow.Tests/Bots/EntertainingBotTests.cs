@@ -252,4 +252,22 @@ public sealed class EntertainingBotTests
         world.Run(1f);
         Assert.IsType<IdleState>(bot.CurrentState);
     }
+
+    [Fact]
+    public void A_statue_whose_jumping_place_cannot_be_reached_is_given_up_after_a_minute_instead_of_holding_the_bot_for_good()
+    {
+        var world = new BotWorld();
+        var statue = world.Statue("statue", new Vector3(0, 0, 50));
+        var bot = world.Bot("Pip", Vector3.Zero, EntertainingBot.StatueIndex);
+
+        world.Run(59f);
+        var state = Assert.IsType<SlimeJumpingState>(bot.CurrentState);
+        Assert.True(state.IsMoving);
+        Assert.Same(bot, statue.ClosedBy);
+
+        world.Run(1.5f);
+        Assert.IsType<WalkingState>(bot.CurrentState);
+        Assert.Null(statue.ClosedBy);
+        Assert.Equal(0f, bot.Agent.BaseOffset);
+    }
 }

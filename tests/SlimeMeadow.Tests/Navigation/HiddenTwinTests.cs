@@ -231,7 +231,7 @@ public sealed class HiddenTwinTests
     public void Each_running_world_has_its_own_navigation_and_a_missing_one_is_made_in_the_active_scene()
     {
         var first = new TwinWorld();
-        var second = new Platform.Physics.PhysicsScene();
+        var second = new SlimeMeadow.Tests.Platform.Physics.PhysicsScene();
 
         var made = CustomNavigation.Instance(second.World);
 
@@ -270,5 +270,34 @@ public sealed class HiddenTwinTests
 
         Assert.True(closest > 0.7f, $"the agent came {closest} near the player");
         Assert.True(agent.Position.X > 5f, $"the agent stopped at {agent.Position}");
+    }
+
+    [Fact]
+    public void A_blocking_agent_that_finds_no_better_path_three_times_walks_again_for_a_while_before_it_may_block_again()
+    {
+        // The goal sits under a carving lid that stays: no path ever ends closer.
+        var world = new TwinWorld().Floor().Bake();
+        var lid = world.Scene.CreateObject("lid");
+        lid.Transform.Position = new Vector3(4, 0, 0);
+        lid.AddComponent(new CustomNavObstacle { Size = new Vector3(4, 2, 4), Center = new Vector3(0, 1, 0), Carve = true, CarveOnlyStationary = false });
+        var agent = world.Agent("walker", new Vector3(-4, 0, 0));
+        world.Run(0.1f);
+        agent.SetDestination(new Vector3(4, 0, 0));
+        var frames = 0;
+        while (!agent.IsBlocking && frames++ < 600)
+        {
+            world.Run(TwinWorld.Frame);
+        }
+
+        Assert.True(agent.IsBlocking);
+        world.Run(HiddenNavAgent.GiveUpTries * 1f - 0.2f);
+        Assert.True(agent.IsBlocking, "it gave up before its third try");
+        world.Run(0.4f);
+        Assert.False(agent.IsBlocking);
+        world.Run(HiddenNavAgent.GraceSeconds + 0.5f);
+        Assert.False(agent.IsBlocking);
+        world.Run(1f);
+        Assert.True(agent.IsBlocking);
+        Assert.Equal(2, agent.Hidden!.BlockCount);
     }
 }

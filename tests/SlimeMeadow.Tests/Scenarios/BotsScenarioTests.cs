@@ -6,6 +6,7 @@ using SlimeMeadow.Platform.Randomness;
 namespace SlimeMeadow.Tests.Scenarios;
 
 /// <summary>The neighbours walk the real farm headless for game minutes while the player stands at the spawn.</summary>
+[Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class BotsScenarioTests
 {
     private const int FiveGameMinutes = 60 * 60 * 5;
@@ -30,6 +31,8 @@ public sealed class BotsScenarioTests
         var states = bots.Select(_ => new HashSet<string>()).ToArray();
         var mostFollowing = 0;
         var closestApart = float.PositiveInfinity;
+        var closestToPlayer = float.PositiveInfinity;
+        var player = farm.Find(Game.Scenes.PlayerBuilder.ObjectName)!.Transform;
         var lowest = float.PositiveInfinity;
         var physics = SlimeMeadow.Platform.Physics.PhysicsSystem.Of(world);
         var overlaps = new List<SlimeMeadow.Platform.Physics.Collider>();
@@ -56,6 +59,7 @@ public sealed class BotsScenarioTests
                     physics.OverlapSphere(at + new Vector3(0, 0.8f, 0), 0.15f, overlaps);
                     inside.AddRange(overlaps.Where(c => !c.IsTrigger && c.Attached is null).Select(c => $"{bot.Name} in {c.GameObject.Name} at {at}"));
                 }
+                closestToPlayer = MathF.Min(closestToPlayer, Navigation.TwinWorld.Flat(at, player.Position));
                 for (var j = 0; j < i; j++)
                 {
                     closestApart = MathF.Min(closestApart, Navigation.TwinWorld.Flat(at, bots[j].Transform.Position));
@@ -79,7 +83,9 @@ public sealed class BotsScenarioTests
         Assert.NotEqual(0, physics.OverlapSphere(new Vector3(-6.5f, 0.8f, -1.5f), 0.15f, overlaps));
         Assert.Empty(inside);
         Assert.Equal(1, mostFollowing);
-        Assert.True(closestApart > 0.4f, $"two bots came {closestApart} apart");
+        // Two bodies of 0.35 touch at 0.7: they may brush, never walk through each other.
+        Assert.True(closestApart > 0.6f, $"two bots came {closestApart} apart");
+        Assert.True(closestToPlayer > 0.75f, $"a bot came {closestToPlayer} near the player");
         Assert.True(lowest > -0.01f, $"a bot sank to {lowest}");
         Assert.Empty(log.Messages(LogLevel.Error));
         Assert.All(bots, b => Assert.Equal(0, b.Agent.Recoveries));

@@ -15,6 +15,7 @@ public sealed class NeighbourFarmContentTests : IDisposable
         { "a goo on a bed", "\"slimes\": [\"slime-gold\"", "\"slimes\": [\"goo-dew\"", "neighbourFarms[0].beds[1]|'slimes' names \"goo-dew\", which is no slime of the item catalogue" },
         { "a farmer dressed as the player", "\"Shirt\": \"#2E8B57\", \"Pants\": \"#34495E\", \"Shoes\": \"#2B2B2B\", \"Hat\": \"cap\"", "\"Shirt\": \"#F4D35E\", \"Pants\": \"#5B4636\", \"Shoes\": \"#2B2B2B\", \"Hat\": \"cap\"", "neighbourFarms[1].farmer|looks like the player's skin 'Beekeeper'" },
         { "a farmer dressed as a neighbour", "\"Shirt\": \"#2E8B57\", \"Pants\": \"#34495E\", \"Shoes\": \"#2B2B2B\", \"Hat\": \"cap\"", "\"Shirt\": \"#C0504D\", \"Pants\": \"#2E3A59\", \"Shoes\": \"#2B2B2B\", \"Hat\": \"cap\"", "neighbourFarms[1].farmer|looks like the neighbour 'Pip'" },
+        { "a hat the figure cannot make", "\"Hat\": \"straw\", \"HatColor\": \"#D9A441\" } },\n      \"beds\"", "\"Hat\": \"crown\", \"HatColor\": \"#D9A441\" } },\n      \"beds\"", "neighbourFarms[0].farmer.look|unknown hat 'crown'" },
         { "two farmers dressed alike", "\"Shirt\": \"#2E8B57\", \"Pants\": \"#34495E\", \"Shoes\": \"#2B2B2B\", \"Hat\": \"cap\"", "\"Shirt\": \"#C0392B\", \"Pants\": \"#6D4C2F\", \"Shoes\": \"#2B2B2B\", \"Hat\": \"straw\"", "neighbourFarms[1].farmer|looks like the farmer 'Farmer Hazel'" },
     };
 

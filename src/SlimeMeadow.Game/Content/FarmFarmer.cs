@@ -1,7 +1,6 @@
 using System.Numerics;
-using SlimeMeadow.Game.Character.Skins;
 
-namespace SlimeMeadow.Game.Scenes;
+namespace SlimeMeadow.Game.Content;
 
 /// <summary>The neighbour who works a farm: his look (the same kind of figure as the player's), where he stands at start and how fast he walks.</summary>
-public sealed record FarmFarmer(CharacterSkin Look, Vector3 Start, float Speed);
+public sealed record FarmFarmer(FarmBotLook Look, Vector3 Start, float Speed);

@@ -1,4 +1,4 @@
-namespace SlimeMeadow.Game.Scenes;
+namespace SlimeMeadow.Game.Content;
 
 /// <summary>
 /// A neighbour's farm inside the fence named <see cref="Fence"/>: the farmer who works it, his beds

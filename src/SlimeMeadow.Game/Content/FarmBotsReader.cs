@@ -1,9 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
-using SlimeMeadow.Game.Character.Skins;
-using SlimeMeadow.Game.Content;
 
-namespace SlimeMeadow.Game.Scenes;
+namespace SlimeMeadow.Game.Content;
 
 /// <summary>Reads and checks the farm file's "bots"; a mistake names the file, the entry and the fault.</summary>
 internal static class FarmBotsReader
@@ -15,6 +13,7 @@ internal static class FarmBotsReader
     private static readonly string[] BotFields = ["name", "position", "startState", "look"];
     private static readonly string[] StatueFields = ["name", "position", "front", "height", "jumpHeight", "color"];
     private static readonly string[] SpotFields = ["name", "kind", "position", "front", "look", "ownedByPlayer"];
+    private static readonly string[] LookFields = ["Name", "Skin", "Hair", "Shirt", "Pants", "Shoes", "Hat", "HatColor"];
 
     private static readonly Dictionary<string, FarmBotSpotKind> Kinds = new(StringComparer.Ordinal)
     {
@@ -55,14 +54,15 @@ internal static class FarmBotsReader
                 throw reader.Fault(entry, $"'startState' {start} is past the last state ({StateCount - 1})");
             }
 
-            var look = CharacterSkin.Read(reader, reader.RequiredObject(e, "look", entry), entry + ".look");
+            var look = Look(reader, reader.RequiredObject(e, "look", entry), entry + ".look");
             return new FarmBot(name, reader.RequiredVector3(e, "position", entry), start, look);
         }, prefix: "bots.");
         for (var i = 0; i < entertaining.Count; i++)
         {
             for (var j = 0; j < i; j++)
             {
-                if (Alike(entertaining[i].Look, entertaining[j].Look))
+                var other = entertaining[j].Look;
+                if (entertaining[i].Look.IsLike(other.Shirt, other.Pants, other.Hat))
                 {
                     throw reader.Fault($"bots.entertaining[{i}]", $"looks like '{entertaining[j].Name}' (the same shirt, trousers and hat)");
                 }
@@ -112,25 +112,20 @@ internal static class FarmBotsReader
         return new FarmBots(speed, entertaining, statues, spots);
     }
 
-    /// <summary>A bot that wears the outfit of one of the player's skins: stops the start like any other content fault.</summary>
-    public static void CheckAgainstPlayer(FarmBots bots, IReadOnlyList<CharacterSkin> playerSkins, string farmFile)
+    /// <summary>A look as the skins write it; which hats a figure can wear is the character's to say.</summary>
+    internal static FarmBotLook Look(FarmBodyReader reader, JsonElement element, string entry)
     {
-        for (var i = 0; i < bots.Entertaining.Count; i++)
-        {
-            var bot = bots.Entertaining[i];
-            foreach (var skin in playerSkins)
-            {
-                if (Alike(bot.Look, skin))
-                {
-                    throw new ContentException(Path.GetFullPath(farmFile), $"bots.entertaining[{i}]", $"looks like the player's skin '{skin.Name}' (the same shirt, trousers and hat)");
-                }
-            }
-        }
+        reader.RejectUnknownFields(element, LookFields, entry, $" (known: {string.Join(", ", LookFields)})");
+        return new FarmBotLook(
+            reader.RequiredString(element, "Name", entry),
+            reader.RequiredColor(element, "Skin", entry),
+            reader.RequiredColor(element, "Hair", entry),
+            reader.RequiredColor(element, "Shirt", entry),
+            reader.RequiredColor(element, "Pants", entry),
+            reader.RequiredColor(element, "Shoes", entry),
+            reader.OptionalString(element, "Hat", entry) ?? "none",
+            reader.OptionalColor(element, "HatColor", entry) ?? Platform.Rendering.Color.FromHex("#FFFFFF"));
     }
-
-    /// <summary>Two looks are alike when they wear the same shirt, trousers and hat: that is what one tells people apart by across the meadow.</summary>
-    public static bool Alike(CharacterSkin a, CharacterSkin b) =>
-        a.Shirt == b.Shirt && a.Pants == b.Pants && string.Equals(a.Hat, b.Hat, StringComparison.Ordinal);
 
     private static Vector3 Flat(FarmBodyReader reader, JsonElement e, string entry)
     {

@@ -1,8 +1,9 @@
 using System.Numerics;
 using SlimeMeadow.Game.Content;
+using SlimeMeadow.Game.Character.Skins;
 using SlimeMeadow.Game.Scenes;
 
-namespace SlimeMeadow.Tests.Scenes;
+namespace SlimeMeadow.Tests.Content;
 
 public sealed class FarmBotsReaderTests
 {
@@ -41,7 +42,7 @@ public sealed class FarmBotsReaderTests
     [Fact]
     public void The_bots_their_statues_and_their_spots_are_read_with_their_defaults()
     {
-        var bots = FarmNeighbourhoodLoader.Parse(Valid, File).Bots;
+        var bots = FarmLayoutLoader.Parse(Valid, File).Bots;
 
         Assert.Equal(3f, bots.Speed);
         Assert.Equal(["Pip", "Juniper"], bots.Entertaining.Select(b => b.Name));
@@ -64,7 +65,6 @@ public sealed class FarmBotsReaderTests
         { "a statue named as a bot", "\"name\": \"MintStatue\"", "\"name\": \"Juniper\"", "bots.statues[0]|duplicate name 'Juniper'" },
         { "a start past the last state", "\"startState\": 2", "\"startState\": 6", "bots.entertaining[0]|'startState' 6 is past the last state (5)" },
         { "two bots in one outfit", "\"Shirt\": \"#6A4C93\", \"Pants\": \"#C9B79C\", \"Shoes\": \"#2B2B2B\", \"Hat\": \"straw\"", "\"Shirt\": \"#C0504D\", \"Pants\": \"#2E3A59\", \"Shoes\": \"#2B2B2B\", \"Hat\": \"cap\"", "bots.entertaining[1]|looks like 'Pip'" },
-        { "a hat the figure cannot make", "\"Hat\": \"straw\"", "\"Hat\": \"crown\"", "bots.entertaining[1].look|unknown hat 'crown'" },
         { "a bot without a look", ",\n        \"look\": { \"Name\": \"Juniper\"", ", \"looks\": { \"Name\": \"Juniper\"", "bots.entertaining[1]|looks" },
         { "an unknown kind of spot", "\"kind\": \"gardenBed\"", "\"kind\": \"pond\"", "bots.spots[2]|unknown kind \"pond\"" },
         { "no sell shop spot", "\"kind\": \"sellShop\"", "\"kind\": \"farmPoint\"", "bots.spots|exactly one 'sellShop' spot" },
@@ -77,18 +77,24 @@ public sealed class FarmBotsReaderTests
     [Theory]
     [MemberData(nameof(Faults))]
     public void Each_mistake_stops_the_load_naming_the_entry_and_the_fault(string mistake, string find, string replace, string expected) =>
-        ContentFaults.Check(mistake, Valid, find, replace, expected, File, broken => FarmNeighbourhoodLoader.Parse(broken, File));
+        ContentFaults.Check(mistake, Valid, find, replace, expected, File, broken => FarmLayoutLoader.Parse(broken, File));
 
-    [Fact]
-    public void A_bot_dressed_as_one_of_the_players_skins_stops_the_start()
+    // The figure's hats and the player's skins are the character's: the start checks the looks against them.
+    [Theory]
+    [InlineData("straw", "#6A4C93", "bots.entertaining[1]|looks like the player's skin 'Farmhand'")]
+    [InlineData("crown", "#000000", "bots.entertaining[1].look|unknown hat 'crown'")]
+    public void A_bot_in_a_hat_no_figure_wears_or_dressed_as_one_of_the_players_skins_stops_the_start(string hat, string playerShirt, string expected)
     {
-        var bots = FarmNeighbourhoodLoader.Parse(Valid, File).Bots;
-        var player = bots.Entertaining[1].Look with { Name = "Farmhand", Skin = SlimeMeadow.Platform.Rendering.Color.FromHex("#FFFFFF") };
+        var bots = FarmLayoutLoader.Parse(Valid.Replace("\"Hat\": \"straw\"", $"\"Hat\": \"{hat}\"", StringComparison.Ordinal), File).Bots;
+        var juniper = bots.Entertaining[1].Look;
+        var player = new CharacterSkin("Farmhand", SlimeMeadow.Platform.Rendering.Color.FromHex("#FFFFFF"), juniper.Hair, SlimeMeadow.Platform.Rendering.Color.FromHex(playerShirt), juniper.Pants, juniper.Shoes, "straw", juniper.HatColor);
 
-        var error = Assert.Throws<ContentException>(() => FarmBotsReader.CheckAgainstPlayer(bots, [player], File));
+        var error = Assert.Throws<ContentException>(() => BotLooks.Check(bots, [player], File));
 
-        Assert.Equal("bots.entertaining[1]", error.Entry);
-        Assert.Contains("looks like the player's skin 'Farmhand'", error.Fault);
+        var parts = expected.Split('|');
+        Assert.Equal(parts[0], error.Entry);
+        Assert.Contains(parts[1], error.Fault);
+        Assert.EndsWith(File, error.File);
     }
 
     [Fact]
@@ -96,8 +102,8 @@ public sealed class FarmBotsReaderTests
     {
         var content = GameContent.Load(ContentPaths.Root);
 
-        Assert.Equal(4, content.Neighbourhood.Bots.Entertaining.Count);
-        Assert.InRange(content.Neighbourhood.Bots.Statues.Count, 3, 4);
-        Assert.Contains(content.Neighbourhood.Bots.Spots, s => s.OwnedByPlayer);
+        Assert.Equal(4, content.Farm.Bots.Entertaining.Count);
+        Assert.InRange(content.Farm.Bots.Statues.Count, 3, 4);
+        Assert.Contains(content.Farm.Bots.Spots, s => s.OwnedByPlayer);
     }
 }

@@ -1,9 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
-using SlimeMeadow.Game.Character.Skins;
-using SlimeMeadow.Game.Content;
 
-namespace SlimeMeadow.Game.Scenes;
+namespace SlimeMeadow.Game.Content;
 
 /// <summary>
 /// Reads the farm file's "neighbourFarms": the neighbours' farms inside their fences, each bed
@@ -22,7 +20,6 @@ internal static class NeighbourFarmReader
 
     private static readonly string[] FarmFields = ["id", "fence", "hoursToGrow", "farmer", "beds"];
     private static readonly string[] FarmerFields = ["start", "speed", "look"];
-    private static readonly string[] LookFields = ["Name", "Skin", "Hair", "Shirt", "Pants", "Shoes", "Hat", "HatColor"];
     private static readonly string[] BedFields = ["id", "position", "front", "bedSize", "slimes", "spot", "lookAt"];
 
     public static IReadOnlyList<FarmNeighbour> Read(FarmBodyReader reader, JsonElement root, IReadOnlyList<FarmFence> fences)
@@ -75,9 +72,8 @@ internal static class NeighbourFarmReader
             throw reader.Fault(entry, $"'speed' must be above 0, not {FarmBodyReader.Format(speed)}");
         }
 
-        var lookElement = reader.RequiredObject(e, "look", entry);
-        reader.RejectUnknownFields(lookElement, LookFields, $"{entry}.look", $" (known: {string.Join(", ", LookFields)})");
-        var look = CharacterSkin.Read(reader, lookElement, $"{entry}.look");
+        // Read as the meadow's other bots' looks are; the scenes check the hat against the figure's.
+        var look = FarmBotsReader.Look(reader, reader.RequiredObject(e, "look", entry), $"{entry}.look");
         return new FarmFarmer(look, start, speed);
     }
 

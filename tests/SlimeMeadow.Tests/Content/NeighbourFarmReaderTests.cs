@@ -1,8 +1,7 @@
 using System.Numerics;
 using SlimeMeadow.Game.Content;
-using SlimeMeadow.Game.Scenes;
 
-namespace SlimeMeadow.Tests.Scenes;
+namespace SlimeMeadow.Tests.Content;
 
 public sealed class NeighbourFarmReaderTests
 {
@@ -41,7 +40,7 @@ public sealed class NeighbourFarmReaderTests
     [Fact]
     public void Farms_are_read_with_their_beds_and_defaults()
     {
-        var farms = FarmNeighbourhoodLoader.Parse(Valid, File).NeighbourFarms;
+        var farms = FarmLayoutLoader.Parse(Valid, File).NeighbourFarms;
 
         Assert.Equal(["Left:LeftFence:2", "Right:RightFence:1"], farms.Select(f => $"{f.Id}:{f.Fence}:{f.HoursToGrow}"));
         Assert.Equal(("Hazel", new Vector3(-15, 0, 2), 3f, "straw"), (farms[0].Farmer.Look.Name, farms[0].Farmer.Start, farms[0].Farmer.Speed, farms[0].Farmer.Look.Hat));
@@ -73,7 +72,6 @@ public sealed class NeighbourFarmReaderTests
         { "a farm without a farmer", "\"farmer\": { \"start\": [15, 0, 2], \"look\": { \"Name\": \"Bram\", \"Skin\": \"#8D5B3E\", \"Hair\": \"#1C1C1C\", \"Shirt\": \"#2E8B57\", \"Pants\": \"#34495E\", \"Shoes\": \"#2B2B2B\" } },", "", "neighbourFarms[1]|'farmer'" },
         { "a farmer outside his fence", "\"start\": [15, 0, 2]", "\"start\": [25, 0, 2]", "neighbourFarms[1].farmer|'start' (25, 2) lies outside the fence RightFence" },
         { "a farmer who cannot walk", "\"speed\": 3", "\"speed\": 0", "neighbourFarms[0].farmer|'speed' must be above 0, not 0" },
-        { "a hat the figure cannot make", "\"Hat\": \"straw\"", "\"Hat\": \"crown\"", "neighbourFarms[0].farmer.look|unknown hat 'crown'" },
         { "a misspelt look field", "\"Shirt\": \"#2E8B57\"", "\"Shrit\": \"#2E8B57\"", "neighbourFarms[1].farmer.look|unknown field 'Shrit'" },
         { "an unknown bed field", "\"bedSize\": 1.5", "\"bedsize\": 1.5", "neighbourFarms[0].beds[0]|unknown field 'bedsize'" },
     };
@@ -81,5 +79,5 @@ public sealed class NeighbourFarmReaderTests
     [Theory]
     [MemberData(nameof(Faults))]
     public void Each_mistake_stops_the_load_naming_the_entry_and_the_fault(string mistake, string find, string replace, string expected) =>
-        ContentFaults.Check(mistake, Valid, find, replace, expected, File, broken => FarmNeighbourhoodLoader.Parse(broken, File));
+        ContentFaults.Check(mistake, Valid, find, replace, expected, File, broken => FarmLayoutLoader.Parse(broken, File));
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SlimeMeadow.Game.Scenes;
+namespace SlimeMeadow.Game.Content;
 
 /// <summary>
 /// A bed of a neighbour's farm: a square bed of <see cref="Size"/> side on <see cref="Position"/>,

@@ -1,4 +1,4 @@
-namespace SlimeMeadow.Game.Scenes;
+namespace SlimeMeadow.Game.Content;
 
 /// <summary>What a bots' place stands for in the targets holder.</summary>
 public enum FarmBotSpotKind
