@@ -1,5 +1,4 @@
 using SlimeMeadow.Platform.Logging;
-using SlimeMeadow.Platform.Randomness;
 
 namespace SlimeMeadow.Game.Bots;
 

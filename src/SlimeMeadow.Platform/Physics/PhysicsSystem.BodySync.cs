@@ -1,15 +1,7 @@
 using System.Numerics;
-using Jitter2.Collision;
-using Jitter2.Collision.Shapes;
-using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-using SlimeMeadow.Platform.Logging;
-using SlimeMeadow.Platform.Loop;
-using SlimeMeadow.Platform.Rendering;
 using SlimeMeadow.Platform.Scenes;
-using SlimeMeadow.Platform.Ui;
 using JRigidBody = Jitter2.Dynamics.RigidBody;
-using JWorld = Jitter2.World;
 
 namespace SlimeMeadow.Platform.Physics;
 
@@ -80,7 +72,7 @@ public sealed partial class PhysicsSystem
             }
 
             collider.SyncedStamp = stamp;
-            if (t.Parent is not null && collider.FindRigidbody(registeredOnly: true) is not null)
+            if (t.Parent is not null && RidesBody(collider))
             {
                 _regroup.Add(collider);
                 continue;
@@ -126,6 +118,28 @@ public sealed partial class PhysicsSystem
         }
 
         _regroup.Clear();
+    }
+
+    /// <summary>
+    /// Whether a static collider has come to lie under a body. Its answer can only change when
+    /// objects are re-parented or bodies join or leave, so a growing slime, which moves every step
+    /// under a dozen parents, is not walked up to the root each time.
+    /// </summary>
+    private bool RidesBody(Collider collider)
+    {
+        var now = (GameObject.ActivityClock, _bodyChanges);
+        if (collider.NoBodyAt == now)
+        {
+            return false;
+        }
+
+        if (collider.FindRigidbody(registeredOnly: true) is not null)
+        {
+            return true;
+        }
+
+        collider.NoBodyAt = now;
+        return false;
     }
 
     private void PrepareBodies(float dt)

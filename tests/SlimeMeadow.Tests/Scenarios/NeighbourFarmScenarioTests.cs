@@ -8,7 +8,6 @@ using SlimeMeadow.Platform.Clock;
 
 namespace SlimeMeadow.Tests.Scenarios;
 
-[Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class NeighbourFarmScenarioTests
 {
     private static List<AIGardenBed> BotBeds(GameHarness game) =>
