@@ -23,8 +23,10 @@ namespace SlimeMeadow.Game.Autoplay;
 /// controls as a person would, through the same input as the keyboard and replays: the movement
 /// axes, F, the digit keys and clicks on the panels' buttons. It hits grown slimes, plants what it
 /// carries, picks up what lies about, buys and opens eggs while a bed is free, sells all
-/// production, unlocks rows with the rewarded ad once the rules allow it, and otherwise waits by
-/// the beds. Each decision is one line in the log.
+/// production, unlocks rows with the rewarded ad once the rules allow it, and otherwise waits in
+/// front of the slime grown next. It works in rounds: every grown slime first (the nearest each
+/// time), then every free bed, then the shops, and a wait only once all that is done and nothing
+/// it took is still flying in. Each decision is one line in the log.
 /// </summary>
 public sealed class Autopilot : WorldSystem
 {

@@ -303,6 +303,13 @@ public sealed class AutopilotScenarioTests
         var farm = AutopilotFarm.Find(game.Session.World.Scenes.ActiveScene!)!;
         var inventory = game.Resolve<PlayerInventory>();
 
+        // One open row only (its signs gone, the others cannot be opened): four beds soon full, so
+        // the rounds have waits between them.
+        foreach (var sign in farm.Signs.OfType<UnlockableGardenBedsHolder>())
+        {
+            game.Session.World.Destroy(sign);
+        }
+
         var waits = 0;
         var waitsWhileLanding = 0;
         var roundsStarted = 0;
@@ -310,7 +317,7 @@ public sealed class AutopilotScenarioTests
         var waitedFrames = 0;
         var allWaitFrames = 0;
         var before = pilot.Goal;
-        for (var frame = 0; frame < 60 * 60 * 12; frame++)
+        for (var frame = 0; frame < 60 * 60 * 8; frame++)
         {
             game.Step();
             if (pilot.Goal == AutopilotGoal.Wait && before != AutopilotGoal.Wait)
