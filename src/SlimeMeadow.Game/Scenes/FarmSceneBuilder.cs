@@ -4,7 +4,6 @@ using SlimeMeadow.Game.Character.Actions;
 using SlimeMeadow.Game.Character.CameraRig;
 using SlimeMeadow.Game.Character.Input;
 using SlimeMeadow.Game.Farming;
-using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Presentation;
 using SlimeMeadow.Game.Save;
 using SlimeMeadow.Game.Services;
@@ -29,11 +28,15 @@ public static class FarmSceneBuilder
         var systems = scene.CreateObject("SceneContext");
         var tracker = systems.AddComponent<InactivityTracker>();
         var installer = systems.AddComponent(new FarmSceneInstaller { m_inactivityTracker = tracker });
-        systems.AddComponent<PlayerUserDataSaver>();
-        systems.AddComponent<InventorySaver>();
-        systems.AddComponent<IdleTimeSaver>();
+        systems.AddComponent<PauseAndQuitSaver>();
         systems.AddComponent<AnalyticsCollector>();
         installer.m_effectPool = systems.AddComponent<EffectPool>();
+
+        // The farm's sound comes first and still hears every bed, shop, cell and the character:
+        // its listeners follow them as they appear.
+        var audio = scene.CreateObject("Audio");
+        var jumpSounds = scene.CreateObject("Jump sound", audio.Transform).AddComponent<SoundsHolder>();
+        audio.AddComponent(new FarmAudio { m_jumpSounds = jumpSounds });
 
         var camera = scene.CreateObject("Main Camera");
         camera.Transform.Position = farm.CameraPosition;
@@ -98,10 +101,7 @@ public static class FarmSceneBuilder
         controls.MobileInputCanvas.GetComponent<Canvas>()!.AlwaysReachable = true;
         ModalScreens(scene, settingsButton);
 
-        // Last, so that the effect sounds find every bed, shop and button built above.
-        var audio = scene.CreateObject("Audio");
-        var jumpSounds = scene.CreateObject("Jump sound", audio.Transform).AddComponent<SoundsHolder>();
-        audio.AddComponent(new FarmAudio { m_jumpSounds = jumpSounds });
+        // Its dropdowns are made for the effect resolver and the sound holders built above.
         DeveloperOverlayBuilder.Build(scene);
     }
 

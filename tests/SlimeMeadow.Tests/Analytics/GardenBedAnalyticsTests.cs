@@ -1,10 +1,8 @@
 using SlimeMeadow.Game.Save;
 using SlimeMeadow.Tests.Farming;
-using SlimeMeadow.Tests.Services;
 
 namespace SlimeMeadow.Tests.Analytics;
 
-[Collection(ServiceStaticsCollection.Name)]
 public sealed class GardenBedAnalyticsTests
 {
     [Fact]

@@ -1,13 +1,8 @@
 using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Save;
-using SlimeMeadow.Game.Services;
-using SlimeMeadow.Game.Shops;
-using SlimeMeadow.Tests.Items;
-using SlimeMeadow.Tests.Services;
 
 namespace SlimeMeadow.Tests.Analytics;
 
-[Collection(ServiceStaticsCollection.Name)]
 public sealed class SellAllAnalyticsTests
 {
     private static readonly ProductionConfig Goo = SellAllShop.Goo;

@@ -1,10 +1,8 @@
 using SlimeMeadow.Game.Analytics;
-using SlimeMeadow.Tests.Services;
 using SlimeMeadow.Tests.Shops;
 
 namespace SlimeMeadow.Tests.Analytics;
 
-[Collection(ServiceStaticsCollection.Name)]
 public sealed class ShopAnalyticsTests
 {
     [Fact]
@@ -12,6 +10,7 @@ public sealed class ShopAnalyticsTests
     {
         using var run = new AnalyticsFarm();
         using var eggs = EggShopFixture.Build(open: false);
+        run.StartSendersIn(eggs.World);
         eggs.Shop.m_eggShop.GameObject.AddComponent(new EggShopAnalytics { m_eggShop = eggs.Shop.m_eggShop });
         eggs.Open();
         eggs.Open();
@@ -33,7 +32,6 @@ public sealed class ShopAnalyticsTests
         Assert.Equal((slime.ID, slime.Name), (hatched.GetProperty("ID").GetString(), hatched.GetProperty("Name").GetString()));
         Assert.Single(run.EventNames("logging.jsonl"), n => n == "get_slime");
 
-        // The hatch panel listens to class-wide streams: its world goes away so no later test hears it.
         eggs.World.Quit();
     }
 }

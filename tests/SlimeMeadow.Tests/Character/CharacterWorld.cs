@@ -47,13 +47,15 @@ internal sealed class CharacterWorld : IDisposable
 
     private readonly Dictionary<string, Collider> _named = [];
 
+    /// <param name="spawn">Where the character's feet stand at the start.</param>
+    /// <param name="config">The character's tuning; null takes <see cref="DefaultConfig"/>.</param>
+    /// <param name="scheme">The control scheme the input plays.</param>
     /// <param name="wire">Hooks on-screen controls into the character's input before it starts.</param>
     public CharacterWorld(Vector3 spawn, PlayerConfig? config = null, ControlsType scheme = ControlsType.Desktop, Action<Scene, InputPlayer>? wire = null)
     {
-        InputControls.Reset();
-        InputControls.Init(new VoxmirInputTypeConfig { m_controlsType = scheme });
         Keys = new InputState();
         World = new World(Keys);
+        InputControls.Init(new VoxmirInputTypeConfig { m_controlsType = scheme });
         Physics = PhysicsSystem.Of(World);
         Config = config ?? DefaultConfig();
         World.Scenes.Register("Meadow", Build);
@@ -224,7 +226,6 @@ internal sealed class CharacterWorld : IDisposable
     {
         Physics.Dispose();
         Input.Dispose();
-        InputControls.Reset();
     }
 
     private Collider Box(Scene scene, string name, Vector3 center, Vector3 size, Quaternion? rotation = null, bool trigger = false)

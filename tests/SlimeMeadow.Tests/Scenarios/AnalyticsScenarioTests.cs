@@ -1,11 +1,9 @@
-using System.Text.Json;
 using SlimeMeadow.Desktop.Cli;
 using SlimeMeadow.Game.Services;
 using SlimeMeadow.Platform.Sdk;
 
 namespace SlimeMeadow.Tests.Scenarios;
 
-[Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class AnalyticsScenarioTests
 {
     [Fact]

@@ -7,16 +7,13 @@ using SlimeMeadow.Game.Farming;
 using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Presentation;
 using SlimeMeadow.Game.Scenes;
-using SlimeMeadow.Platform.Input;
 using SlimeMeadow.Platform.Rendering;
 using SlimeMeadow.Platform.Scenes;
 using SlimeMeadow.Platform.Sdk;
-using SlimeMeadow.Platform.Ui;
 
 namespace SlimeMeadow.Tests.Scenarios;
 
 /// <summary>The booted farm: the slap, the item in hand, and the dance, teleport and boost buttons.</summary>
-[Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class PlayerActionsScenarioTests : IDisposable
 {
     private readonly TempFolder _temp = new();

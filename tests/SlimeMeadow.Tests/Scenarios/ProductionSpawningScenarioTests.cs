@@ -2,14 +2,12 @@ using System.Numerics;
 using SlimeMeadow.Game.Character;
 using SlimeMeadow.Game.Farming;
 using SlimeMeadow.Game.Items;
-using SlimeMeadow.Game.Save;
 using SlimeMeadow.Platform.Input;
 using SlimeMeadow.Platform.Ui;
 
 namespace SlimeMeadow.Tests.Scenarios;
 
 /// <summary>The booted farm: hits on a grown slime drop its production at the bed, and a tap near an empty bed plants the slime in hand.</summary>
-[Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class ProductionSpawningScenarioTests : IDisposable
 {
     private readonly TempFolder _temp = new();

@@ -1,12 +1,9 @@
-using System.Text.Json;
 using SlimeMeadow.Game.Services;
-using SlimeMeadow.Platform.Composition;
 using SlimeMeadow.Platform.Logging;
 using SlimeMeadow.Platform.Sdk;
 
 namespace SlimeMeadow.Tests.Services;
 
-[Collection(ServiceStaticsCollection.Name)]
 public sealed class AttributionTests
 {
     [Fact]

@@ -6,11 +6,9 @@ using SlimeMeadow.Game.Scenes;
 using SlimeMeadow.Game.Shops;
 using SlimeMeadow.Platform.Randomness;
 using SlimeMeadow.Platform.Storage;
-using SlimeMeadow.Tests.Support;
 
 namespace SlimeMeadow.Tests.Shops;
 
-[Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class HatchTests
 {
     [Fact]

@@ -2,12 +2,10 @@ using R3;
 using SlimeMeadow.Game.Interaction;
 using SlimeMeadow.Game.Shops;
 using SlimeMeadow.Platform.Logging;
-using SlimeMeadow.Tests.Items;
 using static SlimeMeadow.Tests.Shops.SellShopFixture;
 
 namespace SlimeMeadow.Tests.Shops;
 
-[Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class SellShopTests
 {
     public enum Hand

@@ -2,11 +2,9 @@ using System.Numerics;
 using SlimeMeadow.Game.Weather;
 using SlimeMeadow.Platform.Scenes;
 using SlimeMeadow.Platform.Rendering;
-using SlimeMeadow.Tests.Farming;
 
 namespace SlimeMeadow.Tests.Weather;
 
-[Collection(nameof(WeatherStream))]
 public sealed class WeatherCycleTests
 {
     private static readonly (int Begins, TimeState State)[] DefaultCycle =

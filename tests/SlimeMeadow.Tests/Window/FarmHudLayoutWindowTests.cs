@@ -3,14 +3,13 @@ using Raylib_cs;
 using SlimeMeadow.Desktop.Rendering;
 using SlimeMeadow.Desktop.Window;
 using SlimeMeadow.Game.Save;
-using SlimeMeadow.Platform.Loop;
 using SlimeMeadow.Platform.Ui;
 using SlimeMeadow.Tests.Scenarios;
 
 namespace SlimeMeadow.Tests.Window;
 
 /// <summary>The credit panels measured with the window's own fonts, at the largest balances a player will see.</summary>
-[Collection(Services.ServiceStaticsCollection.Name)]
+[Collection(RaylibWindowCollection.Name)]
 public sealed class FarmHudLayoutWindowTests
 {
     private static readonly Vector2 Screen = new(1280, 720);

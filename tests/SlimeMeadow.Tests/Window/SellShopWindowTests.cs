@@ -4,7 +4,6 @@ using SlimeMeadow.Desktop.Window;
 using SlimeMeadow.Game.Character;
 using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Save;
-using SlimeMeadow.Game.Scenes;
 using SlimeMeadow.Game.Shops;
 using SlimeMeadow.Platform.Input;
 using SlimeMeadow.Platform.Ui;
@@ -13,7 +12,7 @@ using SlimeMeadow.Tests.Scenarios;
 namespace SlimeMeadow.Tests.Window;
 
 /// <summary>The sell shop's panel in the window at the usual size, shrunk and enlarged, and a click on it at full HD.</summary>
-[Collection(Services.ServiceStaticsCollection.Name)]
+[Collection(RaylibWindowCollection.Name)]
 public sealed class SellShopWindowTests
 {
     [WindowFact]

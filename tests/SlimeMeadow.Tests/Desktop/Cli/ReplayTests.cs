@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Text.Json;
 using SlimeMeadow.Desktop.Cli;
 using SlimeMeadow.Game.Boot;
@@ -8,7 +7,7 @@ using SlimeMeadow.Tests.Scenarios;
 
 namespace SlimeMeadow.Tests.Desktop.Cli;
 
-[Collection(Services.ServiceStaticsCollection.Name)]
+[Collection(ConsoleErrorCollection.Name)]
 public sealed class ReplayTests : IDisposable
 {
     private readonly TempFolder _temp = new();
