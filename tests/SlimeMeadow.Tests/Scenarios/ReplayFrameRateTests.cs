@@ -1,6 +1,5 @@
 using System.Text.Json;
 using SlimeMeadow.Desktop.Cli;
-using SlimeMeadow.Platform.Randomness;
 
 namespace SlimeMeadow.Tests.Scenarios;
 
@@ -49,9 +48,6 @@ public sealed class ReplayFrameRateTests : IDisposable
 
     private End Play(Func<long, float> frameTimes)
     {
-        // The same draws for both plays: the neighbours walk where the draws send them, and one
-        // that steps into the farmer's way bumps the farmer off the replay's line.
-        using var draws = GameRandom.Use(new SystemRandomSource(20270103));
         var replay = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "replays", "first-day-tutorial.txt");
         var report = _temp.PathOf($"report{Guid.NewGuid():N}.json");
         Assert.Equal(0, GameRunner.Run(new RunOptions { DataFolder = _temp.PathOf($"data{Guid.NewGuid():N}"), Headless = true, ReplayPath = replay, ReportPath = report, HeadlessFrameTimes = frameTimes }));
