@@ -18,6 +18,9 @@ internal sealed unsafe class GroundShadowPass : IDisposable
     /// <summary>Just over the soil and the paths, which stand two centimetres proud of the meadow.</summary>
     public const float GroundHeight = 0.03f;
 
+    /// <summary>How far over a raised floor's top its shadows lie, as the meadow's lie over the paths.</summary>
+    private const float FloorLift = 0.01f;
+
     /// <summary>
     /// How far from the eye things still cast: the shadows fade out before it, where the haze
     /// already softens the ground, and the hedge and woods round the farm cost nothing.
@@ -111,7 +114,7 @@ internal sealed unsafe class GroundShadowPass : IDisposable
         }
 
         casters.Sort(ByMesh);
-        Upload(casters);
+        Upload(casters, frame.Floors);
         var viewProjection = Matrix4x4.Transpose(frame.View.View * frame.View.Projection);
         Raylib.SetShaderValueMatrix(_casters, _viewProjectionLoc, viewProjection);
         Raylib.SetShaderValue(_casters, _lightDirLoc, CastDirection(frame.LightDirection), ShaderUniformDataType.Vec3);
@@ -140,7 +143,8 @@ internal sealed unsafe class GroundShadowPass : IDisposable
             }
 
             // The caster program reads only the matrix.
-            _instances.Draw(_meshes[casters[start].Shape, casters[start].Detail], start, end - start, withSurface: false);
+            // The caster program reads the matrix, and the floor in place of the colour and surface.
+            _instances.Draw(_meshes[casters[start].Shape, casters[start].Detail], start, end - start, withSurface: true);
             start = end;
         }
 
@@ -179,12 +183,27 @@ internal sealed unsafe class GroundShadowPass : IDisposable
         Rlgl.EnableDepthTest();
     }
 
-    private void Upload(List<ShapeDraw> casters)
+    /// <summary>The meadow as a floor: no top of its own, and edges no shadow reaches.</summary>
+    private static readonly Vector4 Meadow = new(0f, 0f, 1e6f, 1e6f);
+
+    private void Upload(List<ShapeDraw> casters, ShadowFloors floors)
     {
         var instances = _instances.Reserve(casters.Count);
         for (var i = 0; i < casters.Count; i++)
         {
-            instances[i] = new ShapeInstance(casters[i]);
+            var instance = new ShapeInstance(casters[i]);
+            if (floors.Under(casters[i].World) is { } floor)
+            {
+                instance.Color = new Vector4(floor.X, floor.Z, floor.HalfX, floor.HalfZ);
+                instance.Surface = new Vector4(floor.Top + FloorLift, floor.Round ? 1f : 0f, 0f, 0f);
+            }
+            else
+            {
+                instance.Color = Meadow;
+                instance.Surface = Vector4.Zero;
+            }
+
+            instances[i] = instance;
         }
 
         _instances.Upload(casters.Count);
