@@ -87,7 +87,9 @@ internal sealed class ShadowFloors
 
     /// <summary>
     /// The highest floor that <paramref name="world"/>'s shape stands on or over, wholly inside its
-    /// edges (a roof overhanging its walls is not on them); null for the meadow.
+    /// edges (a roof overhanging its walls is not on them) and at most half its size (a gable as
+    /// wide as the walls it tops is the same building, whose shadow falls on the meadow); null for
+    /// the meadow.
     /// </summary>
     public Floor? Under(in Matrix4x4 world)
     {
@@ -105,6 +107,7 @@ internal sealed class ShadowFloors
             if (bottom >= floor.Top - Sink && world.M42 > floor.Top
                 && MathF.Abs(world.M41 - floor.X) + halfX <= floor.HalfX
                 && MathF.Abs(world.M43 - floor.Z) + halfZ <= floor.HalfZ
+                && halfX * halfZ <= 0.5f * floor.HalfX * floor.HalfZ
                 && (best is null || floor.Top > best.Value.Top))
             {
                 best = floor;
