@@ -19,8 +19,11 @@ internal sealed unsafe class GroundShadowPass : IDisposable
     /// <summary>Just over the soil and the paths, which stand two centimetres proud of the meadow.</summary>
     public const float GroundHeight = 0.03f;
 
-    /// <summary>How far over a raised floor's top its shadows lie, as the meadow's lie over the paths.</summary>
-    private const float FloorLift = 0.01f;
+    /// <summary>
+    /// How far over a raised floor's top its shadows lie, as the meadow's lie over the paths: over
+    /// the boards and flagstones laid a centimetre and a half proud of a block's top too.
+    /// </summary>
+    private const float FloorLift = 0.03f;
 
     /// <summary>
     /// How far from the eye things still cast: the shadows fade out before it, where the haze
