@@ -118,6 +118,7 @@ public sealed class ItemIconAtlas : IDisposable
         var picture = large.Texture;
         Raylib.GenTextureMipmaps(ref picture);
         Raylib.SetTextureFilter(picture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(picture, TextureWrap.Clamp);
 
         var texture = Raylib.LoadRenderTexture(IconSize, IconSize);
         Raylib.BeginTextureMode(texture);
@@ -134,6 +135,7 @@ public sealed class ItemIconAtlas : IDisposable
         Raylib.GenTextureMipmaps(ref small);
         texture.Texture = small;
         Raylib.SetTextureFilter(texture.Texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture.Texture, TextureWrap.Clamp);
         return texture;
     }
 
