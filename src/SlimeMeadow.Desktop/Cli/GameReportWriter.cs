@@ -45,6 +45,7 @@ public static class GameReportWriter
     {
         [GardenBedsReportSection.Key] = GardenBedsReportSection.Capture(session),
         [PickupsReportSection.Key] = PickupsReportSection.Capture(session),
+        [StealablesReportSection.Key] = StealablesReportSection.Capture(session),
         [SoundReportSection.Key] = SoundReportSection.Capture(session),
         [SettingsReportSection.Key] = SettingsReportSection.Capture(session),
         [EggShopReportSection.Key] = EggShopReportSection.Capture(session),

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SlimeMeadow.Game.Boot;
+using SlimeMeadow.Game.Bots;
 using SlimeMeadow.Game.Character;
 using SlimeMeadow.Game.Farming;
 using SlimeMeadow.Game.Interaction;
@@ -54,6 +55,7 @@ public sealed class Autopilot : WorldSystem
     private double _nextPressAt;
     private double _advertAskedAt = double.NaN;
     private double _unlockRetryAt;
+    private double _stealRetryAt;
 
     /// <param name="route">The way across the farm's fences.</param>
     /// <param name="advertShowing">Whether a rewarded advert covers the game just now.</param>
@@ -76,7 +78,7 @@ public sealed class Autopilot : WorldSystem
     public static Autopilot For(GameSession session)
     {
         var ads = session.Sdks.AdMediation as LocalAdMediationSdk;
-        return new Autopilot(new FarmRoute(session.Content.Farm.Fences), () => ads?.IsShowingRewarded ?? false);
+        return new Autopilot(new FarmRoute(session.Content.Farm.Fences, session.Content.Farm.Shops), () => ads?.IsShowingRewarded ?? false);
     }
 
     public override void BeginFrame()
@@ -186,6 +188,7 @@ public sealed class Autopilot : WorldSystem
 
             _advertAskedAt = double.NaN;
             _unlockRetryAt = now + UnlockRetry;
+            _stealRetryAt = now + UnlockRetry;
             Log.Info($"Autopilot: no rewarded ad came up; leaving the locked rows for {UnlockRetry:0} s");
         }
 
@@ -214,6 +217,15 @@ public sealed class Autopilot : WorldSystem
 
             Hit(farm, inventory, hands, ready, now);
         }
+        else if (TutorialOver && AutopilotSteals.Passing(farm.WildSlimes, AutopilotQueries.Position(farm), _subject) is { } wild)
+        {
+            if (Decide(AutopilotGoal.SlapWild, wild))
+            {
+                Say($"{Speaker}slap the wild {wild.m_slimeConfig.ID} at {Round(wild.Transform.Position)}");
+            }
+
+            SlapWild(farm, inventory, hands, wild, now);
+        }
         else if (slime >= 0 && AutopilotQueries.FreeBed(farm, AutopilotQueries.Position(farm), _subject) is { } free)
         {
             if (Decide(AutopilotGoal.Plant, free))
@@ -231,6 +243,26 @@ public sealed class Autopilot : WorldSystem
             }
 
             _walker.WalkTo(farm, hands, pickup.Transform.Position.WithoutYAxis(), PickupReach, now);
+        }
+        else if (StealWorthIt(farm, inventory, now) is { } eggPrice && AutopilotSteals.ToolSlot(inventory) is var tool and >= 0
+            && AutopilotSteals.Worth(farm.FreeSlimes, static s => s.Shown, static s => s.m_slimeConfig, eggPrice, AutopilotQueries.Position(farm)) is { } loose)
+        {
+            if (Decide(AutopilotGoal.Steal, loose))
+            {
+                Say($"{Speaker}steal the {loose.m_slimeConfig.ID} standing at {Round(loose.Transform.Position)} with the tool");
+            }
+
+            StealFree(farm, inventory, hands, loose, tool, now);
+        }
+        else if (StealWorthIt(farm, inventory, now) is { } adEggPrice && now >= _stealRetryAt
+            && AutopilotSteals.Worth(farm.AdSlimes, static s => s.Shown, static s => s.m_slimeConfig, adEggPrice, AutopilotQueries.Position(farm)) is { } paid)
+        {
+            if (Decide(AutopilotGoal.StealForAd, paid))
+            {
+                Say($"{Speaker}steal the {paid.m_slimeConfig.ID} standing at {Round(paid.Transform.Position)} for an ad");
+            }
+
+            StealForAd(farm, hands, paid, now);
         }
         else if (slime < 0 && farm.EggShop is { } eggs && AutopilotQueries.AffordableEgg(eggs) is not null && AutopilotQueries.FreeBed(farm, AutopilotQueries.Position(farm), null) is not null)
         {
@@ -296,6 +328,83 @@ public sealed class Autopilot : WorldSystem
         {
             hands.Tap(InteractiveHandlerKey);
             _nextPressAt = now + PressPause;
+        }
+    }
+
+    private bool TutorialOver => _profile?.Data.TutorialFinished == true;
+
+    /// <summary>
+    /// With the tutorial over, no row waiting for its unlock, nothing to plant and a bed free: the
+    /// price of the dearest egg the soft credits would pay for, locked or not (0 when they pay for
+    /// none), against which a stealable slime is weighed; else none. A farmer who can afford better
+    /// eggs does not walk off for a slime worth less than them.
+    /// </summary>
+    private int? StealWorthIt(AutopilotFarm farm, IInventory inventory, double now)
+    {
+        if (!TutorialOver || UnlockableRow(farm, now) >= 0 || AutopilotQueries.SlimeCount(inventory) > 0
+            || AutopilotQueries.FreeBed(farm, AutopilotQueries.Position(farm), null) is null)
+        {
+            return null;
+        }
+
+        var coins = _wallet?.Data.SoftCredits.CurrentValue ?? 0;
+        var price = 0;
+        foreach (var element in farm.EggShop?.m_shopElements ?? [])
+        {
+            if (element.m_egg.BuyPrice <= coins)
+            {
+                price = Math.Max(price, element.m_egg.BuyPrice);
+            }
+        }
+
+        return price;
+    }
+
+    private void SlapWild(AutopilotFarm farm, IInventory inventory, AutopilotHands hands, HittableEnemySlime wild, double now)
+    {
+        var arrived = _walker.WalkTo(farm, hands, wild.Transform.Position.WithoutYAxis(), BedReach, now);
+        if (!EmptyHand(inventory, hands, now) || !arrived || now < _nextPressAt)
+        {
+            return;
+        }
+
+        if (AutopilotSteals.Offered(farm, wild))
+        {
+            hands.Tap(InteractiveHandlerKey);
+            _nextPressAt = now + PressPause;
+        }
+    }
+
+    private void StealFree(AutopilotFarm farm, IInventory inventory, AutopilotHands hands, StealableSlime free, int tool, double now)
+    {
+        var arrived = _walker.WalkTo(farm, hands, free.Transform.Position.WithoutYAxis(), BedReach, now);
+        if (now < _nextPressAt || hands.Busy)
+        {
+            return;
+        }
+
+        if (inventory.ActiveSlot.CurrentValue != tool)
+        {
+            hands.TapSlot(tool);
+            _nextPressAt = now + PressPause;
+            return;
+        }
+
+        if (arrived && AutopilotSteals.Offered(farm, free))
+        {
+            hands.Tap(InteractiveHandlerKey);
+            _nextPressAt = now + PressPause;
+        }
+    }
+
+    private void StealForAd(AutopilotFarm farm, AutopilotHands hands, StealableForAdsSlime paid, double now)
+    {
+        var arrived = _walker.WalkTo(farm, hands, paid.Transform.Position.WithoutYAxis(), BedReach, now);
+        if (arrived && now >= _nextPressAt && AutopilotSteals.Offered(farm, paid))
+        {
+            hands.Tap(InteractiveHandlerKey);
+            _nextPressAt = now + PressPause;
+            _advertAskedAt = now;
         }
     }
 

@@ -1,3 +1,4 @@
+using SlimeMeadow.Game.Bots;
 using SlimeMeadow.Game.Character;
 using SlimeMeadow.Game.Farming;
 using SlimeMeadow.Game.Interaction;
@@ -28,6 +29,9 @@ public sealed class AutopilotFarm
         }
 
         Spawners = [.. scene.FindComponents<PickupSpawner>()];
+        FreeSlimes = [.. scene.FindComponents<StealableSlime>()];
+        AdSlimes = [.. scene.FindComponents<StealableForAdsSlime>()];
+        WildSlimes = [.. scene.FindComponents<HittableEnemySlime>()];
         AwayPanel = scene.FindComponent<UIWhileAwayPanel>();
         EggShop = scene.FindComponent<UIEggShop>();
         Hatch = scene.FindComponent<UIGachaPanel>();
@@ -54,6 +58,15 @@ public sealed class AutopilotFarm
     public UnlockableGardenBedsHolder?[] Signs { get; }
 
     public PickupSpawner[] Spawners { get; }
+
+    /// <summary>The slimes outside the farms taken with a tool.</summary>
+    public StealableSlime[] FreeSlimes { get; }
+
+    /// <summary>The slimes outside the farms taken for a rewarded ad.</summary>
+    public StealableForAdsSlime[] AdSlimes { get; }
+
+    /// <summary>The wild slimes slapped for their drops.</summary>
+    public HittableEnemySlime[] WildSlimes { get; }
 
     public UIWhileAwayPanel? AwayPanel { get; }
 

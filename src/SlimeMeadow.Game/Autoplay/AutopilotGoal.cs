@@ -33,6 +33,15 @@ public enum AutopilotGoal
     /// <summary>Close the panel that tells what happened while the game was away.</summary>
     CloseAwayPanel,
 
+    /// <summary>With a tool in hand, take a free slime standing outside the farms.</summary>
+    Steal,
+
+    /// <summary>Ask for the rewarded ad that pays for a slime standing outside the farms.</summary>
+    StealForAd,
+
+    /// <summary>Empty-handed, slap a grown wild slime that the walk passes, for its drops.</summary>
+    SlapWild,
+
     /// <summary>Nothing to do: stand by the beds until a slime grows or a pickup comes back.</summary>
     Wait,
 }

@@ -5,7 +5,8 @@ namespace SlimeMeadow.Game.Autoplay;
 
 /// <summary>
 /// Finds the way across the farm's fences on the ground plane (world x, z): a walk that would
-/// cross a fence goes to the front of its nearest gate, through it, and on from the far side.
+/// cross a fence goes to the front of its nearest gate, through it, and on from the far side; a
+/// walk that would run into a shop goes round it by its corners.
 /// </summary>
 public sealed class FarmRoute
 {
@@ -16,15 +17,22 @@ public sealed class FarmRoute
     private const float PostClearance = 0.45f;
 
     private readonly FarmFence[] _fences;
+    private readonly ShopDetour _shops;
 
-    public FarmRoute(IReadOnlyList<FarmFence> fences) => _fences = [.. fences];
+    public FarmRoute(IReadOnlyList<FarmFence> fences, IReadOnlyList<FarmShop>? shops = null)
+    {
+        _fences = [.. fences];
+        _shops = new ShopDetour(shops ?? []);
+    }
 
     /// <summary>Whether <paramref name="point"/> lies within the fence's rectangle.</summary>
     public static bool Inside(FarmFence fence, Vector2 point) =>
         point.X > fence.Min.X && point.X < fence.Max.X && point.Y > fence.Min.Y && point.Y < fence.Max.Y;
 
-    /// <summary>Where to walk next on the way from <paramref name="from"/> to <paramref name="to"/>: <paramref name="to"/> itself when no fence is in between.</summary>
-    public Vector2 NextWaypoint(Vector2 from, Vector2 to)
+    /// <summary>Where to walk next on the way from <paramref name="from"/> to <paramref name="to"/>: <paramref name="to"/> itself when no fence or shop is in between.</summary>
+    public Vector2 NextWaypoint(Vector2 from, Vector2 to) => _shops.Round(from, ThroughGates(from, to));
+
+    private Vector2 ThroughGates(Vector2 from, Vector2 to)
     {
         foreach (var fence in _fences)
         {

@@ -65,6 +65,9 @@ public sealed class FarmLayout
     public IReadOnlyList<FarmBedHolder> BedHolders { get; init; } = [];
     /// <summary>Fixed places where a pickup lies in wait and comes back a while after it is taken.</summary>
     public IReadOnlyList<FarmPickupSpawner> PickupSpawners { get; init; } = [];
+
+    /// <summary>The slimes standing outside the farms that the player can steal or slap.</summary>
+    public IReadOnlyList<FarmStealable> Stealables { get; init; } = [];
 }
 
 /// <summary>A piece of scenery: a tree, a rock, a path, a patch of flowers, a hill.</summary>

@@ -17,9 +17,8 @@ public sealed class InteractButtonAdsShower : Component
     private IDisposable? _disposable;
 
     /// <summary>
-    /// Whether pressing the button on <paramref name="target"/> starts an advertisement. Of the
-    /// targets the farm has so far none does: the locked bed holders ask for theirs from their own
-    /// panel, and the ad-paid stealable slime is not in the world yet.
+    /// Whether pressing the button on <paramref name="target"/> starts an advertisement: the ad-paid
+    /// stealable slime's does. The locked bed holders ask for theirs from their own sign.
     /// </summary>
     public static bool ShowsAdvert(InteractiveObject? target) => target is IAdvertisedInteraction;
 

@@ -9,7 +9,8 @@ namespace SlimeMeadow.Game.Presentation;
 
 /// <summary>
 /// Shows the interact button only where pressing it does something on the spot (a garden bed, the
-/// item in hand), with the slime icon for beds and the hand icon otherwise, and its caption.
+/// egg shop, a slime to steal or slap, the item in hand), with the hand icon for the egg shop and
+/// the slime icon for the rest, and its caption.
 /// </summary>
 public sealed class InteractButtonEnabler : Component
 {
@@ -33,7 +34,8 @@ public sealed class InteractButtonEnabler : Component
 
     private void Show(InteractiveObject? target, bool isItem)
     {
-        m_button.GameObject.SetActive(target is GardenBed or EggShop || isItem);
+        // A slime in the world is taken with the button alone: without it a touch player could never steal.
+        m_button.GameObject.SetActive(target is GardenBed or EggShop or IStealTarget || isItem);
         if (target is not null)
         {
             m_handIcon.SetActive(target is EggShop);

@@ -7,7 +7,7 @@ using SlimeMeadow.Platform.Ui;
 
 namespace SlimeMeadow.Game.Presentation;
 
-/// <summary>Names what the interact button will do with the offered target: "Grow", "Collect", "Delete", "Sell", "Buy", "Unlock" or "Interact".</summary>
+/// <summary>Names what the interact button will do with the offered target: "Grow", "Collect", "Delete", "Sell", "Buy", "Steal", "Unlock" or "Interact".</summary>
 public sealed class InteractButtonTitle : Component
 {
     public InteractiveHandler? m_interactiveHandler;
@@ -44,6 +44,9 @@ public sealed class InteractButtonTitle : Component
                 break;
             case EggShop:
                 m_title.Text = "Buy";
+                break;
+            case IStealTarget:
+                m_title.Text = "Steal";
                 break;
             case UnlockableGardenBedsHolder:
                 m_title.Text = "Unlock";

@@ -9,9 +9,9 @@ using SlimeMeadow.Platform.Scenes;
 namespace SlimeMeadow.Game.Presentation;
 
 /// <summary>
-/// The slap: each hit on the slime of the bed the player targets turns a standing character to
-/// face the bed and plays the slap. Planting a slime or hitting with an empty hand or production
-/// slaps; a tool used on the bed does not.
+/// The slap: each hit on the slime of the bed the player targets, or on a wild slime, turns a
+/// standing character to face it and plays the slap. On a bed, hitting with an empty hand, a slime
+/// or production slaps; a tool used on the bed does not. Every hit on a wild slime slaps.
 /// </summary>
 public sealed class PlayerSlapAction : Component
 {
@@ -31,15 +31,27 @@ public sealed class PlayerSlapAction : Component
 
     private IDisposable? _interactDisposable;
 
+    private IDisposable? _interactDisposableExtra;
+
     private GardenBed? _gardenBed;
+
+    private InteractiveObject? _hittableEnemySlime;
 
     /// <summary>The bed the slap follows, remembered after the target moves on until another bed is targeted.</summary>
     public GardenBed? GardenBed => _gardenBed;
 
-    protected override void Start() =>
-        _disposable = m_interactiveHandler.InteractionData
-            .Where(static data => data.Target is GardenBed)
-            .Subscribe(this, static (data, self) => self.OnBedTargeted((GardenBed)data.Target!));
+    /// <summary>The wild slime the slap follows, remembered after the target moves on until another one is targeted.</summary>
+    public InteractiveObject? HittableEnemySlime => _hittableEnemySlime;
+
+    protected override void Start()
+    {
+        var data = m_interactiveHandler.InteractionData;
+        _disposable = Disposable.Combine(
+            data.Where(static pair => pair.Target is GardenBed)
+                .Subscribe(this, static (pair, self) => self.OnBedTargeted((GardenBed)pair.Target!)),
+            data.Where(static pair => pair.Target is IHitTarget)
+                .Subscribe(this, static (pair, self) => self.OnSlimeTargeted(pair.Target!)));
+    }
 
     /// <summary>Turns a standing character to face <paramref name="target"/> and plays the slap.</summary>
     public void RotatePlayer(Transform target)
@@ -76,9 +88,25 @@ public sealed class PlayerSlapAction : Component
         }
     }
 
+    private void OnSlimeTargeted(InteractiveObject slime)
+    {
+        if (_interactDisposableExtra is not null && !ReferenceEquals(slime, _hittableEnemySlime))
+        {
+            _interactDisposableExtra.Dispose();
+            _interactDisposableExtra = null;
+        }
+
+        _hittableEnemySlime = slime;
+
+        // Every interaction a wild slime announces is a hit, whatever the hand holds.
+        _interactDisposableExtra ??= slime.OnInteraction
+            .Subscribe((this, slime), static (_, state) => state.Item1.RotatePlayer(state.slime.Transform));
+    }
+
     protected override void OnDestroy()
     {
         _disposable?.Dispose();
         _interactDisposable?.Dispose();
+        _interactDisposableExtra?.Dispose();
     }
 }

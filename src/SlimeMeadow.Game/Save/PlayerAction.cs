@@ -29,4 +29,10 @@ public enum PlayerAction
 
     /// <summary>The profile, the wallet and the inventory go back to a new farmer's.</summary>
     StartOver,
+
+    /// <summary>A slime standing in the world was taken with a tool.</summary>
+    Steal,
+
+    /// <summary>A slime standing in the world was taken after a rewarded ad: the profile counts the steal.</summary>
+    StealForAd,
 }

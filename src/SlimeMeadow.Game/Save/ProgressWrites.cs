@@ -65,6 +65,10 @@ public sealed class ProgressWrites
         PlayerAction.Purchase => [SavesDataId.PlayerStatsData, SavesDataId.PlayerInventoryData, SavesDataId.GachaProgressData, SavesDataId.ItemLedgerData],
         PlayerAction.Sale => [SavesDataId.PlayerStatsData, SavesDataId.PlayerInventoryData, SavesDataId.ItemLedgerData],
 
+        // The slime comes from the world, not from a bed; the ad-paid one is counted in the profile.
+        PlayerAction.Steal => [SavesDataId.PlayerInventoryData, SavesDataId.ItemLedgerData],
+        PlayerAction.StealForAd => [SavesDataId.PlayerUserData, SavesDataId.PlayerInventoryData, SavesDataId.ItemLedgerData],
+
         // The ledger is not wiped: what the old inventory held is written off in it.
         PlayerAction.StartOver => [SavesDataId.PlayerUserData, SavesDataId.PlayerInventoryData, SavesDataId.PlayerStatsData, SavesDataId.ItemLedgerData],
         _ => throw new ArgumentOutOfRangeException(nameof(action), action, null),

@@ -75,6 +75,7 @@ public static class FarmSceneBuilder
         controls.FreeLookCamera.GameObject.AddComponent(new CameraTargetFraming { m_freeLookCamera = controls.FreeLookCamera, m_interactiveHandler = handler });
         installer.m_playerStateMachine = player.GetComponent<PlayerStateMachine>();
         FarmPickups.Build(scene, content, player);
+        StealablesBuilder.Build(scene, content);
         var sellShop = SellShopBuilder.BuildFor(scene, farm.Shops);
         var bar = FarmInventoryBar.Build(scene);
         EggShopBuilder.Build(scene, farm, content.Shops?.EggShop);

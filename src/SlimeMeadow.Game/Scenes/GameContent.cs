@@ -45,6 +45,7 @@ public sealed class GameContent
             Weather = WeatherSettings.Load(Path.Combine(folder, "weather.json")),
             Tutorial = SlimeMeadow.Game.Tutorial.TutorialContent.Load(Path.Combine(folder, "tutorial.json")),
         };
+        FarmStealableCheck.Check(content.Farm.Stealables, items, Path.GetFullPath(Path.Combine(folder, "farm.json")));
         if (content.Tutorial is { } tutorial)
         {
             TutorialTargets.Check(tutorial, content.Farm, content.Shops);

@@ -26,6 +26,7 @@ internal static class EffectPieces
         yield return (GameSounds.EggShake, () => EggShake(new SoundSynth()));
         yield return (GameSounds.EggCrack, () => EggCrack(new SoundSynth()));
         yield return (GameSounds.EggOpen, () => EggOpen(new SoundSynth()));
+        yield return (GameSounds.SlimeSteal, SlimeSteal);
     }
 
     private static float[] Pickup()
@@ -155,6 +156,16 @@ internal static class EffectPieces
         SoundSynth.Note(s, 0f, 0.12f, SoundSynth.Pitch(19), 0.4f, 0.001f, 0.7f, wrap: false);
         SoundSynth.Sweep(s, 0.08f, 0.2f, 300f, 900f, 0.5f);
         SoundSynth.Note(s, 0.2f, 0.25f, SoundSynth.Pitch(26), 0.35f, 0.002f, 0.6f, wrap: false);
+        return SoundSynth.Normalise(s, 0.6f);
+    }
+
+    // A sly whoosh up and two bright notes: a slime is yours.
+    private static float[] SlimeSteal()
+    {
+        var s = SoundSynth.Silence(0.5f);
+        SoundSynth.Sweep(s, 0f, 0.18f, 220f, 880f, 0.5f);
+        SoundSynth.Note(s, 0.14f, 0.14f, SoundSynth.Pitch(21), 0.4f, 0.001f, 0.7f, wrap: false);
+        SoundSynth.Note(s, 0.24f, 0.24f, SoundSynth.Pitch(28), 0.4f, 0.001f, 0.7f, wrap: false);
         return SoundSynth.Normalise(s, 0.6f);
     }
 

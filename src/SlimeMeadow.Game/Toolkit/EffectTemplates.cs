@@ -70,6 +70,15 @@ public static class EffectTemplates
         Emitter(e, ParticleLook.Droplet, Smoke, burst: 18, area: new Vector3(0.7f, 0.4f, 0.7f), velocity: new Vector3(0f, 0.9f, 0f),
             spread: new Vector3(0.3f, 0.3f, 0.3f), outward: 0.7f, life: 1.1f, size: (0.14f, 0.26f)));
 
+    /// <summary>A quick puff of cream smoke and pink sparks where a stolen slime vanishes.</summary>
+    public static Template VanishPuff() => Effect("Vanish puff", 0.4f, e =>
+    {
+        Emitter(e, ParticleLook.Droplet, Cream, burst: 14, area: new Vector3(0.5f, 0.4f, 0.5f), velocity: new Vector3(0f, 1.1f, 0f),
+            spread: new Vector3(0.3f, 0.3f, 0.3f), outward: 0.9f, life: 0.8f, size: (0.12f, 0.22f));
+        Emitter(e, ParticleLook.Spark, Blossom, burst: 12, area: new Vector3(0.5f, 0.5f, 0.5f), velocity: new Vector3(0f, 0.8f, 0f),
+            spread: new Vector3(0.4f, 0.4f, 0.4f), outward: 1.4f, life: 0.6f, size: (0.05f, 0.09f));
+    });
+
     /// <summary>A small pop of white sparks round the slime's own body as it appears.</summary>
     public static Template SlimePop() => Effect("Slime pop", 0.5f, e =>
         Emitter(e, ParticleLook.Spark, Color.White, burst: 14, area: new Vector3(0.6f, 0.6f, 0.6f), velocity: Vector3.Zero,

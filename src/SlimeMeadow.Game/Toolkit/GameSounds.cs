@@ -23,6 +23,7 @@ public sealed class GameSounds
     public const string EggShake = "egg_shake";
     public const string EggCrack = "egg_crack";
     public const string EggOpen = "egg_open";
+    public const string SlimeSteal = "slime_steal";
 
     /// <summary>The footsteps, played one after the other round a cycle.</summary>
     public static readonly IReadOnlyList<string> Footsteps = ["footstep_1", "footstep_2", "footstep_3", "footstep_4"];

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SlimeMeadow.Game.Bots;
 using R3;
 using SlimeMeadow.Game.Farming;
 using SlimeMeadow.Game.Interaction;
@@ -25,6 +26,9 @@ public sealed class InteractButtonDecorationTests
         { "advert thing", null, "Interact", false, "Interact", "slime", true },
         { "egg shop", null, "Buy", true, "Interact", "hand", false },
         { "egg shop", "egg", "Buy", true, "Interact", "hand", false },
+        { "free slime", "tool", "Steal", true, "Interact", "slime", false },
+        { "ad slime", null, "Steal", true, "Interact", "slime", true },
+        { "wild slime", null, "Steal", true, "Interact", "slime", false },
     };
 
     [Theory]
@@ -59,6 +63,9 @@ public sealed class InteractButtonDecorationTests
                 shop.Transform.Position = new Vector3(1, 0, 0);
                 shop.AddComponent<EggShop>();
                 break;
+            case "free slime" or "ad slime" or "wild slime":
+                WorldSlime(fixture, around);
+                break;
             case "advert thing":
                 var thing = fixture.Farm.Scene.CreateObject("AdThing");
                 thing.AddComponent(new BoxCollider());
@@ -75,6 +82,10 @@ public sealed class InteractButtonDecorationTests
         {
             fixture.Hold(InteractionFixture.Egg);
         }
+        else if (held == "tool")
+        {
+            fixture.Hold(InteractionFixture.Glove);
+        }
 
         var button = Decorated(fixture);
         fixture.Frame();
@@ -85,6 +96,23 @@ public sealed class InteractButtonDecorationTests
         Assert.Equal(icon, button.Hand.ActiveSelf ? "hand" : "slime");
         Assert.NotEqual(button.Hand.ActiveSelf, button.Slime.ActiveSelf);
         Assert.Equal(badge, button.Badge.ActiveSelf);
+    }
+
+    // A slime standing in the world, with its model, a step from the character.
+    private static void WorldSlime(InteractionFixture fixture, string kind)
+    {
+        var go = fixture.Farm.Scene.CreateObject(kind);
+        go.AddComponent(new BoxCollider());
+        go.Transform.Position = new Vector3(1, 0, 0);
+        var slime = InteractionFixture.Mint;
+        var model = fixture.Farm.World.Instantiate(slime.VisualModel!, go.Transform);
+        InteractiveObject target = kind switch
+        {
+            "free slime" => new StealableSlime { m_slimeConfig = slime, m_visual = model },
+            "ad slime" => new StealableForAdsSlime { m_slimeConfig = slime, m_visual = model },
+            _ => new HittableEnemySlime { m_slimeConfig = slime, m_slimeVisual = model.GetComponent<SlimeVisualController>()! },
+        };
+        go.AddComponent(target);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using R3;
 using SlimeMeadow.Desktop.Cli;
 using SlimeMeadow.Game.Autoplay;
+using SlimeMeadow.Game.Bots;
 using SlimeMeadow.Game.Farming;
 using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Save;
@@ -64,12 +65,25 @@ public sealed class AutopilotScenarioTests
         var hatch = farm.FindComponent<UIGachaPanel>()!;
         hatch.OnGachaOpened.Subscribe(_ => opened++).AddTo(bag);
 
+        // The slimes taken from outside the fences, each counted as it vanishes.
+        var stealables = farm.FindComponents<StealableSlime>().Select(s => (Func<bool>)(() => s.Shown))
+            .Concat(farm.FindComponents<StealableForAdsSlime>().Select(s => (Func<bool>)(() => s.Shown))).ToArray();
+        var standing = stealables.Select(shown => shown()).ToArray();
+        var stolen = 0;
+
         var profile = game.Resolve<PlayerUserDataController>();
         var goals = new HashSet<AutopilotGoal>();
         var goalsInTutorial = new HashSet<AutopilotGoal>();
         for (var frame = 0; frame < TenGameMinutes; frame++)
         {
             game.Step();
+            for (var i = 0; i < stealables.Length; i++)
+            {
+                var shown = stealables[i]();
+                stolen += standing[i] && !shown ? 1 : 0;
+                standing[i] = shown;
+            }
+
             goals.Add(pilot.Goal);
             if (!profile.Data.TutorialFinished)
             {
@@ -80,10 +94,10 @@ public sealed class AutopilotScenarioTests
         Assert.True(opened >= 3, $"opened {opened} eggs");
         Assert.True(spent > 0);
 
-        // Every slime hatched or picked up went onto a bed, or is still in the inventory. An egg paid for
-        // puts its slime in the inventory at once; one still waiting for its taps has not counted as opened.
+        // Every slime hatched, picked up or stolen went onto a bed, or is still in the inventory. An egg paid
+        // for puts its slime in the inventory at once; one still waiting for its taps has not counted as opened.
         var paidNotYetOpened = hatch.WaitingForTaps ? 1 : 0;
-        Assert.Equal(opened + paidNotYetOpened + slimesPickedUp, planted + inventory.GetAllSlotsByItemType(InventoryItemType.Slime).Sum(s => s.Data.Amount.Value));
+        Assert.Equal(opened + paidNotYetOpened + slimesPickedUp + stolen, planted + inventory.GetAllSlotsByItemType(InventoryItemType.Slime).Sum(s => s.Data.Amount.Value));
         Assert.True(hits >= planted, $"{hits} hits for {planted} plantings");
         // Every coin earned is production sold (the ads of this run pay no coins), and what was not sold is still in the inventory.
         Assert.True(earned > 0);
@@ -223,6 +237,47 @@ public sealed class AutopilotScenarioTests
         // Its eggs brought the balance down meanwhile, and it sold again as soon as a sale could land,
         // with the drops of the slimes it hit since.
         Assert.Contains(info, m => m.StartsWith(Click, StringComparison.Ordinal) && int.Parse(m[Click.Length..].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture) > first);
+    }
+
+    [Fact]
+    public void A_farmer_short_of_coins_steals_with_the_glove_and_for_an_ad_and_slaps_the_wild_slimes_it_passes()
+    {
+        using var draws = GameRandom.Use(new SystemRandomSource(20261223));
+        using var temp = new TempFolder();
+        var data = temp.PathOf("data");
+
+        // Past the tutorial with every row open and not a coin to buy an egg with.
+        foreach (var (key, json) in new[]
+        {
+            ("PlayerUserData", """{"Launches":1,"TutorialFinished":true,"CompletedTutorialStages":0,"PlantedSlimes":0,"CompletedStealsCount":0}"""),
+            ("PlayerStats", """{"SoftCredits":0,"HardCredits":0}"""),
+        })
+        {
+            Assert.Equal(0, SavesCommand.Run(data, ["set", key, json], TextWriter.Null, TextWriter.Null));
+        }
+
+        using var capture = Log.Capture();
+        using var game = GameHarness.Boot(data, sdks: s => s with { RewardedAdSeconds = 1 });
+        using var quit = QuitAtEnd(game);
+        game.Session.World.AddSystem(Autopilot.For(game.Session));
+        game.StepUntilFarm();
+        foreach (var holder in game.Session.World.Scenes.ActiveScene!.FindComponents<PlayerGardenBedsHolder>())
+        {
+            holder.SetLocked(false);
+        }
+
+        var profile = game.Resolve<PlayerUserDataController>();
+        for (var frame = 0; frame < 60 * 240 && profile.Data.CompletedStealsCount == 0; frame++)
+        {
+            game.Step();
+        }
+
+        var info = capture.Messages(LogLevel.Info).ToList();
+        Assert.True(profile.Data.CompletedStealsCount >= 1, "an ad-paid steal was completed");
+        Assert.Contains(info, m => m.StartsWith("Autopilot: steal the ", StringComparison.Ordinal) && m.EndsWith(" with the tool", StringComparison.Ordinal));
+        Assert.Contains(info, m => m.StartsWith("Autopilot: steal the ", StringComparison.Ordinal) && m.EndsWith(" for an ad", StringComparison.Ordinal));
+        Assert.Contains(info, m => m.StartsWith("Autopilot: slap the wild ", StringComparison.Ordinal));
+        Assert.Contains(info, m => m == "Autopilot: a rewarded ad is on screen; watching it to the end");
     }
 
     /// <summary>

@@ -122,7 +122,7 @@ public sealed class GameSoundsTests
         [
             GameSounds.Pickup, GameSounds.SlimeAppear, GameSounds.SlimeGrow, GameSounds.SlimeGrown, GameSounds.SlimeHit,
             GameSounds.ButtonClick, .. GameSounds.Footsteps, GameSounds.Jump, GameSounds.JumpSpring, GameSounds.JumpHop, GameSounds.SellSuccess, GameSounds.SellFailure,
-            GameSounds.EggPurchase, GameSounds.EggShake, GameSounds.EggCrack, GameSounds.EggOpen,
+            GameSounds.EggPurchase, GameSounds.EggShake, GameSounds.EggCrack, GameSounds.EggOpen, GameSounds.SlimeSteal,
         ];
         Assert.Equal(names.Order(), _sounds.Effects.Keys.Order());
         foreach (var name in names)
