@@ -2,6 +2,7 @@ using System.Globalization;
 using SlimeMeadow.Desktop.Cli;
 using SlimeMeadow.Desktop.Rendering;
 using SlimeMeadow.Desktop.Window;
+using SlimeMeadow.Game.Scenes;
 using SlimeMeadow.Game.Weather;
 using SlimeMeadow.Platform.Input;
 
@@ -14,7 +15,7 @@ namespace SlimeMeadow.Benchmarks;
 /// </summary>
 /// <remarks>
 /// <c>dotnet run -c Release --project benchmarks/SlimeMeadow.Benchmarks -- window-beds [--beds N]
-/// [--frames N] [--weather STATE] [--screenshot FILE] [--triangles-per-piece N]</c>; it needs a display (Xvfb will do).
+/// [--frames N] [--weather STATE] [--screenshot FILE] [--triangles-per-piece N] [--no-bots]</c>; it needs a display (Xvfb will do).
 /// </remarks>
 internal static class WindowBedsHarness
 {
@@ -27,6 +28,7 @@ internal static class WindowBedsHarness
         TimeState? weather = null;
         string? screenshot = null;
         var piece = 0;
+        var bots = true;
         for (var i = 0; i < args.Length; i++)
         {
             var value = i + 1 < args.Length ? args[i + 1] : null;
@@ -41,12 +43,15 @@ internal static class WindowBedsHarness
                     weather = state;
                     i++;
                     break;
+                case "--no-bots":
+                    bots = false;
+                    break;
                 case "--screenshot" when value is not null:
                     screenshot = value;
                     i++;
                     break;
                 default:
-                    Console.Error.WriteLine($"{Command}: [--beds N] [--frames N] [--weather STATE] [--screenshot FILE] [--triangles-per-piece N]; not '{args[i]}'.");
+                    Console.Error.WriteLine($"{Command}: [--beds N] [--frames N] [--weather STATE] [--screenshot FILE] [--triangles-per-piece N] [--no-bots]; not '{args[i]}'.");
                     return 2;
             }
         }
@@ -59,6 +64,12 @@ internal static class WindowBedsHarness
         }
         using var farm = new BedFarm(beds, keepGrowing: true, weather);
         var session = farm.Session;
+        if (!bots)
+        {
+            // The same farm with its neighbours and their statues taken away, to weigh what they cost.
+            session.World.Scenes.ActiveScene?.Find(BotsBuilder.RootName)?.SetActive(false);
+        }
+
         var input = (InputState)session.World.Input;
         var stats = new RunStats();
 

@@ -53,6 +53,7 @@ public static class GameReportWriter
         [SellShopReportSection.Key] = SellShopReportSection.Capture(session),
         [WeatherReportSection.Key] = WeatherReportSection.Capture(session),
         [TutorialReportSection.Key] = TutorialReportSection.Capture(session),
+        [BotsReportSection.Key] = BotsReportSection.Capture(session),
     };
 
     /// <summary>Where the player's character is and what it is doing; null before the farm is up.</summary>

@@ -89,6 +89,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>The last frame's gathered draws (for overlays and diagnostics).</summary>
     public SceneFrame LastFrame => _frame;
 
+    private readonly NavigationLinePainter _navigationLines = new();
+
     public void Draw(World world, Vector2 screen)
     {
         Collect(world, screen, _frame);
@@ -109,6 +111,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         GroundShadowPass.KeepMarks();
         DrawTransparent(_frame);
         LinePainter.Paint(_frame);
+        _navigationLines.Paint(world, _frame);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         if (!SmoothingDarkens)

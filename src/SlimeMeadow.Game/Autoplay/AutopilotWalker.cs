@@ -1,4 +1,5 @@
 using System.Numerics;
+using SlimeMeadow.Game.Bots;
 using SlimeMeadow.Game.Character;
 
 namespace SlimeMeadow.Game.Autoplay;
@@ -22,6 +23,7 @@ public sealed class AutopilotWalker
     private double _stuckCheckAt;
     private Vector2 _stuckFrom;
     private bool _moving;
+    private AIController[]? _bots;
 
     public AutopilotWalker(FarmRoute route) => _route = route;
 
@@ -46,7 +48,7 @@ public sealed class AutopilotWalker
             return true;
         }
 
-        var direction = offset / distance;
+        var direction = BotAvoidance.Steer(position, offset / distance, FarmBots(farm));
         var (right, forward) = WalkAxes.Of(farm.Player.Camera?.Transform);
 
         // Slowing down over the last steps keeps the stop on the spot once the axes are let go.
@@ -55,6 +57,9 @@ public sealed class AutopilotWalker
         Unstick(hands, position, now);
         return false;
     }
+
+    /// <summary>The farm's bots, looked up once: they stay for the scene's life.</summary>
+    private AIController[] FarmBots(AutopilotFarm farm) => _bots ??= [.. farm.Scene.FindComponents<AIController>()];
 
     /// <summary>A character that has not moved for a second while walking jumps over whatever holds it.</summary>
     private void Unstick(AutopilotHands hands, Vector2 position, double now)

@@ -155,7 +155,7 @@ internal sealed class FarmBodyReader(string file) : ContentReader(file)
     /// Reads each object of the optional list <paramref name="section"/>, naming it by its place in
     /// the list; with <paramref name="fields"/> a field outside them is a mistake.
     /// </summary>
-    public List<T> Section<T>(JsonElement root, string section, string[]? fields, Func<JsonElement, string, T> read)
+    public List<T> Section<T>(JsonElement root, string section, string[]? fields, Func<JsonElement, string, T> read, string prefix = "")
     {
         var list = new List<T>();
         if (!root.TryGetProperty(section, out _))
@@ -164,9 +164,9 @@ internal sealed class FarmBodyReader(string file) : ContentReader(file)
         }
 
         var index = 0;
-        foreach (var element in RequiredArray(root, section, "(root)").EnumerateArray())
+        foreach (var element in RequiredArray(root, section, prefix.Length == 0 ? "(root)" : prefix.TrimEnd('.')).EnumerateArray())
         {
-            var entry = $"{section}[{index++}]";
+            var entry = $"{prefix}{section}[{index++}]";
             if (element.ValueKind != JsonValueKind.Object)
             {
                 throw Fault(entry, "must be an object");

@@ -61,6 +61,9 @@ public sealed class FarmLayout
 
     public IReadOnlyList<FarmTrampoline> Trampolines { get; init; } = [];
 
+    /// <summary>The neighbours who walk the meadow, its slime statues and the places bots go.</summary>
+    public FarmBots Bots { get; init; } = FarmBots.None;
+
     /// <summary>The rows of the player's garden beds.</summary>
     public IReadOnlyList<FarmBedHolder> BedHolders { get; init; } = [];
     /// <summary>Fixed places where a pickup lies in wait and comes back a while after it is taken.</summary>

@@ -68,6 +68,7 @@ public static class FarmLayoutLoader
             Trampolines = reader.Trampolines(root),
             BedHolders = FarmBedHolderReader.Read(reader, root),
             PickupSpawners = reader.PickupSpawners(root),
+            Bots = FarmBotsReader.Read(reader, root),
             Stealables = FarmStealableReader.Read(reader, root),
         };
     }

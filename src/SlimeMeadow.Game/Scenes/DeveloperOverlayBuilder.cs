@@ -39,6 +39,7 @@ public static class DeveloperOverlayBuilder
         var overlay = canvas.AddComponent<DeveloperOverlay>();
         var card = UiFactory.Panel(canvas, "Panel", TopLeft, new Vector2(12, -12), new Vector2(CardWidth, 696), CardColor, roundness: 0.03f).GameObject;
         overlay.m_panel = card;
+        canvas.AddComponent(new NavigationLines { m_overlay = overlay });
 
         UiFactory.Text(card, "Title", "Developer (F1)", 24, TopLeft, new Vector2(16, -8), new Vector2(260, 30), TextAlign.Left).Bold = true;
         var figures = UiFactory.Text(card, "Figures", string.Empty, 18, TopLeft, new Vector2(16, -36), new Vector2(CardWidth - 32, 24), TextAlign.Left);

@@ -74,6 +74,8 @@ public static class FarmSceneBuilder
         var handler = InteractionHud.Build(scene, player, collectRadius);
         controls.FreeLookCamera.GameObject.AddComponent(new CameraTargetFraming { m_freeLookCamera = controls.FreeLookCamera, m_interactiveHandler = handler });
         installer.m_playerStateMachine = player.GetComponent<PlayerStateMachine>();
+        NavigationBuilder.Build(scene, player, content.Player.CapsuleRadius, content.Player.CapsuleHeight);
+        BotsBuilder.Build(scene, farm.Bots, player);
         FarmPickups.Build(scene, content, player);
         StealablesBuilder.Build(scene, content);
         var sellShop = SellShopBuilder.BuildFor(scene, farm.Shops);

@@ -45,6 +45,7 @@ public sealed class GameContent
             Weather = WeatherSettings.Load(Path.Combine(folder, "weather.json")),
             Tutorial = SlimeMeadow.Game.Tutorial.TutorialContent.Load(Path.Combine(folder, "tutorial.json")),
         };
+        BotLooks.Check(content.Farm.Bots, content.Player.Skins, Path.Combine(folder, "farm.json"));
         FarmStealableCheck.Check(content.Farm.Stealables, items, Path.GetFullPath(Path.Combine(folder, "farm.json")));
         if (content.Tutorial is { } tutorial)
         {

@@ -32,11 +32,15 @@ public sealed class GameSounds
 
     private GameSounds(AudioClip day, AudioClip night, AudioClip rain, AudioClip growLoop)
     {
+        DanceSound = new AudioClip("dance", DancePiece.Make);
         DaySound = day;
         NightSound = night;
         RainSound = rain;
         SlimeGrowLoop = growLoop;
     }
+
+    /// <summary>The tune the neighbours dance to, heard near them.</summary>
+    public AudioClip DanceSound { get; }
 
     /// <summary>The piece for day and morning.</summary>
     public AudioClip DaySound { get; }
@@ -80,6 +84,7 @@ public sealed class GameSounds
             () => _ = DaySound.Samples,
             () => _ = NightSound.Samples,
             () => _ = RainSound.Samples,
+            () => _ = DanceSound.Samples,
             () =>
             {
                 _ = SlimeGrowLoop.Samples;

@@ -37,6 +37,25 @@ public sealed class NavGeometry
         return geometry;
     }
 
+    /// <summary>A copy of these shapes moved by <paramref name="offset"/>: the same world baked somewhere else.</summary>
+    public NavGeometry Translated(Vector3 offset)
+    {
+        var moved = new NavGeometry();
+        foreach (var solid in _solids)
+        {
+            var s = solid;
+            s.Center += offset;
+            s.A += offset;
+            s.B += offset;
+            s.C += offset;
+            s.Min += offset;
+            s.Max += offset;
+            moved._solids.Add(s);
+        }
+
+        return moved;
+    }
+
     /// <summary>Adds one collider as the physics world shapes it, wherever it is.</summary>
     public void Add(Collider collider)
     {

@@ -115,7 +115,7 @@ public sealed class NavObstacle
         return true;
     }
 
-    /// <summary>Moved past the threshold, or resized or turned, since it last carved.</summary>
+    /// <summary>Moved past the threshold, or resized or turned, since it last carved (a capsule has no turn: its footprint is round).</summary>
     private bool Changed(in NavCarve now)
     {
         var was = Carved;
@@ -123,7 +123,7 @@ public sealed class NavObstacle
                     || MathF.Abs(now.Center.Y - was.Center.Y) > CarvingMoveThreshold;
         return moved || now.IsBox != was.IsBox || MathF.Abs(now.HalfX - was.HalfX) > 1e-4f || MathF.Abs(now.HalfZ - was.HalfZ) > 1e-4f
                || MathF.Abs(now.Radius - was.Radius) > 1e-4f || MathF.Abs(now.Top - now.Bottom - (was.Top - was.Bottom)) > 1e-4f
-               || Vector2.Dot(now.AxisX, was.AxisX) < 0.9999f;
+               || (now.IsBox && Vector2.Dot(now.AxisX, was.AxisX) < 0.9999f);
     }
 
     private bool SetCarving(bool carving)

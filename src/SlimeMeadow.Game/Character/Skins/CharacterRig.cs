@@ -22,6 +22,9 @@ public sealed class CharacterRig : Component
     public const string IsClimbingParameter = AnimationFields.IsClimbing;
     public const string SlappedTrigger = "Slapped";
 
+    /// <summary>While set, a dance comes round again instead of ending.</summary>
+    public const string IsDancingParameter = "IsDancing";
+
     /// <summary>Fired each time a foot comes down in the walk or run.</summary>
     public const string StepEvent = "OnStep";
 
@@ -318,6 +321,13 @@ public sealed class CharacterRig : Component
         }
         else if (moving || _danceTime >= DanceMoves.Duration(_danceIndex))
         {
+            if (!moving && animator.GetBool(IsDancingParameter))
+            {
+                // A dancer keeps on (the neighbours' "IsDancing"): the dance comes round again.
+                _danceTime = 0f;
+                return;
+            }
+
             _dancing = false;
             animator.ClearPlayedState();
         }

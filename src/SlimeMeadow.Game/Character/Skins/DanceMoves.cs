@@ -41,7 +41,10 @@ public static class DanceMoves
     {
         for (var i = 0; i < Names.Count; i++)
         {
-            if (string.Equals(Names[i], name, StringComparison.Ordinal))
+            // The neighbours play the same dances by their bare names ("Salsa Dancing").
+            var full = Names[i];
+            if (string.Equals(full, name, StringComparison.Ordinal)
+                || (full.Length == name.Length + StatePrefix.Length && full.StartsWith(StatePrefix, StringComparison.Ordinal) && full.EndsWith(name, StringComparison.Ordinal)))
             {
                 return i;
             }
@@ -49,6 +52,8 @@ public static class DanceMoves
 
         return -1;
     }
+
+    private const string StatePrefix = "EmotionStates.";
 
     /// <summary>How long a dance lasts before the figure goes back to what the parameters say.</summary>
     public static float Duration(int dance) => dance == Waving ? 2f : 8 * Beat;

@@ -137,4 +137,31 @@ public sealed class NavCarvingTests
         Assert.True(mesh.SamplePosition(Vector3.Zero, 0.05f, out _));
         Assert.False(mesh.SamplePosition(new Vector3(4, 0, 0), 0.1f, out _));
     }
+
+    // A carving obstacle that stands still cuts its footprint once; re-baking its tiles every step
+    // would make every agent whose path crosses them plan again, frame after frame.
+    [Theory]
+    [InlineData(NavObstacleShape.Capsule)]
+    [InlineData(NavObstacleShape.Box)]
+    public void A_carving_obstacle_standing_still_re_bakes_its_tiles_once(NavObstacleShape shape)
+    {
+        var mesh = new NavWorld().Floor().Bake();
+        var crowd = new NavCrowd(mesh);
+        var post = crowd.AddObstacle(shape);
+        post.Position = new Vector3(2, 0, 2);
+        post.Center = new Vector3(0, 1, 0);
+        post.Radius = 0.5f;
+        post.Carving = true;
+        post.CarveOnlyStationary = false;
+        crowd.Step(Frame);
+        var carved = mesh.Revision;
+
+        for (var i = 0; i < 30; i++)
+        {
+            crowd.Step(Frame);
+        }
+
+        Assert.True(post.IsCarving);
+        Assert.Equal(carved, mesh.Revision);
+    }
 }

@@ -1,0 +1,17 @@
+namespace SlimeMeadow.Game.Navigation;
+
+/// <summary>The hidden twin of a <see cref="CustomNavSurface"/>, a child of it; it goes away when it finds no owner.</summary>
+public sealed class HiddenNavSurface : CustomBehaviour
+{
+    public CustomNavSurface? CustomSurface { get; private set; }
+
+    internal void Link(CustomNavSurface owner) => CustomSurface = owner;
+
+    protected override void OnCustomStart()
+    {
+        if (CustomSurface is null || Transform.Parent is null)
+        {
+            World.Destroy(GameObject);
+        }
+    }
+}
