@@ -31,6 +31,8 @@ public sealed class SlimeAnimationRig : Component
     private float _loopTime;
     private float _singleTime;
     private int _plays;
+    private int _chosenAtBools = -1;
+    private SlimeMotion? _chosenLoop;
 
     /// <summary>The looping motion now under way.</summary>
     public SlimeMotion Loop => _loop;
@@ -107,6 +109,20 @@ public sealed class SlimeAnimationRig : Component
     }
 
     private void ChooseLoop(Animator animator)
+    {
+        // The choice follows the bools and the loop under way alone: while neither changed since the
+        // last look, it would come out the same, and a farm of slimes need not read a list of bools each.
+        if (animator.BoolChanges == _chosenAtBools && ReferenceEquals(_loop, _chosenLoop))
+        {
+            return;
+        }
+
+        ChooseLoopFromBools(animator);
+        _chosenAtBools = animator.BoolChanges;
+        _chosenLoop = _loop;
+    }
+
+    private void ChooseLoopFromBools(Animator animator)
     {
         var names = m_stateNames!;
         var list = animator.GetBool(GrowBool) ? names.GrowStates : names.GrowedStates;

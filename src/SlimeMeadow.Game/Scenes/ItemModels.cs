@@ -23,6 +23,13 @@ public static class ItemModels
     /// <summary>The drawing group's radius in the body's own size (a unit across).</summary>
     private const float SlimeReach = 1.5f;
 
+    /// <summary>
+    /// Under this radius on screen, in pixels, a slime is drawn far: without its eyes and their
+    /// glints, which then show a pixel across or less (an eye is a seventeenth of the group's
+    /// radius) and would cost a draw apiece on every far slime of a big farm.
+    /// </summary>
+    public const float SlimeFarPixels = 9f;
+
     /// <summary>A slime's model; every copy shares the same effect templates, so its effects are reused from the pool.</summary>
     public static Template Slime(string name, Color color)
     {
@@ -51,7 +58,7 @@ public static class ItemModels
         root.AddComponent(new SlimeVisualController { Visual = visual.Transform, m_animator = animator });
         // Out of view the whole slime is skipped at once; its sphere holds the body however it
         // squashes, stretches and hops.
-        visual.AddComponent(new LevelOfDetail { Center = new Vector3(0f, 0.7f, 0f), Radius = SlimeReach });
+        visual.AddComponent(new LevelOfDetail { Center = new Vector3(0f, 0.7f, 0f), Radius = SlimeReach, FarBelowPixels = SlimeFarPixels });
         var body = Child(visual, "Body");
         body.Transform.LocalPosition = new Vector3(0f, SlimeAnimationRig.BodyHalfHeight, 0f);
         var skin = body.AddComponent(new ShapeRenderer { Shape = MeshShape.Blob, Color = color, Gloss = 0.85f, Emission = BodyEmission });
@@ -93,11 +100,11 @@ public static class ItemModels
             var eye = Child(body, "Eye");
             eye.Transform.LocalPosition = new Vector3(0.15f * side, 0.07f, 0.4f);
             eye.Transform.LocalScale = new Vector3(0.13f, 0.17f, 0.1f);
-            eye.AddComponent(new ShapeRenderer { Shape = MeshShape.Sphere, Color = EyeColor, Gloss = 1f, CastShadow = false });
+            eye.AddComponent(new ShapeRenderer { Shape = MeshShape.Sphere, Color = EyeColor, Gloss = 1f, CastShadow = false, Level = DetailLevel.Near });
             var glint = Child(eye, "Glint");
             glint.Transform.LocalPosition = new Vector3(0.18f, 0.22f, 0.35f);
             glint.Transform.LocalScale = new Vector3(0.35f);
-            glint.AddComponent(new ShapeRenderer { Shape = MeshShape.Sphere, Color = Color.White, Emission = 0.6f, CastShadow = false });
+            glint.AddComponent(new ShapeRenderer { Shape = MeshShape.Sphere, Color = Color.White, Emission = 0.6f, CastShadow = false, Level = DetailLevel.Near });
         }
     }
 

@@ -6,7 +6,12 @@ using SlimeMeadow.Platform.Scenes;
 
 namespace SlimeMeadow.Game.Scenes;
 
-/// <summary>The boot scene's loader: shows the loading screen, waits for the services, then loads the farm.</summary>
+/// <summary>The boot scene's loader: shows the loading screen, waits for the analytics backend, then loads the farm.</summary>
+/// <remarks>
+/// The ad service is not waited for: its start-up takes longer than the rest of the boot, and
+/// everything that shows an ad already copes with no ad being ready (the showing is simply not
+/// made), which is all an ad service still starting looks like from the farm.
+/// </remarks>
 public sealed class Loader : Component
 {
     public const string FarmSceneName = FarmSceneBuilder.SceneName;
@@ -26,7 +31,6 @@ public sealed class Loader : Component
     {
         m_loadingCanvas.SetActive(true);
         yield return new WaitUntil(() => m_loggingAnalyticsController.Initialized);
-        yield return new WaitUntil(() => m_adsService.Initialized);
         World.Scenes.LoadScene(FarmSceneName);
     }
 }

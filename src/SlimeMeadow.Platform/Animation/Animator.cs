@@ -27,7 +27,17 @@ public sealed class Animator : Component
 
     public float GetFloat(string name) => _floats.GetValueOrDefault(name);
 
-    public void SetBool(string name, bool value) => _bools[name] = value;
+    /// <summary>How many times a bool took a new value; a rig that reads many of them each frame compares it to see whether any did.</summary>
+    public int BoolChanges { get; private set; }
+
+    public void SetBool(string name, bool value)
+    {
+        if (!_bools.TryGetValue(name, out var was) || was != value)
+        {
+            _bools[name] = value;
+            BoolChanges++;
+        }
+    }
 
     public bool GetBool(string name) => _bools.GetValueOrDefault(name);
 

@@ -23,9 +23,13 @@ public sealed partial class NavMesh
     /// <summary>The search state of a polygon that has been expanded.</summary>
     private const int Closed = -2;
 
-    private int[] _heap = new int[256];
-    private float[] _heapKeys = new float[256];
+    private NavHeapEntry[] _heap = new NavHeapEntry[256];
     private int _heapCount;
+
+    // The polygons the current search reached, in the order it first reached them: only a search
+    // that fails needs to know which lies nearest the goal, so the distances wait until then.
+    private int[] _reached = new int[256];
+    private int _reachedCount;
     private int _stamp;
 
     /// <summary>
@@ -116,31 +120,32 @@ public sealed partial class NavMesh
     /// </summary>
     private bool Search(int startPoly, Vector3 start, int endPoly, Vector3 goal, out int last)
     {
-        var nodes = _nodes;
+        var pool = _nodes;
         if (++_stamp == int.MaxValue)
         {
             _stamp = 1;
-            Array.Clear(nodes.Stamp);
+            pool.ClearStamps();
         }
 
+        var nodes = pool.Nodes;
+        var stamp = _stamp;
         _heapCount = 0;
-        Open(startPoly, -1, start, 0f, Vector3.Distance(start, goal));
-        Push(startPoly);
-        var best = startPoly;
-        var bestDistance = FlatDistanceSquared(startPoly, goal);
+        Open(ref nodes[pool.Slot(startPoly)], -1, start, 0f, Vector3.Distance(start, goal));
+        Push(startPoly, nodes[pool.Slot(startPoly)].Total);
+        _reachedCount = 0;
         var expanded = 0;
         while (_heapCount > 0 && expanded < MaxSearchNodes)
         {
             var current = Pop(out var key);
-            var slot = nodes.Slot(current);
+            ref var node = ref nodes[pool.Slot(current)];
 
             // The heap keeps stale entries of polygons that were reached more cheaply later, and of closed ones.
-            if (nodes.State[slot] == Closed || key > nodes.Total[slot])
+            if (node.State == Closed || key > node.Total)
             {
                 continue;
             }
 
-            nodes.State[slot] = Closed;
+            node.State = Closed;
             expanded++;
             if (current == endPoly)
             {
@@ -149,155 +154,174 @@ public sealed partial class NavMesh
             }
 
             var tile = TileOfRef(current);
-            var from = nodes.Entry[slot];
-            var cost = nodes.Cost[slot];
-            var parent = nodes.Parent[slot];
+            var from = node.Entry;
+            var cost = node.Cost;
+            var parent = node.Parent;
             ref var rect = ref tile.Rects[current & LocalMask];
+            var links = tile.Links;
             for (var i = rect.LinkStart; i < rect.LinkStart + rect.LinkCount; i++)
             {
-                ref var link = ref tile.Links[i];
+                ref var link = ref links[i];
                 var next = link.Neighbour;
                 if (next == parent)
                 {
                     continue;
                 }
 
-                var entry = BestCrossing(link.Left, link.Right, from, goal);
-                var g = cost + Vector3.Distance(from, entry);
-                var h = next == endPoly ? 0f : Vector3.Distance(entry, goal) * HeuristicWeight;
+                var entry = BestCrossing(link.Left, link.Right, from, goal, out var step, out var rest);
+                var g = cost + step;
+                var h = next == endPoly ? 0f : rest * HeuristicWeight;
                 if (next == endPoly)
                 {
-                    g += Vector3.Distance(entry, goal);
+                    g += rest;
                 }
 
-                var nextSlot = nodes.Slot(next);
-                if (nodes.Stamp[nextSlot] == _stamp)
+                ref var reached = ref nodes[pool.Slot(next)];
+                if (reached.Stamp == stamp)
                 {
-                    if (g >= nodes.Cost[nextSlot])
+                    if (g >= reached.Cost)
                     {
                         continue;
                     }
 
-                    Open(next, current, entry, g, g + h);
-                    nodes.State[nextSlot] = 0;
-                    Push(next);
+                    Open(ref reached, current, entry, g, g + h);
+                    reached.State = 0;
+                    Push(next, reached.Total);
                 }
                 else
                 {
-                    Open(next, current, entry, g, g + h);
-                    Push(next);
-                    var distance = FlatDistanceSquared(next, goal);
-                    if (distance < bestDistance)
-                    {
-                        bestDistance = distance;
-                        best = next;
-                    }
+                    Open(ref reached, current, entry, g, g + h);
+                    Push(next, reached.Total);
+                    Reached(next);
                 }
             }
         }
 
-        last = best;
+        last = NearestReached(startPoly, goal);
         return false;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Open(int poly, int parent, Vector3 entry, float cost, float total)
+    private void Reached(int poly)
     {
-        var nodes = _nodes;
-        var slot = nodes.Slot(poly);
-        if (nodes.Stamp[slot] != _stamp)
+        if (_reachedCount == _reached.Length)
         {
-            nodes.Stamp[slot] = _stamp;
-            nodes.State[slot] = 0;
+            Array.Resize(ref _reached, _reached.Length * 2);
         }
 
-        nodes.Parent[slot] = parent;
-        nodes.Entry[slot] = entry;
-        nodes.Cost[slot] = cost;
-        nodes.Total[slot] = total;
+        _reached[_reachedCount++] = poly;
     }
 
-    private int Parent(int poly) => _nodes.Parent[_nodes.Slot(poly)];
+    /// <summary>Of the start and the polygons reached after it, the first that lies nearest the goal.</summary>
+    private int NearestReached(int startPoly, Vector3 goal)
+    {
+        var best = startPoly;
+        var bestDistance = FlatDistanceSquared(startPoly, goal);
+        for (var i = 0; i < _reachedCount; i++)
+        {
+            var distance = FlatDistanceSquared(_reached[i], goal);
+            if (distance < bestDistance)
+            {
+                bestDistance = distance;
+                best = _reached[i];
+            }
+        }
 
-    private Vector3 Entry(int poly) => _nodes.Entry[_nodes.Slot(poly)];
-
-    private float TotalOf(int poly) => _nodes.Total[_nodes.Slot(poly)];
+        return best;
+    }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Push(int poly)
+    private void Open(ref NavSearchNode node, int parent, Vector3 entry, float cost, float total)
+    {
+        if (node.Stamp != _stamp)
+        {
+            node.Stamp = _stamp;
+            node.State = 0;
+        }
+
+        node.Parent = parent;
+        node.Entry = entry;
+        node.Cost = cost;
+        node.Total = total;
+    }
+
+    private int Parent(int poly) => _nodes.Nodes[_nodes.Slot(poly)].Parent;
+
+    private Vector3 Entry(int poly) => _nodes.Nodes[_nodes.Slot(poly)].Entry;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Push(int poly, float key)
     {
         if (_heapCount == _heap.Length)
         {
             Array.Resize(ref _heap, _heap.Length * 2);
-            Array.Resize(ref _heapKeys, _heap.Length);
         }
 
-        var key = TotalOf(poly);
+        var heap = _heap;
         var index = _heapCount++;
         while (index > 0)
         {
             var parent = (index - 1) >> 1;
-            if (_heapKeys[parent] <= key)
+            if (heap[parent].Key <= key)
             {
                 break;
             }
 
-            _heap[index] = _heap[parent];
-            _heapKeys[index] = _heapKeys[parent];
+            heap[index] = heap[parent];
             index = parent;
         }
 
-        _heap[index] = poly;
-        _heapKeys[index] = key;
+        heap[index].Key = key;
+        heap[index].Poly = poly;
     }
 
     private int Pop(out float key)
     {
-        var top = _heap[0];
-        key = _heapKeys[0];
-        _heapCount--;
-        if (_heapCount == 0)
+        var heap = _heap;
+        var top = heap[0].Poly;
+        key = heap[0].Key;
+        var count = --_heapCount;
+        if (count == 0)
         {
             return top;
         }
 
-        var item = _heap[_heapCount];
-        var itemKey = _heapKeys[_heapCount];
+        var item = heap[count];
         var index = 0;
         while (true)
         {
             var child = 2 * index + 1;
-            if (child >= _heapCount)
+            if (child >= count)
             {
                 break;
             }
 
-            if (child + 1 < _heapCount && _heapKeys[child + 1] < _heapKeys[child])
+            if (child + 1 < count && heap[child + 1].Key < heap[child].Key)
             {
                 child++;
             }
 
-            if (_heapKeys[child] >= itemKey)
+            if (heap[child].Key >= item.Key)
             {
                 break;
             }
 
-            _heap[index] = _heap[child];
-            _heapKeys[index] = _heapKeys[child];
+            heap[index] = heap[child];
             index = child;
         }
 
-        _heap[index] = item;
-        _heapKeys[index] = itemKey;
+        heap[index] = item;
         return top;
     }
 
     /// <summary>
     /// Where to cross a doorway on the way from <paramref name="from"/> to <paramref name="goal"/>:
-    /// where the straight line crosses it, else the end of it that makes the shorter detour.
+    /// where the straight line crosses it, else the end of it that makes the shorter detour. Also
+    /// gives the distances from <paramref name="from"/> to the crossing and on to the goal: for
+    /// an end of the doorway they are the ones its detour was judged by.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector3 BestCrossing(Vector3 a, Vector3 b, Vector3 from, Vector3 goal)
+    private static Vector3 BestCrossing(Vector3 a, Vector3 b, Vector3 from, Vector3 goal, out float toCrossing, out float onToGoal)
     {
         var ex = b.X - a.X;
         var ez = b.Z - a.Z;
@@ -309,13 +333,27 @@ public sealed partial class NavMesh
             var t = ((from.X - a.X) * dz - (from.Z - a.Z) * dx) / denominator;
             if (t >= 0f && t <= 1f)
             {
-                return a + (b - a) * t;
+                var crossing = a + (b - a) * t;
+                toCrossing = Vector3.Distance(from, crossing);
+                onToGoal = Vector3.Distance(crossing, goal);
+                return crossing;
             }
         }
 
-        var viaA = Vector3.Distance(from, a) + Vector3.Distance(a, goal);
-        var viaB = Vector3.Distance(from, b) + Vector3.Distance(b, goal);
-        return viaA <= viaB ? a : b;
+        var fromA = Vector3.Distance(from, a);
+        var aToGoal = Vector3.Distance(a, goal);
+        var fromB = Vector3.Distance(from, b);
+        var bToGoal = Vector3.Distance(b, goal);
+        if (fromA + aToGoal <= fromB + bToGoal)
+        {
+            toCrossing = fromA;
+            onToGoal = aToGoal;
+            return a;
+        }
+
+        toCrossing = fromB;
+        onToGoal = bToGoal;
+        return b;
     }
 
     internal static Vector3 ClosestOnSegment(Vector3 a, Vector3 b, Vector3 p)

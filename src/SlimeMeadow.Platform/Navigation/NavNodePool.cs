@@ -1,10 +1,9 @@
 using System.Runtime.CompilerServices;
-using System.Numerics;
 
 namespace SlimeMeadow.Platform.Navigation;
 
 /// <summary>
-/// The path search's bookkeeping for every polygon of a mesh, in flat arrays: each tile owns a
+/// The path search's bookkeeping for every polygon of a mesh, in one flat array: each tile owns a
 /// block of slots with room to grow, so a re-baked tile rarely needs the blocks laid out anew.
 /// A stamp tells whether a slot belongs to the current search.
 /// </summary>
@@ -13,12 +12,7 @@ internal sealed class NavNodePool
     private int[] _base = [];
     private int[] _capacity = [];
 
-    public int[] Stamp = [];
-    public float[] Cost = [];
-    public float[] Total = [];
-    public int[] Parent = [];
-    public int[] State = [];
-    public Vector3[] Entry = [];
+    public NavSearchNode[] Nodes = [];
 
     /// <summary>The slot of a polygon.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -43,6 +37,16 @@ internal sealed class NavNodePool
         return true;
     }
 
+    /// <summary>Forgets every search: all stamps start over.</summary>
+    public void ClearStamps()
+    {
+        var nodes = Nodes;
+        for (var i = 0; i < nodes.Length; i++)
+        {
+            nodes[i].Stamp = 0;
+        }
+    }
+
     /// <summary>Lays the blocks out afresh, each with room for twice its tile's polygons; stamps start over.</summary>
     public void Layout(NavTile[] tiles)
     {
@@ -59,11 +63,6 @@ internal sealed class NavNodePool
 
         _capacity = capacity;
         _base = bases;
-        Stamp = new int[total];
-        Cost = new float[total];
-        Total = new float[total];
-        Parent = new int[total];
-        State = new int[total];
-        Entry = new Vector3[total];
+        Nodes = new NavSearchNode[total];
     }
 }

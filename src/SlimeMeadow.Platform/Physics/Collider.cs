@@ -87,6 +87,12 @@ public abstract class Collider : Component
     /// <summary>The transform's change stamp when the static body was last placed; while it holds, nothing moved.</summary>
     internal long SyncedStamp { get; set; }
 
+    /// <summary>
+    /// When a static collider was last found under no body: the objects' re-parenting clock and the
+    /// physics world's count of bodies joining and leaving at that look.
+    /// </summary>
+    internal (long Parents, int Bodies) NoBodyAt { get; set; } = (-1, -1);
+
     /// <summary>Whether a rigid body may carry this collider; triangle meshes always stay static.</summary>
     internal virtual bool CanRideBody => true;
 

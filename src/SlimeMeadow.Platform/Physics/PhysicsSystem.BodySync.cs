@@ -80,7 +80,7 @@ public sealed partial class PhysicsSystem
             }
 
             collider.SyncedStamp = stamp;
-            if (t.Parent is not null && collider.FindRigidbody(registeredOnly: true) is not null)
+            if (t.Parent is not null && RidesBody(collider))
             {
                 _regroup.Add(collider);
                 continue;
@@ -126,6 +126,28 @@ public sealed partial class PhysicsSystem
         }
 
         _regroup.Clear();
+    }
+
+    /// <summary>
+    /// Whether a static collider has come to lie under a body. Its answer can only change when
+    /// objects are re-parented or bodies join or leave, so a growing slime, which moves every step
+    /// under a dozen parents, is not walked up to the root each time.
+    /// </summary>
+    private bool RidesBody(Collider collider)
+    {
+        var now = (GameObject.ActivityClock, _bodyChanges);
+        if (collider.NoBodyAt == now)
+        {
+            return false;
+        }
+
+        if (collider.FindRigidbody(registeredOnly: true) is not null)
+        {
+            return true;
+        }
+
+        collider.NoBodyAt = now;
+        return false;
     }
 
     private void PrepareBodies(float dt)

@@ -49,6 +49,9 @@ public sealed partial class PhysicsSystem : WorldSystem, IDisposable
     private Vector3 _gravity = new(0f, -9.81f, 0f);
     private readonly Stack<QueryFilter> _filters = new();
     private int _nextId = 1;
+
+    // Bodies that joined or left the physics world so far: what a static collider rides can change only then.
+    private int _bodyChanges;
     private bool _disposed;
 
     public PhysicsSystem()
@@ -252,6 +255,7 @@ public sealed partial class PhysicsSystem : WorldSystem, IDisposable
         body.WrittenPosition = body.Transform.Position;
         body.WrittenRotation = body.Transform.Rotation;
         _bodies.Add(body);
+        _bodyChanges++;
 
         // Colliders below it that were scenery (or rode a body further up) now ride this one.
         for (var i = 0; i < _colliders.Count; i++)
@@ -339,6 +343,7 @@ public sealed partial class PhysicsSystem : WorldSystem, IDisposable
 
         _world.Remove(jitter);
         _bodies.Remove(body);
+        _bodyChanges++;
         body.System = null;
     }
 
@@ -369,6 +374,23 @@ public sealed partial class PhysicsSystem : WorldSystem, IDisposable
         Build(collider);
         collider.Host!.AddShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
         AfterShapesChanged(collider);
+        if (body is null)
+        {
+            Sleep(collider.Host);
+        }
+    }
+
+    /// <summary>
+    /// Puts a static collider's body to sleep: scenery is never stepped, and the world, which lets
+    /// no body doze off by itself (see its settings), would otherwise integrate and refit every
+    /// piece of it on every step. Bodies that move still meet it.
+    /// </summary>
+    private void Sleep(JRigidBody host)
+    {
+        if (host.IsActive && host.Island is { } island)
+        {
+            _world.ForceSleepIsland(island);
+        }
     }
 
     private void Detach(Collider collider)

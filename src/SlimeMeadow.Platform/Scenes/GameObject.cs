@@ -197,5 +197,11 @@ public sealed class GameObject
     /// <summary>Something changed that can change which objects are active in their hierarchy.</summary>
     internal static void ActivityChanged() => Interlocked.Increment(ref _activityClock);
 
+    /// <summary>
+    /// Moves on whenever any object anywhere is shown, hidden, destroyed or re-parented: while it
+    /// holds, every object still has the same parents.
+    /// </summary>
+    internal static long ActivityClock => Volatile.Read(ref _activityClock);
+
     public override string ToString() => Name;
 }

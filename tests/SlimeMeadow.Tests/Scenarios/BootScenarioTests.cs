@@ -2,12 +2,12 @@ using R3;
 using SlimeMeadow.Game.Boot;
 using SlimeMeadow.Game.Save;
 using SlimeMeadow.Game.Scenes;
+using SlimeMeadow.Game.Services;
 using SlimeMeadow.Platform.Clock;
 using SlimeMeadow.Platform.Ui;
 
 namespace SlimeMeadow.Tests.Scenarios;
 
-[Collection(Services.ServiceStaticsCollection.Name)]
 public class BootScenarioTests
 {
     [Fact]
@@ -257,14 +257,36 @@ public class BootScenarioTests
     }
 
     [Fact]
-    public void With_the_ad_service_slower_the_farm_loads_as_soon_as_it_is_ready()
+    public void The_farm_loads_without_waiting_for_a_slower_ad_service_and_its_ads_start_once_that_is_ready()
     {
         using var temp = new TempFolder();
         using var game = GameHarness.Boot(temp.PathOf("data"), sdks: s => s with { LoggingReadyDelay = 0.1f, AdSdkReadyDelay = 1.0f });
+        var sdk = (SlimeMeadow.Platform.Sdk.LocalAdMediationSdk)game.Session.Sdks.AdMediation;
+        var ads = game.Resolve<IAdsService>();
 
         var frames = game.StepUntilFarm();
 
-        Assert.InRange(frames, 59, 64);
+        Assert.InRange(frames, 5, 10);
+        Assert.False(ads.Initialized);
+        Assert.Null(sdk.CreatedBanner);
+
+        // Asked for while the service still starts, a rewarded ad is not shown and never pays.
+        var rewarded = false;
+        ads.ShowRewarded("boot", () => rewarded = true);
+        game.Step(60 - frames - 2);
+        Assert.False(sdk.IsShowingRewarded);
+        Assert.False(ads.Initialized);
+
+        game.Step(4);
+        Assert.True(ads.Initialized);
+        Assert.NotNull(sdk.CreatedBanner);
+        for (var i = 0; i < 600 && !rewarded; i++)
+        {
+            ads.ShowRewarded("boot", () => rewarded = true);
+            game.Step(30);
+        }
+
+        Assert.True(rewarded);
     }
 
     [Fact]
