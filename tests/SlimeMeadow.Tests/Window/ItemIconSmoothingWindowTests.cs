@@ -7,7 +7,7 @@ using GameColor = SlimeMeadow.Platform.Rendering.Color;
 namespace SlimeMeadow.Tests.Window;
 
 /// <summary>The items' photographed icons have smooth outlines, as the hatch's big egg shows them.</summary>
-[Collection(Services.ServiceStaticsCollection.Name)]
+[Collection(RaylibWindowCollection.Name)]
 public sealed class ItemIconSmoothingWindowTests
 {
     /// <summary>The icons' own size: drawn one texel a pixel, nothing smooths what the photograph did not.</summary>

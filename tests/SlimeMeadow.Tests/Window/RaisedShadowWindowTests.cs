@@ -6,7 +6,7 @@ using GameColor = SlimeMeadow.Platform.Rendering.Color;
 
 namespace SlimeMeadow.Tests.Window;
 
-[Collection(Services.ServiceStaticsCollection.Name)]
+[Collection(RaylibWindowCollection.Name)]
 public sealed class RaisedShadowWindowTests
 {
     private static readonly GameColor Stone = new(0.75f, 0.75f, 0.75f);

@@ -5,7 +5,7 @@ using SlimeMeadow.Desktop.Window;
 
 namespace SlimeMeadow.Tests.Window;
 
-[Collection(Services.ServiceStaticsCollection.Name)]
+[Collection(RaylibWindowCollection.Name)]
 public sealed class SmoothShapesWindowTests
 {
     private static readonly Vector2 DiscAt = new(80, 90);
