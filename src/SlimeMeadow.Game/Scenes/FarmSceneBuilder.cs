@@ -4,7 +4,6 @@ using SlimeMeadow.Game.Character.Actions;
 using SlimeMeadow.Game.Character.CameraRig;
 using SlimeMeadow.Game.Character.Input;
 using SlimeMeadow.Game.Farming;
-using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Presentation;
 using SlimeMeadow.Game.Save;
 using SlimeMeadow.Game.Services;
@@ -29,9 +28,7 @@ public static class FarmSceneBuilder
         var systems = scene.CreateObject("SceneContext");
         var tracker = systems.AddComponent<InactivityTracker>();
         var installer = systems.AddComponent(new FarmSceneInstaller { m_inactivityTracker = tracker });
-        systems.AddComponent<PlayerUserDataSaver>();
-        systems.AddComponent<InventorySaver>();
-        systems.AddComponent<IdleTimeSaver>();
+        systems.AddComponent<PauseAndQuitSaver>();
         systems.AddComponent<AnalyticsCollector>();
         installer.m_effectPool = systems.AddComponent<EffectPool>();
 
