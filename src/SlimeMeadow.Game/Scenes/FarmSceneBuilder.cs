@@ -58,6 +58,7 @@ public static class FarmSceneBuilder
         FarmBody.Build(scene, farm);
         FarmHud.Build(scene, farm);
         GardenBedHoldersBuilder.Build(scene, farm.BedHolders);
+        var neighbourFarms = NeighbourFarmsBuilder.Build(scene, content);
 
         // The character and its controls: the camera on the main camera object orbits it from the
         // first frame, and the touch controls stay under the other screens.
@@ -100,6 +101,9 @@ public static class FarmSceneBuilder
         PlayerActionsBuilder.Build(scene, controls.HudCanvas, player, handler, controls.CameraRotation, farm.Spawn, farm.CameraLookAt - farm.CameraPosition);
         controls.MobileInputCanvas.GetComponent<Canvas>()!.AlwaysReachable = true;
         ModalScreens(scene, settingsButton);
+
+        // Once the navigation and the scene's destinations stand.
+        FarmerBotsBuilder.Build(scene, farm, neighbourFarms);
 
         // Its dropdowns are made for the effect resolver and the sound holders built above.
         DeveloperOverlayBuilder.Build(scene);
