@@ -95,6 +95,8 @@ public sealed partial class PhysicsSystem
                     {
                         Rebuild(collider);
                     }
+
+                    NoteMoved(collider);
                 }
                 else
                 {
@@ -116,6 +118,7 @@ public sealed partial class PhysicsSystem
                 collider.SyncedPosition = position;
                 collider.SyncedRotation = rotation;
                 RefreshProxies(host);
+                NoteMoved(collider);
             }
         }
 

@@ -164,6 +164,7 @@ public sealed partial class PhysicsSystem : WorldSystem, IDisposable
         _statics.Clear();
         _triggers.Clear();
         _bodies.Clear();
+        _movers.Clear();
         _world.Dispose();
         GC.SuppressFinalize(this);
     }
@@ -222,6 +223,10 @@ public sealed partial class PhysicsSystem : WorldSystem, IDisposable
         Build(collider);
         host.AddShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
         AfterShapesChanged(collider);
+        if (collider.Attached is null)
+        {
+            NoteMoved(collider);
+        }
     }
 
     internal void FrictionChanged(Collider collider)
@@ -377,6 +382,7 @@ public sealed partial class PhysicsSystem : WorldSystem, IDisposable
         if (body is null)
         {
             Sleep(collider.Host);
+            NoteMoved(collider);
         }
     }
 
