@@ -15,7 +15,7 @@ namespace SlimeMeadow.Desktop.Simulation;
 internal sealed class FarmProbe : IDisposable
 {
     private readonly int[] _eggsByRarity = new int[Enum.GetValues<EggRarityType>().Length];
-    private readonly IDisposable _eggs;
+    private IDisposable? _eggs;
     private GameSession? _session;
     private Autopilot? _autopilot;
     private IDisposable? _wallet;
@@ -26,11 +26,6 @@ internal sealed class FarmProbe : IDisposable
     private int _idleBefore;
     private int _decisionsBefore;
     private int _lastCoins;
-
-    public FarmProbe()
-    {
-        _eggs = EggConfig.OnUse.Subscribe(use => _eggsByRarity[(int)use.Egg.Rarity]++);
-    }
 
     public long CoinsEarned { get; private set; }
 
@@ -45,6 +40,10 @@ internal sealed class FarmProbe : IDisposable
         Detach();
         _session = session;
         _autopilot = autopilot;
+
+        // Each game has its own hatch stream: the counts go on from one session to the next.
+        session.World.MakeCurrent();
+        _eggs = EggConfig.OnUse.Subscribe(use => _eggsByRarity[(int)use.Egg.Rarity]++);
     }
 
     /// <summary>Stops watching the session (it is about to close), keeping the counts.</summary>
@@ -63,6 +62,8 @@ internal sealed class FarmProbe : IDisposable
             _decisionsBefore += _autopilot.Decisions;
         }
 
+        _eggs?.Dispose();
+        _eggs = null;
         _wallet?.Dispose();
         _wallet = null;
         _tutorial?.Dispose();
@@ -139,7 +140,6 @@ internal sealed class FarmProbe : IDisposable
     public void Dispose()
     {
         Detach();
-        _eggs.Dispose();
     }
 
     private PlayerGardenBedsHolder[] Holders()

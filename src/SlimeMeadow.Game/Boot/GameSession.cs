@@ -123,13 +123,16 @@ public sealed class GameSession : IDisposable
         var (dataFolder, instanceLock) = ClaimDataFolder(options.DataFolder);
         var owned = new Stack<IDisposable>();
         owned.Push(instanceLock);
+        var previous = World.Current;
         try
         {
+            // The world first: this game's log file takes only the lines this game writes.
+            var world = new World(options.Input);
             var logFile = OpenLog(dataFolder);
-            owned.Push(Log.Attach(logFile));
+            owned.Push(Log.Attach(new WorldLogSink(world, logFile)));
             if (options.ConsoleLogLevel is { } level)
             {
-                owned.Push(Log.Attach(new ConsoleLogSink(level)));
+                owned.Push(Log.Attach(new WorldLogSink(world, new ConsoleLogSink(level))));
             }
 
             // From here on a click handler that throws is logged like any other fault of the game.
@@ -142,7 +145,6 @@ public sealed class GameSession : IDisposable
 
             var store = OpenStore(dataFolder);
             owned.Push(store);
-            var world = new World(options.Input);
             world.AddSystem(new UiSystem());
             world.AddSystem(new RenderRegistry());
             owned.Push(world.AddSystem(new PhysicsSystem()));
@@ -187,6 +189,7 @@ public sealed class GameSession : IDisposable
         catch
         {
             Release(owned);
+            previous?.MakeCurrent();
             throw;
         }
     }
@@ -242,6 +245,7 @@ public sealed class GameSession : IDisposable
     /// <summary>Quits: quit notifications and their saves, then everything is let go.</summary>
     public void Quit()
     {
+        World.MakeCurrent();
         if (!World.HasQuit)
         {
             World.Quit();
@@ -284,6 +288,8 @@ public sealed class GameSession : IDisposable
         {
             try
             {
+                // Disposed from wherever the host is: its objects still let go of their own game's streams.
+                World.MakeCurrent();
                 World.Scenes.UnloadEverything();
             }
             catch (Exception exception)

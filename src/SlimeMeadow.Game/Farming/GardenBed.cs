@@ -391,7 +391,9 @@ public sealed class GardenBed : InteractiveObject
         _disposable?.Dispose();
         var total = Math.Max(grower.CurrentSlime.Lifes, lifes);
         var lastLives = (total + 1) / 2 - 1;
-        _disposable = grower.GrowPhase.Skip(1).Where(growing => growing).Subscribe(_ => LoseLife(grower, lastLives));
+        _disposable = grower.OnStageReached
+            .Where(static reached => reached.Arrival == StageArrival.Regrowing)
+            .Subscribe(_ => LoseLife(grower, lastLives));
     }
 
     private static (int Stage, bool Ready) Snapshot(ProductionGrower grower) => (Math.Max(grower.CurrentStage, 0), !grower.Growing);

@@ -56,7 +56,7 @@ public sealed class GardenBedEffects : Component
     }
 
     private void Follow(ProductionGrower? grower) =>
-        GrowerSubscription.Follow(ref _subDisposable, grower, this,
+        GrowerSubscription.FollowPhase(ref _subDisposable, grower, this,
             onHitted: static (_, self) => self.Place(self.m_effectResolver.GetHittedEffect(), ShortLifetime),
             onGrowPhase: static (growing, self) => self.ShowGrowing(growing));
 

@@ -41,7 +41,7 @@ public sealed class GardenBedProductionSpawner : Component
     private void Follow(ProductionGrower? grower) =>
         GrowerSubscription.Follow(ref _subDisposable, grower, (Spawner: this, Slime: grower?.CurrentSlime),
             onHitted: static (_, state) => state.Spawner.Drop(state.Slime!),
-            onGrowPhase: null);
+            onStage: null);
 
     private void Drop(SlimeConfig slime)
     {

@@ -28,7 +28,7 @@ public sealed class GardenBedSounds : Component
     }
 
     private void Follow(ProductionGrower? grower) =>
-        GrowerSubscription.Follow(ref _subDisposable, grower, this,
+        GrowerSubscription.FollowPhase(ref _subDisposable, grower, this,
             onHitted: static (_, self) => self.m_audioAssigner.PlayHitted(),
             onGrowPhase: static (growing, self) =>
             {

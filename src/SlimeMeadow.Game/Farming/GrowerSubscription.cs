@@ -6,16 +6,17 @@ namespace SlimeMeadow.Game.Farming;
 public static class GrowerSubscription
 {
     /// <summary>
-    /// Replaces <paramref name="subscription"/> with one to the new grower's hits and grow phase
-    /// (either may be left out). A removed slime publishes no grower and never fires again, so the
-    /// old subscription is kept until the next grower comes.
+    /// Replaces <paramref name="subscription"/> with one to the new grower's hits and the stages it
+    /// reaches (either may be left out); the stage the slime stands at comes at once. A removed
+    /// slime publishes no grower and never fires again, so the old subscription is kept until the
+    /// next grower comes.
     /// </summary>
     public static void Follow<TState>(
         ref IDisposable? subscription,
         ProductionGrower? grower,
         TState state,
         Action<Unit, TState>? onHitted,
-        Action<bool, TState>? onGrowPhase)
+        Action<StageReached, TState>? onStage)
     {
         if (grower is null)
         {
@@ -24,7 +25,26 @@ public static class GrowerSubscription
 
         subscription?.Dispose();
         var hitted = onHitted is null ? null : grower.OnSlimeHitted.Subscribe(state, onHitted);
-        var growPhase = onGrowPhase is null ? null : grower.GrowPhase.Subscribe(state, onGrowPhase);
-        subscription = hitted is null ? growPhase : growPhase is null ? hitted : Disposable.Combine(hitted, growPhase);
+        var stages = onStage is null ? null : grower.OnStageReached.Subscribe(state, onStage);
+        subscription = hitted is null ? stages : stages is null ? hitted : Disposable.Combine(hitted, stages);
     }
+
+    /// <summary>
+    /// For parts that show a phase rather than each stage: <paramref name="onGrowPhase"/> is told
+    /// whether the slime grows when it is first seen, when it is grown and when it grows again.
+    /// </summary>
+    public static void FollowPhase<TState>(
+        ref IDisposable? subscription,
+        ProductionGrower? grower,
+        TState state,
+        Action<Unit, TState>? onHitted,
+        Action<bool, TState> onGrowPhase) =>
+        Follow(ref subscription, grower, (state, onGrowPhase), onHitted is null ? null : (hit, s) => onHitted(hit, s.state),
+            static (reached, s) =>
+            {
+                if (reached.PhaseBegins)
+                {
+                    s.onGrowPhase(reached.Growing, s.state);
+                }
+            });
 }

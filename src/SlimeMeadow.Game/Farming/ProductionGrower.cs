@@ -22,6 +22,11 @@ public sealed class ProductionGrower
     private float _growBooster;
     private readonly ReactiveProperty<bool> _inGrowPhase;
     private readonly Subject<Unit> _onSlimeHitted = new();
+    private readonly Subject<StageReached> _onStageReached = new();
+    private readonly Observable<StageReached> _stageReached;
+
+    // Set while the time away is caught up, so that what is reached meanwhile says so.
+    private bool _catchingUp;
 
     // The size when the model has no body to scale; kept so the growth rules are the same.
     private float _detachedSize = 1f;
@@ -58,6 +63,14 @@ public sealed class ProductionGrower
         _timerForReturnToGrow = ReturnToGrowDelay;
         _extraStep = 0;
         _inGrowPhase = new ReactiveProperty<bool>(growing);
+        _stageReached = Observable.Create<StageReached, ProductionGrower>(this, static (observer, self) =>
+        {
+            // Subscribed before the current stage is told, so a stage reached from inside that
+            // first call still follows it, in order.
+            var later = self._onStageReached.Subscribe(observer, static (reached, o) => o.OnNext(reached));
+            observer.OnNext(new StageReached(self._currentStage, self._inGrowPhase.Value, StageArrival.Current));
+            return later;
+        });
         if (!growing)
         {
             SetSize(_currentStage < 0 ? 1f : slime.GrowStages[_currentStage].GrowSize);
@@ -67,7 +80,10 @@ public sealed class ProductionGrower
     /// <summary>True while the slime grows, false while it waits to be hit.</summary>
     public bool Growing => _inGrowPhase.Value;
 
-    /// <summary>The grow-phase flag; a new subscriber is told the current value at once.</summary>
+    /// <summary>
+    /// The grow-phase flag; a new subscriber is told the current value at once. What reacts to the
+    /// slime's growth listens to <see cref="OnStageReached"/>, which tells each change of phase too.
+    /// </summary>
     public ReadOnlyReactiveProperty<bool> GrowPhase => _inGrowPhase;
 
     public int CurrentStage => _currentStage;
@@ -83,6 +99,15 @@ public sealed class ProductionGrower
 
     /// <summary>Fires once for every hit on the grown slime.</summary>
     public Observable<Unit> OnSlimeHitted => _onSlimeHitted;
+
+    /// <summary>
+    /// Every stage the slime reaches, once each and in order: the next stage while it grows, grown
+    /// when the last one is complete, and growing again after hits; stages passed while the game
+    /// was away come too, marked so. A new listener is first told where the slime stands now, so a
+    /// slime restored at a later stage is never heard passing the ones before it. Hits are
+    /// <see cref="OnSlimeHitted"/>'s to tell.
+    /// </summary>
+    public Observable<StageReached> OnStageReached => _stageReached;
 
     /// <summary>The slime's size: the x scale of its body.</summary>
     public float CurrentSize => _slimeVisual?.Size ?? _detachedSize;
@@ -144,9 +169,23 @@ public sealed class ProductionGrower
     /// already has, whole stages complete, the last one makes the slime grown, and a knocked-down
     /// slime without lives waits out the rest of its pause and grows again. A grown slime stays
     /// as it is, so does a knocked-down slime with lives. No time, or a clock set back, changes
-    /// nothing. Returns to growth go through the grow-phase flag as in play, so lives count them.
+    /// nothing. The stages reached meanwhile are announced as in play, marked as reached while
+    /// away, so lives count the returns to growth among them.
     /// </summary>
     public void CatchUp(double seconds)
+    {
+        _catchingUp = true;
+        try
+        {
+            CatchUpBy(seconds);
+        }
+        finally
+        {
+            _catchingUp = false;
+        }
+    }
+
+    private void CatchUpBy(double seconds)
     {
         var left = seconds;
         while (left > 0d)
@@ -221,8 +260,16 @@ public sealed class ProductionGrower
         {
             _currentStage = LastStage;
             _inGrowPhase.Value = false;
+            Announce(StageArrival.Grown);
+        }
+        else
+        {
+            Announce(StageArrival.NextStage);
         }
     }
+
+    private void Announce(StageArrival arrival) =>
+        _onStageReached.OnNext(new StageReached(_currentStage, _inGrowPhase.Value, arrival, _catchingUp));
 
     private void UpdateGrowedState(float deltaTime)
     {
@@ -245,12 +292,14 @@ public sealed class ProductionGrower
             }
 
             _inGrowPhase.Value = true;
+            Announce(StageArrival.Regrowing);
         }
         else if (_currentStage < 0)
         {
             _currentTime = 0f;
             _currentStage = 0;
             _inGrowPhase.Value = true;
+            Announce(StageArrival.Regrowing);
         }
     }
 

@@ -63,7 +63,7 @@ public sealed class SlimeEffects : Component, IVisualPart
     private Transform Body => m_visualUpscalableBody ?? Transform;
 
     private void Follow(ProductionGrower? grower) =>
-        GrowerSubscription.Follow(ref _subDisposable, grower, this,
+        GrowerSubscription.FollowPhase(ref _subDisposable, grower, this,
             onHitted: static (_, self) => self.Short(self.m_hittedEffectTemplate),
             onGrowPhase: static (growing, self) => self.ShowGrowing(growing));
 

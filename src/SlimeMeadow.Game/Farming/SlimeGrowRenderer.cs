@@ -50,7 +50,7 @@ public sealed class SlimeGrowRenderer : Component, IVisualPart
     }
 
     private void Follow(ProductionGrower? grower) =>
-        GrowerSubscription.Follow(ref _subDisposable, grower, this,
+        GrowerSubscription.FollowPhase(ref _subDisposable, grower, this,
             onHitted: null,
             onGrowPhase: static (growing, self) =>
                 self.m_meshRenderer!.SetFloat(ShapeRenderer.EmissionProperty, growing ? self._defaultEmission : self._defaultEmission * GrownEmissionFactor));

@@ -54,7 +54,7 @@ public sealed class SlimeMultipleAnimations : Component, IVisualPart
     }
 
     private void Follow(ProductionGrower? grower) =>
-        GrowerSubscription.Follow(ref _subDisposable, grower, this,
+        GrowerSubscription.FollowPhase(ref _subDisposable, grower, this,
             onHitted: static (_, self) => self.m_animator!.Play(self.m_stateNames!.CurrentHitted.Value),
             onGrowPhase: static (growing, self) => self.OnGrowPhase(growing));
 

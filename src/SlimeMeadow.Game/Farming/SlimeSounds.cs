@@ -66,7 +66,7 @@ public sealed class SlimeSounds : Component, IVisualPart
     }
 
     private void Follow(ProductionGrower? grower) =>
-        GrowerSubscription.Follow(ref _subDisposable, grower, this,
+        GrowerSubscription.FollowPhase(ref _subDisposable, grower, this,
             onHitted: static (_, self) => self.OneShot(self.m_hittedSound),
             onGrowPhase: static (growing, self) =>
             {

@@ -1,68 +1,71 @@
 using SlimeMeadow.Platform.Logging;
+using SlimeMeadow.Platform.Loop;
 
 namespace SlimeMeadow.Game.Interaction;
 
 /// <summary>
 /// Whether the character's controls are on, and which scheme plays it. The scheme is chosen once
 /// when the application loads; screens that cover the farm switch the controls off and on again,
-/// and only the one that switched them off can switch them back on.
+/// and only the one that switched them off can switch them back on. Each running game has its own.
 /// </summary>
 public static class InputControls
 {
-    private static object? _disabledBy;
+    private static readonly WorldLocal<ControlsState> Local = new(static () => new ControlsState());
 
-    public static bool Enabled { get; private set; }
+    public static bool Enabled => Local.Value.Enabled;
 
     /// <summary>A screen has switched the controls off and holds them until it switches them on again.</summary>
-    public static bool HeldByScreen => _disabledBy is not null;
+    public static bool HeldByScreen => Local.Value.DisabledBy is not null;
 
-    public static ControlsType DeviceType { get; private set; } = ControlsType.Desktop;
+    public static ControlsType DeviceType => Local.Value.DeviceType;
 
     /// <summary>Chooses the scheme from the configuration, or detects it when there is none or it says Auto.</summary>
     public static void Init(VoxmirInputTypeConfig? config, bool isMobilePlatform = false)
     {
-        _disabledBy = null;
+        var state = Local.Value;
+        state.DisabledBy = null;
         if (config is not null && config.ControlsType != ControlsType.Auto)
         {
             Log.Info("Device Control Set As Manual: " + config.ControlsType);
-            DeviceType = config.ControlsType;
-            Enabled = true;
+            state.DeviceType = config.ControlsType;
+            state.Enabled = true;
             return;
         }
 
-        DeviceType = isMobilePlatform ? ControlsType.Mobile : ControlsType.Desktop;
-        Log.Info("Device Control Auto Detection: " + DeviceType);
-        Enabled = true;
+        state.DeviceType = isMobilePlatform ? ControlsType.Mobile : ControlsType.Desktop;
+        Log.Info("Device Control Auto Detection: " + state.DeviceType);
+        state.Enabled = true;
     }
 
     /// <summary>Switches the controls off (first sender holds the lock) or on (only the holder, or anyone when nobody holds it).</summary>
     public static void SetEnabled(object sender, bool enabled)
     {
+        var state = Local.Value;
         if (!enabled)
         {
-            if (_disabledBy is null)
+            if (state.DisabledBy is null)
             {
-                _disabledBy = sender;
-                Enabled = false;
+                state.DisabledBy = sender;
+                state.Enabled = false;
             }
 
             return;
         }
 
-        if (_disabledBy is not null && !ReferenceEquals(_disabledBy, sender))
+        if (state.DisabledBy is not null && !ReferenceEquals(state.DisabledBy, sender))
         {
             return;
         }
 
-        _disabledBy = null;
-        Enabled = true;
+        state.DisabledBy = null;
+        state.Enabled = true;
     }
 
-    /// <summary>Back to the state before any choice (tests, a new session in the same process).</summary>
-    internal static void Reset()
+    /// <summary>One game's switch: off and on the desktop scheme until the scheme is chosen.</summary>
+    private sealed class ControlsState
     {
-        _disabledBy = null;
-        Enabled = false;
-        DeviceType = ControlsType.Desktop;
+        public object? DisabledBy;
+        public bool Enabled;
+        public ControlsType DeviceType = ControlsType.Desktop;
     }
 }

@@ -1,4 +1,5 @@
 using R3;
+using SlimeMeadow.Platform.Loop;
 using SlimeMeadow.Platform.Randomness;
 
 namespace SlimeMeadow.Game.Items;
@@ -6,31 +7,16 @@ namespace SlimeMeadow.Game.Items;
 /// <summary>An egg: hatches at once into a slime drawn from its hatch table.</summary>
 public sealed class EggConfig : ItemConfig
 {
-    private static readonly Subject<(EggConfig Egg, SlimeConfig Slime)> UseSubject = new();
-    private static readonly Observable<(EggConfig Egg, SlimeConfig Slime)> CountedUse = Observable.Create<(EggConfig Egg, SlimeConfig Slime)>(observer =>
-    {
-        Interlocked.Increment(ref _listeners);
-        var subscription = UseSubject.Subscribe(observer);
-        var released = 0;
-        return Disposable.Create(() =>
-        {
-            if (Interlocked.Exchange(ref released, 1) == 0)
-            {
-                subscription.Dispose();
-                Interlocked.Decrement(ref _listeners);
-            }
-        });
-    });
-
-    private static int _listeners;
+    // One hatch stream per running game, with the count of its listeners.
+    private static readonly WorldLocal<HatchStream> Hatches = new(static () => new HatchStream());
 
     internal int m_hardCreditsPrice;
     internal EggRarityType m_rarity;
     internal SlimeGachaContainer[] m_droppedSlimes = [];
     internal bool m_firstUsesGiveAllDrops;
 
-    /// <summary>Every hatch of every egg: the egg and the slime it gives. The hatch panel listens.</summary>
-    public static Observable<(EggConfig Egg, SlimeConfig Slime)> OnUse => CountedUse;
+    /// <summary>Every hatch of every egg in the running game: the egg and the slime it gives. The hatch panel listens.</summary>
+    public static Observable<(EggConfig Egg, SlimeConfig Slime)> OnUse => Hatches.Value.Counted;
 
     public override InventoryItemType Type => InventoryItemType.Egg;
 
@@ -82,11 +68,12 @@ public sealed class EggConfig : ItemConfig
     public override void Use(object sender)
     {
         // Nobody to show the hatch to: don't spend a draw on it.
-        if (Volatile.Read(ref _listeners) == 0)
+        var hatches = Hatches.Value;
+        if (!hatches.Listened)
         {
             return;
         }
 
-        UseSubject.OnNext((this, GetRandomSlime()));
+        hatches.Raise((this, GetRandomSlime()));
     }
 }

@@ -1,4 +1,5 @@
 using R3;
+using SlimeMeadow.Platform.Loop;
 using SlimeMeadow.Platform.Scenes;
 
 namespace SlimeMeadow.Game.Items;
@@ -6,10 +7,11 @@ namespace SlimeMeadow.Game.Items;
 /// <summary>A pickup that gives one unit of an item when it reaches the player.</summary>
 public sealed class InventoryItemPickup : BezierPickup
 {
-    private static readonly Subject<(InventoryItemPickup Sender, ItemConfig Item)> PickedUp = new();
+    // One stream per running game: another game's pickups are not this one's.
+    private static readonly WorldLocal<Subject<(InventoryItemPickup Sender, ItemConfig Item)>> PickedUp = new(static () => new());
 
     /// <summary>Every collected item pickup of the game, with the item it gives, before the pickup goes away.</summary>
-    public static Observable<(InventoryItemPickup Sender, ItemConfig Item)> OnPickedUp => PickedUp;
+    public static Observable<(InventoryItemPickup Sender, ItemConfig Item)> OnPickedUp => PickedUp.Value;
 
     public GameObject? m_originalVisual;
 
@@ -36,7 +38,7 @@ public sealed class InventoryItemPickup : BezierPickup
 
     public override void Collect()
     {
-        PickedUp.OnNext((this, m_item));
+        PickedUp.In(World).OnNext((this, m_item));
         base.Collect();
     }
 

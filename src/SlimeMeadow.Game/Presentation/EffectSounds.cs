@@ -19,7 +19,8 @@ namespace SlimeMeadow.Game.Presentation;
 /// every on-screen button in the scene (an inventory cell clicks when its slot comes into hand
 /// instead). A bed's stage sound is as loud as the listener is near it, and not played at all from
 /// across the farm. A row's own sound plays its slimes appearing, growing, grown and hit, heard
-/// near the row only.
+/// near the row only. Beds, shops, cells and the character are heard from whenever they appear,
+/// before or after this component.
 /// </summary>
 public sealed class EffectSounds : Component
 {
@@ -47,11 +48,10 @@ public sealed class EffectSounds : Component
 
     private readonly CompositeDisposable _disposable = new();
     private readonly Subject<string> _played = new();
-    private readonly List<GardenBed> _beds = [];
-    private readonly List<int> _stages = [];
+    private readonly HashSet<GardenBed> _awayStages = [];
+    private readonly List<Animator> _animators = [];
     private AudioClip[] _footstepsSounds = [];
     private int _currentSound;
-    private Animator? _animator;
     private PlayerStateMachine? _player;
 
     /// <summary>The name of each sound played, as it starts.</summary>
@@ -61,38 +61,17 @@ public sealed class EffectSounds : Component
     {
         _footstepsSounds = [.. GameSounds.Footsteps.Select(m_sounds.Effect).OfType<AudioClip>()];
         _currentSound = 0;
-        foreach (var bed in Scene.FindComponents<GardenBed>())
-        {
-            Listen(bed);
-        }
+        Scene.ComponentsAppearing<GardenBed>().Subscribe(this, static (bed, self) => self.Listen(bed)).AddTo(_disposable);
+        Scene.ComponentsAppearing<ISoundCues>()
+            .Subscribe(this, static (shop, self) => shop.Played.Subscribe(self, static (cue, self) => self.Play(cue.Clip, cue.Volume)).AddTo(self._disposable))
+            .AddTo(_disposable);
 
-        foreach (var shop in Scene.FindComponents<ISoundCues>())
-        {
-            shop.Played.Subscribe(this, static (cue, self) => self.Play(cue.Clip, cue.Volume)).AddTo(_disposable);
-        }
-
-        _animator = Scene.FindComponent<CharacterRig>()?.GetComponent<Animator>();
-        if (_animator is not null)
-        {
-            _animator.AnimationEvent += OnAnimationEvent;
-        }
-
-        _player = Scene.FindComponent<PlayerStateMachine>();
-        if (_player is not null)
-        {
-            _player.JumpExecuted += OnJump;
-            m_listener ??= _player.Transform;
-        }
+        // The character's jumps, and the steps of every skin it wears (made when it starts).
+        Scene.ComponentsAppearing<PlayerStateMachine>().Take(1).Subscribe(this, static (player, self) => self.Hear(player)).AddTo(_disposable);
 
         // An inventory cell does not click on a press: it clicks when its slot comes into hand,
         // which a digit key does too, and putting the item away is silent.
-        foreach (var cell in Scene.FindComponents<UIInventoryItem>())
-        {
-            if (cell.GetComponent<InventorySlotSound>() is null)
-            {
-                cell.GameObject.AddComponent(new InventorySlotSound { m_audioSource = m_audioSource, m_sound = m_sounds.Effect(GameSounds.ButtonClick), m_uIInventoryItem = cell });
-            }
-        }
+        Scene.ComponentsAppearing<UIInventoryItem>().Subscribe(this, static (cell, self) => self.GiveSlotSound(cell)).AddTo(_disposable);
 
         foreach (var button in Scene.FindComponents<UiButton>())
         {
@@ -110,8 +89,38 @@ public sealed class EffectSounds : Component
             .AddTo(_disposable);
     }
 
+    // A cell's button is silent whether or not its slot sound has come yet.
     private static bool HasOwnSound(UiButton button) =>
-        button.GetComponent<ClickSound>() is not null || button.GetComponent<InventorySlotSound>() is not null;
+        button.GetComponent<ClickSound>() is not null || button.GetComponent<InventorySlotSound>() is not null
+        || button.GetComponent<UIInventoryItem>() is not null;
+
+    private void GiveSlotSound(UIInventoryItem cell)
+    {
+        if (cell.GetComponent<InventorySlotSound>() is null)
+        {
+            cell.GameObject.AddComponent(new InventorySlotSound { m_audioSource = m_audioSource, m_sound = m_sounds.Effect(GameSounds.ButtonClick), m_uIInventoryItem = cell });
+        }
+    }
+
+    private void Hear(PlayerStateMachine player)
+    {
+        _player = player;
+        player.JumpExecuted += OnJump;
+        m_listener ??= player.Transform;
+        Scene.ComponentsAppearing<CharacterRig>()
+            .Where(player, static (rig, player) => rig.Transform.IsChildOf(player.Transform))
+            .Subscribe(this, static (rig, self) => self.HearSteps(rig))
+            .AddTo(_disposable);
+    }
+
+    private void HearSteps(CharacterRig rig)
+    {
+        if (rig.GetComponent<Animator>() is { } animator && !_animators.Contains(animator))
+        {
+            animator.AnimationEvent += OnAnimationEvent;
+            _animators.Add(animator);
+        }
+    }
 
     private void PlayClick()
     {
@@ -121,34 +130,50 @@ public sealed class EffectSounds : Component
         }
     }
 
-    private void Listen(GardenBed bed)
-    {
-        var index = _beds.Count;
-        _beds.Add(bed);
-        _stages.Add(bed.ProductionGrower.CurrentValue?.CurrentStage ?? -1);
+    // Each slime planted on the bed is followed from the stage it stands at.
+    private void Listen(GardenBed bed) =>
         bed.ProductionGrower
-            .Where(grower => grower is not null)
-            .Subscribe((self: this, index), static (grower, state) => state.self._stages[state.index] = grower!.CurrentStage)
+            .Select(static grower => grower?.OnStageReached ?? Observable.Empty<StageReached>())
+            .Switch()
+            .Subscribe((self: this, bed), static (reached, state) => state.self.OnStage(state.bed, reached))
             .AddTo(_disposable);
+
+    // A stage reached while still growing is a "grow"; the last one is the row's grown sound
+    // instead, and growing again after hits is no new stage.
+    private void OnStage(GardenBed bed, StageReached reached)
+    {
+        if (reached.Arrival != StageArrival.NextStage)
+        {
+            return;
+        }
+
+        if (!reached.WhileAway)
+        {
+            PlayStage(bed);
+            return;
+        }
+
+        // The stages passed while the game was away sound once, as it comes back, for a slime that
+        // still grows then.
+        if (_awayStages.Add(bed))
+        {
+            World.Post(() =>
+            {
+                _awayStages.Remove(bed);
+                if (!IsDestroyed && !bed.IsDestroyed && bed.ProductionGrower.CurrentValue is { Growing: true })
+                {
+                    PlayStage(bed);
+                }
+            });
+        }
     }
 
-    protected override void Update()
+    private void PlayStage(GardenBed bed)
     {
-        // A stage reached while still growing is a "grow"; the last one is announced as grown instead.
-        for (var i = 0; i < _beds.Count; i++)
+        var level = HeardLevel(bed.Transform.Position);
+        if (level > 0f)
         {
-            var grower = _beds[i].ProductionGrower.CurrentValue;
-            var stage = grower?.CurrentStage ?? -1;
-            if (grower is not null && stage > _stages[i] && _stages[i] >= 0 && grower.Growing)
-            {
-                var level = HeardLevel(_beds[i].Transform.Position);
-                if (level > 0f)
-                {
-                    Play(GameSounds.SlimeGrow, BedVolume * level);
-                }
-            }
-
-            _stages[i] = stage;
+            Play(GameSounds.SlimeGrow, BedVolume * level);
         }
     }
 
@@ -209,9 +234,9 @@ public sealed class EffectSounds : Component
     {
         _disposable.Dispose();
         _played.Dispose();
-        if (_animator is not null)
+        foreach (var animator in _animators)
         {
-            _animator.AnimationEvent -= OnAnimationEvent;
+            animator.AnimationEvent -= OnAnimationEvent;
         }
 
         if (_player is not null)

@@ -35,6 +35,12 @@ public static class FarmSceneBuilder
         systems.AddComponent<AnalyticsCollector>();
         installer.m_effectPool = systems.AddComponent<EffectPool>();
 
+        // The farm's sound comes first and still hears every bed, shop, cell and the character:
+        // its listeners follow them as they appear.
+        var audio = scene.CreateObject("Audio");
+        var jumpSounds = scene.CreateObject("Jump sound", audio.Transform).AddComponent<SoundsHolder>();
+        audio.AddComponent(new FarmAudio { m_jumpSounds = jumpSounds });
+
         var camera = scene.CreateObject("Main Camera");
         camera.Transform.Position = farm.CameraPosition;
         camera.Transform.LookAt(farm.CameraLookAt);
@@ -98,10 +104,7 @@ public static class FarmSceneBuilder
         controls.MobileInputCanvas.GetComponent<Canvas>()!.AlwaysReachable = true;
         ModalScreens(scene, settingsButton);
 
-        // Last, so that the effect sounds find every bed, shop and button built above.
-        var audio = scene.CreateObject("Audio");
-        var jumpSounds = scene.CreateObject("Jump sound", audio.Transform).AddComponent<SoundsHolder>();
-        audio.AddComponent(new FarmAudio { m_jumpSounds = jumpSounds });
+        // Its dropdowns are made for the effect resolver and the sound holders built above.
         DeveloperOverlayBuilder.Build(scene);
     }
 

@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using SlimeMeadow.Platform.Logging;
+using SlimeMeadow.Platform.Loop;
 using SlimeMeadow.Platform.Scenes;
 using SlimeMeadow.Platform.Sdk;
 
@@ -12,8 +14,9 @@ public sealed class AttributionCallbacks : IAttributionConversionData
 {
     private const string Currency = "USD";
 
-    // The revenue handler is class-level, so it reaches the backend the last start-up set.
-    private static IAttributionSdk? _attribution;
+    // The revenue handler is class-level, so it reaches the backend the last start-up of the
+    // running game set; each game has its own.
+    private static readonly WorldLocal<StrongBox<IAttributionSdk?>> Attribution = new(static () => new StrongBox<IAttributionSdk?>());
 
     private readonly string _devKey;
     private readonly string _iosAppId;
@@ -36,7 +39,7 @@ public sealed class AttributionCallbacks : IAttributionConversionData
     {
         _enableDebugLogs = false;
         _sdk.SetDebugMode(_enableDebugLogs);
-        _attribution = _sdk;
+        Attribution.Value.Value = _sdk;
         _sdk.Initialize(_devKey, _iosAppId, hostComponent, this);
         _sdk.Start();
         Log.Info("Attribution SDK initialized");
@@ -66,7 +69,7 @@ public sealed class AttributionCallbacks : IAttributionConversionData
     /// <summary>Forwards one revenue notification; empty ad unit, format or placement are left out.</summary>
     public static void OnAdRevenuePaidEvent(string adUnitId, AdInfo adInfo)
     {
-        if (_attribution is not { } sdk)
+        if (Attribution.Value.Value is not { } sdk)
         {
             return;
         }
@@ -95,7 +98,4 @@ public sealed class AttributionCallbacks : IAttributionConversionData
         Log.Info("Attribution conversion data received");
 
     public void OnConversionDataFail(string error) => Log.Warning($"Attribution conversion data failed: {error}");
-
-    /// <summary>Forgets the backend, as before any start-up (tests only).</summary>
-    internal static void ResetForTests() => _attribution = null;
 }

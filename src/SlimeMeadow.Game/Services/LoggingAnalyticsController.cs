@@ -1,4 +1,5 @@
 using SlimeMeadow.Platform.Logging;
+using SlimeMeadow.Platform.Loop;
 using SlimeMeadow.Platform.Sdk;
 
 namespace SlimeMeadow.Game.Services;
@@ -10,8 +11,8 @@ namespace SlimeMeadow.Game.Services;
 /// </summary>
 public sealed class LoggingAnalyticsController
 {
-    private static ILoggingAnalyticsSdk? _sdk;
-    private static bool _warnedNotStarted;
+    // Class-level for the senders, but one backend per running game: each game reports to its own files.
+    private static readonly WorldLocal<Backend> Started = new(static () => new Backend());
 
     private readonly ILoggingAnalyticsSdk m_sdk;
 
@@ -23,7 +24,7 @@ public sealed class LoggingAnalyticsController
     public void Init()
     {
         Initialized = false;
-        _sdk = m_sdk;
+        Started.Value.Sdk = m_sdk;
         m_sdk.CheckAndFixDependencies(OnDependenciesChecked);
     }
 
@@ -43,13 +44,6 @@ public sealed class LoggingAnalyticsController
         }
     }
 
-    /// <summary>Forgets the backend, as before any start-up (tests only).</summary>
-    internal static void ResetForTests()
-    {
-        _sdk = null;
-        _warnedNotStarted = false;
-    }
-
     private void OnDependenciesChecked(DependencyCheckResult result)
     {
         if (result.Error is not null || result.Status != DependencyStatus.Available)
@@ -67,12 +61,20 @@ public sealed class LoggingAnalyticsController
 
     private static ILoggingAnalyticsSdk? Sdk()
     {
-        if (_sdk is null && !_warnedNotStarted)
+        var started = Started.Value;
+        if (started.Sdk is null && !started.WarnedNotStarted)
         {
-            _warnedNotStarted = true;
+            started.WarnedNotStarted = true;
             Log.Warning("Logging analytics is not started; events are dropped until it is.");
         }
 
-        return _sdk;
+        return started.Sdk;
+    }
+
+    /// <summary>One game's started backend, and whether it was told that sends are dropped meanwhile.</summary>
+    private sealed class Backend
+    {
+        public ILoggingAnalyticsSdk? Sdk;
+        public bool WarnedNotStarted;
     }
 }

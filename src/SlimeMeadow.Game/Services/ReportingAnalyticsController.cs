@@ -1,4 +1,5 @@
 using SlimeMeadow.Platform.Logging;
+using SlimeMeadow.Platform.Loop;
 using SlimeMeadow.Platform.Sdk;
 
 namespace SlimeMeadow.Game.Services;
@@ -12,8 +13,8 @@ public sealed class ReportingAnalyticsController
     // Backgrounding for longer than this starts a new session on the backend.
     private const int SessionTimeoutSeconds = 300;
 
-    private static IReportingAnalyticsSdk? _sdk;
-    private static bool _warnedNotStarted;
+    // Class-level for the senders, but one backend per running game: each game reports to its own files.
+    private static readonly WorldLocal<Backend> Started = new(static () => new Backend());
 
     private readonly IReportingAnalyticsSdk m_sdk;
     private readonly string _apiKey;
@@ -34,7 +35,7 @@ public sealed class ReportingAnalyticsController
             LocationTracking = false,
         };
         m_sdk.Activate(configuration);
-        _sdk = m_sdk;
+        Started.Value.Sdk = m_sdk;
         Log.Info("Reporting analytics initialized");
     }
 
@@ -66,21 +67,22 @@ public sealed class ReportingAnalyticsController
         }
     }
 
-    /// <summary>Forgets the backend, as before any start-up (tests only).</summary>
-    internal static void ResetForTests()
-    {
-        _sdk = null;
-        _warnedNotStarted = false;
-    }
-
     private static IReportingAnalyticsSdk? Sdk()
     {
-        if (_sdk is null && !_warnedNotStarted)
+        var started = Started.Value;
+        if (started.Sdk is null && !started.WarnedNotStarted)
         {
-            _warnedNotStarted = true;
+            started.WarnedNotStarted = true;
             Log.Warning("Reporting analytics is not started; events are dropped until it is.");
         }
 
-        return _sdk;
+        return started.Sdk;
+    }
+
+    /// <summary>One game's started backend, and whether it was told that sends are dropped meanwhile.</summary>
+    private sealed class Backend
+    {
+        public IReportingAnalyticsSdk? Sdk;
+        public bool WarnedNotStarted;
     }
 }

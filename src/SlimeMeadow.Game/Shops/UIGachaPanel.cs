@@ -3,6 +3,7 @@ using SlimeMeadow.Game.Interaction;
 using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Toolkit;
 using SlimeMeadow.Platform.Composition;
+using SlimeMeadow.Platform.Loop;
 using SlimeMeadow.Platform.Scenes;
 using SlimeMeadow.Platform.Ui;
 
@@ -16,8 +17,9 @@ public sealed class UIGachaPanel : Component
 {
     public const int TapsToOpen = 3;
 
-    private static readonly Subject<Unit> OpenedSubject = new();
-    private static readonly Subject<Unit> ClosedSubject = new();
+    // Class-wide, but one pair per running game: a hatch in one game is not heard in another.
+    private static readonly WorldLocal<Subject<Unit>> OpenedSubject = new(static () => new());
+    private static readonly WorldLocal<Subject<Unit>> ClosedSubject = new(static () => new());
 
     [Inject]
     public PlayerInventory m_playerInventoryController = null!;
@@ -43,11 +45,11 @@ public sealed class UIGachaPanel : Component
     private EggConfig? _egg;
     private int _clicks;
 
-    /// <summary>A hatch panel opened (any panel, class-wide).</summary>
-    public static Observable<Unit> OnOpened => OpenedSubject;
+    /// <summary>A hatch panel opened (any panel of the game, class-wide).</summary>
+    public static Observable<Unit> OnOpened => OpenedSubject.Value;
 
-    /// <summary>A hatch's result card was closed (any panel, class-wide).</summary>
-    public static Observable<Unit> OnClosed => ClosedSubject;
+    /// <summary>A hatch's result card was closed (any panel of the game, class-wide).</summary>
+    public static Observable<Unit> OnClosed => ClosedSubject.Value;
 
     /// <summary>The egg opened and gave this slime.</summary>
     public Observable<SlimeConfig> OnGachaOpened => _onGachaOpened;
@@ -111,7 +113,7 @@ public sealed class UIGachaPanel : Component
             m_crackAnimation.GameObject.SetActive(false);
         }
 
-        OpenedSubject.OnNext(Unit.Default);
+        OpenedSubject.In(World).OnNext(Unit.Default);
     }
 
     /// <summary>One tap on the egg.</summary>
@@ -168,7 +170,7 @@ public sealed class UIGachaPanel : Component
     {
         m_droppedSlimePanel.GameObject.SetActive(false);
         InputControls.SetEnabled(this, true);
-        ClosedSubject.OnNext(Unit.Default);
+        ClosedSubject.In(World).OnNext(Unit.Default);
     }
 
     protected override void OnDestroy()

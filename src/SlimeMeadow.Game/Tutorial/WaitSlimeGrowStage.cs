@@ -14,5 +14,5 @@ public sealed class WaitSlimeGrowStage : SelectedBedStage
     protected override bool TeachesWhileGrowing => true;
 
     protected override Observable<Unit> Finished(ProductionGrower grower) =>
-        grower.GrowPhase.Where(static growing => !growing).Select(static _ => Unit.Default);
+        grower.OnStageReached.Where(static reached => !reached.Growing).Select(static _ => Unit.Default);
 }

@@ -16,7 +16,8 @@ public sealed class WeatherController : Component
     private const float CloudEmissionRate = 50f;
     private const int CloudMaxParticles = 30;
 
-    private static readonly Subject<TimeState> TimeStateChanged = new();
+    // One announcement stream per running game, whichever of its controllers announces.
+    private static readonly WorldLocal<Subject<TimeState>> TimeStateChanged = new(static () => new());
 
     public float m_morningDuration = 20f;
     public float m_dayDuration = 200f;
@@ -60,10 +61,10 @@ public sealed class WeatherController : Component
     private Color _authoredAmbient;
 
     /// <summary>
-    /// One stream for the whole game: a new time of day or weather, announced when its lighting
+    /// One stream for the whole game (each running game has its own): a new time of day or weather, announced when its lighting
     /// change has finished. Subscribers get no value on subscription.
     /// </summary>
-    public static Observable<TimeState> OnTimeStateChanged => TimeStateChanged;
+    public static Observable<TimeState> OnTimeStateChanged => TimeStateChanged.Value;
 
     /// <summary>Seconds left in the current state.</summary>
     public float StateTimer => _stateTimer;
@@ -75,7 +76,7 @@ public sealed class WeatherController : Component
     public bool IsTransitioning => _transitionRoutine is not null;
 
     /// <summary>Announces <paramref name="state"/> to every listener.</summary>
-    public static void PublishTimeState(TimeState state) => TimeStateChanged.OnNext(state);
+    public static void PublishTimeState(TimeState state) => TimeStateChanged.Value.OnNext(state);
 
     public TimeState GetCurrentState() => _currentState;
 
@@ -121,7 +122,7 @@ public sealed class WeatherController : Component
         if (_announceOnFirstFrame)
         {
             _announceOnFirstFrame = false;
-            PublishTimeState(_currentState);
+            TimeStateChanged.In(World).OnNext(_currentState);
         }
 
         _stateTimer -= World.Time.DeltaTime;
@@ -214,7 +215,7 @@ public sealed class WeatherController : Component
     {
         SwitchRainAndClouds(state);
         _transitionRoutine = null;
-        PublishTimeState(_currentState);
+        TimeStateChanged.In(World).OnNext(_currentState);
     }
 
     private void SwitchRainAndClouds(TimeState state)

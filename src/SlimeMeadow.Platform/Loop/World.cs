@@ -15,6 +15,10 @@ public sealed class World
 {
     private const int MaxFixedStepsPerFrame = 8;
 
+    // The flow's world, not the thread's: a test's awaits keep it, and a pooled thread that ran
+    // one game's work never lends that game to the next piece of work it runs.
+    private static readonly AsyncLocal<World?> Ambient = new();
+
     private readonly UpdateList _updates = new(UpdateKind.Frame);
     private readonly UpdateList _fixedUpdates = new(UpdateKind.Fixed);
     private readonly UpdateList _lateUpdates = new(UpdateKind.Late);
@@ -36,7 +40,19 @@ public sealed class World
         Coroutines = new CoroutineRunner(this);
         ProjectContainer = new Container();
         Scenes = new SceneManager(this);
+        MakeCurrent();
     }
+
+    /// <summary>
+    /// The world running on this flow: the one last created, stepped, paused or quit here. What
+    /// the game keeps class-level by name (<see cref="WorldLocal{T}"/>) belongs to it.
+    /// </summary>
+    public static World? Current => Ambient.Value;
+
+    /// <summary>Makes this the world of the calling flow, for work that reaches it from outside its frames.</summary>
+    public void MakeCurrent() => Ambient.Value = this;
+
+    internal WorldLocalSlots Locals { get; } = new();
 
     public GameTime Time { get; }
 
@@ -112,6 +128,7 @@ public sealed class World
             return;
         }
 
+        MakeCurrent();
         var wasPaused = IsPaused;
         Time.BeginFrame(unscaledDelta);
         EachSystem(static s => s.BeginFrame());
@@ -184,6 +201,7 @@ public sealed class World
             return;
         }
 
+        MakeCurrent();
         IsPaused = paused;
         NotifySystems(static s => s.BeforeApplicationEvent());
         try
@@ -204,6 +222,7 @@ public sealed class World
             return;
         }
 
+        MakeCurrent();
         IsQuitting = true;
         NotifySystems(static s => s.BeforeApplicationEvent());
         try
@@ -293,7 +312,15 @@ public sealed class World
         {
             EnableComponent(component);
         }
+
+        if (!component.IsDestroyed)
+        {
+            ComponentAwoke?.Invoke(component);
+        }
     }
+
+    /// <summary>A component has come to life (created, and enabled when it is); what listens to many subjects hears of new ones here.</summary>
+    internal event Action<Component>? ComponentAwoke;
 
     internal void EnableComponent(Component component)
     {

@@ -12,7 +12,6 @@ namespace SlimeMeadow.Tests.Analytics;
 /// when the real senders are driven: the exact name, the reporting backend's value and the logging
 /// backend's keys in order with their types, or nothing where an event goes to one backend only.
 /// </summary>
-[Collection(ServiceStaticsCollection.Name)]
 public sealed class AnalyticsEventTableTests
 {
     // Reporting column: "-" not sent, "" no parameters, "{a,b}" a JSON object with these keys in
@@ -73,6 +72,7 @@ public sealed class AnalyticsEventTableTests
 
         // The egg shop in its own small world: opened, an egg bought, and hatched with three taps.
         using var eggs = EggShopFixture.Build(open: false);
+        run.StartSendersIn(eggs.World);
         eggs.Shop.m_eggShop.GameObject.AddComponent(new EggShopAnalytics { m_eggShop = eggs.Shop.m_eggShop });
         eggs.Open();
         eggs.Element(0).UpdateAmount(1);
@@ -82,7 +82,6 @@ public sealed class AnalyticsEventTableTests
         eggs.Tap("f");
         Assert.False(eggs.Hatch.WaitingForTaps);
 
-        // The hatch panel listens to class-wide streams: its world goes away so no later test hears it.
         eggs.World.Quit();
         return run;
     }

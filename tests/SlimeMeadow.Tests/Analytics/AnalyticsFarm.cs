@@ -4,6 +4,7 @@ using SlimeMeadow.Game.Farming;
 using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Save;
 using SlimeMeadow.Game.Services;
+using SlimeMeadow.Platform.Loop;
 using SlimeMeadow.Platform.Sdk;
 using SlimeMeadow.Tests.Farming;
 using SlimeMeadow.Tests.Services;
@@ -20,9 +21,6 @@ internal sealed class AnalyticsFarm : IDisposable
 
     public AnalyticsFarm(GameTimeData? savedTime = null, GardenBedsData? savedBeds = null, params ItemConfig[] items)
     {
-        LoggingAnalyticsController.ResetForTests();
-        ReportingAnalyticsController.ResetForTests();
-        AttributionCallbacks.ResetForTests();
         Farm = new FarmFixture(savedBeds, items: items);
         if (savedTime is not null)
         {
@@ -33,6 +31,13 @@ internal sealed class AnalyticsFarm : IDisposable
         DataFolder = Path.Combine(Path.GetTempPath(), "slime-analytics-" + Guid.NewGuid().ToString("N"));
         Settings = ServiceWorld.TestSettings();
         Suite = SdkSuite.CreateLocal(Farm.World, DataFolder, Settings.ToSdkSettings() with { LoggingReadyDelay = 0 });
+        StartSendersIn(Farm.World);
+    }
+
+    /// <summary>Starts both senders of <paramref name="world"/> (each game has its own) on this farm's stand-ins.</summary>
+    public void StartSendersIn(World world)
+    {
+        world.MakeCurrent();
         new LoggingAnalyticsController(Suite.LoggingAnalytics).Init();
         new ReportingAnalyticsController(Suite.ReportingAnalytics, Settings).Init(false);
     }
@@ -96,9 +101,6 @@ internal sealed class AnalyticsFarm : IDisposable
     public void Dispose()
     {
         Suite.Dispose();
-        LoggingAnalyticsController.ResetForTests();
-        ReportingAnalyticsController.ResetForTests();
-        AttributionCallbacks.ResetForTests();
         if (Directory.Exists(DataFolder))
         {
             Directory.Delete(DataFolder, recursive: true);

@@ -4,7 +4,6 @@ using SlimeMeadow.Tests.Services;
 
 namespace SlimeMeadow.Tests.Analytics;
 
-[Collection(ServiceStaticsCollection.Name)]
 public sealed class GardenBedAnalyticsTests
 {
     [Fact]

@@ -7,7 +7,6 @@ using SlimeMeadow.Tests.Services;
 
 namespace SlimeMeadow.Tests.Analytics;
 
-[Collection(ServiceStaticsCollection.Name)]
 public sealed class SellAllAnalyticsTests
 {
     private static readonly ProductionConfig Goo = SellAllShop.Goo;

@@ -4,7 +4,6 @@ using SlimeMeadow.Tests.Shops;
 
 namespace SlimeMeadow.Tests.Analytics;
 
-[Collection(ServiceStaticsCollection.Name)]
 public sealed class ShopAnalyticsTests
 {
     [Fact]
@@ -12,6 +11,7 @@ public sealed class ShopAnalyticsTests
     {
         using var run = new AnalyticsFarm();
         using var eggs = EggShopFixture.Build(open: false);
+        run.StartSendersIn(eggs.World);
         eggs.Shop.m_eggShop.GameObject.AddComponent(new EggShopAnalytics { m_eggShop = eggs.Shop.m_eggShop });
         eggs.Open();
         eggs.Open();
@@ -33,7 +33,6 @@ public sealed class ShopAnalyticsTests
         Assert.Equal((slime.ID, slime.Name), (hatched.GetProperty("ID").GetString(), hatched.GetProperty("Name").GetString()));
         Assert.Single(run.EventNames("logging.jsonl"), n => n == "get_slime");
 
-        // The hatch panel listens to class-wide streams: its world goes away so no later test hears it.
         eggs.World.Quit();
     }
 }

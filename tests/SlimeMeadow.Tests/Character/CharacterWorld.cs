@@ -50,10 +50,9 @@ internal sealed class CharacterWorld : IDisposable
     /// <param name="wire">Hooks on-screen controls into the character's input before it starts.</param>
     public CharacterWorld(Vector3 spawn, PlayerConfig? config = null, ControlsType scheme = ControlsType.Desktop, Action<Scene, InputPlayer>? wire = null)
     {
-        InputControls.Reset();
-        InputControls.Init(new VoxmirInputTypeConfig { m_controlsType = scheme });
         Keys = new InputState();
         World = new World(Keys);
+        InputControls.Init(new VoxmirInputTypeConfig { m_controlsType = scheme });
         Physics = PhysicsSystem.Of(World);
         Config = config ?? DefaultConfig();
         World.Scenes.Register("Meadow", Build);
@@ -224,7 +223,6 @@ internal sealed class CharacterWorld : IDisposable
     {
         Physics.Dispose();
         Input.Dispose();
-        InputControls.Reset();
     }
 
     private Collider Box(Scene scene, string name, Vector3 center, Vector3 size, Quaternion? rotation = null, bool trigger = false)

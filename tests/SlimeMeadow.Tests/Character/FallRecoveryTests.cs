@@ -4,7 +4,6 @@ using SlimeMeadow.Platform.Logging;
 
 namespace SlimeMeadow.Tests.Character;
 
-[Collection(SlimeMeadow.Tests.Services.ServiceStaticsCollection.Name)]
 public class FallRecoveryTests
 {
     [Fact]

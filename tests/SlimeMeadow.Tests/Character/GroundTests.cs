@@ -4,7 +4,6 @@ using SlimeMeadow.Platform.Physics;
 
 namespace SlimeMeadow.Tests.Character;
 
-[Collection(SlimeMeadow.Tests.Services.ServiceStaticsCollection.Name)]
 public class GroundTests
 {
     [Theory]

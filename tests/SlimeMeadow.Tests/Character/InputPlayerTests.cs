@@ -8,7 +8,6 @@ using SlimeMeadow.Platform.Ui;
 
 namespace SlimeMeadow.Tests.Character;
 
-[Collection(SlimeMeadow.Tests.Services.ServiceStaticsCollection.Name)]
 public sealed class InputPlayerTests : IDisposable
 {
     private const float Frame = 1f / 60f;
@@ -22,7 +21,6 @@ public sealed class InputPlayerTests : IDisposable
 
     public InputPlayerTests()
     {
-        InputControls.Reset();
         _world = new World(_keys);
         _world.Scenes.Register("S", scene =>
         {
@@ -50,7 +48,6 @@ public sealed class InputPlayerTests : IDisposable
     public void Dispose()
     {
         _input.Dispose();
-        InputControls.Reset();
     }
 
     private void Start(ControlsType scheme)

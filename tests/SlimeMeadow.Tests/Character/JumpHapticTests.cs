@@ -7,7 +7,6 @@ using SlimeMeadow.Tests.Window;
 namespace SlimeMeadow.Tests.Character;
 
 /// <summary>The jump pulse on the on-screen button alone (no character input given).</summary>
-[Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class JumpHapticTests
 {
     [Theory]

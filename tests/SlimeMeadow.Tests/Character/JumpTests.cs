@@ -4,7 +4,6 @@ using SlimeMeadow.Game.Character.States;
 
 namespace SlimeMeadow.Tests.Character;
 
-[Collection(SlimeMeadow.Tests.Services.ServiceStaticsCollection.Name)]
 public class JumpTests
 {
     /// <summary>Brings the character into <paramref name="from"/>, with or without something close above.</summary>

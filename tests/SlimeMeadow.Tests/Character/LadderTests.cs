@@ -5,7 +5,6 @@ using SlimeMeadow.Platform.Physics;
 
 namespace SlimeMeadow.Tests.Character;
 
-[Collection(SlimeMeadow.Tests.Services.ServiceStaticsCollection.Name)]
 public class LadderTests
 {
     /// <summary>Walks sideways (not into the ladders) from beside them to <paramref name="x"/> and stops there.</summary>

@@ -7,7 +7,6 @@ using SlimeMeadow.Platform.Physics;
 
 namespace SlimeMeadow.Tests.Character;
 
-[Collection(SlimeMeadow.Tests.Services.ServiceStaticsCollection.Name)]
 public class MovementTests
 {
     [Fact]

@@ -7,7 +7,6 @@ using SlimeMeadow.Platform.Ui;
 
 namespace SlimeMeadow.Tests.Character;
 
-[Collection(SlimeMeadow.Tests.Services.ServiceStaticsCollection.Name)]
 public class SkinChangerTests
 {
     private static CharacterWorld WithSkins(int count, out UiButton skinButton)

@@ -4,11 +4,6 @@ using SlimeMeadow.Tests.Items;
 
 namespace SlimeMeadow.Tests.Farming;
 
-/// <summary>The weather announcement is one stream for the whole game, so these run apart from the other tests.</summary>
-[CollectionDefinition(nameof(WeatherStream), DisableParallelization = true)]
-public sealed class WeatherStream;
-
-[Collection(nameof(WeatherStream))]
 public sealed class NightBonusTests
 {
     [Theory]

@@ -5,7 +5,6 @@ using SlimeMeadow.Tests.Weather;
 
 namespace SlimeMeadow.Tests.Farming;
 
-[Collection(nameof(WeatherStream))]
 public sealed class SlimeNightGlowTests
 {
     [Theory]

@@ -18,7 +18,6 @@ namespace SlimeMeadow.Tests.Interaction;
 using Settings = SlimeMeadow.Game.Toolkit.Settings;
 
 /// <summary>The handler's choice, the interact key and the interact button. Run apart from the rest, as the settings panel's flag is shared.</summary>
-[Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class InteractiveHandlerTests
 {
     /// <summary>What stands around, what the hand holds, the pair offered, and what the F key then did.</summary>

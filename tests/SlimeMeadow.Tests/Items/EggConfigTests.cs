@@ -1,19 +1,18 @@
 using R3;
 using SlimeMeadow.Game.Items;
+using SlimeMeadow.Platform.Loop;
 using SlimeMeadow.Platform.Randomness;
 
 namespace SlimeMeadow.Tests.Items;
 
-/// <summary>The hatch stream is class-wide, so these tests must not overlap with others that hatch eggs.</summary>
-[CollectionDefinition(nameof(EggHatchStream), DisableParallelization = true)]
-public sealed class EggHatchStream;
-
-[Collection(nameof(EggHatchStream))]
 public sealed class EggConfigTests
 {
     private static readonly SlimeConfig Fallback = TestItems.Slime("fallback");
     private static readonly SlimeConfig Middle = TestItems.Slime("middle");
     private static readonly SlimeConfig Rarest = TestItems.Slime("rarest");
+
+    // The hatch stream is the running game's: each test hatches in a game of its own.
+    private readonly World _game = new();
 
     [Theory]
     [InlineData(0.9f, "fallback")]

@@ -9,7 +9,6 @@ using SlimeMeadow.Platform.Ui;
 namespace SlimeMeadow.Tests.Items;
 
 /// <summary>Runs on its own: one case opens the settings panel, a flag the whole game shares.</summary>
-[Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class InventoryBarTests
 {
     /// <summary>A live scene with a bar of <paramref name="cells"/> cells over an inventory of a tool and <paramref name="slots"/> - 1 production kinds.</summary>

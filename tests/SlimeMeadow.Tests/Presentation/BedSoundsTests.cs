@@ -7,8 +7,7 @@ using SlimeMeadow.Tests.Farming;
 
 namespace SlimeMeadow.Tests.Presentation;
 
-// The effect sounds stay silent while the settings screen is open, a flag other tests set.
-[Collection(Services.ServiceStaticsCollection.Name)]
+// The effect sounds stay silent while the settings screen of their game is open.
 public sealed class BedSoundsTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using SlimeMeadow.Platform.Sdk;
 
 namespace SlimeMeadow.Tests.Scenarios;
 
-[Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class AnalyticsScenarioTests
 {
     [Fact]

@@ -13,7 +13,6 @@ using SlimeMeadow.Platform.Randomness;
 namespace SlimeMeadow.Tests.Scenarios;
 
 /// <summary>The autopilot plays a fresh farm headless through the controls, and the farm shows what it did.</summary>
-[Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class AutopilotScenarioTests
 {
     private const int TenGameMinutes = 60 * 60 * 10;
@@ -281,8 +280,8 @@ public sealed class AutopilotScenarioTests
     }
 
     /// <summary>
-    /// Quits the game when the test ends, pass or fail: a game only let go of would leave its scene's
-    /// listeners on the class-wide streams (an egg's use) for the tests that follow.
+    /// Quits the game when the test ends, pass or fail, as a player closing it would: its saves are
+    /// written and its objects let go.
     /// </summary>
     private static IDisposable QuitAtEnd(GameHarness game) => Disposable.Create(game.Quit);
 

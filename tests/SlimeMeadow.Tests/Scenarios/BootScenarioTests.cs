@@ -8,7 +8,6 @@ using SlimeMeadow.Platform.Ui;
 
 namespace SlimeMeadow.Tests.Scenarios;
 
-[Collection(Services.ServiceStaticsCollection.Name)]
 public class BootScenarioTests
 {
     [Fact]

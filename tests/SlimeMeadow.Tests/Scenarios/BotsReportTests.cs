@@ -4,7 +4,6 @@ using SlimeMeadow.Desktop.Cli;
 namespace SlimeMeadow.Tests.Scenarios;
 
 /// <summary>The report lists every bot of the farm with its kind, state and walk.</summary>
-[Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class BotsReportTests
 {
     [Fact]

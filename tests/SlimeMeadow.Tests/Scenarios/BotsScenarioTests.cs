@@ -6,7 +6,6 @@ using SlimeMeadow.Platform.Randomness;
 namespace SlimeMeadow.Tests.Scenarios;
 
 /// <summary>The neighbours walk the real farm headless for game minutes while the player stands at the spawn.</summary>
-[Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class BotsScenarioTests
 {
     private const int FiveGameMinutes = 60 * 60 * 5;

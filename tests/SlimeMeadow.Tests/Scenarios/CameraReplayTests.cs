@@ -7,7 +7,6 @@ using SlimeMeadow.Platform.Rendering;
 namespace SlimeMeadow.Tests.Scenarios;
 
 /// <summary>The orbit camera on the real farm, driven by replay lines as the mouse wheel would drive it.</summary>
-[Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class CameraReplayTests : IDisposable
 {
     private readonly TempFolder _temp = new();

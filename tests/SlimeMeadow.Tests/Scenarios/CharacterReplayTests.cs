@@ -8,7 +8,7 @@ namespace SlimeMeadow.Tests.Scenarios;
 /// and checked from the report, as a person reproducing a bug would. The character spawns at
 /// (0, 0, -4) facing the farm's gate along +Z, with the camera behind it.
 /// </summary>
-[Collection(Services.ServiceStaticsCollection.Name)]
+[Collection(ConsoleErrorCollection.Name)]
 public sealed class CharacterReplayTests : IDisposable
 {
     private readonly TempFolder _temp = new();

@@ -7,7 +7,6 @@ using SlimeMeadow.Platform.Input;
 namespace SlimeMeadow.Tests.Scenarios;
 
 /// <summary>The booted farm crashed right after a player action: the store holds the whole action, once.</summary>
-[Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class CrashScenarioTests : IDisposable
 {
     // Up the path over the slime lying there, to the background and back, then plant it on the open row.

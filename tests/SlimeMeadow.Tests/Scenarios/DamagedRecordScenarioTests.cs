@@ -6,7 +6,6 @@ using SlimeMeadow.Platform.Storage;
 
 namespace SlimeMeadow.Tests.Scenarios;
 
-[Collection(Services.ServiceStaticsCollection.Name)]
 public class DamagedRecordScenarioTests
 {
     [Fact]

@@ -11,7 +11,6 @@ using SlimeMeadow.Platform.Ui;
 namespace SlimeMeadow.Tests.Scenarios;
 
 /// <summary>The booted farm's developer overlay: hidden until F1, and its dropdowns reach the game.</summary>
-[Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class DeveloperOverlayScenarioTests : IDisposable
 {
     private readonly TempFolder _temp = new();

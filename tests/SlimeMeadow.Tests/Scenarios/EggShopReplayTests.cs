@@ -4,7 +4,6 @@ using SlimeMeadow.Desktop.Cli;
 namespace SlimeMeadow.Tests.Scenarios;
 
 /// <summary>The shipped egg-shop replay, headless: walk to the shop, buy the first egg by its button's pixels, hatch it with keys and a click, close up with Escape.</summary>
-[Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class EggShopReplayTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using SlimeMeadow.Game.Scenes;
 namespace SlimeMeadow.Tests.Scenarios;
 
 /// <summary>The farm bakes its hidden navigation as it starts, from the scenery the player walks among.</summary>
-[Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class FarmNavigationScenarioTests
 {
     [Fact]

@@ -10,7 +10,6 @@ using SlimeMeadow.Platform.Audio;
 
 namespace SlimeMeadow.Tests.Scenarios;
 
-[Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class FarmSoundTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using SlimeMeadow.Platform.Physics;
 
 namespace SlimeMeadow.Tests.Scenarios;
 
-[Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class GardenBedScenarioTests
 {
     private static List<PlayerGardenBedsHolder> Holders(GameHarness game) =>

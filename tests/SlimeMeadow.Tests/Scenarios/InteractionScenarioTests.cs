@@ -14,7 +14,6 @@ using SlimeMeadow.Platform.Ui;
 namespace SlimeMeadow.Tests.Scenarios;
 
 /// <summary>The booted game: the interact key on a locked row pays through a rewarded ad, the interact button plants and hits.</summary>
-[Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class InteractionScenarioTests
 {
     [Fact]

@@ -13,7 +13,6 @@ using SlimeMeadow.Platform.Ui;
 namespace SlimeMeadow.Tests.Scenarios;
 
 /// <summary>The booted farm's screens: one up at a time, the note of time away waiting its turn, the HUD kept from clicks under a screen, and the tutorial's message kept clear.</summary>
-[Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class ModalScreensScenarioTests : IDisposable
 {
     private static readonly Vector2 Screen = new(1280, 720);

@@ -11,7 +11,6 @@ namespace SlimeMeadow.Tests.Scenarios;
 /// steep slope, and where a trampoline throws. The character spawns at (0, 0, -4) with the camera
 /// behind it along +Z.
 /// </summary>
-[Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class MovementFaultReplayTests : IDisposable
 {
     /// <summary>From the spawn towards the middle of the yellow pad at (4.2, -6.6).</summary>

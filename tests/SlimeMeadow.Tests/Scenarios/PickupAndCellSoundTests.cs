@@ -8,7 +8,6 @@ using SlimeMeadow.Platform.Scenes;
 namespace SlimeMeadow.Tests.Scenarios;
 
 /// <summary>The booted farm, heard through its mixer with the music off: the drops' pickup sound and the inventory cells' click.</summary>
-[Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class PickupAndCellSoundTests : IDisposable
 {
     private readonly TempFolder _temp = new();
@@ -28,7 +27,6 @@ public sealed class PickupAndCellSoundTests : IDisposable
 
     public void Dispose()
     {
-        Game.Toolkit.Settings.IsActive = false;
         _game.Dispose();
         _temp.Dispose();
     }

@@ -7,7 +7,7 @@ namespace SlimeMeadow.Tests.Scenarios;
 /// The pickups by the path from the spawn (0, 0, -4) to the gate, on the real farm: a slime lies
 /// to the left of the path and a drop of goo to the right, each taken when the character walks past.
 /// </summary>
-[Collection(Services.ServiceStaticsCollection.Name)]
+[Collection(ConsoleErrorCollection.Name)]
 public sealed class PickupReplayTests : IDisposable
 {
     private readonly TempFolder _temp = new();

@@ -4,7 +4,6 @@ using SlimeMeadow.Desktop.Cli;
 namespace SlimeMeadow.Tests.Scenarios;
 
 /// <summary>The road to a planted bed played with the keyboard: pick up a slime on the path, hold it, walk to the open row and press F.</summary>
-[Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class PlantingReplayTests
 {
     private const string Walk = """

@@ -16,7 +16,6 @@ using SlimeMeadow.Platform.Ui;
 namespace SlimeMeadow.Tests.Scenarios;
 
 /// <summary>The booted farm: the slap, the item in hand, and the dance, teleport and boost buttons.</summary>
-[Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class PlayerActionsScenarioTests : IDisposable
 {
     private readonly TempFolder _temp = new();

@@ -9,7 +9,6 @@ using SlimeMeadow.Platform.Ui;
 namespace SlimeMeadow.Tests.Scenarios;
 
 /// <summary>The booted farm: hits on a grown slime drop its production at the bed, and a tap near an empty bed plants the slime in hand.</summary>
-[Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class ProductionSpawningScenarioTests : IDisposable
 {
     private readonly TempFolder _temp = new();

@@ -8,7 +8,6 @@ namespace SlimeMeadow.Tests.Scenarios;
 /// machine's 20 to a fast monitor's 144 and a busy machine's uneven frames: it ends in the same
 /// place as at 60.
 /// </summary>
-[Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class ReplayFrameRateTests : IDisposable
 {
     private readonly TempFolder _temp = new();

@@ -7,7 +7,6 @@ using SlimeMeadow.Platform.Ui;
 namespace SlimeMeadow.Tests.Scenarios;
 
 /// <summary>A store that refuses writes in play is told once, stops the shops with the banner saying why, and is told once more when it takes writes again.</summary>
-[Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class SaveFailureScenarioTests : DataFolderTest
 {
     [Fact]

@@ -8,7 +8,6 @@ using SlimeMeadow.Game.Shops;
 namespace SlimeMeadow.Tests.Scenarios;
 
 /// <summary>From a planted bed to coins, played with the keyboard and mouse: the drops of a hit slime sold at the sell shop.</summary>
-[Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class SellShopReplayTests
 {
     // Plant the path's slime, wait for it to grow, hit it, run back down the path to the sell shop

@@ -15,7 +15,6 @@ using SlimeMeadow.Platform.Ui;
 namespace SlimeMeadow.Tests.Scenarios;
 
 /// <summary>The booted farm: the jump pulse and its switch, the restart question and Escape, the volume controller, and the sounds of buttons and eggs.</summary>
-[Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class SettingsAndSoundGlueScenarioTests : IDisposable
 {
     private readonly TempFolder _temp = new();

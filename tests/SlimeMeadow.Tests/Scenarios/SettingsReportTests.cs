@@ -4,7 +4,6 @@ using SlimeMeadow.Platform.Storage;
 
 namespace SlimeMeadow.Tests.Scenarios;
 
-[Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class SettingsReportTests
 {
     [Fact]

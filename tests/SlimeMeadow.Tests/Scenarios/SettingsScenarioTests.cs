@@ -6,7 +6,6 @@ using SlimeMeadow.Platform.Storage;
 namespace SlimeMeadow.Tests.Scenarios;
 
 /// <summary>The booted game: the saved settings, mended where they are out of range, reach the sound mix at start.</summary>
-[Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class SettingsScenarioTests
 {
     [Fact]

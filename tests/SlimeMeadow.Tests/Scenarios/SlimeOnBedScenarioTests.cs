@@ -7,7 +7,6 @@ using SlimeMeadow.Game.Items;
 namespace SlimeMeadow.Tests.Scenarios;
 
 /// <summary>The booted farm: a planted slime watches the farmer who comes near, and the farmer bounces off its top.</summary>
-[Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class SlimeOnBedScenarioTests : IDisposable
 {
     private readonly TempFolder _temp = new();

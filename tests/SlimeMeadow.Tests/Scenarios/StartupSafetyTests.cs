@@ -7,7 +7,6 @@ using SlimeMeadow.Platform.Storage;
 namespace SlimeMeadow.Tests.Scenarios;
 
 /// <summary>A start that cannot keep the player's progress stops and says why; nothing is lost without a word.</summary>
-[Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class StartupSafetyTests : DataFolderTest
 {
     [Theory]

@@ -14,7 +14,6 @@ using SlimeMeadow.Platform.Sdk;
 namespace SlimeMeadow.Tests.Scenarios;
 
 /// <summary>The booted farm's slimes outside the fences: stolen with the glove, for an ad, and slapped for their drops.</summary>
-[Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class StealingScenarioTests : IDisposable
 {
     private readonly TempFolder _temp = new();

@@ -7,7 +7,6 @@ using SlimeMeadow.Tests.Farming;
 namespace SlimeMeadow.Tests.Scenarios;
 
 /// <summary>The weather as a bug report shows it: the real game headless, from the command line's own runner.</summary>
-[Collection(nameof(WeatherStream))]
 public sealed class WeatherReportScenarioTests : IDisposable
 {
     private readonly TempFolder _temp = new();

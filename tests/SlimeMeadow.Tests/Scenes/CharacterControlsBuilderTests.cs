@@ -11,22 +11,18 @@ using SlimeMeadow.Tests.Window;
 
 namespace SlimeMeadow.Tests.Scenes;
 
-[Collection(Services.ServiceStaticsCollection.Name)]
-public sealed class CharacterControlsBuilderTests : IDisposable
+public sealed class CharacterControlsBuilderTests
 {
     private const float Frame = 1f / 60f;
 
     private readonly InputState _input = new();
 
-    public void Dispose() => InputControls.Reset();
-
     private (World World, CharacterControls Controls) Build(ControlsType scheme)
     {
-        InputControls.Reset();
-        InputControls.Init(new VoxmirInputTypeConfig { m_controlsType = scheme });
         CharacterControls controls = null!;
         var world = TestMeadow.Create(scene =>
         {
+            InputControls.Init(new VoxmirInputTypeConfig { m_controlsType = scheme });
             // Another screen with a button where the drag area also lies.
             var hud = UiFactory.Canvas(scene, "HudCanvas");
             UiFactory.Button(hud, "RestartButton", new Vector2(1, 1), new Vector2(-24, -24), new Vector2(64, 64), Color.White);

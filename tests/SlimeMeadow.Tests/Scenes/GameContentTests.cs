@@ -5,7 +5,6 @@ using SlimeMeadow.Tests.Scenarios;
 
 namespace SlimeMeadow.Tests.Scenes;
 
-[Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class GameContentTests : IDisposable
 {
     private readonly TempFolder _temp = new();

@@ -3,7 +3,6 @@ using SlimeMeadow.Platform.Ui;
 
 namespace SlimeMeadow.Tests.Services;
 
-[Collection(ServiceStaticsCollection.Name)]
 public sealed class AdsDebuggerEnablerTests
 {
     [Fact]

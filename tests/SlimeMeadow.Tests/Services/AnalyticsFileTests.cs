@@ -5,7 +5,6 @@ using SlimeMeadow.Platform.Sdk;
 
 namespace SlimeMeadow.Tests.Services;
 
-[Collection(ServiceStaticsCollection.Name)]
 public sealed class AnalyticsFileTests
 {
     [Fact]

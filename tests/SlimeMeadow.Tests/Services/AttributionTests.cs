@@ -6,7 +6,6 @@ using SlimeMeadow.Platform.Sdk;
 
 namespace SlimeMeadow.Tests.Services;
 
-[Collection(ServiceStaticsCollection.Name)]
 public sealed class AttributionTests
 {
     [Fact]

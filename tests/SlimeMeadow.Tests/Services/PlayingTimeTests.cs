@@ -4,7 +4,6 @@ using SlimeMeadow.Tests.Analytics;
 
 namespace SlimeMeadow.Tests.Services;
 
-[Collection(ServiceStaticsCollection.Name)]
 public sealed class PlayingTimeTests
 {
     [Fact]

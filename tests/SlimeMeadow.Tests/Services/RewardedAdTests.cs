@@ -2,7 +2,6 @@ using SlimeMeadow.Game.Services;
 
 namespace SlimeMeadow.Tests.Services;
 
-[Collection(ServiceStaticsCollection.Name)]
 public sealed class RewardedAdTests
 {
     private const string Placement = "eggshop_restock";

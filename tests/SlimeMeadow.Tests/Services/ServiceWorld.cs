@@ -13,10 +13,6 @@ internal sealed class ServiceWorld : IDisposable
 
     public ServiceWorld(SdkSettings? sdk = null, ServiceSettings? settings = null)
     {
-        LoggingAnalyticsController.ResetForTests();
-        ReportingAnalyticsController.ResetForTests();
-        AttributionCallbacks.ResetForTests();
-
         World = new World();
         World.Scenes.Register("Test", _ => { });
         Scene = World.Scenes.LoadSceneNow("Test");
@@ -115,9 +111,6 @@ internal sealed class ServiceWorld : IDisposable
     public void Dispose()
     {
         Suite.Dispose();
-        LoggingAnalyticsController.ResetForTests();
-        ReportingAnalyticsController.ResetForTests();
-        AttributionCallbacks.ResetForTests();
         if (Directory.Exists(DataFolder))
         {
             Directory.Delete(DataFolder, recursive: true);

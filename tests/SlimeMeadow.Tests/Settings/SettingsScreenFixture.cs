@@ -20,8 +20,6 @@ internal sealed class SettingsScreenFixture
 
     public SettingsScreenFixture(SettingsData? saved = null)
     {
-        InputControls.Reset();
-        InputControls.Init(new VoxmirInputTypeConfig { m_controlsType = ControlsType.Desktop });
         if (saved is not null)
         {
             Store.Seed(SavesDataId.SettingsData, saved);
@@ -29,6 +27,7 @@ internal sealed class SettingsScreenFixture
 
         Controller.Setup(Store);
         World = new World(Input);
+        InputControls.Init(new VoxmirInputTypeConfig { m_controlsType = ControlsType.Desktop });
         World.AddSystem(new UiSystem());
         Haptics = new HapticsService(World.Time);
         World.Scenes.BuildProject(p => p.CreateObject("project").AddComponent(new TestInstaller(b =>

@@ -5,15 +5,8 @@ using SlimeMeadow.Platform.Input;
 
 namespace SlimeMeadow.Tests.Settings;
 
-[Collection(Services.ServiceStaticsCollection.Name)]
-public sealed class UISettingsTests : IDisposable
+public sealed class UISettingsTests
 {
-    public void Dispose()
-    {
-        InputControls.Reset();
-        Game.Toolkit.Settings.IsActive = false;
-    }
-
     public static TheoryData<SettingsData, float, float> SavedLevels => new()
     {
         // The record's levels, or silence for a channel saved as off.

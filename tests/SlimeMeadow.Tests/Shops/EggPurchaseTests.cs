@@ -3,13 +3,16 @@ using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Save;
 using SlimeMeadow.Game.Scenes;
 using SlimeMeadow.Game.Shops;
+using SlimeMeadow.Platform.Loop;
 using SlimeMeadow.Tests.Items;
 
 namespace SlimeMeadow.Tests.Shops;
 
-[Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class EggPurchaseTests
 {
+    // A hatch belongs to a running game: each test buys in a game of its own.
+    private readonly World _game = new();
+
     [Fact]
     public void With_nothing_to_hatch_the_egg_the_price_goes_back_in_the_same_write_and_the_purchase_is_refused()
     {

@@ -61,8 +61,6 @@ internal sealed class EggShopFixture : IDisposable
     /// <summary>A shop over <paramref name="stock"/> (the shipped shelf by default), open, with the tutorial finished unless told otherwise.</summary>
     public static EggShopFixture Build(int soft = 1000, int hard = 100, EggShopStock? stock = null, bool tutorialFinished = true, Action<RecordingSaveService>? seed = null, bool open = true)
     {
-        InputControls.Reset();
-        InputControls.Init(new VoxmirInputTypeConfig { m_controlsType = ControlsType.Desktop });
         var store = new RecordingSaveService();
         store.Seed("PlayerStats", new PlayerStatsData(soft, hard));
         store.Seed("PlayerUserData", new PlayerUserData(1, tutorialFinished, 0, 0, 0));
@@ -77,6 +75,7 @@ internal sealed class EggShopFixture : IDisposable
         counters.Setup(store);
         var ads = new ScriptedAds();
         var world = new World();
+        InputControls.Init(new VoxmirInputTypeConfig { m_controlsType = ControlsType.Desktop });
         world.Scenes.BuildProject(p => p.CreateObject("project").AddComponent(new TestInstaller(b =>
         {
             b.RegisterInstance<ISaveService>(store);
@@ -132,10 +131,9 @@ internal sealed class EggShopFixture : IDisposable
 
     public (int Soft, int Hard) Balances => (Wallet.Data.SoftCredits.CurrentValue, Wallet.Data.HardCredits.CurrentValue);
 
-    /// <summary>Destroys the scene, so the hatch panel stops listening to every egg in the process.</summary>
+    /// <summary>Quits the shop's game: its scene and the hatch panel's listening go with it.</summary>
     public void Dispose()
     {
         World.Quit();
-        InputControls.Reset();
     }
 }

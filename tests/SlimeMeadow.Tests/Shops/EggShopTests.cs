@@ -5,7 +5,6 @@ using SlimeMeadow.Platform.Randomness;
 
 namespace SlimeMeadow.Tests.Shops;
 
-[Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class EggShopTests
 {
     [Theory]

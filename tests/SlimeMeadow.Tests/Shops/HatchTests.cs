@@ -10,7 +10,6 @@ using SlimeMeadow.Tests.Support;
 
 namespace SlimeMeadow.Tests.Shops;
 
-[Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class HatchTests
 {
     [Fact]

@@ -30,8 +30,6 @@ internal sealed class SellShopFixture
 
     public SellShopFixture(int softCredits = 100, bool tutorialFinished = true)
     {
-        InputControls.Reset();
-        InputControls.Init(null);
         Store.Seed(SavesDataId.PlayerStatsData, new PlayerStatsData(softCredits, 0));
         Store.Seed(SavesDataId.PlayerUserData, new PlayerUserData { TutorialFinished = tutorialFinished });
         Store.Seed(SavesDataId.PlayerInventoryData, new LimitlessInventoryData([]));
@@ -40,6 +38,7 @@ internal sealed class SellShopFixture
         InventoryOwner.Setup(Store);
 
         World = new World();
+        InputControls.Init(null);
         World.Scenes.BuildProject(p => p.CreateObject("project").AddComponent(new TestInstaller(b => b
             .RegisterInstance(Wallet)
             .RegisterInstance(Profile)

@@ -7,7 +7,6 @@ using static SlimeMeadow.Tests.Shops.SellShopFixture;
 
 namespace SlimeMeadow.Tests.Shops;
 
-[Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class SellShopTests
 {
     public enum Hand

@@ -6,7 +6,6 @@ using SlimeMeadow.Tests.Scenarios;
 namespace SlimeMeadow.Tests.Tutorial;
 
 /// <summary>The guide line on a fresh farm: it runs from the character to the stage's goal, keeps its arrows' size and scrolls them.</summary>
-[Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class GuidingArrowScenarioTests
 {
     [Fact]

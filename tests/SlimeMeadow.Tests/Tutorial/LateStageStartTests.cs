@@ -7,7 +7,6 @@ using SlimeMeadow.Tests.Farming;
 namespace SlimeMeadow.Tests.Tutorial;
 
 /// <summary>A wait stage that starts on a slime already grown ends inside its own start, and the stage after it is running by the time that start is told.</summary>
-[Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class LateStageStartTests
 {
     [Fact]

@@ -14,7 +14,6 @@ using SlimeMeadow.Tests.Scenarios;
 namespace SlimeMeadow.Tests.Tutorial;
 
 /// <summary>The first-day tutorial in the real game, headless: played to its end, resumed after a relaunch, and the gates it holds.</summary>
-[Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class TutorialScenarioTests
 {
     private const int FiveGameMinutes = 60 * 60 * 5;

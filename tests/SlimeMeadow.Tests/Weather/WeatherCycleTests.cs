@@ -6,7 +6,6 @@ using SlimeMeadow.Tests.Farming;
 
 namespace SlimeMeadow.Tests.Weather;
 
-[Collection(nameof(WeatherStream))]
 public sealed class WeatherCycleTests
 {
     private static readonly (int Begins, TimeState State)[] DefaultCycle =

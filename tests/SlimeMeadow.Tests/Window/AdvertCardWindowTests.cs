@@ -8,7 +8,7 @@ using SlimeMeadow.Tests.Scenarios;
 namespace SlimeMeadow.Tests.Window;
 
 /// <summary>The local rewarded ad in the window: a card over the farm that pays at the end of its countdown.</summary>
-[Collection(Services.ServiceStaticsCollection.Name)]
+[Collection(RaylibWindowCollection.Name)]
 public sealed class AdvertCardWindowTests
 {
     [WindowFact]

@@ -8,7 +8,7 @@ using SlimeMeadow.Tests.Scenarios;
 namespace SlimeMeadow.Tests.Window;
 
 /// <summary>A grown slime hit in the window: its drops fly along their arcs and each pops up its icon.</summary>
-[Collection(Services.ServiceStaticsCollection.Name)]
+[Collection(RaylibWindowCollection.Name)]
 public sealed class DropFlightWindowTests
 {
     [WindowFact]

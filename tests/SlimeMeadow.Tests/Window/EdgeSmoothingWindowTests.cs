@@ -8,7 +8,7 @@ using GameColor = SlimeMeadow.Platform.Rendering.Color;
 
 namespace SlimeMeadow.Tests.Window;
 
-[Collection(Services.ServiceStaticsCollection.Name)]
+[Collection(RaylibWindowCollection.Name)]
 public sealed class EdgeSmoothingWindowTests
 {
     [WindowFact]

@@ -9,7 +9,7 @@ using SlimeMeadow.Tests.Scenarios;
 namespace SlimeMeadow.Tests.Window;
 
 /// <summary>The egg shop and the hatch as the player sees them, in a window resized from 1280×720 down to 960×540 and up to 1920×1080.</summary>
-[Collection(Services.ServiceStaticsCollection.Name)]
+[Collection(RaylibWindowCollection.Name)]
 public sealed class EggShopWindowTests
 {
     [WindowFact]

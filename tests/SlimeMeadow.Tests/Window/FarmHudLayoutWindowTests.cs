@@ -10,7 +10,7 @@ using SlimeMeadow.Tests.Scenarios;
 namespace SlimeMeadow.Tests.Window;
 
 /// <summary>The credit panels measured with the window's own fonts, at the largest balances a player will see.</summary>
-[Collection(Services.ServiceStaticsCollection.Name)]
+[Collection(RaylibWindowCollection.Name)]
 public sealed class FarmHudLayoutWindowTests
 {
     private static readonly Vector2 Screen = new(1280, 720);

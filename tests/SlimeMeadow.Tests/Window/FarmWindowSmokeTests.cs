@@ -6,7 +6,7 @@ using SlimeMeadow.Tests.Scenarios;
 namespace SlimeMeadow.Tests.Window;
 
 /// <summary>The real game in the real window: it boots past the loading screen and shows the farm.</summary>
-[Collection(Services.ServiceStaticsCollection.Name)]
+[Collection(RaylibWindowCollection.Name)]
 public sealed class FarmWindowSmokeTests
 {
     [WindowFact]

@@ -11,7 +11,7 @@ using GameColor = SlimeMeadow.Platform.Rendering.Color;
 
 namespace SlimeMeadow.Tests.Window;
 
-[Collection(Services.ServiceStaticsCollection.Name)]
+[Collection(RaylibWindowCollection.Name)]
 public sealed class GameWindowTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string _folder = Shots.KeptIn ?? Path.Combine(Path.GetTempPath(), "slime-window-" + Guid.NewGuid().ToString("N"));

@@ -4,7 +4,7 @@ using SlimeMeadow.Desktop.Cli;
 namespace SlimeMeadow.Tests.Window;
 
 /// <summary>The real window over a farm whose first row has two growing slimes.</summary>
-[Collection(Services.ServiceStaticsCollection.Name)]
+[Collection(RaylibWindowCollection.Name)]
 public sealed class GardenBedWindowTests
 {
     private const string TwoMintSlimes = """

@@ -7,7 +7,7 @@ using GameColor = SlimeMeadow.Platform.Rendering.Color;
 
 namespace SlimeMeadow.Tests.Window;
 
-[Collection(Services.ServiceStaticsCollection.Name)]
+[Collection(RaylibWindowCollection.Name)]
 public sealed class GuideLineWindowTests
 {
     private static readonly GameColor Magenta = new(0.95f, 0.1f, 0.95f);

@@ -12,7 +12,7 @@ using SlimeMeadow.Tests.Scenarios;
 namespace SlimeMeadow.Tests.Window;
 
 /// <summary>The interact button and the marker as the player sees them beside an empty bed with a slime in hand.</summary>
-[Collection(Services.ServiceStaticsCollection.Name)]
+[Collection(RaylibWindowCollection.Name)]
 public sealed class InteractButtonWindowTests
 {
     [WindowFact]

@@ -6,7 +6,7 @@ using SlimeMeadow.Tests.Scenarios;
 namespace SlimeMeadow.Tests.Window;
 
 /// <summary>The inventory bar in the window: its icons are photographs of the items' own models.</summary>
-[Collection(Services.ServiceStaticsCollection.Name)]
+[Collection(RaylibWindowCollection.Name)]
 public sealed class InventoryBarWindowTests
 {
     [WindowFact]

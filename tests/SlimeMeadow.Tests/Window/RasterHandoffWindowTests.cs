@@ -8,7 +8,7 @@ using SlimeMeadow.Platform.Rendering;
 
 namespace SlimeMeadow.Tests.Window;
 
-[Collection(Services.ServiceStaticsCollection.Name)]
+[Collection(RaylibWindowCollection.Name)]
 public sealed class RasterHandoffWindowTests
 {
     [WindowFact]

@@ -13,7 +13,7 @@ using SlimeMeadow.Tests.Scenarios;
 namespace SlimeMeadow.Tests.Window;
 
 /// <summary>The sell shop's panel in the window at the usual size, shrunk and enlarged, and a click on it at full HD.</summary>
-[Collection(Services.ServiceStaticsCollection.Name)]
+[Collection(RaylibWindowCollection.Name)]
 public sealed class SellShopWindowTests
 {
     [WindowFact]

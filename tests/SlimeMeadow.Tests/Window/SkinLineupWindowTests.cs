@@ -14,7 +14,7 @@ using GameColor = SlimeMeadow.Platform.Rendering.Color;
 namespace SlimeMeadow.Tests.Window;
 
 /// <summary>The three skins side by side in the real window, as the player sees them from the camera.</summary>
-[Collection(Services.ServiceStaticsCollection.Name)]
+[Collection(RaylibWindowCollection.Name)]
 public sealed class SkinLineupWindowTests(ITestOutputHelper output)
 {
     [WindowFact]

@@ -7,7 +7,7 @@ using SlimeMeadow.Tests.Scenarios;
 namespace SlimeMeadow.Tests.Window;
 
 /// <summary>The window opens at the size and full-screen state it closed with; the command line's own size wins, and a replay keeps its 1280×720.</summary>
-[Collection(Services.ServiceStaticsCollection.Name)]
+[Collection(RaylibWindowCollection.Name)]
 public sealed class WindowPlacementWindowTests
 {
     [WindowFact]

@@ -9,8 +9,7 @@ using SlimeMeadow.Tests.Window;
 
 namespace SlimeMeadow.Tests.Character.CameraRig;
 
-[Collection(Services.ServiceStaticsCollection.Name)]
-public sealed class CameraRotationTests : IDisposable
+public sealed class CameraRotationTests
 {
     private const float Frame = 1f / 60f;
 
@@ -22,15 +21,12 @@ public sealed class CameraRotationTests : IDisposable
     private FreeLookCamera _rig = null!;
     private CameraRotation _rotation = null!;
 
-    public void Dispose() => InputControls.Reset();
-
     /// <summary>A camera rig on a target, and a full-screen drag area on a canvas of the screen's own width.</summary>
     private void Build(ControlsType scheme, float? sensitivity = TenAcross)
     {
-        InputControls.Reset();
-        InputControls.Init(new VoxmirInputTypeConfig { m_controlsType = scheme });
         _world = TestMeadow.Create(scene =>
         {
+            InputControls.Init(new VoxmirInputTypeConfig { m_controlsType = scheme });
             var target = scene.CreateObject("Character").Transform;
             var canvas = scene.CreateObject("Canvas");
             canvas.AddComponent(new Canvas { ReferenceResolution = new Vector2(1280, 720) });

@@ -4,7 +4,6 @@ using SlimeMeadow.Tests.Scenarios;
 
 namespace SlimeMeadow.Tests.Desktop.Cli;
 
-[Collection(Services.ServiceStaticsCollection.Name)]
 public class GameRunnerTests
 {
     [Fact]

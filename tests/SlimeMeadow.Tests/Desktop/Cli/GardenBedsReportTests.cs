@@ -5,7 +5,6 @@ using SlimeMeadow.Platform.Storage;
 
 namespace SlimeMeadow.Tests.Desktop.Cli;
 
-[Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class GardenBedsReportTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using SlimeMeadow.Game.Boot;
 namespace SlimeMeadow.Tests.Desktop.Cli;
 
 /// <summary>A named pipe planted where the game opens a file would hold the start in the operating system for good; it is refused with a line naming it.</summary>
-[Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class NamedPipeTests : DataFolderTest
 {
     [Theory]

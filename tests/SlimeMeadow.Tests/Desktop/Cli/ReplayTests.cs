@@ -8,7 +8,7 @@ using SlimeMeadow.Tests.Scenarios;
 
 namespace SlimeMeadow.Tests.Desktop.Cli;
 
-[Collection(Services.ServiceStaticsCollection.Name)]
+[Collection(ConsoleErrorCollection.Name)]
 public sealed class ReplayTests : IDisposable
 {
     private readonly TempFolder _temp = new();

@@ -6,7 +6,6 @@ using SlimeMeadow.Platform.Sdk;
 namespace SlimeMeadow.Tests.Platform.Sdk;
 
 /// <summary>The stand-ins' files across a crash, and the command line that reads them.</summary>
-[Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class AnalyticsFilesTests : IDisposable
 {
     private const string GameStart = """{"time":"2026-12-23T10:00:00.000Z","event":"game_start","parameters":{"game_start_TotalTime":0,"game_start_lastSessionTime":0}}""";

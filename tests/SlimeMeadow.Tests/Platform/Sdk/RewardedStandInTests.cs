@@ -5,7 +5,6 @@ using SlimeMeadow.Tests.Services;
 namespace SlimeMeadow.Tests.Platform.Sdk;
 
 /// <summary>The local rewarded ad as a headless run meets it: it plays out by itself, and tests can make it fail, end early or never load.</summary>
-[Collection(ServiceStaticsCollection.Name)]
 public sealed class RewardedStandInTests
 {
     private const string Placement = "unlock_gardenBed";

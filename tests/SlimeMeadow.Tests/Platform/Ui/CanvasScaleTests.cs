@@ -6,7 +6,6 @@ using SlimeMeadow.Tests.Scenarios;
 namespace SlimeMeadow.Tests.Platform.Ui;
 
 /// <summary>How the screens scale with the window: they fit it whatever its shape, and text has a floor.</summary>
-[Collection(Services.ServiceStaticsCollection.Name)]
 public sealed class CanvasScaleTests
 {
     [Theory]
