@@ -29,6 +29,7 @@ public sealed partial class PhysicsSystem
         _moversWanted = true;
         for (var i = 0; i < _bodies.Count; i++)
         {
+            // A collider's shapes join its body together, so they follow one another in its list.
             var shapes = _bodies[i].Body!.Shapes;
             Collider? last = null;
             for (var s = 0; s < shapes.Count; s++)
@@ -36,10 +37,7 @@ public sealed partial class PhysicsSystem
                 if (shapes[s] is IColliderShape { Owner: var owner } && !ReferenceEquals(owner, last))
                 {
                     last = owner;
-                    if (!into.Contains(owner))
-                    {
-                        into.Add(owner);
-                    }
+                    into.Add(owner);
                 }
             }
         }
