@@ -7,10 +7,8 @@ using SlimeMeadow.Game.Save;
 using SlimeMeadow.Game.Scenes;
 using SlimeMeadow.Game.Services;
 using SlimeMeadow.Game.Shops;
-using SlimeMeadow.Platform.Composition;
 using SlimeMeadow.Platform.Loop;
 using SlimeMeadow.Platform.Rendering;
-using SlimeMeadow.Platform.Scenes;
 using SlimeMeadow.Platform.Storage;
 
 namespace SlimeMeadow.Benchmarks;

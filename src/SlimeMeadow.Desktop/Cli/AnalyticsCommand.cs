@@ -18,7 +18,10 @@ public static class AnalyticsCommand
     public const int UsageError = 2;
 
     /// <summary>Runs one analytics command on the files under <paramref name="dataFolder"/>.</summary>
+    /// <param name="dataFolder">The game's data folder, whose analytics folder is read.</param>
     /// <param name="args">The words after "analytics", for example ["tail", "20"].</param>
+    /// <param name="output">Where the summary or the lines go.</param>
+    /// <param name="error">Where the usage, the faults and the warnings about cut-off lines go.</param>
     public static int Run(string dataFolder, IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
         var verb = args.Count > 0 ? args[0] : string.Empty;

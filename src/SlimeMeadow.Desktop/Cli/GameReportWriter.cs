@@ -44,6 +44,7 @@ public static class GameReportWriter
     public static Dictionary<string, object?> SceneSections(GameSession session) => new()
     {
         [GardenBedsReportSection.Key] = GardenBedsReportSection.Capture(session),
+        [BotBedsReportSection.Key] = BotBedsReportSection.Capture(session),
         [PickupsReportSection.Key] = PickupsReportSection.Capture(session),
         [StealablesReportSection.Key] = StealablesReportSection.Capture(session),
         [SoundReportSection.Key] = SoundReportSection.Capture(session),

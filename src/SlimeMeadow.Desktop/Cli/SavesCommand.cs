@@ -14,7 +14,10 @@ public static class SavesCommand
     public const int UsageError = 2;
 
     /// <summary>Runs one saves command on the store in <paramref name="dataFolder"/>.</summary>
+    /// <param name="dataFolder">The game's data folder, which holds the save store.</param>
     /// <param name="args">The words after "saves", for example ["get", "PlayerStats"].</param>
+    /// <param name="output">Where the keys or the record go.</param>
+    /// <param name="error">Where the usage and the faults go.</param>
     /// <returns>0 on success, 1 when the command could not be carried out, 2 for a usage error or bad JSON.</returns>
     public static int Run(string dataFolder, IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using SlimeMeadow.Platform.Rendering;
-using SlimeMeadow.Platform.Scenes;
 
 namespace SlimeMeadow.Desktop.Rendering;
 

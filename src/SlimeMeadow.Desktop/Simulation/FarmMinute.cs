@@ -19,11 +19,12 @@ public sealed record FarmMinute(
     long CoinsSpent,
     int IdleDecisions,
     int Decisions,
-    bool TutorialFinished)
+    bool TutorialFinished,
+    double IdleSeconds)
 {
     /// <summary>The columns of <c>farms.csv</c>, in order.</summary>
     public const string Header =
-        "farm,minute,coins,gems,eggs_opened,eggs_opened_by_rarity,rows_open,beds_busy,production_sold,coins_earned,coins_spent,idle_decisions,decisions,tutorial_finished";
+        "farm,minute,coins,gems,eggs_opened,eggs_opened_by_rarity,rows_open,beds_busy,production_sold,coins_earned,coins_spent,idle_decisions,decisions,tutorial_finished,idle_seconds";
 
     public int EggsOpened => EggsOpenedByRarity.Sum();
 
@@ -43,13 +44,17 @@ public sealed record FarmMinute(
         CoinsSpent.ToString(CultureInfo.InvariantCulture),
         IdleDecisions.ToString(CultureInfo.InvariantCulture),
         Decisions.ToString(CultureInfo.InvariantCulture),
-        TutorialFinished ? "1" : "0");
+        TutorialFinished ? "1" : "0",
+        IdleSeconds.ToString("0.###", CultureInfo.InvariantCulture));
 
-    /// <summary>Reads a row written by <see cref="ToCsv"/>; null when the line is not one.</summary>
+    /// <summary>
+    /// Reads a row written by <see cref="ToCsv"/>; null when the line is not one. A row of the files
+    /// written before the idle seconds were counted reads with them unknown (NaN).
+    /// </summary>
     public static FarmMinute? Parse(string line)
     {
         var cells = line.Split(',');
-        if (cells.Length != 14)
+        if (cells.Length is not (14 or 15))
         {
             return null;
         }
@@ -70,7 +75,8 @@ public sealed record FarmMinute(
                 Long(cells[10]),
                 Int(cells[11]),
                 Int(cells[12]),
-                cells[13] == "1");
+                cells[13] == "1",
+                cells.Length == 15 ? double.Parse(cells[14], NumberStyles.Float, CultureInfo.InvariantCulture) : double.NaN);
         }
         catch (FormatException)
         {

@@ -25,6 +25,7 @@ internal sealed class FarmProbe : IDisposable
     private long _soldBefore;
     private int _idleBefore;
     private int _decisionsBefore;
+    private double _idleSecondsBefore;
     private int _lastCoins;
 
     public long CoinsEarned { get; private set; }
@@ -60,6 +61,7 @@ internal sealed class FarmProbe : IDisposable
         {
             _idleBefore += _autopilot.IdleDecisions;
             _decisionsBefore += _autopilot.Decisions;
+            _idleSecondsBefore += _autopilot.IdleSeconds;
         }
 
         _eggs?.Dispose();
@@ -131,7 +133,8 @@ internal sealed class FarmProbe : IDisposable
             CoinsSpent,
             _idleBefore + (_autopilot?.IdleDecisions ?? 0),
             _decisionsBefore + (_autopilot?.Decisions ?? 0),
-            profile?.Data.TutorialFinished ?? false);
+            profile?.Data.TutorialFinished ?? false,
+            _idleSecondsBefore + (_autopilot?.IdleSeconds ?? 0d));
     }
 
     /// <summary>The beds of the farm scene now up, planted or not.</summary>

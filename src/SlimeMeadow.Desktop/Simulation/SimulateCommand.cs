@@ -1,6 +1,5 @@
 using System.CommandLine;
 using System.Globalization;
-using SlimeMeadow.Game.Boot;
 using SlimeMeadow.Game.Content;
 using SlimeMeadow.Game.Scenes;
 

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using Spectre.Console;
-using SlimeMeadow.Game.Boot;
 using SlimeMeadow.Game.Content;
 using SlimeMeadow.Game.Scenes;
 

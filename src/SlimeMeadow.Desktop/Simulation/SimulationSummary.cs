@@ -22,6 +22,7 @@ public static class SimulationSummary
         ("coins spent", row => row.CoinsSpent),
         ("decisions", row => row.Decisions),
         ("\"nothing to do\" decisions", row => row.IdleDecisions),
+        ("\"nothing to do\" minutes", row => row.IdleSeconds / 60d),
         ("tutorial finished (share)", row => row.TutorialFinished ? 1 : 0),
     ];
 
@@ -94,8 +95,10 @@ public static class SimulationSummary
             var last = run.LastMinute;
             return last < 30 ? double.NaN : Enumerable.Range(30, last - 29).Min(minute => Percentiles.Of(run.Figure(minute, row => row.BedsBusy)).Median);
         });
-        Row(text, runs, "median share of \"nothing to do\" after the tutorial", run =>
+        Row(text, runs, "median share of the decisions after the tutorial that were \"nothing to do\" (each wait counts once, however long)", run =>
             Percentiles.Of(run.Farms.Select(IdleShareAfterTutorial).Where(double.IsFinite)).Median);
+        Row(text, runs, "median share of the playing time after the tutorial spent waiting with \"nothing to do\"", run =>
+            Percentiles.Of(run.Farms.Select(IdleTimeShareAfterTutorial).Where(double.IsFinite)).Median);
         Row(text, runs, "median coins when the tutorial ends (the first day's loop)", run =>
             Percentiles.Of(run.Farms.Where(farm => farm.TutorialEndCoins is not null).Select(farm => (double)farm.TutorialEndCoins!.Value)).Median);
         Row(text, runs, "median of the most coins held after the tutorial ÷ price of the dearest egg opened or next to open", run =>
@@ -197,6 +200,23 @@ public static class SimulationSummary
         var end = farm.Minutes[^1];
         var decisions = end.Decisions - start.Decisions;
         return decisions <= 0 ? double.NaN : (double)(end.IdleDecisions - start.IdleDecisions) / decisions;
+    }
+
+    /// <summary>
+    /// The share of a farm's playing time after its tutorial spent waiting with nothing to do: the
+    /// idle seconds over the minutes played from the first row with the tutorial finished.
+    /// </summary>
+    public static double IdleTimeShareAfterTutorial(FarmRun farm)
+    {
+        var start = farm.Minutes.FirstOrDefault(row => row.TutorialFinished);
+        if (start is null)
+        {
+            return double.NaN;
+        }
+
+        var end = farm.Minutes[^1];
+        var seconds = (end.Minute - start.Minute) * 60d;
+        return seconds <= 0d ? double.NaN : (end.IdleSeconds - start.IdleSeconds) / seconds;
     }
 
     /// <summary>

@@ -23,8 +23,10 @@ namespace SlimeMeadow.Game.Autoplay;
 /// controls as a person would, through the same input as the keyboard and replays: the movement
 /// axes, F, the digit keys and clicks on the panels' buttons. It hits grown slimes, plants what it
 /// carries, picks up what lies about, buys and opens eggs while a bed is free, sells all
-/// production, unlocks rows with the rewarded ad once the rules allow it, and otherwise waits by
-/// the beds. Each decision is one line in the log.
+/// production, unlocks rows with the rewarded ad once the rules allow it, and otherwise waits in
+/// front of the slime grown next. It works in rounds: every grown slime first (the nearest each
+/// time), then every free bed, then the shops, and a wait only once all that is done and nothing
+/// it took is still flying in. Each decision is one line in the log.
 /// </summary>
 public sealed class Autopilot : WorldSystem
 {
@@ -43,6 +45,9 @@ public sealed class Autopilot : WorldSystem
     /// <summary>How long a row whose advert did not come is left alone.</summary>
     private const float UnlockRetry = 30f;
 
+    /// <summary>The longest the autopilot stands still for drops still flying in before it takes them for lost.</summary>
+    private const float InFlightWait = 3f;
+
     private readonly AutopilotWalker _walker;
     private readonly Func<bool> _advertShowing;
     private AutopilotHands? _hands;
@@ -56,6 +61,8 @@ public sealed class Autopilot : WorldSystem
     private double _advertAskedAt = double.NaN;
     private double _unlockRetryAt;
     private double _stealRetryAt;
+    private double _inFlightSince = double.NaN;
+    private Vector2? _waitSpot;
 
     /// <param name="route">The way across the farm's fences.</param>
     /// <param name="advertShowing">Whether a rewarded advert covers the game just now.</param>
@@ -73,6 +80,9 @@ public sealed class Autopilot : WorldSystem
 
     /// <summary>How many of <see cref="Decisions"/> were to wait by the beds with nothing to do.</summary>
     public int IdleDecisions { get; private set; }
+
+    /// <summary>The seconds of play spent waiting with nothing to do (the frames whose goal was to wait).</summary>
+    public double IdleSeconds { get; private set; }
 
     /// <summary>An autopilot for a session's farm: its fences, and its rewarded adverts as the local stand-in shows them.</summary>
     public static Autopilot For(GameSession session)
@@ -115,6 +125,10 @@ public sealed class Autopilot : WorldSystem
         }
 
         Think(_farm, _inventory, _hands, World.Time.Time);
+        if (Goal == AutopilotGoal.Wait)
+        {
+            IdleSeconds += World.Time.DeltaTime;
+        }
     }
 
     public override void OnSceneUnloading(Platform.Scenes.Scene scene)
@@ -296,14 +310,22 @@ public sealed class Autopilot : WorldSystem
 
             Unlock(farm, hands, row, now);
         }
+        else if (StillLanding(farm, now))
+        {
+            // What was just taken is on its way in: the round goes on with it (a sale, a planting)
+            // once it lands, so this is not yet a moment with nothing to do.
+            hands.Stop();
+        }
         else
         {
             if (Decide(AutopilotGoal.Wait, null))
             {
+                // By the slime that is grown next, so that its hit comes the moment it is ready.
+                _waitSpot = AutopilotForecast.WaitingSpot(farm);
                 Say(Speaker + "nothing to do; waiting by the beds");
             }
 
-            if (AutopilotQueries.WaitingSpot(farm) is { } spot)
+            if (_waitSpot is { } spot)
             {
                 _walker.WalkTo(farm, hands, spot, BedReach, now);
             }
@@ -312,6 +334,23 @@ public sealed class Autopilot : WorldSystem
                 hands.Stop();
             }
         }
+    }
+
+    /// <summary>Whether drops or a pickup are still flying in, for at most <see cref="InFlightWait"/> seconds in a row.</summary>
+    private bool StillLanding(AutopilotFarm farm, double now)
+    {
+        if (Goal == AutopilotGoal.Wait || !AutopilotForecast.InFlight(farm, World.ProjectContainer.TryResolve<PlayerInventory>()))
+        {
+            _inFlightSince = double.NaN;
+            return false;
+        }
+
+        if (double.IsNaN(_inFlightSince))
+        {
+            _inFlightSince = now;
+        }
+
+        return now - _inFlightSince < InFlightWait;
     }
 
     private void Hit(AutopilotFarm farm, IInventory inventory, AutopilotHands hands, GardenBed bed, double now)
@@ -608,6 +647,7 @@ public sealed class Autopilot : WorldSystem
         Goal = goal;
         _subject = subject;
         _walker.Reset();
+        _inFlightSince = double.NaN;
         Decisions++;
         if (goal == AutopilotGoal.Wait)
         {

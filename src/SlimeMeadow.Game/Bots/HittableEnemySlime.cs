@@ -2,7 +2,6 @@ using SlimeMeadow.Game.Interaction;
 using SlimeMeadow.Game.Farming;
 using SlimeMeadow.Game.Items;
 using SlimeMeadow.Platform.Logging;
-using SlimeMeadow.Platform.Scenes;
 
 namespace SlimeMeadow.Game.Bots;
 

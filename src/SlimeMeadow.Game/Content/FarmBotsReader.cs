@@ -113,7 +113,7 @@ internal static class FarmBotsReader
     }
 
     /// <summary>A look as the skins write it; which hats a figure can wear is the character's to say.</summary>
-    private static FarmBotLook Look(FarmBodyReader reader, JsonElement element, string entry)
+    internal static FarmBotLook Look(FarmBodyReader reader, JsonElement element, string entry)
     {
         reader.RejectUnknownFields(element, LookFields, entry, $" (known: {string.Join(", ", LookFields)})");
         return new FarmBotLook(

@@ -66,6 +66,13 @@ public sealed class FarmLayout
 
     /// <summary>The rows of the player's garden beds.</summary>
     public IReadOnlyList<FarmBedHolder> BedHolders { get; init; } = [];
+
+    /// <summary>The neighbours' farms inside their fences.</summary>
+    public IReadOnlyList<FarmNeighbour> NeighbourFarms { get; init; } = [];
+
+    /// <summary>The file the layout was read from, as its faults name it.</summary>
+    public string File { get; init; } = "farm.json";
+
     /// <summary>Fixed places where a pickup lies in wait and comes back a while after it is taken.</summary>
     public IReadOnlyList<FarmPickupSpawner> PickupSpawners { get; init; } = [];
 

@@ -38,8 +38,10 @@ public static class FarmLayoutLoader
         var camera = reader.RequiredObject(root, "camera", "(root)");
         var wallet = reader.RequiredObject(root, "wallet", "(root)");
         var exchange = reader.RequiredObject(root, "exchange", "(root)");
+        var fences = reader.Fences(root);
         return new FarmLayout
         {
+            File = file,
             Spawn = reader.RequiredVector3(root, "spawn", "(root)"),
             FallLimit = reader.OptionalFloat(root, "fallLimit", "(root)") ?? -20f,
             GroundSize = reader.RequiredVector2(ground, "size", "ground"),
@@ -60,7 +62,7 @@ public static class FarmLayoutLoader
             ExchangePrice = reader.RequiredInt(exchange, "price", "exchange", 1),
             ExchangeAmount = reader.RequiredInt(exchange, "amount", "exchange", 1),
             Props = props,
-            Fences = reader.Fences(root),
+            Fences = fences,
             Shops = reader.Shops(root),
             Blocks = reader.Blocks(root),
             Slopes = reader.Slopes(root),
@@ -70,6 +72,7 @@ public static class FarmLayoutLoader
             PickupSpawners = reader.PickupSpawners(root),
             Bots = FarmBotsReader.Read(reader, root),
             Stealables = FarmStealableReader.Read(reader, root),
+            NeighbourFarms = NeighbourFarmReader.Read(reader, root, fences),
         };
     }
 }

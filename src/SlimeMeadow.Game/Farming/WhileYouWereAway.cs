@@ -9,8 +9,9 @@ namespace SlimeMeadow.Game.Farming;
 
 /// <summary>
 /// On a start or a resume after at least a minute away, tells the player what their beds did
-/// meanwhile (each slime, the stages it gained, whether it is ready to hit), in a small panel and
-/// in the log. Nothing is said when no bed moved on.
+/// meanwhile (each slime, the stages it gained, whether it is ready to hit), and at a start what
+/// else went on (the neighbours' plantings), in a small panel and in the log. Nothing is said when
+/// nothing moved on.
 /// </summary>
 public sealed class WhileYouWereAway : Component
 {
@@ -27,6 +28,9 @@ public sealed class WhileYouWereAway : Component
 
     public UIWhileAwayPanel? m_panel;
 
+    /// <summary>The others with a word at a start (the neighbours' farms), listed before the beds.</summary>
+    public IAwayNews[] m_news = [];
+
     /// <summary>Shorter absences are not worth a word.</summary>
     public long m_minimumAwaySeconds = 60;
 
@@ -35,7 +39,7 @@ public sealed class WhileYouWereAway : Component
     /// <summary>The last summary given, or null; what the panel and the log said.</summary>
     public string? LastSummary { get; private set; }
 
-    protected override void Start() => Tell(m_idleTimeCounter.TimePassed);
+    protected override void Start() => Tell(m_idleTimeCounter.TimePassed, atStart: true);
 
     protected override void OnApplicationPause(bool paused)
     {
@@ -48,10 +52,10 @@ public sealed class WhileYouWereAway : Component
 
         // The beds catch up in the same notification, in no fixed order: look once they all have.
         var away = now - _pauseTime;
-        World.Post(() => Tell(away));
+        World.Post(() => Tell(away, atStart: false));
     }
 
-    private void Tell(long awaySeconds)
+    private void Tell(long awaySeconds, bool atStart)
     {
         if (awaySeconds < m_minimumAwaySeconds || IsDestroyed)
         {
@@ -68,6 +72,13 @@ public sealed class WhileYouWereAway : Component
                     lines.Add(Line(progress));
                 }
             }
+        }
+
+        // The others grow by the time the game was closed only, which a start alone brings. First,
+        // so that a long list of beds, cut short in the panel, never cuts them off.
+        if (atStart)
+        {
+            lines.InsertRange(0, m_news.Select(news => news.AwayLine).OfType<string>());
         }
 
         if (lines.Count == 0)

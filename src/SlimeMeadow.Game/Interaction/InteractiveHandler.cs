@@ -1,5 +1,6 @@
 using R3;
 using SlimeMeadow.Game.Items;
+using SlimeMeadow.Game.Save;
 using SlimeMeadow.Platform.Composition;
 using SlimeMeadow.Platform.Scenes;
 
@@ -37,6 +38,19 @@ public sealed class InteractiveHandler : Component
 
     protected override void Start() => _inventory = m_playerInventoryController.Data;
 
+    /// <summary>Uses the item in hand on its own (an egg hatches); what it changes reaches the store in one write.</summary>
+    public void UseItemInHand(IInventory inventory, object sender)
+    {
+        if (Scene.Container.TryResolve<ProgressWrites>() is { } writes)
+        {
+            writes.Run(PlayerAction.UseItemInHand, () => inventory.UseActiveItem(sender));
+        }
+        else
+        {
+            inventory.UseActiveItem(sender);
+        }
+    }
+
     protected override void Update()
     {
         if (_inventory is not { } inventory)
@@ -56,7 +70,7 @@ public sealed class InteractiveHandler : Component
             _interactionData.Value = (null, true);
             if (pressed)
             {
-                inventory.UseActiveItem(this);
+                UseItemInHand(inventory, this);
             }
         }
         else if (interact && target is not null)

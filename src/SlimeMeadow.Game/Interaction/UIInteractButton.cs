@@ -42,7 +42,7 @@ public sealed class UIInteractButton : Component
         _targetInteractive?.Interact(inventory);
         if (_targetIsItem)
         {
-            inventory.UseActiveItem(this);
+            m_interactiveHandler.UseItemInHand(inventory, this);
         }
     }
 

@@ -2,7 +2,7 @@ using SlimeMeadow.Game.Content;
 
 namespace SlimeMeadow.Game.Interaction;
 
-/// <summary>The authored choice of control scheme (<c>content/input.json</c>); <see cref="Input.ControlsType.Auto"/> detects it.</summary>
+/// <summary>The authored choice of control scheme (<c>content/input.json</c>); <see cref="ControlsType.Auto"/> detects it.</summary>
 public sealed class VoxmirInputTypeConfig
 {
     public ControlsType m_controlsType;

@@ -24,11 +24,17 @@ public enum PlayerAction
     /// <summary>An egg was bought and hatched.</summary>
     Purchase,
 
+    /// <summary>The item in hand was used on its own: an egg from the inventory hatched.</summary>
+    UseItemInHand,
+
     /// <summary>Items were sold for credits.</summary>
     Sale,
 
     /// <summary>The profile, the wallet and the inventory go back to a new farmer's.</summary>
     StartOver,
+
+    /// <summary>The game goes to the background or quits: the records only those moments write, with everything else that changed.</summary>
+    PauseOrQuit,
 
     /// <summary>A slime standing in the world was taken with a tool.</summary>
     Steal,

@@ -11,6 +11,26 @@ namespace SlimeMeadow.Game.Save;
 /// (the tutorial's progress in the profile, the sale counters) ride along with every action and
 /// are caught up once a second, so nothing the player did is lost for longer than that.
 /// </summary>
+/// <remarks>
+/// Each action and the records it writes (<see cref="RecordsOf"/> holds the same list):
+/// <list type="table">
+/// <item><term>Plant, Hit, RemoveSlime</term><description>GardenBedsData (with GardenBedsProgress), PlayerInventory, ItemLedger; by the bed (GardenBed).</description></item>
+/// <item><term>LoseLife</term><description>GardenBedsData; by the bed.</description></item>
+/// <item><term>PickUp</term><description>PlayerInventory, ItemLedger; by PlayerPickupHandler.</description></item>
+/// <item><term>UnlockRow</term><description>GardenBedsData; by UnlockableGardenBedsHolder.</description></item>
+/// <item><term>Purchase</term><description>PlayerStats, PlayerInventory, GachaProgressData, ItemLedger; by EggPurchase.</description></item>
+/// <item><term>UseItemInHand</term><description>PlayerInventory, GachaProgressData, ItemLedger; by InteractiveHandler (the interact key and button).</description></item>
+/// <item><term>Sale</term><description>PlayerStats, PlayerInventory, ItemLedger; by ShopLedger.</description></item>
+/// <item><term>Steal</term><description>PlayerInventory, ItemLedger; by StealableSlime (through StolenSlime).</description></item>
+/// <item><term>StealForAd</term><description>PlayerUserData, PlayerInventory, ItemLedger; by StealableForAdsSlime (through StolenSlime).</description></item>
+/// <item><term>StartOver</term><description>PlayerUserData, PlayerInventory, PlayerStats, ItemLedger; by <see cref="StartOver"/>, from RestartButton.</description></item>
+/// <item><term>PauseOrQuit</term><description>PlayerUserData, PlayerInventory, IdleTimeData; by <see cref="PauseAndQuitSaver"/>. The other owners that save at these moments (the beds, the settings, the play time, the sale counters) land in the same write: the pause or quit is one batch.</description></item>
+/// </list>
+/// Caught up between actions (and written with any action) when they changed: PlayerUserData,
+/// PlayerInventory, ItemLedger, SellAllProductionData. Records outside every action are written
+/// by their owners alone, one record a write: the settings, the window placement, the gem
+/// exchange (PlayerStats) and the play time.
+/// </remarks>
 public sealed class ProgressWrites
 {
     /// <summary>Changed by the game between actions; written with any action, and by <see cref="CatchUp"/>, whenever they differ from their last write.</summary>
@@ -46,8 +66,9 @@ public sealed class ProgressWrites
     }
 
     /// <summary>
-    /// The records <paramref name="action"/> changes. The item ledger goes wherever the inventory
-    /// or the beds go, and the inventory wherever the ledger goes: the ledger checks the two.
+    /// The records <paramref name="action"/> writes. The item ledger goes wherever an action
+    /// changes the inventory or the beds, and the inventory wherever the ledger goes: the ledger
+    /// checks the two.
     /// </summary>
     public static IReadOnlyList<ISaveKey> RecordsOf(PlayerAction action) => action switch
     {
@@ -63,6 +84,10 @@ public sealed class ProgressWrites
         PlayerAction.PickUp => [SavesDataId.PlayerInventoryData, SavesDataId.ItemLedgerData],
         PlayerAction.UnlockRow => [SavesDataId.GardenBedsData],
         PlayerAction.Purchase => [SavesDataId.PlayerStatsData, SavesDataId.PlayerInventoryData, SavesDataId.GachaProgressData, SavesDataId.ItemLedgerData],
+
+        // The egg leaves the hand and its slime joins the inventory with the opened-egg count
+        // raised: apart, a crash could keep the count without the slime and the egg still there.
+        PlayerAction.UseItemInHand => [SavesDataId.PlayerInventoryData, SavesDataId.GachaProgressData, SavesDataId.ItemLedgerData],
         PlayerAction.Sale => [SavesDataId.PlayerStatsData, SavesDataId.PlayerInventoryData, SavesDataId.ItemLedgerData],
 
         // The slime comes from the world, not from a bed; the ad-paid one is counted in the profile.
@@ -71,6 +96,11 @@ public sealed class ProgressWrites
 
         // The ledger is not wiped: what the old inventory held is written off in it.
         PlayerAction.StartOver => [SavesDataId.PlayerUserData, SavesDataId.PlayerInventoryData, SavesDataId.PlayerStatsData, SavesDataId.ItemLedgerData],
+
+        // What these moments write whether it changed or not: the profile and the inventory, and
+        // the exit time the next start counts the time away from. The ledger comes along as any
+        // caught-up record does, once it changed: an untouched one has nothing to agree with.
+        PlayerAction.PauseOrQuit => [SavesDataId.PlayerUserData, SavesDataId.PlayerInventoryData, SavesDataId.IdleTimeData],
         _ => throw new ArgumentOutOfRangeException(nameof(action), action, null),
     };
 

@@ -31,15 +31,15 @@ public static class CharacterControlsBuilder
     private static readonly Vector2 BottomRight = new(1, 0);
     private static readonly Vector2 TopRight = new(1, 1);
 
-    /// <param name="scene">The farm scene.</param>
-    /// <param name="cameraRig">The object with the main camera; it gets the orbit rig and its turning.</param>
-    /// <param name="follow">What the camera orbits (the character); none leaves the camera where it is.</param>
     /// <summary>How far out the camera starts, as a factor of its middle orbit.</summary>
     public const float SpawnZoom = 1.5f;
 
     /// <summary>Where between its lowest and highest orbit the camera starts.</summary>
     public const float SpawnVertical = 0.5f;
 
+    /// <param name="scene">The farm scene.</param>
+    /// <param name="cameraRig">The object with the main camera; it gets the orbit rig and its turning.</param>
+    /// <param name="follow">What the camera orbits (the character); none leaves the camera where it is.</param>
     public static CharacterControls Build(Scene scene, GameObject cameraRig, Transform? follow = null)
     {
         var mobile = UiFactory.Canvas(scene, MobileCanvasName, MobileCanvasSortOrder);

@@ -4,7 +4,6 @@ using SlimeMeadow.Game.Character.Actions;
 using SlimeMeadow.Game.Character.CameraRig;
 using SlimeMeadow.Game.Character.Input;
 using SlimeMeadow.Game.Farming;
-using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Presentation;
 using SlimeMeadow.Game.Save;
 using SlimeMeadow.Game.Services;
@@ -29,9 +28,7 @@ public static class FarmSceneBuilder
         var systems = scene.CreateObject("SceneContext");
         var tracker = systems.AddComponent<InactivityTracker>();
         var installer = systems.AddComponent(new FarmSceneInstaller { m_inactivityTracker = tracker });
-        systems.AddComponent<PlayerUserDataSaver>();
-        systems.AddComponent<InventorySaver>();
-        systems.AddComponent<IdleTimeSaver>();
+        systems.AddComponent<PauseAndQuitSaver>();
         systems.AddComponent<AnalyticsCollector>();
         installer.m_effectPool = systems.AddComponent<EffectPool>();
 
@@ -61,6 +58,7 @@ public static class FarmSceneBuilder
         FarmBody.Build(scene, farm);
         FarmHud.Build(scene, farm);
         GardenBedHoldersBuilder.Build(scene, farm.BedHolders);
+        var neighbourFarms = NeighbourFarmsBuilder.Build(scene, content);
 
         // The character and its controls: the camera on the main camera object orbits it from the
         // first frame, and the touch controls stay under the other screens.
@@ -103,6 +101,9 @@ public static class FarmSceneBuilder
         PlayerActionsBuilder.Build(scene, controls.HudCanvas, player, handler, controls.CameraRotation, farm.Spawn, farm.CameraLookAt - farm.CameraPosition);
         controls.MobileInputCanvas.GetComponent<Canvas>()!.AlwaysReachable = true;
         ModalScreens(scene, settingsButton);
+
+        // Once the navigation and the scene's destinations stand.
+        FarmerBotsBuilder.Build(scene, farm, neighbourFarms);
 
         // Its dropdowns are made for the effect resolver and the sound holders built above.
         DeveloperOverlayBuilder.Build(scene);

@@ -47,6 +47,8 @@ public sealed class GameContent
         };
         BotLooks.Check(content.Farm.Bots, content.Player.Skins, Path.Combine(folder, "farm.json"));
         FarmStealableCheck.Check(content.Farm.Stealables, items, Path.GetFullPath(Path.Combine(folder, "farm.json")));
+        NeighbourFarmSlimes.Check(content.Farm, items);
+        NeighbourFarmerLooks.Check(content.Farm, content.Player.Skins);
         if (content.Tutorial is { } tutorial)
         {
             TutorialTargets.Check(tutorial, content.Farm, content.Shops);

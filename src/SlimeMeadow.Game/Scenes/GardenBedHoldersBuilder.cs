@@ -18,21 +18,6 @@ public static class GardenBedHoldersBuilder
     /// <summary>The gap between two beds of a row.</summary>
     public const float BedGap = 0.3f;
 
-    private const float FrameHeight = 0.28f;
-    private const float FrameThickness = 0.12f;
-    private const float SoilTop = 0.22f;
-
-    /// <summary>
-    /// A bed narrower than this on screen is drawn in three pieces instead of five: a big farm has
-    /// hundreds of them, and their side boards are a pixel or two wide there.
-    /// </summary>
-    private const float FarBedPixels = 36f;
-
-    /// <summary>What a bed's drawing group must hold: the frame, a grown slime on it and the drops and sparks flying off it.</summary>
-    private const float BedReach = 3f;
-
-    private static readonly Color FrameColor = Color.FromHex("#9B6A3C");
-    private static readonly Color SoilColor = Color.FromHex("#5A3A22");
     private static readonly Color SignBoardColor = Color.FromHex("#F3E2B8");
     private static readonly Color SignPostColor = Color.FromHex("#7A4E2D");
     private static readonly Color LockColor = Color.FromHex("#F2B632");
@@ -100,22 +85,8 @@ public static class GardenBedHoldersBuilder
         // A trigger: the player walks over the low frame, while the interaction search and taps still find it.
         go.AddComponent(new BoxCollider { Size = new Vector3(size, 0.6f, size), Center = new Vector3(0f, 0.3f, 0f), IsTrigger = true });
 
-        var half = size / 2f - FrameThickness / 2f;
-        var y = FrameHeight / 2f;
-        BodyParts.Shape(go, "FrameFront", MeshShape.Box, FrameColor, new Vector3(0f, y, -half), new Vector3(size, FrameHeight, FrameThickness));
-        BodyParts.Shape(go, "FrameBack", MeshShape.Box, FrameColor, new Vector3(0f, y, half), new Vector3(size, FrameHeight, FrameThickness));
-        BodyParts.Shape(go, "FrameLeft", MeshShape.Box, FrameColor, new Vector3(-half, y, 0f), new Vector3(FrameThickness, FrameHeight, size - 2 * FrameThickness)).Level = DetailLevel.Near;
-        BodyParts.Shape(go, "FrameRight", MeshShape.Box, FrameColor, new Vector3(half, y, 0f), new Vector3(FrameThickness, FrameHeight, size - 2 * FrameThickness)).Level = DetailLevel.Near;
-        var inner = size - 2 * FrameThickness;
-        BodyParts.Shape(go, "Soil", MeshShape.Box, SoilColor, new Vector3(0f, SoilTop / 2f, 0f), new Vector3(inner, SoilTop, inner)).Level = DetailLevel.Near;
-
-        // Far off, the side boards are a few pixels seen end on: the soil runs out under them
-        // instead, between the front and back boards, which keep the row's look from the front
-        // (the board, the soil sunk behind it, the back board's inner face).
-        go.AddComponent(new LevelOfDetail { Center = new Vector3(0f, 1f, 0f), Radius = BedReach, FarBelowPixels = FarBedPixels * BedReach / size });
-        BodyParts.Shape(go, "FarSoil", MeshShape.Box, SoilColor, new Vector3(0f, SoilTop / 2f, 0f), new Vector3(size, SoilTop, inner)).Level = DetailLevel.Far;
-
-        var placement = BodyParts.Group(go, "SlimePlacement", new Vector3(0f, SoilTop, 0f), Quaternion.Identity);
+        BedFrames.Build(go, size);
+        var placement = BodyParts.Group(go, "SlimePlacement", new Vector3(0f, BedFrames.SoilTop, 0f), Quaternion.Identity);
         var drops = BodyParts.Group(go, "DropPoint", new Vector3(0f, 0.6f, 0f));
         var bed = go.AddComponent(new GardenBed { m_id = id, m_slimePlacement = placement.Transform });
         go.AddComponent(new GardenBedGrowBonus());

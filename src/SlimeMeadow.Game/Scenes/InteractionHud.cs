@@ -4,7 +4,6 @@ using SlimeMeadow.Game.Interaction;
 using SlimeMeadow.Game.Presentation;
 using SlimeMeadow.Game.Toolkit;
 using SlimeMeadow.Platform.Physics;
-using SlimeMeadow.Platform.Rendering;
 using SlimeMeadow.Platform.Scenes;
 using SlimeMeadow.Platform.Ui;
 

@@ -102,7 +102,7 @@ public sealed class ProjectInstaller : Component, IInstaller
         builder.RegisterInstance(m_itemLedger);
 
         var writes = new ProgressWrites(saveService);
-        foreach (var owner in new IRecordOwner[] { m_playerUserDataController, m_playerStatsController, m_playerInventoryController, m_gardenBedsDataController, m_gachaProgressController, m_itemLedger })
+        foreach (var owner in new IRecordOwner[] { m_playerUserDataController, m_playerStatsController, m_playerInventoryController, m_gardenBedsDataController, m_gachaProgressController, m_itemLedger, m_idleTimeCounter })
         {
             writes.Track(owner);
         }

@@ -4,7 +4,6 @@ using SlimeMeadow.Game.Shops;
 using SlimeMeadow.Platform.Physics;
 using SlimeMeadow.Platform.Rendering;
 using SlimeMeadow.Platform.Scenes;
-using SlimeMeadow.Platform.Ui;
 
 namespace SlimeMeadow.Game.Scenes;
 

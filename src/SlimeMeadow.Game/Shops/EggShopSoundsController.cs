@@ -1,5 +1,4 @@
 using R3;
-using SlimeMeadow.Game.Items;
 
 namespace SlimeMeadow.Game.Shops;
 

@@ -11,6 +11,10 @@ internal static class ProductionSale
     /// last to first: their count × sell price, times <paramref name="multiplier"/>, goes into the
     /// wallet in one change, and only once the wallet took it are the stacks deleted.
     /// </summary>
+    /// <param name="inventory">The inventory the stacks are sold from.</param>
+    /// <param name="wallet">The wallet the coins go into.</param>
+    /// <param name="slots">The production stacks to sell; those no longer in the inventory are left out.</param>
+    /// <param name="multiplier">What the value is multiplied by: 1 for a plain sale, more (2 by default) for the one an advert pays for.</param>
     /// <param name="sum">The stacks' value before the multiplier; 0 when the wallet refused the sale.</param>
     /// <returns>Whether anything changed (stacks deleted).</returns>
     public static bool Settle(IInventory inventory, PlayerStatsDataProxy wallet, IInventorySlot[] slots, int multiplier, out long sum)

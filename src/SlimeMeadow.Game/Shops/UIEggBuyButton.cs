@@ -1,6 +1,5 @@
 using R3;
 using SlimeMeadow.Game.Items;
-using SlimeMeadow.Game.Save;
 using SlimeMeadow.Platform.Rendering;
 using SlimeMeadow.Platform.Scenes;
 using SlimeMeadow.Platform.Ui;

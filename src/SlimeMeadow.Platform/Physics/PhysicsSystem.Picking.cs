@@ -1,15 +1,7 @@
-using System.Numerics;
-using Jitter2.Collision;
-using Jitter2.Collision.Shapes;
-using Jitter2.Dynamics;
-using Jitter2.LinearMath;
 using SlimeMeadow.Platform.Logging;
 using SlimeMeadow.Platform.Loop;
 using SlimeMeadow.Platform.Rendering;
-using SlimeMeadow.Platform.Scenes;
 using SlimeMeadow.Platform.Ui;
-using JRigidBody = Jitter2.Dynamics.RigidBody;
-using JWorld = Jitter2.World;
 
 namespace SlimeMeadow.Platform.Physics;
 

@@ -1,21 +1,18 @@
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
-using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-using SlimeMeadow.Platform.Logging;
-using SlimeMeadow.Platform.Loop;
-using SlimeMeadow.Platform.Rendering;
-using SlimeMeadow.Platform.Scenes;
-using SlimeMeadow.Platform.Ui;
-using JRigidBody = Jitter2.Dynamics.RigidBody;
-using JWorld = Jitter2.World;
 
 namespace SlimeMeadow.Platform.Physics;
 
 /// <summary>The physics world's ray, shape and overlap queries, each filtered by the layer mask and trigger rule it is given.</summary>
 public sealed partial class PhysicsSystem
 {
+    /// <param name="origin">Where the ray starts, in world space.</param>
+    /// <param name="direction">Which way it goes; any length but zero.</param>
+    /// <param name="hit">The nearest collider hit, where and how far along the ray; default when nothing is hit.</param>
+    /// <param name="maxDistance">How far the ray reaches, in world units.</param>
+    /// <param name="layerMask">The layers whose colliders the ray can hit.</param>
     /// <param name="hitTriggers">Whether trigger volumes are hit; null follows <see cref="QueriesHitTriggers"/>.</param>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = PhysicsLayers.DefaultQueryMask, bool? hitTriggers = null)
     {
@@ -37,6 +34,12 @@ public sealed partial class PhysicsSystem
         return true;
     }
 
+    /// <param name="origin">Where the sphere's centre starts, in world space.</param>
+    /// <param name="radius">The sphere's radius; 0 casts a ray.</param>
+    /// <param name="direction">Which way the sphere is swept; any length but zero.</param>
+    /// <param name="hit">The first collider the sphere meets, where and how far along the sweep; default when it meets none.</param>
+    /// <param name="maxDistance">How far the sphere is swept, in world units.</param>
+    /// <param name="layerMask">The layers whose colliders the sphere can meet.</param>
     /// <param name="hitTriggers">Whether trigger volumes are hit; null follows <see cref="QueriesHitTriggers"/>.</param>
     public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = PhysicsLayers.DefaultQueryMask, bool? hitTriggers = null)
     {

@@ -1,5 +1,4 @@
 using R3;
-using SlimeMeadow.Platform.Loop;
 
 namespace SlimeMeadow.Platform.Scenes;
 

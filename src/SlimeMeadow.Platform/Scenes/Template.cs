@@ -2,7 +2,7 @@ namespace SlimeMeadow.Platform.Scenes;
 
 /// <summary>
 /// What an editor's prefab is to us: a named recipe that fills a fresh game object with its
-/// components and children. <see cref="World.Instantiate"/> runs it for each copy.
+/// components and children. <see cref="Loop.World.Instantiate"/> runs it for each copy.
 /// </summary>
 public sealed class Template
 {

@@ -2,7 +2,6 @@ using System.Text.Json;
 using SlimeMeadow.Game.Analytics;
 using SlimeMeadow.Game.Services;
 using SlimeMeadow.Tests.Farming;
-using SlimeMeadow.Tests.Services;
 using SlimeMeadow.Tests.Shops;
 
 namespace SlimeMeadow.Tests.Analytics;

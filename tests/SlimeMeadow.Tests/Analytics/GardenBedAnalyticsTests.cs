@@ -1,6 +1,5 @@
 using SlimeMeadow.Game.Save;
 using SlimeMeadow.Tests.Farming;
-using SlimeMeadow.Tests.Services;
 
 namespace SlimeMeadow.Tests.Analytics;
 

@@ -1,9 +1,5 @@
 using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Save;
-using SlimeMeadow.Game.Services;
-using SlimeMeadow.Game.Shops;
-using SlimeMeadow.Tests.Items;
-using SlimeMeadow.Tests.Services;
 
 namespace SlimeMeadow.Tests.Analytics;
 

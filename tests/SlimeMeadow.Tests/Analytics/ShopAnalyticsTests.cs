@@ -1,5 +1,4 @@
 using SlimeMeadow.Game.Analytics;
-using SlimeMeadow.Tests.Services;
 using SlimeMeadow.Tests.Shops;
 
 namespace SlimeMeadow.Tests.Analytics;

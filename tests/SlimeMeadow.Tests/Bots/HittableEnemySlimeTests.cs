@@ -1,4 +1,3 @@
-using SlimeMeadow.Game.Bots;
 using SlimeMeadow.Game.Items;
 using SlimeMeadow.Tests.Farming;
 

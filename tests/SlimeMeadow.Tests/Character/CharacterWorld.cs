@@ -47,6 +47,9 @@ internal sealed class CharacterWorld : IDisposable
 
     private readonly Dictionary<string, Collider> _named = [];
 
+    /// <param name="spawn">Where the character's feet stand at the start.</param>
+    /// <param name="config">The character's tuning; null takes <see cref="DefaultConfig"/>.</param>
+    /// <param name="scheme">The control scheme the input plays.</param>
     /// <param name="wire">Hooks on-screen controls into the character's input before it starts.</param>
     public CharacterWorld(Vector3 spawn, PlayerConfig? config = null, ControlsType scheme = ControlsType.Desktop, Action<Scene, InputPlayer>? wire = null)
     {

@@ -185,6 +185,31 @@ public class LadderTests
         Assert.True(w.Animator.GetBool(AnimationFields.IsGrounded));
     }
 
+    // Letting go of a ladder is a fall, and the climb does not set the grounded flag itself: it
+    // keeps what the state before it left. A fall that did not hand the flag back as it ended
+    // would leave a climber who takes hold again on the way down flagged as in mid-air on the
+    // rungs, and from then on the climb would look different from one taken from the ground.
+    [Fact]
+    public void A_climb_taken_again_in_a_fall_is_shown_exactly_as_one_taken_from_the_ground()
+    {
+        using var w = StandInLadderAt(9.7f);
+        w.Move(0f, 1f);
+        w.Seconds(0.5f);
+        Assert.True(w.IsIn<LadderState>());
+        var fromTheGround = Flags(w);
+
+        w.TapJump();
+        Assert.True(w.RunUntil(() => w.IsIn<FallState>(), 0.5f));
+        Assert.Equal((false, false), Flags(w));
+        Assert.True(w.RunUntil(() => w.IsIn<LadderState>(), 0.5f));
+
+        Assert.Equal((true, true), fromTheGround);
+        Assert.Equal(fromTheGround, Flags(w));
+
+        static (bool Grounded, bool Climbing) Flags(CharacterWorld w) =>
+            (w.Animator.GetBool(AnimationFields.IsGrounded), w.Animator.GetBool(AnimationFields.IsClimbing));
+    }
+
     [Fact]
     public void A_ladder_that_vanishes_mid_climb_holds_the_climber_until_a_jump_and_cannot_be_grabbed_again()
     {

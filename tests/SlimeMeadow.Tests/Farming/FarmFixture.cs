@@ -118,7 +118,7 @@ internal sealed class FarmFixture
         return holder;
     }
 
-    /// <summary>Puts one <paramref name="slime"/> in the player's hand.</summary>
+    /// <summary>Adds <paramref name="amount"/> of <paramref name="item"/> (a slime, say) to the inventory and takes it in hand.</summary>
     public void Hold(ItemConfig item, int amount = 1)
     {
         Inventory.AddItem(this, item.ID, amount);

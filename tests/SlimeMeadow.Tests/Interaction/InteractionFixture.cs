@@ -5,7 +5,6 @@ using SlimeMeadow.Game.Items;
 using SlimeMeadow.Platform.Haptics;
 using SlimeMeadow.Platform.Input;
 using SlimeMeadow.Platform.Physics;
-using SlimeMeadow.Platform.Scenes;
 using SlimeMeadow.Tests.Farming;
 using SlimeMeadow.Tests.Items;
 

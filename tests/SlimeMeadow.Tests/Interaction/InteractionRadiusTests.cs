@@ -1,7 +1,6 @@
 using System.Numerics;
 using SlimeMeadow.Game.Interaction;
 using SlimeMeadow.Platform.Physics;
-using SlimeMeadow.Platform.Scenes;
 using SlimeMeadow.Tests.Platform.Physics;
 
 namespace SlimeMeadow.Tests.Interaction;

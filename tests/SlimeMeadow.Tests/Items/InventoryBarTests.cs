@@ -11,9 +11,11 @@ namespace SlimeMeadow.Tests.Items;
 /// <summary>Runs on its own: one case opens the settings panel, a flag the whole game shares.</summary>
 public sealed class InventoryBarTests
 {
-    /// <summary>A live scene with a bar of <paramref name="cells"/> cells over an inventory of a tool and <paramref name="slots"/> - 1 production kinds.</summary>
+    /// <summary>A live scene with an inventory bar over an inventory of a tool and production kinds.</summary>
     private sealed class Bar
     {
+        /// <param name="cells">How many cells the bar has.</param>
+        /// <param name="slots">How many slots the inventory has: the tool and <paramref name="slots"/> - 1 production kinds.</param>
         public Bar(int cells, int slots)
         {
             var world = new World(Input);

@@ -102,7 +102,7 @@ public sealed class PlayerInventoryTests
             var go = scene.CreateObject("Project");
             var owner = go.AddComponent(Owner());
             owner.Setup(store);
-            go.AddComponent(new InventorySaver { m_playerInventoryController = owner });
+            go.AddComponent(new PauseAndQuitSaver { m_progressWrites = ProgressWrites.Tracking(store, owner) });
         });
 
         world.SetPaused(true);

@@ -1,5 +1,4 @@
 using R3;
-using SlimeMeadow.Game.Farming;
 using SlimeMeadow.Game.Presentation;
 using SlimeMeadow.Game.Toolkit;
 using SlimeMeadow.Platform.Audio;

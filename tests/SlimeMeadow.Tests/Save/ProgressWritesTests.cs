@@ -101,8 +101,7 @@ public sealed class ProgressWritesTests
         var scene = TestItems.LiveScene();
         scene.World.AddSystem(new ProgressCatchUp(_writes, _service));
         var savers = scene.CreateObject("Savers");
-        savers.AddComponent(new PlayerUserDataSaver { m_playerUserDataController = _profile });
-        savers.AddComponent(new InventorySaver { m_playerInventoryController = _inventory });
+        savers.AddComponent(new PauseAndQuitSaver { m_progressWrites = _writes });
         _beds.AddPlayerGardenBedToData(new PlayerGardenBedData("Row", "Bed1", "mint", 2, 3));
         _profile.Data.CompletedTutorialStages = 4;
         var before = Writes;

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using SlimeMeadow.Desktop.Cli;
 using SlimeMeadow.Game.Services;
 using SlimeMeadow.Platform.Sdk;

@@ -2,6 +2,7 @@ using R3;
 using SlimeMeadow.Desktop.Cli;
 using SlimeMeadow.Game.Autoplay;
 using SlimeMeadow.Game.Bots;
+using SlimeMeadow.Game.Character;
 using SlimeMeadow.Game.Farming;
 using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Save;
@@ -277,6 +278,77 @@ public sealed class AutopilotScenarioTests
         Assert.Contains(info, m => m.StartsWith("Autopilot: steal the ", StringComparison.Ordinal) && m.EndsWith(" for an ad", StringComparison.Ordinal));
         Assert.Contains(info, m => m.StartsWith("Autopilot: slap the wild ", StringComparison.Ordinal));
         Assert.Contains(info, m => m == "Autopilot: a rewarded ad is on screen; watching it to the end");
+    }
+
+    [Fact]
+    public void Between_rounds_it_waits_by_the_slime_grown_next_and_never_while_drops_are_still_flying_in()
+    {
+        using var draws = GameRandom.Use(new SystemRandomSource(20261223));
+        using var temp = new TempFolder();
+        var data = temp.PathOf("data");
+        foreach (var (key, json) in new[]
+        {
+            ("PlayerUserData", """{"Launches":1,"TutorialFinished":true,"CompletedTutorialStages":0,"PlantedSlimes":0,"CompletedStealsCount":0}"""),
+            ("PlayerStats", """{"SoftCredits":400,"HardCredits":0}"""),
+        })
+        {
+            Assert.Equal(0, SavesCommand.Run(data, ["set", key, json], TextWriter.Null, TextWriter.Null));
+        }
+
+        using var game = GameHarness.Boot(data);
+        using var quit = QuitAtEnd(game);
+        var pilot = game.Session.World.AddSystem(Autopilot.For(game.Session));
+        game.StepUntilFarm();
+        var farm = AutopilotFarm.Find(game.Session.World.Scenes.ActiveScene!)!;
+        var inventory = game.Resolve<PlayerInventory>();
+
+        // One open row only (its signs gone, the others cannot be opened): four beds soon full, so
+        // the rounds have waits between them.
+        foreach (var sign in farm.Signs.OfType<UnlockableGardenBedsHolder>())
+        {
+            game.Session.World.Destroy(sign);
+        }
+
+        var waits = 0;
+        var waitsWhileLanding = 0;
+        var roundsStarted = 0;
+        var roundsStartedAtTheBed = 0;
+        var waitedFrames = 0;
+        var allWaitFrames = 0;
+        var before = pilot.Goal;
+        for (var frame = 0; frame < 60 * 60 * 8; frame++)
+        {
+            game.Step();
+            if (pilot.Goal == AutopilotGoal.Wait && before != AutopilotGoal.Wait)
+            {
+                waits++;
+                waitsWhileLanding += AutopilotForecast.InFlight(farm, inventory) ? 1 : 0;
+                waitedFrames = 0;
+            }
+
+            waitedFrames += pilot.Goal == AutopilotGoal.Wait ? 1 : 0;
+            allWaitFrames += pilot.Goal == AutopilotGoal.Wait ? 1 : 0;
+
+            // A wait long enough to walk anywhere on the row ends at the bed that grew.
+            if (before == AutopilotGoal.Wait && pilot.Goal == AutopilotGoal.Hit && waitedFrames > 60 * 5)
+            {
+                roundsStarted++;
+                var here = AutopilotQueries.Position(farm);
+                var grown = farm.Holders.SelectMany(h => h.m_gardenBeds).Where(b => b.IsReadyToCollection())
+                    .MinBy(b => System.Numerics.Vector2.Distance(b.Transform.Position.WithoutYAxis(), here))!;
+                roundsStartedAtTheBed += System.Numerics.Vector2.Distance(grown.Transform.Position.WithoutYAxis(), here) < 2.5f ? 1 : 0;
+            }
+
+            before = pilot.Goal;
+        }
+
+        Assert.True(waits >= 5, $"{waits} waits");
+        Assert.Equal(0, waitsWhileLanding);
+        Assert.True(roundsStarted >= 5, $"{roundsStarted} rounds after a long wait");
+        Assert.True(roundsStartedAtTheBed >= roundsStarted * 0.8, $"{roundsStartedAtTheBed} of {roundsStarted} rounds began at the bed waited by");
+
+        // The idle time is the frames spent waiting, a frame's 1/60 s each.
+        Assert.Equal(allWaitFrames / 60d, pilot.IdleSeconds, 1);
     }
 
     /// <summary>

@@ -26,7 +26,13 @@ public sealed class BotsReportTests
 
         Assert.True(code == 0, errors.ToString());
         using var json = JsonDocument.Parse(File.ReadAllText(report));
-        var bots = json.RootElement.GetProperty("bots").EnumerateArray().ToList();
+        var all = json.RootElement.GetProperty("bots").EnumerateArray().ToList();
+
+        // The farmers of the neighbours' farms are bots too, listed after the meadow's walkers.
+        var farmers = all.Where(b => b.GetProperty("kind").GetString() == "farmer").ToList();
+        Assert.Equal(["Farmer Hazel", "Farmer Rowan"], farmers.Select(b => b.GetProperty("name").GetString()));
+        Assert.All(farmers, b => Assert.Contains(b.GetProperty("state").GetString(), new[] { "FarmUpgradeState", "FarmInspectionState", "ShoppingState" }));
+        var bots = all.Except(farmers).ToList();
         Assert.Equal(["Pip", "Juniper", "Bramble", "Tansy"], bots.Select(b => b.GetProperty("name").GetString()));
         Assert.All(bots, b => Assert.Equal("entertaining", b.GetProperty("kind").GetString()));
         // A few seconds in, each is still in the state it began with.

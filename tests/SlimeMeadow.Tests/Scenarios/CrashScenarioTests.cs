@@ -83,6 +83,37 @@ public sealed class CrashScenarioTests : IDisposable
         Assert.DoesNotContain(next.Session.World.Scenes.ActiveScene!.FindComponents<InventoryItemPickup>(), p => p.Item == slime.Production);
     }
 
+    [Fact]
+    public void An_egg_hatched_from_the_hand_is_after_a_crash_its_slime_with_the_opened_count_raised_and_no_longer_the_egg()
+    {
+        const string Egg = "egg-common";
+        using var game = GameHarness.Boot(Data);
+        game.StepUntilFarm();
+        game.Step(2);
+        var inventory = game.Resolve<PlayerInventory>().Data;
+        inventory.AddItem(this, Egg, 1);
+        inventory.ChangeActiveSlot(Array.FindIndex(inventory.GetAllSlots(), s => s.Data.ID == Egg));
+
+        // A trip to the background puts the egg in the store before it is used.
+        game.Session.SetPaused(true);
+        game.Session.SetPaused(false);
+        game.Step();
+        Assert.Equal(1, StoredItems.Of(GameHarness.ReadStore(GameHarness.CrashCopy(Data, _temp.PathOf("before")))).Inventory.GetValueOrDefault(Egg));
+
+        var input = (InputState)game.Session.World.Input;
+        input.SetKey("f", true);
+        game.Step();
+        input.SetKey("f", false);
+        var folder = GameHarness.CrashCopy(Data, _temp.PathOf("crashed"));
+
+        var store = GameHarness.ReadStore(folder);
+        var crashed = StoredItems.Of(store);
+        Assert.Equal(0, crashed.Inventory.GetValueOrDefault(Egg));
+        Assert.Equal(1, crashed.Inventory.Where(s => s.Key.StartsWith("slime-", StringComparison.Ordinal)).Sum(s => s.Value));
+        Assert.Contains($$"""{"ID":"{{Egg}}","Count":1}""", store["GachaProgressData"], StringComparison.Ordinal);
+        Assert.Empty(crashed.Disagreements());
+    }
+
     /// <summary>The first open bed of a booted farm, and the hands to plant and hit on it.</summary>
     private sealed class BedAtHand(GameHarness game)
     {

@@ -38,7 +38,6 @@ internal sealed class GameHarness : IDisposable
         }
     }
 
-    /// <summary>Steps until the farm scene is live, failing after <paramref name="maxFrames"/>.</summary>
     /// <summary>
     /// Steps until the farm is up, marks the tutorial as done (so everything it keeps shut is open)
     /// and plays <paramref name="frames"/> more frames for the farm to settle.
@@ -50,6 +49,8 @@ internal sealed class GameHarness : IDisposable
         Step(frames);
     }
 
+    /// <summary>Steps until the farm scene is live, failing after <paramref name="maxFrames"/>.</summary>
+    /// <returns>The frames it took.</returns>
     public int StepUntilFarm(int maxFrames = 600)
     {
         for (var i = 0; i < maxFrames; i++)

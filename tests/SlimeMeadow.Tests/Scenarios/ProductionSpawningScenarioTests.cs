@@ -2,7 +2,6 @@ using System.Numerics;
 using SlimeMeadow.Game.Character;
 using SlimeMeadow.Game.Farming;
 using SlimeMeadow.Game.Items;
-using SlimeMeadow.Game.Save;
 using SlimeMeadow.Platform.Input;
 using SlimeMeadow.Platform.Ui;
 

@@ -1,6 +1,7 @@
 using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Save;
 using SlimeMeadow.Game.Shops;
+using SlimeMeadow.Platform.Clock;
 using SlimeMeadow.Platform.Logging;
 using SlimeMeadow.Platform.Ui;
 
@@ -104,5 +105,35 @@ public sealed class SaveFailureScenarioTests : DataFolderTest
         Assert.Equal($$"""{"SoftCredits":{{balance - egg.BuyPrice}},"HardCredits":5}""", store["PlayerStats"]);
         Assert.Contains($$"""{"ID":"{{egg.ID}}","Count":1}""", store["GachaProgressData"], StringComparison.Ordinal);
         Assert.All(slimes, id => Assert.Contains($$"""{"ID":"{{id}}",""", store["PlayerInventory"], StringComparison.Ordinal));
+    }
+
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void A_quit_the_store_refuses_is_told_once_and_its_records_land_whole_on_the_last_try()
+    {
+        using var capture = Log.Capture();
+        var clock = new ManualClock(1_700_000_000);
+        using var game = GameHarness.Boot(Data, clock);
+        game.StepUntilFarm();
+        game.Step();
+        clock.UnixSeconds += 3_600;
+
+        using (new Unwritable(StorePath))
+        using (new Unwritable(StorePath + "-wal"))
+        {
+            game.Session.World.Quit();
+            Assert.False(game.Session.TryFlushStore());
+        }
+
+        // Nothing the quit wrote was dropped on the way: the last try lands all of it.
+        Assert.True(game.Session.TryFlushStore());
+        game.Quit();
+
+        var store = GameHarness.ReadStore(Data);
+        Assert.Equal("""{"Time":1700003600}""", store["IdleTimeData"]);
+        Assert.Contains("\"Launches\":1", store["PlayerUserData"], StringComparison.Ordinal);
+        Assert.Contains("PlayerInventory", store.Keys);
+        Assert.Single(capture.Messages(LogLevel.Warning), m => m.StartsWith("Progress could not be saved: ", StringComparison.Ordinal));
+        Assert.DoesNotContain(capture.Entries, e => e.Exception is not null);
     }
 }

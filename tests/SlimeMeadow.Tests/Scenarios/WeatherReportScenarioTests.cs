@@ -2,7 +2,6 @@ using System.Text.Json;
 using SlimeMeadow.Desktop.Cli;
 using SlimeMeadow.Game.Farming;
 using SlimeMeadow.Game.Weather;
-using SlimeMeadow.Tests.Farming;
 
 namespace SlimeMeadow.Tests.Scenarios;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using SlimeMeadow.Platform.Physics;
-using SlimeMeadow.Platform.Scenes;
 using SlimeMeadow.Tests.Platform.Physics;
 
 namespace SlimeMeadow.Tests.Scenes;

@@ -1,6 +1,4 @@
-using System.Text.Json;
 using SlimeMeadow.Game.Services;
-using SlimeMeadow.Platform.Composition;
 using SlimeMeadow.Platform.Logging;
 using SlimeMeadow.Platform.Sdk;
 

@@ -7,7 +7,6 @@ using SlimeMeadow.Platform.Audio;
 using SlimeMeadow.Platform.Haptics;
 using SlimeMeadow.Platform.Input;
 using SlimeMeadow.Platform.Loop;
-using SlimeMeadow.Platform.Scenes;
 using SlimeMeadow.Platform.Ui;
 using SlimeMeadow.Tests.Items;
 

@@ -6,7 +6,6 @@ using SlimeMeadow.Game.Scenes;
 using SlimeMeadow.Game.Shops;
 using SlimeMeadow.Platform.Randomness;
 using SlimeMeadow.Platform.Storage;
-using SlimeMeadow.Tests.Support;
 
 namespace SlimeMeadow.Tests.Shops;
 

@@ -2,7 +2,6 @@ using R3;
 using SlimeMeadow.Game.Interaction;
 using SlimeMeadow.Game.Shops;
 using SlimeMeadow.Platform.Logging;
-using SlimeMeadow.Tests.Items;
 using static SlimeMeadow.Tests.Shops.SellShopFixture;
 
 namespace SlimeMeadow.Tests.Shops;

@@ -1,10 +1,7 @@
 using System.Numerics;
 using R3;
 using SlimeMeadow.Game.Toolkit;
-using SlimeMeadow.Platform.Input;
-using SlimeMeadow.Platform.Loop;
 using SlimeMeadow.Platform.Rendering;
-using SlimeMeadow.Platform.Scenes;
 using SlimeMeadow.Platform.Ui;
 using static SlimeMeadow.Tests.Toolkit.PresentationScene;
 

@@ -1,8 +1,6 @@
 using System.Numerics;
 using SlimeMeadow.Game.Toolkit;
-using SlimeMeadow.Platform.Loop;
 using SlimeMeadow.Platform.Rendering;
-using SlimeMeadow.Platform.Scenes;
 using SlimeMeadow.Platform.Ui;
 using static SlimeMeadow.Tests.Toolkit.PresentationScene;
 

@@ -3,7 +3,6 @@ using R3;
 using SlimeMeadow.Game.Weather;
 using SlimeMeadow.Platform.Audio;
 using SlimeMeadow.Platform.Loop;
-using SlimeMeadow.Tests.Support;
 
 namespace SlimeMeadow.Tests.Weather;
 

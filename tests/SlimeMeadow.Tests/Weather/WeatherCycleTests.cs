@@ -2,7 +2,6 @@ using System.Numerics;
 using SlimeMeadow.Game.Weather;
 using SlimeMeadow.Platform.Scenes;
 using SlimeMeadow.Platform.Rendering;
-using SlimeMeadow.Tests.Farming;
 
 namespace SlimeMeadow.Tests.Weather;
 

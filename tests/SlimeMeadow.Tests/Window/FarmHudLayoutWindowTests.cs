@@ -3,7 +3,6 @@ using Raylib_cs;
 using SlimeMeadow.Desktop.Rendering;
 using SlimeMeadow.Desktop.Window;
 using SlimeMeadow.Game.Save;
-using SlimeMeadow.Platform.Loop;
 using SlimeMeadow.Platform.Ui;
 using SlimeMeadow.Tests.Scenarios;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using SlimeMeadow.Desktop.Rendering;
 using SlimeMeadow.Platform.Rendering;
-using SlimeMeadow.Platform.Scenes;
 
 namespace SlimeMeadow.Tests.Window;
 

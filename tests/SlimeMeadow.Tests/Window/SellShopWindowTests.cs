@@ -4,7 +4,6 @@ using SlimeMeadow.Desktop.Window;
 using SlimeMeadow.Game.Character;
 using SlimeMeadow.Game.Items;
 using SlimeMeadow.Game.Save;
-using SlimeMeadow.Game.Scenes;
 using SlimeMeadow.Game.Shops;
 using SlimeMeadow.Platform.Input;
 using SlimeMeadow.Platform.Ui;

@@ -3,29 +3,11 @@ namespace SlimeMeadow.Game.Character.States;
 /// <summary>Falling after the coyote time ran out (or off a ladder); one jump can still be made in the air.</summary>
 public sealed class FallState : FlightMoveState
 {
+    // As the jump, but the fall shows the character grounded again when it ends: a fall is what
+    // letting go of a ladder starts, and a climber who takes hold of the rungs again on the way
+    // down must be shown grounded on them, as one who stepped onto the ladder from the ground is.
     public FallState(PlayerStateMachine stateMachine)
-        : base(stateMachine)
+        : base(stateMachine, new AirborneRules(JumpedAnimation: true, AirJump: true, GroundedOnExit: true))
     {
-    }
-
-    protected override void OnEnter()
-    {
-        base.OnEnter();
-        SetTrigger(AnimationFields.Jumped);
-        SetBool(AnimationFields.IsGrounded, false);
-        ListenForAirJump();
-    }
-
-    protected override void OnUpdate()
-    {
-        base.OnUpdate();
-        BounceOffTrampolineBelow();
-    }
-
-    protected override void OnExit()
-    {
-        base.OnExit();
-        SetBool(AnimationFields.IsGrounded, true);
-        StopListeningForAirJump();
     }
 }

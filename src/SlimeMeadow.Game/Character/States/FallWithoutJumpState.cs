@@ -3,26 +3,9 @@ namespace SlimeMeadow.Game.Character.States;
 /// <summary>Airborne after the air jump: no further jump until the character lands.</summary>
 public sealed class FallWithoutJumpState : FlightMoveState
 {
+    // The air jump already fired the jump animation; this fall adds none, and no jump of its own.
     public FallWithoutJumpState(PlayerStateMachine stateMachine)
-        : base(stateMachine)
+        : base(stateMachine, new AirborneRules(JumpedAnimation: false, AirJump: false, GroundedOnExit: true))
     {
-    }
-
-    protected override void OnEnter()
-    {
-        base.OnEnter();
-        SetBool(AnimationFields.IsGrounded, false);
-    }
-
-    protected override void OnUpdate()
-    {
-        base.OnUpdate();
-        BounceOffTrampolineBelow();
-    }
-
-    protected override void OnExit()
-    {
-        base.OnExit();
-        SetBool(AnimationFields.IsGrounded, true);
     }
 }

@@ -7,9 +7,20 @@ public abstract class FlightMoveState : DynamicSpeedState
     // reach) is no landing; it is taken once the character no longer rises, if still there.
     private bool _landingDeferred;
 
+    // Null for the coyote time, which still shows the character grounded.
+    private readonly AirborneRules? _airborne;
+
     protected FlightMoveState(PlayerStateMachine stateMachine)
+        : this(stateMachine, null)
+    {
+    }
+
+    /// <param name="stateMachine">The character's machine.</param>
+    /// <param name="airborne">For a state shown in the air: what it adds to the flight.</param>
+    protected FlightMoveState(PlayerStateMachine stateMachine, AirborneRules? airborne)
         : base(stateMachine)
     {
+        _airborne = airborne;
     }
 
     protected override void OnEnter()
@@ -19,6 +30,19 @@ public abstract class FlightMoveState : DynamicSpeedState
         _landingDeferred = false;
         Tracker.GroundFound += OnGroundFound;
         Input.CrouchPerformed += OnCrouchPerformed;
+        if (_airborne is { } airborne)
+        {
+            if (airborne.JumpedAnimation)
+            {
+                SetTrigger(AnimationFields.Jumped);
+            }
+
+            SetBool(AnimationFields.IsGrounded, false);
+            if (airborne.AirJump)
+            {
+                Input.JumpPerformed += AirJump;
+            }
+        }
     }
 
     protected override void OnUpdate()
@@ -33,6 +57,11 @@ public abstract class FlightMoveState : DynamicSpeedState
                 Land();
             }
         }
+
+        if (_airborne is not null)
+        {
+            BounceOffTrampolineBelow();
+        }
     }
 
     protected override void OnExit()
@@ -40,12 +69,19 @@ public abstract class FlightMoveState : DynamicSpeedState
         base.OnExit();
         Tracker.GroundFound -= OnGroundFound;
         Input.CrouchPerformed -= OnCrouchPerformed;
+        if (_airborne is { } airborne)
+        {
+            if (airborne.GroundedOnExit)
+            {
+                SetBool(AnimationFields.IsGrounded, true);
+            }
+
+            if (airborne.AirJump)
+            {
+                Input.JumpPerformed -= AirJump;
+            }
+        }
     }
-
-    /// <summary>From now on a jump press makes the one jump allowed in the air.</summary>
-    protected void ListenForAirJump() => Input.JumpPerformed += AirJump;
-
-    protected void StopListeningForAirJump() => Input.JumpPerformed -= AirJump;
 
     /// <summary>The one jump allowed in the air, when there is room above; no further jump until landing.</summary>
     private void AirJump()
@@ -62,7 +98,7 @@ public abstract class FlightMoveState : DynamicSpeedState
     /// mat is still under the feet, and throwing again on every step of the rise would only
     /// repeat the jump (and its sound).
     /// </summary>
-    protected void BounceOffTrampolineBelow()
+    private void BounceOffTrampolineBelow()
     {
         if (Body.Velocity.Y <= 0f && TrampolineUnderFeet(out var gap) is { } trampoline)
         {

@@ -8,21 +8,6 @@ public abstract class GroundedMoveState : LadderConnectableState
     {
     }
 
-    protected override void OnEnter()
-    {
-        base.OnEnter();
-        BeginGroundedMove();
-    }
-
-    protected override void OnUpdate()
-    {
-        base.OnUpdate();
-        MoveAlongGround();
-    }
-
-    protected override void OnExit()
-    {
-        base.OnExit();
-        EndGroundedMove();
-    }
+    // The speed is whatever the derived state sets (the crouch fixes its own for the stay).
+    protected sealed override bool MovesAlongGround => true;
 }

@@ -8,21 +8,7 @@ public abstract class GroundedMoveWithDynamicSpeedState : DynamicSpeedState
     {
     }
 
-    protected override void OnEnter()
-    {
-        base.OnEnter();
-        BeginGroundedMove();
-    }
-
-    protected override void OnUpdate()
-    {
-        base.OnUpdate();
-        MoveAlongGround();
-    }
-
-    protected override void OnExit()
-    {
-        base.OnExit();
-        EndGroundedMove();
-    }
+    // The same ground move as the plain grounded state; what differs is the base, whose speed
+    // follows the run toggle and the speed boost.
+    protected sealed override bool MovesAlongGround => true;
 }

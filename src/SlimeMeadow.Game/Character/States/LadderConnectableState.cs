@@ -3,7 +3,7 @@ using SlimeMeadow.Platform.Scenes;
 
 namespace SlimeMeadow.Game.Character.States;
 
-/// <summary>A movement state that hands over to climbing when the character is at a ladder and pushes into it.</summary>
+/// <summary>A movement state that hands over to climbing when the character is at a ladder and pushes into it; it also holds the ground move the two grounded families share.</summary>
 public abstract class LadderConnectableState : PlayerState
 {
     /// <summary>Pushing into a ladder means the input points less than about 81 degrees from its forward axis.</summary>
@@ -21,20 +21,41 @@ public abstract class LadderConnectableState : PlayerState
         Ladder is { } ladder && Vector3.Dot(ForwardedVelocity(Direction), ladder.Forward) > IntoLadderDot;
 
     /// <summary>
-    /// Moving on the ground begins: gravity off (the moves follow the ground's slope instead), shown
-    /// as grounded, and losing the ground starts coyote time. Both grounded families call it on entry.
+    /// Whether the state moves along the ground: gravity off (the moves follow the ground's slope
+    /// instead), shown as grounded, a step along the ground at the current speed on every update,
+    /// and losing the ground starts coyote time. The two grounded families, with and without the
+    /// dynamic speed, say so; their body is this class's.
     /// </summary>
-    protected void BeginGroundedMove()
+    protected virtual bool MovesAlongGround => false;
+
+    protected override void OnEnter()
     {
-        Body.UseGravity = false;
-        SetBool(AnimationFields.IsGrounded, true);
-        Tracker.GroundMissed += OnGroundMissed;
+        base.OnEnter();
+        if (MovesAlongGround)
+        {
+            Body.UseGravity = false;
+            SetBool(AnimationFields.IsGrounded, true);
+            Tracker.GroundMissed += OnGroundMissed;
+        }
     }
 
-    /// <summary>One step along the ground at the current speed.</summary>
-    protected void MoveAlongGround() => MoveCharacterForwarded(Direction * StateMachine.CurrentSpeed, useSurfaceSlope: true);
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (MovesAlongGround)
+        {
+            MoveCharacterForwarded(Direction * StateMachine.CurrentSpeed, useSurfaceSlope: true);
+        }
+    }
 
-    protected void EndGroundedMove() => Tracker.GroundMissed -= OnGroundMissed;
+    protected override void OnExit()
+    {
+        base.OnExit();
+        if (MovesAlongGround)
+        {
+            Tracker.GroundMissed -= OnGroundMissed;
+        }
+    }
 
     protected override void OnMoveCharacter(Vector3 velocity)
     {

@@ -24,17 +24,30 @@ public sealed class KilledGameTests(ITestOutputHelper output) : DataFolderTest
 
         var seed = Environment.TickCount;
         var watch = Stopwatch.StartNew();
-        var farms = Enumerable.Range(0, Farms)
-            .Select(farm => Task.Factory.StartNew(() => Play(farm, new Random(seed + farm)), TaskCreationOptions.LongRunning))
-            .ToArray();
-        await Task.WhenAll(farms);
-        watch.Stop();
+        var farms = Enumerable.Range(0, Farms).Select(farm => new FarmRuns(farm, Temp.PathOf($"farm{farm}"), new Random(seed + farm))).ToList();
 
-        var results = farms.Select(f => f.Result).ToList();
-        var faults = results.SelectMany(r => r.Faults).ToList();
-        var kills = results.Sum(r => r.Kills);
-        var last = results.Select(r => r.Last).ToList();
-        output.WriteLine($"seed {seed}: {kills} kills on {Farms} farms in {watch.Elapsed.TotalSeconds:F1} s; " +
+        // From before the farm is up to well into play (long enough for a slime to live out its
+        // lives now and then): the game runs many times faster than real time.
+        await Task.WhenAll(farms.Select(f => Task.Factory.StartNew(() =>
+        {
+            for (var run = 0; run < KillsPerFarm && f.KillOnce(f.Random.Next(150, 2500)); run++)
+            {
+            }
+        }, TaskCreationOptions.LongRunning)));
+        var kills = farms.Sum(f => f.Kills);
+
+        // A busy machine gives each game less play in the same real time. When the farms have not
+        // yet got far enough to tell, they play on in longer runs, killed just the same and checked
+        // just the same, rather than the check passing on too little.
+        for (var round = 0; round < 6 && !EnoughProgress(farms.Select(f => f.Last).ToList()); round++)
+        {
+            await Task.WhenAll(farms.Select(f => Task.Factory.StartNew(() => f.KillOnce(f.Random.Next(2500, 5000)), TaskCreationOptions.LongRunning)));
+        }
+
+        watch.Stop();
+        var faults = farms.SelectMany(f => f.Faults).ToList();
+        var last = farms.Select(f => f.Last).ToList();
+        output.WriteLine($"seed {seed}: {kills} kills on {Farms} farms ({farms.Sum(f => f.Kills) - kills} more in longer runs) in {watch.Elapsed.TotalSeconds:F1} s; " +
             $"at the end {last.Sum(s => s.EggsOpened)} eggs opened, {last.Sum(s => s.Planted)} slimes planted, {last.Sum(s => s.Removed)} removed, " +
             $"{last.Sum(s => s.Ledger.Values.Where(e => e.ID.StartsWith("goo", StringComparison.Ordinal) || e.ID.StartsWith("gem", StringComparison.Ordinal)).Sum(e => e.Gained))} drops gained");
 
@@ -42,52 +55,59 @@ public sealed class KilledGameTests(ITestOutputHelper output) : DataFolderTest
         Assert.Equal(Farms * KillsPerFarm, kills);
 
         // The farms got somewhere through all those kills: eggs, plantings, removals and hits all reached the store.
-        Assert.True(last.Sum(s => s.EggsOpened) > Farms && last.Sum(s => s.Planted) > Farms && last.Sum(s => s.Removed) > 0, $"the farms kept too little progress to tell (seed {seed})");
+        Assert.True(EnoughProgress(last), $"the farms kept too little progress to tell (seed {seed})");
         Assert.Contains(last, s => s.Ledger.Values.Any(e => e.ID.StartsWith("goo", StringComparison.Ordinal) && e.Gained > 0));
     }
 
-    private (int Kills, List<string> Faults, StoredItems Last) Play(int farm, Random random)
+    private static bool EnoughProgress(List<StoredItems> last) =>
+        last.Sum(s => s.EggsOpened) > Farms && last.Sum(s => s.Planted) > Farms && last.Sum(s => s.Removed) > 0;
+
+    /// <summary>One farm's data folder, played and killed run after run, with what the checks found.</summary>
+    private sealed class FarmRuns(int farm, string data, Random random)
     {
-        var data = Temp.PathOf($"farm{farm}");
-        var faults = new List<string>();
-        var kills = 0;
-        StoredItems? stored = null;
-        var plantedBefore = 0;
-        for (var run = 0; run < KillsPerFarm; run++)
+        private int _plantedBefore;
+
+        public Random Random { get; } = random;
+
+        public List<string> Faults { get; } = [];
+
+        public int Kills { get; private set; }
+
+        public StoredItems Last { get; private set; } = StoredItems.Of(new Dictionary<string, string>());
+
+        /// <summary>Plays the farm for <paramref name="milliseconds"/>, kills it and checks the store; false once the game misbehaved.</summary>
+        public bool KillOnce(int milliseconds)
         {
+            var run = Kills;
             var startedAt = DateTimeOffset.UtcNow;
             using var game = GameProcess.Start(["--headless", "--autoplay", "--data-dir", data]);
-
-            // From before the farm is up to well into play (long enough for a slime to live out its
-            // lives now and then): the game runs many times faster than real time.
-            Thread.Sleep(random.Next(150, 2500));
+            Thread.Sleep(milliseconds);
             var killedAt = DateTimeOffset.UtcNow;
             game.Signal("KILL");
             var (code, _, error) = game.Wait();
             if (code != KilledExitCode)
             {
-                faults.Add($"farm {farm} run {run}: the game exited with {code} before the kill: {error.Trim()}");
-                break;
+                Faults.Add($"farm {farm} run {run}: the game exited with {code} before the kill: {error.Trim()}");
+                return false;
             }
 
-            kills++;
+            Kills++;
             if (!File.Exists(Path.Combine(data, "saves.db")))
             {
                 // Killed before the game had made its store: nothing to check, and reading would make one.
-                continue;
+                return true;
             }
 
             var store = GameHarness.ReadStore(data);
 
             // Every record the next start read was whole and sound: none had to be kept aside.
-            faults.AddRange(store.Keys.Where(k => k.Contains(".unreadable", StringComparison.Ordinal)).Select(k => $"farm {farm} after kill {run}: {k} was kept aside"));
-            stored = StoredItems.Of(store);
-            faults.AddRange(stored.Disagreements().Select(f => $"farm {farm} after kill {run}: {f}"));
-            faults.AddRange(PlantingsKept(data, plantedBefore, stored.Planted, startedAt, killedAt).Select(f => $"farm {farm} after kill {run}: {f}"));
-            plantedBefore = stored.Planted;
+            Faults.AddRange(store.Keys.Where(k => k.Contains(".unreadable", StringComparison.Ordinal)).Select(k => $"farm {farm} after kill {run}: {k} was kept aside"));
+            Last = StoredItems.Of(store);
+            Faults.AddRange(Last.Disagreements().Select(f => $"farm {farm} after kill {run}: {f}"));
+            Faults.AddRange(PlantingsKept(data, _plantedBefore, Last.Planted, startedAt, killedAt).Select(f => $"farm {farm} after kill {run}: {f}"));
+            _plantedBefore = Last.Planted;
+            return true;
         }
-
-        return (kills, faults, stored ?? StoredItems.Of(new Dictionary<string, string>()));
     }
 
     // Each planting is reported to analytics as it happens, just before its write: every one this

@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Text.Json;
 using SlimeMeadow.Desktop.Cli;
 using SlimeMeadow.Game.Boot;

@@ -38,7 +38,7 @@ public sealed class SimulationRunTests
         Assert.Equal(string.Empty, error.ToString());
         var lines = File.ReadAllLines(Path.Combine(first, "farms.csv"));
         Assert.Equal(
-            "farm,minute,coins,gems,eggs_opened,eggs_opened_by_rarity,rows_open,beds_busy,production_sold,coins_earned,coins_spent,idle_decisions,decisions,tutorial_finished",
+            "farm,minute,coins,gems,eggs_opened,eggs_opened_by_rarity,rows_open,beds_busy,production_sold,coins_earned,coins_spent,idle_decisions,decisions,tutorial_finished,idle_seconds",
             lines[0]);
         var rows = lines.Skip(1).Select(FarmMinute.Parse).ToArray();
         Assert.All(rows, Assert.NotNull);

@@ -1,0 +1,42 @@
+using SlimeMeadow.Platform.Randomness;
+
+namespace SlimeMeadow.Game.Bots;
+
+/// <summary>Chooses the bed of a neighbour's farm that gets the next planting.</summary>
+public static class AIGardenBedPicker
+{
+    /// <summary>
+    /// A random bed that is not full: the drawn one, else the one after it (the first after the
+    /// last), else the first that is not full in order; -1 when every bed is full. The draw is made
+    /// whatever the beds hold.
+    /// </summary>
+    public static int PickNotFull(IReadOnlyList<AIGardenBed> beds)
+    {
+        if (beds.Count == 0)
+        {
+            return -1;
+        }
+
+        var drawn = GameRandom.Range(0, beds.Count);
+        if (!beds[drawn].IsFull)
+        {
+            return drawn;
+        }
+
+        var next = (drawn + 1) % beds.Count;
+        if (!beds[next].IsFull)
+        {
+            return next;
+        }
+
+        for (var i = 0; i < beds.Count; i++)
+        {
+            if (!beds[i].IsFull)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+}
