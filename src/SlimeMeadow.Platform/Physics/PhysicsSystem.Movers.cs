@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jitter2.Collision;
 using Jitter2.LinearMath;
 
 namespace SlimeMeadow.Platform.Physics;
@@ -82,6 +81,10 @@ public sealed partial class PhysicsSystem
     /// <paramref name="max"/> to <paramref name="results"/> (cleared first), each once, without
     /// looking at their exact shapes; returns their count.
     /// </summary>
+    /// <param name="min">The box's lowest corner, in world space; an infinite value reaches without end.</param>
+    /// <param name="max">The box's highest corner, in world space.</param>
+    /// <param name="results">Where the colliders go, each once.</param>
+    /// <param name="layerMask">The layers whose colliders count.</param>
     /// <param name="hitTriggers">Whether trigger volumes count; null follows <see cref="QueriesHitTriggers"/>.</param>
     public int OverlapBounds(Vector3 min, Vector3 max, List<Collider> results, int layerMask = PhysicsLayers.AllLayers, bool? hitTriggers = null)
     {
