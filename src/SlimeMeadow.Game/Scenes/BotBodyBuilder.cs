@@ -12,7 +12,7 @@ public static class BotBodyBuilder
     /// <summary>The name of a bot's body object: the bot's own with this after it.</summary>
     public const string Suffix = " (Body)";
 
-    public static BotBody Build(Scene scene, Transform parent, GameObject bot, GameObject figure, float radius, float height)
+    public static BotBody Build(Scene scene, Transform? parent, GameObject bot, GameObject figure, float radius, float height)
     {
         var go = scene.CreateObject(bot.Name + Suffix, parent);
         go.Transform.Position = bot.Transform.Position;
