@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using SlimeMeadow.Platform.Rendering;
 
 namespace SlimeMeadow.Desktop.Rendering;
 
@@ -17,6 +18,12 @@ internal sealed unsafe class GroundShadowPass : IDisposable
 {
     /// <summary>Just over the soil and the paths, which stand two centimetres proud of the meadow.</summary>
     public const float GroundHeight = 0.03f;
+
+    /// <summary>
+    /// How far over a raised floor's top its shadows lie, as the meadow's lie over the paths: over
+    /// the boards and flagstones laid a centimetre and a half proud of a block's top too.
+    /// </summary>
+    private const float FloorLift = 0.03f;
 
     /// <summary>
     /// How far from the eye things still cast: the shadows fade out before it, where the haze
@@ -53,6 +60,9 @@ internal sealed unsafe class GroundShadowPass : IDisposable
     private readonly int _groundLoc;
     private readonly int _viewPosLoc;
     private readonly InstanceBuffer _instances = new();
+
+    /// <summary>The mesh of each uploaded shadow, in upload order.</summary>
+    private readonly List<(MeshShape Shape, MeshDetail Detail)> _meshOf = [];
 
     public GroundShadowPass(MeshLibrary meshes)
     {
@@ -111,7 +121,7 @@ internal sealed unsafe class GroundShadowPass : IDisposable
         }
 
         casters.Sort(ByMesh);
-        Upload(casters);
+        var count = Upload(casters, frame.Floors);
         var viewProjection = Matrix4x4.Transpose(frame.View.View * frame.View.Projection);
         Raylib.SetShaderValueMatrix(_casters, _viewProjectionLoc, viewProjection);
         Raylib.SetShaderValue(_casters, _lightDirLoc, CastDirection(frame.LightDirection), ShaderUniformDataType.Vec3);
@@ -131,16 +141,16 @@ internal sealed unsafe class GroundShadowPass : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableShader(_casters.Id);
         var start = 0;
-        while (start < casters.Count)
+        while (start < count)
         {
             var end = start + 1;
-            while (end < casters.Count && casters[end].Shape == casters[start].Shape && casters[end].Detail == casters[start].Detail)
+            while (end < count && _meshOf[end] == _meshOf[start])
             {
                 end++;
             }
 
-            // The caster program reads only the matrix.
-            _instances.Draw(_meshes[casters[start].Shape, casters[start].Detail], start, end - start, withSurface: false);
+            // The caster program reads the matrix, and the floor in place of the colour and surface.
+            _instances.Draw(_meshes[_meshOf[start].Shape, _meshOf[start].Detail], start, end - start, withSurface: true);
             start = end;
         }
 
@@ -179,15 +189,37 @@ internal sealed unsafe class GroundShadowPass : IDisposable
         Rlgl.EnableDepthTest();
     }
 
-    private void Upload(List<ShapeDraw> casters)
+    /// <summary>The meadow as a floor: no top of its own, and edges no shadow reaches.</summary>
+    private static readonly Vector4 Meadow = new(0f, 0f, 1e6f, 1e6f);
+
+    /// <summary>
+    /// Uploads one shadow on the meadow for each caster, and for one on a raised floor a second on
+    /// that floor, next to it (so a mesh's shadows stay together). Under the floor the meadow's
+    /// copy is hidden; past the floor's edge it is what falls on down to the grass. Returns how
+    /// many were uploaded.
+    /// </summary>
+    private int Upload(List<ShapeDraw> casters, ShadowFloors floors)
     {
-        var instances = _instances.Reserve(casters.Count);
+        _meshOf.Clear();
+        var instances = _instances.Reserve(2 * casters.Count);
+        var count = 0;
         for (var i = 0; i < casters.Count; i++)
         {
-            instances[i] = new ShapeInstance(casters[i]);
+            var caster = casters[i];
+            var instance = new ShapeInstance(caster) { Color = Meadow, Surface = Vector4.Zero };
+            instances[count++] = instance;
+            _meshOf.Add((caster.Shape, caster.Detail));
+            if (floors.Under(caster.World) is { } floor)
+            {
+                instance.Color = new Vector4(floor.X, floor.Z, floor.HalfX, floor.HalfZ);
+                instance.Surface = new Vector4(floor.Top + FloorLift, floor.Round ? 1f : 0f, 0f, 0f);
+                instances[count++] = instance;
+                _meshOf.Add((caster.Shape, caster.Detail));
+            }
         }
 
-        _instances.Upload(casters.Count);
+        _instances.Upload(count);
+        return count;
     }
 
     public void Dispose()

@@ -20,6 +20,13 @@ public sealed class ItemIconAtlas : IDisposable
     /// </summary>
     private const int IconSize = 384;
 
+    /// <summary>
+    /// The photograph is taken this many times larger each way and shrunk to the icon's size, so
+    /// its edge pixels are shares of sixteen samples: a picture drawn at the icon's own size has
+    /// a stair-stepped outline that the hatch's big egg shows.
+    /// </summary>
+    private const int Supersample = 4;
+
     /// <summary>Where the icon camera looks from: a little above and in front (models face +z), the way a shop window shows things.</summary>
     private static readonly Vector3 ViewDirection = Vector3.Normalize(new Vector3(0.35f, 0.5f, 1f));
 
@@ -89,16 +96,46 @@ public sealed class ItemIconAtlas : IDisposable
         sun.Transform.Rotation = MathUtil.LookRotation(new Vector3(-0.4f, -0.8f, -0.5f), Vector3.UnitY);
         sun.AddComponent(new DirectionalLight { Intensity = 1.1f, Ambient = new GameColor(0.62f, 0.64f, 0.7f) });
 
+        const int Large = IconSize * Supersample;
+        var large = Raylib.LoadRenderTexture(Large, Large);
+        Raylib.BeginTextureMode(large);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        renderer.DrawShapes(world, new Vector2(Large, Large));
+        Raylib.EndTextureMode();
+        world.Quit();
+        var texture = Shrink(large);
+        Raylib.UnloadRenderTexture(large);
+        return texture;
+    }
+
+    /// <summary>
+    /// The large photograph at the icon's size: read from its mipmap of that size, whose pixels
+    /// average the large one's, copied as it stands (no blending) so the colour stays multiplied
+    /// by coverage, as the mipmaps of the icon itself are then.
+    /// </summary>
+    private static RenderTexture2D Shrink(RenderTexture2D large)
+    {
+        var picture = large.Texture;
+        Raylib.GenTextureMipmaps(ref picture);
+        Raylib.SetTextureFilter(picture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(picture, TextureWrap.Clamp);
+
         var texture = Raylib.LoadRenderTexture(IconSize, IconSize);
         Raylib.BeginTextureMode(texture);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-        renderer.DrawShapes(world, new Vector2(IconSize, IconSize));
+        Rlgl.DisableColorBlend();
+
+        // Both are stored upside down: read upside down, the copy is the same way up as the photograph.
+        Raylib.DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, -picture.Height), new Rectangle(0, 0, IconSize, IconSize), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Raylib.EndTextureMode();
-        var picture = texture.Texture;
-        Raylib.GenTextureMipmaps(ref picture);
-        texture.Texture = picture;
+
+        var small = texture.Texture;
+        Raylib.GenTextureMipmaps(ref small);
+        texture.Texture = small;
         Raylib.SetTextureFilter(texture.Texture, TextureFilter.Trilinear);
-        world.Quit();
+        Raylib.SetTextureWrap(texture.Texture, TextureWrap.Clamp);
         return texture;
     }
 

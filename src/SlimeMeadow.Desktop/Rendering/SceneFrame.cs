@@ -54,6 +54,9 @@ public sealed class SceneFrame
     /// </summary>
     public List<ShapeDraw> Casters { get; } = [];
 
+    /// <summary>The raised tops this frame's casters may stand on, their shadows falling there.</summary>
+    internal ShadowFloors Floors { get; } = new();
+
     /// <summary>The active particle systems (rain, clouds).</summary>
     public List<ParticleSystem> Particles { get; } = [];
 

@@ -139,6 +139,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         into.Opaque.Clear();
         into.Transparent.Clear();
         into.Casters.Clear();
+        into.Floors.Clear();
         into.Lines.Clear();
         into.Culled = 0;
         into.Particles.Clear();
@@ -356,6 +357,11 @@ public sealed unsafe class SceneRenderer : IDisposable
             var center = m.Translation;
             var radius = BoundingRadii[(int)shape.Shape] * MaxScale(m);
             var view = frame.View;
+            if (shape.CastShadow)
+            {
+                frame.Floors.Consider(shape.Shape, m, shape.Color.A);
+            }
+
             // A flat card lying on the grass (the meadow, a path) has nothing standing to cast.
             var top = shape.Shape == MeshShape.Plane ? center.Y + MathF.Abs(m.M12) + MathF.Abs(m.M32) : center.Y + radius;
             var casts = shape.CastShadow && shape.Color.A >= 1f && top > GroundShadowPass.GroundHeight && radius >= GroundShadowPass.SmallestCaster

@@ -6,7 +6,7 @@ namespace SlimeMeadow.Desktop.Rendering;
 /// <summary>Paints a slider: a rounded track, filled up to the handle in the game's yellow, and a round white handle.</summary>
 public static class SliderPainter
 {
-    public static void Paint(in UiDrawItem item)
+    internal static void Paint(in UiDrawItem item, SmoothShapes shapes)
     {
         var slider = item.Slider!;
         var rect = item.Rect;
@@ -21,17 +21,18 @@ public static class SliderPainter
         var width = MathF.Max(0f, rect.Width - 2f * knobRadius);
         var middle = rect.Y + rect.Height / 2f;
         var track = new Rectangle(left, middle - trackHeight / 2f, width, trackHeight);
-        Raylib.DrawRectangleRounded(track, 1f, 12, new Color(255, 255, 255, 60));
+        shapes.RoundedBox(track, trackHeight / 2f, new Color(255, 255, 255, 60));
 
         var t = Math.Clamp(slider.NormalizedValue, 0f, 1f);
         if (t > 0f)
         {
-            Raylib.DrawRectangleRounded(track with { Width = width * t }, 1f, 12, new Color(250, 194, 51, 255));
+            shapes.RoundedBox(track with { Width = width * t }, trackHeight / 2f, new Color(250, 194, 51, 255));
         }
 
         var knob = new Vector2(left + width * t, middle);
-        Raylib.DrawCircleV(knob + new Vector2(0, MathF.Max(1f, 2f * item.Scale)), knobRadius, new Color(10, 14, 24, 110));
-        Raylib.DrawCircleV(knob, knobRadius, new Color(250, 250, 255, 255));
-        Raylib.DrawRing(knob, knobRadius * 0.55f, knobRadius * 0.7f, 0, 360, 32, new Color(120, 140, 180, 160));
+        shapes.Disc(knob + new Vector2(0, MathF.Max(1f, 2f * item.Scale)), knobRadius, new Color(10, 14, 24, 110));
+        shapes.Disc(knob, knobRadius, new Color(250, 250, 255, 255));
+        shapes.Ring(knob, knobRadius * 0.55f, knobRadius * 0.7f, 1f, new Color(120, 140, 180, 160));
+        shapes.End();
     }
 }

@@ -103,6 +103,10 @@ internal sealed class SmoothSprites(SpritePainter painter) : IDisposable
         Raylib.GenTextureMipmaps(ref texture);
         target.Texture = texture;
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Trilinear);
+
+        // A filtered read at one edge must not reach round to the other: a sprite that touches
+        // its bottom edge (the pin's ring) would show a thin line along its top.
+        Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
         return new Picture(target) { LastUsed = _frame };
     }
 

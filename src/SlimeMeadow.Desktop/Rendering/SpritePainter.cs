@@ -329,10 +329,11 @@ public sealed class SpritePainter(FontSet fonts)
     {
         // A map pin over a ring on the ground: back to the farm.
         var color = s.C(255, 255, 255);
-        Raylib.DrawRing(s.P(0.5f, 0.8f), s.L(0.16f), s.L(0.22f), 0, 360, 32, color);
-        Raylib.DrawCircleV(s.P(0.5f, 0.36f), s.L(0.2f), color);
-        Triangle(s.P(0.32f, 0.44f), s.P(0.68f, 0.44f), s.P(0.5f, 0.76f), color);
-        Raylib.DrawCircleV(s.P(0.5f, 0.36f), s.L(0.08f), s.C(90, 120, 200));
+        // The ring's bottom stays inside the square, or its edge would be cut flat.
+        Raylib.DrawRing(s.P(0.5f, 0.76f), s.L(0.16f), s.L(0.22f), 0, 360, 32, color);
+        Raylib.DrawCircleV(s.P(0.5f, 0.32f), s.L(0.2f), color);
+        Triangle(s.P(0.32f, 0.4f), s.P(0.68f, 0.4f), s.P(0.5f, 0.72f), color);
+        Raylib.DrawCircleV(s.P(0.5f, 0.32f), s.L(0.08f), s.C(90, 120, 200));
     }
 
     private void Boost(Square s)

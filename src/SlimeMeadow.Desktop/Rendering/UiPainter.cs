@@ -18,6 +18,7 @@ public sealed unsafe class UiPainter(FontSet fonts)
 
     private readonly List<UiDrawItem> _items = [];
     private readonly SpritePainter _sprites = new(fonts);
+    private readonly SmoothShapes _shapes = new();
     private SmoothSprites? _smooth;
 
     /// <summary>Whether sprites are drawn from smoothed pictures (needs an open window).</summary>
@@ -29,11 +30,13 @@ public sealed unsafe class UiPainter(FontSet fonts)
             if (value && _smooth is null)
             {
                 _smooth = new SmoothSprites(_sprites);
+                _shapes.Load();
             }
             else if (!value && _smooth is not null)
             {
                 _smooth.Dispose();
                 _smooth = null;
+                _shapes.Dispose();
             }
         }
     }
@@ -54,20 +57,25 @@ public sealed unsafe class UiPainter(FontSet fonts)
             if (item.Image is not null)
             {
                 PaintImage(item);
+                continue;
             }
-            else if (item.Text is not null)
+
+            _shapes.End();
+            if (item.Text is not null)
             {
                 PaintText(item);
             }
             else if (item.Joystick is not null)
             {
-                PaintJoystick(item);
+                PaintJoystick(item, _shapes);
             }
             else if (item.Slider is not null)
             {
-                SliderPainter.Paint(item);
+                SliderPainter.Paint(item, _shapes);
             }
         }
+
+        _shapes.End();
     }
 
     /// <summary>Lists what to paint, in order, without drawing anything.</summary>
@@ -170,6 +178,7 @@ public sealed unsafe class UiPainter(FontSet fonts)
 
         if (image.ShadowSize > 0 && string.IsNullOrEmpty(image.Sprite))
         {
+            _shapes.End();
             PaintShadow(rect, image, item.Color.A, image.ShadowSize * item.Scale);
         }
 
@@ -197,13 +206,17 @@ public sealed unsafe class UiPainter(FontSet fonts)
 
             // A clockwise sweep from twelve o'clock, clipped to the rectangle; a round image
             // sweeps as a disc.
-            BeginScissor(rect);
             var center = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
             var round = image.Roundness >= 0.45f && string.IsNullOrEmpty(image.Sprite);
-            var radius = round
-                ? MathF.Min(rect.Width, rect.Height) / 2
-                : MathF.Sqrt(rect.Width * rect.Width + rect.Height * rect.Height) / 2 + 1;
-            Raylib.DrawCircleSector(center, radius, -90f, -90f + 360f * fill, 64, item.Color.ToRaylib());
+            if (round)
+            {
+                _shapes.Ring(center, 0f, MathF.Min(rect.Width, rect.Height) / 2, fill, item.Color.ToRaylib());
+                return;
+            }
+
+            BeginScissor(rect);
+            var radius = MathF.Sqrt(rect.Width * rect.Width + rect.Height * rect.Height) / 2 + 1;
+            _shapes.Ring(center, 0f, radius, fill, item.Color.ToRaylib());
             Raylib.EndScissorMode();
             return;
         }
@@ -215,6 +228,7 @@ public sealed unsafe class UiPainter(FontSet fonts)
     {
         if (!string.IsNullOrEmpty(image.Sprite))
         {
+            _shapes.End();
             if (Icons?.TryDraw(image.Sprite, rect, color) != true)
             {
                 if (_smooth is not null)
@@ -230,14 +244,15 @@ public sealed unsafe class UiPainter(FontSet fonts)
             return;
         }
 
-        var roundness = Math.Clamp(image.Roundness, 0f, 0.5f) * 2f;
-        if (roundness <= 0.001f)
+        var radius = Math.Clamp(image.Roundness, 0f, 0.5f) * MathF.Min(rect.Width, rect.Height);
+        if (radius <= 0.001f)
         {
+            _shapes.End();
             Raylib.DrawRectangleRec(rect, color.ToRaylib());
         }
         else
         {
-            Raylib.DrawRectangleRounded(rect, roundness, 12, color.ToRaylib());
+            _shapes.RoundedBox(rect, radius, color.ToRaylib());
         }
     }
 
@@ -262,7 +277,7 @@ public sealed unsafe class UiPainter(FontSet fonts)
     }
 
     /// <summary>A translucent base with a ring, and the knob where the pointer holds it.</summary>
-    private static void PaintJoystick(in UiDrawItem item)
+    private static void PaintJoystick(in UiDrawItem item, SmoothShapes shapes)
     {
         var joystick = item.Joystick!;
         var rect = item.Rect;
@@ -274,17 +289,18 @@ public sealed unsafe class UiPainter(FontSet fonts)
         }
 
         var ring = MathF.Max(2f, 4f * item.Scale);
-        Raylib.DrawCircleV(center, radius, new Raylib_cs.Color(20, 28, 44, 70));
-        Raylib.DrawRing(center, radius - ring, radius, 0, 360, 64, new Raylib_cs.Color(255, 255, 255, 150));
+        shapes.Disc(center, radius, new Raylib_cs.Color(20, 28, 44, 70));
+        shapes.Ring(center, radius - ring, radius, 1f, new Raylib_cs.Color(255, 255, 255, 150));
 
         // The stick's offset has y up; the window's pixels have it down.
         var offset = joystick.KnobOffset(new ScreenRect(rect.X, rect.Y, rect.Width, rect.Height));
         var knob = center + new Vector2(offset.X, -offset.Y);
         var knobRadius = radius * Math.Clamp(joystick.KnobSize, 0.05f, 1f);
         var alpha = (byte)(joystick.IsHeld ? 235 : 190);
-        Raylib.DrawCircleV(knob + new Vector2(0, ring * 0.6f), knobRadius, new Raylib_cs.Color(20, 28, 44, 90));
-        Raylib.DrawCircleV(knob, knobRadius, new Raylib_cs.Color((byte)250, (byte)250, (byte)255, alpha));
-        Raylib.DrawRing(knob, knobRadius * 0.72f, knobRadius * 0.8f, 0, 360, 48, new Raylib_cs.Color(120, 140, 180, 120));
+        shapes.Disc(knob + new Vector2(0, ring * 0.6f), knobRadius, new Raylib_cs.Color(20, 28, 44, 90));
+        shapes.Disc(knob, knobRadius, new Raylib_cs.Color((byte)250, (byte)250, (byte)255, alpha));
+        shapes.Ring(knob, knobRadius * 0.72f, knobRadius * 0.8f, 1f, new Raylib_cs.Color(120, 140, 180, 120));
+        shapes.End();
     }
 
     private static void BeginScissor(Rectangle r) =>

@@ -97,6 +97,9 @@ public sealed class GameSession : IDisposable
     /// <summary>The SDK stand-ins the services talk to; tools and tests read what they were told.</summary>
     public SdkSuite Sdks => _sdks;
 
+    /// <summary>Where the bots' draws start while a replay plays.</summary>
+    public const int ReplayBotSeed = 20270103;
+
     /// <summary>The replay that plays the game instead of the player, or none.</summary>
     public InputScriptPlayer? Replay { get; private set; }
 
@@ -163,6 +166,9 @@ public sealed class GameSession : IDisposable
             if (options.Replay is not null)
             {
                 session.Replay = world.AddSystem(new InputScriptPlayer(options.Replay));
+
+                // The neighbours are solid: a replay must meet them in the same places every time.
+                Bots.BotDraws.Seed(world, ReplayBotSeed);
             }
 
             world.Scenes.Register(BootSceneBuilder.SceneName, BootSceneBuilder.Build);

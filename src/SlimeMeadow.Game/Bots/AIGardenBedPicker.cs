@@ -1,3 +1,4 @@
+using SlimeMeadow.Platform.Loop;
 using SlimeMeadow.Platform.Randomness;
 
 namespace SlimeMeadow.Game.Bots;
@@ -10,14 +11,16 @@ public static class AIGardenBedPicker
     /// last), else the first that is not full in order; -1 when every bed is full. The draw is made
     /// whatever the beds hold.
     /// </summary>
-    public static int PickNotFull(IReadOnlyList<AIGardenBed> beds)
+    /// <param name="beds">The farm's beds in order.</param>
+    /// <param name="world">The running game whose bots draw it; none draws from the game's generator.</param>
+    public static int PickNotFull(IReadOnlyList<AIGardenBed> beds, World? world = null)
     {
         if (beds.Count == 0)
         {
             return -1;
         }
 
-        var drawn = GameRandom.Range(0, beds.Count);
+        var drawn = world is null ? GameRandom.Range(0, beds.Count) : BotDraws.Range(world, 0, beds.Count);
         if (!beds[drawn].IsFull)
         {
             return drawn;

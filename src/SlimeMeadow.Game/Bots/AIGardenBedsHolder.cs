@@ -57,7 +57,7 @@ public sealed class AIGardenBedsHolder : Component
         {
             for (var i = 0; i < plantings; i++)
             {
-                var picked = AIGardenBedPicker.PickNotFull(m_gardenBeds);
+                var picked = AIGardenBedPicker.PickNotFull(m_gardenBeds, World);
                 if (picked < 0)
                 {
                     break;

@@ -1,4 +1,3 @@
-using SlimeMeadow.Platform.Randomness;
 using SlimeMeadow.Platform.Scenes;
 
 namespace SlimeMeadow.Game.Bots;
@@ -61,7 +60,7 @@ public sealed class AITargetsHolder : Component
         try
         {
             var pool = _targetSpots;
-            if (_timer > m_playerPointVisitTime && GameRandom.Value > 0.25f)
+            if (_timer > m_playerPointVisitTime && BotDraws.Value(World) > 0.25f)
             {
                 pool = _ownedByPlayerSpots;
                 _timer = 0f;
@@ -74,7 +73,7 @@ public sealed class AITargetsHolder : Component
                 return null;
             }
 
-            var index = GameRandom.Range(0, pool.Count);
+            var index = BotDraws.Range(World, 0, pool.Count);
             var spot = pool[index];
             pool.RemoveAt(index);
             if (pool.Count == 0)
@@ -110,7 +109,7 @@ public sealed class AITargetsHolder : Component
                 }
             }
 
-            var index = GameRandom.Range(0, _targetJumpSpots.Count);
+            var index = BotDraws.Range(World, 0, _targetJumpSpots.Count);
             var spot = _targetJumpSpots[index];
             _targetJumpSpots.RemoveAt(index);
             if (_targetJumpSpots.Count == 0)

@@ -1,4 +1,3 @@
-using SlimeMeadow.Platform.Randomness;
 
 namespace SlimeMeadow.Game.Bots;
 
@@ -53,5 +52,5 @@ public sealed class DancerState : AIState
     }
 
     private static void PlayRandomDance(AIController controller) =>
-        controller.Animator?.Play(BotAnimatorParameters.Dances[GameRandom.Range(0, 4)]);
+        controller.Animator?.Play(BotAnimatorParameters.Dances[BotDraws.Range(controller.World, 0, 4)]);
 }

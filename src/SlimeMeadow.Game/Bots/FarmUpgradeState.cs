@@ -29,7 +29,7 @@ public sealed class FarmUpgradeState(AIGardenBed[] ownedGardenBeds) : AIState
             return;
         }
 
-        _target = ChooseTarget();
+        _target = ChooseTarget(controller.World);
         controller.Agent.StoppingDistance = 0f;
         BedWork.WalkTo(controller, _target);
     }
@@ -59,9 +59,9 @@ public sealed class FarmUpgradeState(AIGardenBed[] ownedGardenBeds) : AIState
 
     // A drawn bed that is not full, else the next, else the first not full; with every bed full
     // the last one, where the farmer only looks.
-    private AIGardenBed ChooseTarget()
+    private AIGardenBed ChooseTarget(Platform.Loop.World world)
     {
-        var picked = AIGardenBedPicker.PickNotFull(_ownedGardenBeds);
+        var picked = AIGardenBedPicker.PickNotFull(_ownedGardenBeds, world);
         return _ownedGardenBeds[picked >= 0 ? picked : _ownedGardenBeds.Length - 1];
     }
 }

@@ -1,6 +1,5 @@
 using System.Collections;
 using SlimeMeadow.Platform.Loop;
-using SlimeMeadow.Platform.Randomness;
 using SlimeMeadow.Platform.Scenes;
 
 namespace SlimeMeadow.Game.Bots;
@@ -45,14 +44,14 @@ public sealed class FarmerBot : AIController
                     _farmAllUpgraded = m_ownedGardenBeds.Length > 0 && m_ownedGardenBeds.All(bed => bed.IsFull);
                 }
 
-                next = GameRandom.Range(1, 3);
+                next = BotDraws.Range(World, 1, 3);
                 break;
             case FarmInspectionState:
-                next = GameRandom.Range(2, 4);
+                next = BotDraws.Range(World, 2, 4);
                 break;
             case ShoppingState:
                 // Never straight back to the egg shop: that draw goes to the sell shop instead.
-                next = GameRandom.Range(_farmAllUpgraded ? 1 : 0, 4);
+                next = BotDraws.Range(World, _farmAllUpgraded ? 1 : 0, 4);
                 if (next == 2)
                 {
                     next = 3;
@@ -60,7 +59,7 @@ public sealed class FarmerBot : AIController
 
                 break;
             default:
-                next = GameRandom.Range(_farmAllUpgraded ? 1 : 0, 3);
+                next = BotDraws.Range(World, _farmAllUpgraded ? 1 : 0, 3);
                 break;
         }
 

@@ -13,6 +13,11 @@ namespace SlimeMeadow.Game.Farming;
 /// makes it flinch (the chosen hit animation) and is announced, at most once in
 /// <see cref="Delay"/> seconds.
 /// </summary>
+/// <remarks>
+/// Landing is coming over the slime's top: the character or anything a body carries, or scenery
+/// that code moved or put down there, and it keeps counting while it stays. Scenery that stood
+/// still over the slime all along, and the slime growing up to something, are no landing.
+/// </remarks>
 public sealed class SlimeTrampolineEffect : Component, ITrampoline
 {
     /// <summary>Seconds after a detection during which the slime notices nothing new.</summary>
@@ -30,10 +35,15 @@ public sealed class SlimeTrampolineEffect : Component, ITrampoline
     public SlimeAnimationStateNames? m_stateNames;
 
     private readonly Subject<Unit> _onJumperDetected = new();
+
+    // What came over the slime, or near it, since its last look; kept while the look meets it.
+    private readonly List<Collider> _above = [];
     private Collider? _collider;
-    private PhysicsSystem? _physics;
+    private SlimeLandingWatch? _watch;
     private readonly float _delay = Delay;
     private float _delayTimer;
+    private long _countedFrame = -1;
+    private bool _started;
 
     public float HeightPower => m_heightPower;
 
@@ -44,27 +54,106 @@ public sealed class SlimeTrampolineEffect : Component, ITrampoline
     {
         _collider = GetComponent<Collider>();
         _delayTimer = 0f;
+        _started = true;
+        Join();
     }
 
-    protected override void Update()
+    // The world's watch looks for landings on every slime at once, so a slime costs nothing while
+    // nothing comes over it; a slime put away (off its bed) is not watched.
+    protected override void OnEnable()
     {
-        if (_delayTimer > 0f)
+        if (_started)
         {
-            _delayTimer -= World.Time.DeltaTime;
-            return;
+            Join();
+        }
+    }
+
+    protected override void OnDisable() => Leave();
+
+    protected override void OnDestroy()
+    {
+        Leave();
+        _onJumperDetected.Dispose();
+    }
+
+    private void Join()
+    {
+        if (_collider is not null)
+        {
+            _watch = SlimeLandingWatch.Of(World);
+            _watch.Add(this, _collider);
+        }
+    }
+
+    private void Leave()
+    {
+        if (_watch is not null && _collider is not null)
+        {
+            _watch.Remove(this, _collider);
         }
 
-        if (_collider is not { IsActiveAndEnabled: true } collider || (_physics ??= World.GetSystem<PhysicsSystem>()) is not { } physics)
+        _watch = null;
+    }
+
+    /// <summary>Keeps <paramref name="other"/> in view; true when it is the first thing the slime looks at.</summary>
+    internal bool Watch(Collider other)
+    {
+        if (_above.Contains(other))
         {
-            return;
+            return false;
+        }
+
+        _above.Add(other);
+        return _above.Count == 1;
+    }
+
+    internal void ForgetAll() => _above.Clear();
+
+    /// <summary>Whether a world's watch looks for landings on this slime.</summary>
+    internal bool IsWatched => _watch is not null;
+
+    /// <summary>One frame of the pause after a landing; false once it is over.</summary>
+    internal bool CountDown(float deltaTime, long frame)
+    {
+        _countedFrame = frame;
+        _delayTimer -= deltaTime;
+        return _delayTimer > 0f;
+    }
+
+    /// <summary>A frame that counted the pause down notices nothing, even the one that ends it.</summary>
+    internal bool IsPausing(long frame) => _delayTimer > 0f || _countedFrame == frame;
+
+    /// <summary>Whether the slime has anything in view.</summary>
+    internal bool HasAbove => _above.Count > 0;
+
+    /// <summary>
+    /// The slime looks up: a box half its size, from its middle up to one and a half units over its
+    /// top, meets one of the things it keeps in view (never one it already overlaps where it starts).
+    /// What the look does not meet is let go: it came by without landing, and a slime growing up
+    /// to something that stands still has not been landed on.
+    /// </summary>
+    internal bool LooksUp(PhysicsSystem physics)
+    {
+        if (_collider is not { IsActiveAndEnabled: true } collider)
+        {
+            _above.Clear();
+            return false;
         }
 
         var (centre, extents) = Bounds(collider);
-        if (!physics.BoxCast(centre, extents * 0.5f, Transform.Up, Quaternion.Identity, out _, extents.Y + LookAbove, PhysicsLayers.AllLayers))
+        for (var i = _above.Count - 1; i >= 0; i--)
         {
-            return;
+            if (!physics.BoxCastAgainst(_above[i], centre, extents * 0.5f, Transform.Up, Quaternion.Identity, out _, extents.Y + LookAbove))
+            {
+                _above.RemoveAt(i);
+            }
         }
 
+        return _above.Count > 0;
+    }
+
+    internal void Land()
+    {
         if (m_stateNames is not null)
         {
             m_animator?.Play(m_stateNames.CurrentHitted.Value);
@@ -73,8 +162,6 @@ public sealed class SlimeTrampolineEffect : Component, ITrampoline
         _delayTimer = _delay;
         _onJumperDetected.OnNext(Unit.Default);
     }
-
-    protected override void OnDestroy() => _onJumperDetected.Dispose();
 
     // The world box round the collider: its centre and half sizes along the world axes.
     private static (Vector3 Centre, Vector3 Extents) Bounds(Collider collider)

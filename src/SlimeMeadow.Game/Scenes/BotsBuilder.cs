@@ -134,6 +134,7 @@ public static class BotsBuilder
             Model = model.Transform,
         });
         go.AddComponent(new DancerMusic { m_entertainingBot = entertainer, m_clip = music });
+        BotBodyBuilder.Build(scene, root.Transform, go, model, agent.Radius, agent.Height);
         return entertainer;
     }
 }

@@ -12,7 +12,9 @@ public static class FarmScenery
     private static readonly Color Leaves = Color.FromHex("#3E9B3A");
     private static readonly Color LeavesLight = Color.FromHex("#5DB548");
     private static readonly Color Stone = Color.FromHex("#9AA0A6");
-    private static readonly Color PathColor = Color.FromHex("#D9C08A");
+    // Sand a shade deeper than it looks: the midday sun brightens the ground by about a quarter,
+    // and a paler path burns out to a flat band across the low view behind the farmer.
+    private static readonly Color PathColor = Color.FromHex("#B99C6B");
     private static readonly Color SoilColor = Color.FromHex("#7B5534");
     private static readonly Color HillColor = Color.FromHex("#6FB353");
     private static readonly Color SoilEdgeColor = Color.FromHex("#5E3F25");

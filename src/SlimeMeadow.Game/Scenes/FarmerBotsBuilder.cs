@@ -63,6 +63,7 @@ public static class FarmerBotsBuilder
             m_ownedGardenBeds = holder.m_gardenBeds,
         });
         bot.Model = model.Transform;
+        BotBodyBuilder.Build(scene, go.Transform.Parent, go, model, agent.Radius, agent.Height);
         return bot;
     }
 

@@ -81,6 +81,9 @@ public abstract class Collider : Component
     /// <summary>The last trigger-contact pass that found this trigger near a body.</summary>
     internal int NearBodyPass { get; set; }
 
+    /// <summary>Whether the collider waits in the physics world's list of scenery that moved since the last look.</summary>
+    internal bool MoveNoted { get; set; }
+
     /// <summary>The transform's world scale at the last look, to tell a scale still changing from one that has settled.</summary>
     internal Vector3 SeenScale { get; set; }
 

@@ -87,6 +87,8 @@ public sealed partial class PhysicsSystem
                     {
                         Rebuild(collider);
                     }
+
+                    NoteMoved(collider);
                 }
                 else
                 {
@@ -108,6 +110,7 @@ public sealed partial class PhysicsSystem
                 collider.SyncedPosition = position;
                 collider.SyncedRotation = rotation;
                 RefreshProxies(host);
+                NoteMoved(collider);
             }
         }
 

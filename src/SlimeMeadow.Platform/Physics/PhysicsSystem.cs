@@ -169,6 +169,7 @@ public sealed partial class PhysicsSystem : WorldSystem, IDisposable
         _statics.Clear();
         _triggers.Clear();
         _bodies.Clear();
+        _movers.Clear();
         _world.Dispose();
         GC.SuppressFinalize(this);
     }
@@ -227,6 +228,10 @@ public sealed partial class PhysicsSystem : WorldSystem, IDisposable
         Build(collider);
         host.AddShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
         AfterShapesChanged(collider);
+        if (collider.Attached is null)
+        {
+            NoteMoved(collider);
+        }
     }
 
     internal void FrictionChanged(Collider collider)
@@ -382,6 +387,7 @@ public sealed partial class PhysicsSystem : WorldSystem, IDisposable
         if (body is null)
         {
             Sleep(collider.Host);
+            NoteMoved(collider);
         }
     }
 

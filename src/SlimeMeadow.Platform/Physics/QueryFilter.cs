@@ -15,6 +15,7 @@ internal sealed class QueryFilter
     private const float Margin = 1e-3f;
 
     private bool _hasStart;
+    private Collider? _only;
     private JVector _startMin;
     private JVector _startMax;
 
@@ -37,6 +38,14 @@ internal sealed class QueryFilter
         Mask = mask;
         Triggers = triggers;
         _hasStart = false;
+        _only = null;
+        return this;
+    }
+
+    /// <summary>Narrows a sweep to the shapes of one collider: a question about one thing in particular.</summary>
+    public QueryFilter Only(Collider collider)
+    {
+        _only = collider;
         return this;
     }
 
@@ -59,7 +68,9 @@ internal sealed class QueryFilter
     private bool Accepts(IDynamicTreeProxy proxy) => proxy is IColliderShape shape && Accepts(shape.Owner);
 
     private bool AcceptsForSweep(IDynamicTreeProxy proxy) =>
-        Accepts(proxy) && !(_hasStart && proxy is ColliderShape { OriginalShape: BoxShape box } placed && HoldsPartOfStart(placed, box));
+        Accepts(proxy) && IsOfTheOne(proxy) && !(_hasStart && proxy is ColliderShape { OriginalShape: BoxShape box } placed && HoldsPartOfStart(placed, box));
+
+    private bool IsOfTheOne(IDynamicTreeProxy proxy) => _only is null || (proxy is IColliderShape { Owner: var owner } && ReferenceEquals(owner, _only));
 
     /// <summary>
     /// Whether the point of the start box nearest the collider's centre lies well inside the

@@ -81,8 +81,15 @@ public sealed class FreeLookCamera : Component
         set => _verticalOffset = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : _verticalOffset;
     }
 
-    /// <summary>The layers the camera keeps out of and fades.</summary>
+    /// <summary>The layers the camera comes in front of.</summary>
     public int ObstacleMask { get; set; } = PhysicsLayers.CameraQueryMask;
+
+    /// <summary>
+    /// The layers the camera may not end inside and fades when they stand in its view: the
+    /// obstacles and also what moves about (people), which would make it jump in and out if it
+    /// came in front of them.
+    /// </summary>
+    public int KeepOutMask { get; set; } = PhysicsLayers.CameraKeepOutMask;
 
     /// <summary>How far in the camera steps at a time when it finds itself inside a solid.</summary>
     private const float InsideStep = 0.2f;
@@ -191,14 +198,22 @@ public sealed class FreeLookCamera : Component
 
         // In at once so no wall is ever seen from inside; out again smoothly so the view does
         // not jump back when the character steps past a post.
+        var previous = _distance;
         _distance = float.IsNaN(_distance) || allowed <= _distance
             ? allowed
             : MathF.Min(allowed, _distance + ReturnSpeed * deltaTime);
 
         // Looking past something close to the character can leave the camera inside something
-        // farther out (a shop behind a post): it steps in until it is clear.
-        if (AvoidObstacles && physics is not null)
+        // farther out (a shop behind a post, a person walking by): it steps in until it is clear.
+        // Backing out into something, it stays where it was clear instead, so that it does not
+        // step out and in again frame after frame.
+        if (AvoidObstacles && physics is not null && IsInside(physics, aim + direction * _distance))
         {
+            if (_distance > previous && !IsInside(physics, aim + direction * previous))
+            {
+                _distance = previous;
+            }
+
             while (_distance > InsideLimit && IsInside(physics, aim + direction * _distance))
             {
                 _distance = MathF.Max(InsideLimit, _distance - InsideStep);
@@ -211,7 +226,7 @@ public sealed class FreeLookCamera : Component
         // What is still between the camera and the character is what it looks past: see-through.
         if (FadeOccluders && physics is not null)
         {
-            _occluders.LayerMask = ObstacleMask;
+            _occluders.LayerMask = KeepOutMask;
             _occluders.Update(physics, Transform.Position, aim);
         }
         else
@@ -223,7 +238,7 @@ public sealed class FreeLookCamera : Component
     /// <summary>Whether a camera at <paramref name="position"/> would sit inside a solid.</summary>
     public bool IsInside(PhysicsSystem physics, Vector3 position)
     {
-        physics.OverlapSphere(position, ObstacleRadius, _inside, ObstacleMask);
+        physics.OverlapSphere(position, ObstacleRadius, _inside, KeepOutMask);
         foreach (var collider in _inside)
         {
             if (!collider.IsTrigger)

@@ -95,6 +95,81 @@ public sealed class SlimeModelPartsTests
     }
 
     [Fact]
+    public void Scenery_that_stood_over_a_slime_before_it_was_planted_is_no_landing_until_code_sets_it_down_again()
+    {
+        var (farm, bed, tops) = BouncySlime([100f], size: 0.8f);
+        var awning = farm.Scene.CreateObject("Awning");
+        awning.Transform.Position = (bed.m_slimePlacement ?? bed.Transform).Position + new Vector3(0f, 1.3f, 0f);
+        awning.AddComponent(new BoxCollider { Size = new Vector3(1f, 0.1f, 1f) });
+        farm.Press(bed);
+        var trampoline = tops[0];
+        var detections = 0;
+        using var counting = trampoline.OnJumperDetected.Subscribe(_ => detections++);
+
+        // Over the slime's top and within its reach, but it was there first and never moved.
+        Run(farm, 2f, 0.05f);
+        Assert.Equal(0, detections);
+
+        // Lifted a little by code, it has come down onto the slime as much as anything that lands.
+        awning.Transform.Position += new Vector3(0f, 0.05f, 0f);
+        Run(farm, 0.1f, 0.05f);
+        Assert.Equal(1, detections);
+    }
+
+    [Fact]
+    public void A_slime_growing_up_to_scenery_that_came_close_but_not_over_it_is_not_landed_on()
+    {
+        // A tall top: its reach rises from about four units over its bed to six and a half as it grows.
+        var (farm, bed, tops) = BouncySlime([1f, 1f, 1f, 1f, 1f], size: 4f);
+        farm.Press(bed);
+        var trampoline = tops[0];
+        var detections = 0;
+        using var counting = trampoline.OnJumperDetected.Subscribe(_ => detections++);
+        Run(farm, 1.1f, 0.05f);
+        var grower = bed.ProductionGrower.CurrentValue!;
+        Assert.True(grower.CurrentSize < 0.6f);
+
+        // Put down above what the small slime reaches; it stays there while the slime grows into it.
+        var roof = farm.Scene.CreateObject("Roof");
+        roof.Transform.Position = trampoline.Transform.Position + new Vector3(0f, 5.3f, 0f);
+        roof.AddComponent(new BoxCollider { Size = new Vector3(1f, 0.1f, 1f) });
+        Run(farm, 4.5f, 0.05f);
+
+        Assert.True(grower.CurrentSize > 0.95f);
+        Assert.Equal(0, detections);
+
+        // Something coming down from the roof onto the grown slime still lands.
+        roof.Transform.Position -= new Vector3(0f, 0.2f, 0f);
+        Run(farm, 0.1f, 0.05f);
+        Assert.Equal(1, detections);
+    }
+
+    [Fact]
+    public void Only_the_slime_under_something_that_lands_notices_it()
+    {
+        var slime = Bouncy(out var tops, [100f], size: 0.8f);
+        var farm = new FarmFixture(items: [slime]);
+        var beds = farm.Holder(bedIds: ["B1", "B2"]).m_gardenBeds;
+        beds[1].Transform.Position = beds[0].Transform.Position + new Vector3(2f, 0f, 0f);
+        foreach (var bed in beds)
+        {
+            farm.Hold(slime);
+            farm.Press(bed);
+        }
+
+        Run(farm, 0.1f, 0.05f);
+        var detections = new int[2];
+        using var first = tops[0].OnJumperDetected.Subscribe(_ => detections[0]++);
+        using var second = tops[1].OnJumperDetected.Subscribe(_ => detections[1]++);
+        var jumper = farm.Scene.CreateObject("Jumper");
+        jumper.Transform.Position = tops[1].Transform.Position + new Vector3(0f, 1.3f, 0f);
+        jumper.AddComponent(new SphereCollider { Radius = 0.3f });
+        Run(farm, 0.1f, 0.05f);
+
+        Assert.Equal([0, 1], detections);
+    }
+
+    [Fact]
     public void A_planted_slime_plays_the_chosen_appearance_and_hit_and_switches_its_loop_with_the_shared_choice()
     {
         Animator animator = null!;
@@ -197,6 +272,29 @@ public sealed class SlimeModelPartsTests
         }
 
         Assert.Equal(1, pool.Built);
+    }
+
+    /// <summary>A slime whose model has a trigger top of the given size with a trampoline, each copy's top collected in <paramref name="tops"/>.</summary>
+    private static Game.Items.SlimeConfig Bouncy(out List<SlimeTrampolineEffect> tops, float[] growTimes, float size)
+    {
+        var made = new List<SlimeTrampolineEffect>();
+        tops = made;
+        return PresentedSlime.With("bouncy", 0, growTimes, (root, body) =>
+        {
+            var top = root.Scene.CreateObject("Top", body);
+            top.AddComponent(new BoxCollider { Size = new Vector3(size), Center = new Vector3(0f, size / 2f, 0f), IsTrigger = true });
+            made.Add(top.AddComponent<SlimeTrampolineEffect>());
+        });
+    }
+
+    /// <summary>A farm of one bed with such a slime in hand; its top is in the list once the slime is planted.</summary>
+    private static (FarmFixture Farm, GardenBed Bed, List<SlimeTrampolineEffect> Tops) BouncySlime(float[] growTimes, float size)
+    {
+        var slime = Bouncy(out var tops, growTimes, size);
+        var farm = new FarmFixture(items: [slime]);
+        var bed = farm.Holder().m_gardenBeds[0];
+        farm.Hold(slime);
+        return (farm, bed, tops);
     }
 
     private static void Run(FarmFixture farm, float seconds, float frame)

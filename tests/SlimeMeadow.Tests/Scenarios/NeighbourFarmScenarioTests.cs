@@ -55,13 +55,23 @@ public sealed class NeighbourFarmScenarioTests
         var farmers = scene.FindComponents<FarmerBot>();
         var starts = farmers.Select(f => f.Transform.Position).ToList();
 
-        game.Step(2 * 60 * 60); // two minutes of play
+        // Three minutes of play, watched each second: a farmer whose first bed stands by his start
+        // point may be back there at the end, so how far he got is what tells that he walked.
+        var farthest = new float[farmers.Count];
+        for (var second = 0; second < 3 * 60; second++)
+        {
+            game.Step(60);
+            for (var i = 0; i < farmers.Count; i++)
+            {
+                farthest[i] = MathF.Max(farthest[i], Vector3.Distance(starts[i], farmers[i].Transform.Position));
+            }
+        }
 
         Assert.Equal(2, farmers.Count);
         var holders = scene.FindComponents<AIGardenBedsHolder>();
-        foreach (var (farmer, start) in farmers.Zip(starts))
+        foreach (var ((farmer, start), far) in farmers.Zip(starts).Zip(farthest))
         {
-            Assert.True(Vector3.Distance(start, farmer.Transform.Position) > 2f, $"{farmer.Name} stayed at {start}");
+            Assert.True(far > 2f, $"{farmer.Name} stayed within {far:F1} of {start}");
             Assert.Contains(holders, h => ReferenceEquals(h.m_gardenBeds, farmer.m_ownedGardenBeds));
             Assert.True(farmer.m_ownedGardenBeds.Sum(bed => bed.Upgrades) >= 1, $"{farmer.Name} planted nothing");
         }

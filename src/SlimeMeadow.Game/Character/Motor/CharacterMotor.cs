@@ -35,6 +35,10 @@ public sealed class CharacterMotor
     /// <summary>How far above the feet the landing sweep starts, so ground right at the feet is not inside it.</summary>
     private const float Lift = 0.05f;
 
+    /// <summary>How far under the feet someone's head still holds the walker up, and how fast it slides off them.</summary>
+    private const float PeopleReach = 0.1f;
+    private const float SlideOffSpeed = 2f;
+
     private readonly Rigidbody _body;
     private readonly PhysicsSystem _physics;
     private readonly IGroundProbe _ground;
@@ -76,7 +80,7 @@ public sealed class CharacterMotor
     public Vector3 Drive(in MoveIntent intent)
     {
         var velocity = intent.Velocity with { Y = VerticalVelocity() };
-        var applied = intent.OnGround ? AlongGround(velocity) : Landing(velocity);
+        var applied = intent.OnGround ? AlongGround(velocity) : OffPeople(Landing(velocity));
         if (intent.OnGround)
         {
             StepUp(applied);
@@ -234,6 +238,28 @@ public sealed class CharacterMotor
 
         var gap = MathF.Max(0f, hit.Distance - Lift);
         return velocity with { Y = -gap / dt };
+    }
+
+    /// <summary>
+    /// A walker that lands on someone's head is no more held up there than on a post's tip: the
+    /// people are no ground, so it would hang on top of them falling for good. It slides off,
+    /// away from their middle.
+    /// </summary>
+    private Vector3 OffPeople(Vector3 velocity)
+    {
+        var radius = _tuning().FootRadius;
+        var origin = _body.Transform.Position + Vector3.UnitY * (radius + Lift);
+        if (!_physics.SphereCast(origin, radius, -Vector3.UnitY, out var hit, Lift + PeopleReach, PhysicsLayers.MaskOf(PhysicsLayers.Bot), hitTriggers: false))
+        {
+            return velocity;
+        }
+
+        var away = _body.Transform.Position - hit.Collider.Transform.Position;
+        away.Y = 0f;
+        var length = away.Length();
+        away = length > Epsilon ? away / length : _body.Transform.Forward with { Y = 0f };
+        var outward = Vector3.Dot(velocity, away);
+        return outward >= SlideOffSpeed ? velocity : velocity + away * (SlideOffSpeed - outward);
     }
 
     /// <summary>

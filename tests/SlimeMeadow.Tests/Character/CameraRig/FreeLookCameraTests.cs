@@ -264,6 +264,50 @@ public sealed class FreeLookCameraTests
     }
 
     [Fact]
+    public void A_person_walking_behind_the_character_never_pulls_the_camera_in_but_the_camera_never_ends_inside_one_and_fades_it()
+    {
+        var physics = PhysicsSystem.Of(_world);
+        var scene = _world.Scenes.ActiveScene!;
+        _world.Step(Frame);
+        var aim = _target.Position + _rig.LookAtOffset;
+        var eye = CameraTransform.Position;
+        var full = Vector3.Distance(eye, aim);
+
+        // A bot's body on the line of sight, well off the lens: looked through, not come in front of.
+        var bot = scene.CreateObject("Bot");
+        bot.Layer = PhysicsLayers.Bot;
+        var between = Vector3.Lerp(eye, aim, 0.7f);
+        bot.Transform.Position = between with { Y = _target.Position.Y };
+        bot.AddComponent(new CapsuleCollider { Radius = 0.35f, Height = 1.6f, Center = new Vector3(0, 0.8f, 0) });
+        var figure = scene.CreateObject("Figure");
+        var look = figure.AddComponent(new ShapeRenderer());
+        bot.AddComponent(new OccluderPiece { Shapes = figure });
+        _world.Step(Frame);
+        Assert.Equal(full, Vector3.Distance(CameraTransform.Position, aim), 3);
+        Assert.Equal(0.25f, look.Color.A);
+
+        // Standing where the camera would be (up on a bank behind the character): it comes in just
+        // clear of the body, and stays put there frame after frame instead of backing out into it
+        // and in again.
+        bot.Transform.Position = eye - new Vector3(0, 0.8f, 0);
+        _world.Step(Frame);
+        var held = Vector3.Distance(CameraTransform.Position, aim);
+        Assert.False(_rig.IsInside(physics, CameraTransform.Position), $"inside the bot at {CameraTransform.Position}");
+        Assert.True(held < full - 0.3f, $"the camera stayed at {held} of {full}");
+        for (var i = 0; i < 30; i++)
+        {
+            _world.Step(Frame);
+            Assert.Equal(held, Vector3.Distance(CameraTransform.Position, aim), 3);
+        }
+
+        // Gone on its way: back out to the full distance, and drawn solid again.
+        bot.Transform.Position += new Vector3(10, 0, 0);
+        _world.Step(1f);
+        Assert.Equal(full, Vector3.Distance(CameraTransform.Position, aim), 3);
+        Assert.Equal(1f, look.Color.A);
+    }
+
+    [Fact]
     public void Scenery_beside_the_lens_and_the_camera_s_own_obstacles_fade_and_a_marked_solid_fades_the_shapes_it_names()
     {
         var physics = PhysicsSystem.Of(_world);
