@@ -59,6 +59,14 @@ public sealed partial class PhysicsSystem : WorldSystem, IDisposable
             AllowDeactivation = false,
             Gravity = _gravity,
             BroadPhaseFilter = new ContactFilter(),
+
+            // The broad phase keeps its pairs in a hash set whose layout changes from one process
+            // to the next, and new contacts are made in that set's order. A body meeting several
+            // faces at once (a jump into a porch roof beside a post) then came out of the solver a
+            // little differently in each run, and a seeded game no longer repeated. This mode
+            // solves contacts in an order of their own; with the few bodies a farm has, it costs
+            // next to nothing.
+            SolveMode = Jitter2.SolveMode.Deterministic,
         };
         _world.DynamicTree.Filter = static (a, b) => JWorld.DefaultDynamicTreeFilter(a, b) && ContactFilter.MayTouch(a, b);
         _rayOutsideStart = static result => result.Lambda > 0f;
