@@ -61,17 +61,26 @@ public static class PrimitiveMeshes
         var triangles = new List<int>();
         for (var ring = 0; ring + 1 < rings; ring++)
         {
-            Strip(triangles, ring * (Segments + 1), (ring + 1) * (Segments + 1));
+            Strip(triangles, ring * (Segments + 1), (ring + 1) * (Segments + 1), atTop: ring == 0, atBottom: ring + 2 == rings);
         }
 
         return new PrimitiveMesh([.. vertices], [.. triangles]);
     }
 
-    private static void Strip(List<int> triangles, int upper, int lower)
+    /// <summary>The band between two rings; at a pole, whose ring is one point, the half of each quad that would be a sliver is left out.</summary>
+    private static void Strip(List<int> triangles, int upper, int lower, bool atTop, bool atBottom)
     {
         for (var s = 0; s < Segments; s++)
         {
-            triangles.AddRange([upper + s, lower + s, upper + s + 1, upper + s + 1, lower + s, lower + s + 1]);
+            if (!atTop)
+            {
+                triangles.AddRange([upper + s, lower + s, upper + s + 1]);
+            }
+
+            if (!atBottom)
+            {
+                triangles.AddRange([upper + s + 1, lower + s, lower + s + 1]);
+            }
         }
     }
 
