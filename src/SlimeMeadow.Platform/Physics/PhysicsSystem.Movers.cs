@@ -125,18 +125,7 @@ public sealed partial class PhysicsSystem
             return false;
         }
 
-        var filter = Rent(PhysicsLayers.AllLayers, QueriesHitTriggers).Only(target);
-        JVector half = Vector3.Max(halfExtents, new Vector3(1e-5f));
-        JVector position = center;
-        if (rotation == JQuaternion.Identity)
-        {
-            filter.StartingIn(position - half, position + half);
-        }
-
-        var found = _world.DynamicTree.SweepCastBox(half, rotation, position, dir, limit, filter.Sweep, _sweepClearOfStart,
-            out var proxy, out _, out var pointOnHit, out var normal, out var lambda);
-        _filters.Push(filter);
-        return SweepHit(found, proxy, pointOnHit, normal, lambda, out hit);
+        return SweepBox(Rent(PhysicsLayers.AllLayers, QueriesHitTriggers).Only(target), center, halfExtents, rotation, dir, limit, out hit);
     }
 
     /// <summary>Puts a static collider on the list of scenery that moved, once, while anyone watches the list.</summary>

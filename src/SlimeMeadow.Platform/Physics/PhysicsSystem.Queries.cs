@@ -76,7 +76,12 @@ public sealed partial class PhysicsSystem
             return false;
         }
 
-        var filter = Rent(layerMask, QueriesHitTriggers);
+        return SweepBox(Rent(layerMask, QueriesHitTriggers), center, halfExtents, rotation, dir, limit, out hit);
+    }
+
+    // The box sweep of both box casts once their filter is chosen; the filter goes back to the pool.
+    private bool SweepBox(QueryFilter filter, Vector3 center, Vector3 halfExtents, JQuaternion rotation, JVector dir, float limit, out RaycastHit hit)
+    {
         JVector half = Vector3.Max(halfExtents, new Vector3(1e-5f));
         JVector position = center;
         if (rotation == JQuaternion.Identity)
