@@ -90,6 +90,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public SceneFrame LastFrame => _frame;
 
     private readonly NavigationLinePainter _navigationLines = new();
+    private readonly HiddenTwinPainter _hiddenTwins = new();
 
     public void Draw(World world, Vector2 screen)
     {
@@ -112,6 +113,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         DrawTransparent(_frame);
         LinePainter.Paint(_frame);
         _navigationLines.Paint(world, _frame);
+        _hiddenTwins.Paint(world, _frame);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         if (!SmoothingDarkens)

@@ -60,10 +60,12 @@ public sealed class CustomNavObstacle : CustomBehaviour
         }
 
         _navigation.Register(this);
+        // A twin already under the object (a re-enabled or rebuilt owner) is taken over, not doubled.
+        Hidden ??= this.GetComponentInImmediateChildren<HiddenNavObstacle>();
         if (Hidden is { IsDestroyed: false } hidden)
         {
             hidden.GameObject.SetActive(true);
-            hidden.Attach();
+            hidden.Link(this, _navigation);
             return;
         }
 

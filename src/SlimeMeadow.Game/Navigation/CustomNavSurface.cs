@@ -54,10 +54,13 @@ public sealed class CustomNavSurface : CustomBehaviour
     {
         _navigation = CustomNavigation.Instance(World);
         _navigation?.Register(this);
+        // A twin already under the object (a re-enabled or rebuilt owner) is taken over, not doubled.
+        HiddenSurface ??= this.GetComponentInImmediateChildren<HiddenNavSurface>();
         if (HiddenSurface is { IsDestroyed: false } hidden)
         {
             hidden.GameObject.Name = "(Hidden) " + Name;
             hidden.GameObject.SetActive(true);
+            hidden.Link(this);
         }
         else if (_navigation is not null)
         {

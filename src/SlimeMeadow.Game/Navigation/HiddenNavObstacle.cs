@@ -14,6 +14,9 @@ public sealed class HiddenNavObstacle : CustomBehaviour
 
     public NavObstacle? Obstacle { get; private set; }
 
+    /// <summary>What the twin is drawn with while the twins are shown: the unit box or capsule scaled to the obstacle's size.</summary>
+    public PrimitiveMesh? Look { get; private set; }
+
     internal void Link(CustomNavObstacle owner, CustomNavigation navigation)
     {
         Owner = owner;
@@ -53,6 +56,9 @@ public sealed class HiddenNavObstacle : CustomBehaviour
 
     internal void ApplySettings()
     {
+        Look = Owner.Shape == NavObstacleShape.Capsule
+            ? PrimitiveMeshes.CreateScaledMesh(PrimitiveType.Capsule, new Vector3(Owner.Size.X, Owner.Size.Y * 0.5f, Owner.Size.X))
+            : PrimitiveMeshes.CreateScaledMesh(PrimitiveType.Cube, Owner.Size);
         if (Obstacle is not { } obstacle)
         {
             return;
@@ -86,6 +92,16 @@ public sealed class HiddenNavObstacle : CustomBehaviour
             obstacle.Position = at;
             obstacle.Rotation = Owner.Transform.Rotation;
             obstacle.Velocity = Owner.Velocity;
+        }
+    }
+
+    /// <summary>A twin with no owner above it (copied, or left behind) goes at once: nothing would move or size it.</summary>
+    protected override void OnCustomStart()
+    {
+        var parent = Transform.Parent;
+        if (parent is null || parent.GameObject.GetComponent<CustomNavObstacle>() is not { } owner || (Owner is not null && !ReferenceEquals(owner, Owner)))
+        {
+            World.Destroy(GameObject);
         }
     }
 

@@ -9,7 +9,9 @@ public sealed class HiddenNavSurface : CustomBehaviour
 
     protected override void OnCustomStart()
     {
-        if (CustomSurface is null || Transform.Parent is null)
+        // A copied or left-behind twin with nobody to copy would draw and bake nothing true.
+        CustomSurface ??= Transform.Parent?.GameObject.GetComponent<CustomNavSurface>();
+        if (CustomSurface is null || Transform.Parent is null || !ReferenceEquals(CustomSurface.GameObject, Transform.Parent.GameObject))
         {
             World.Destroy(GameObject);
         }
