@@ -62,11 +62,13 @@ public sealed class InstanceLockTests : IDisposable
     public async Task A_game_starting_while_a_reader_looks_waits_for_it_instead_of_refusing()
     {
         var reader = InstanceLock.AcquireShared(_folder.Path);
-        var done = Task.Run(async () =>
+        // A thread of its own: with the whole suite running, a pool thread can come later than the
+        // game's wait, and the reader would then seem to hold the folder for good.
+        var done = Task.Factory.StartNew(() =>
         {
-            await Task.Delay(300);
+            Thread.Sleep(300);
             reader.Dispose();
-        });
+        }, TaskCreationOptions.LongRunning);
 
         using var game = InstanceLock.Acquire(_folder.Path);
 
