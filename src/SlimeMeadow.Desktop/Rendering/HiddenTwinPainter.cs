@@ -71,13 +71,7 @@ internal sealed class HiddenTwinPainter
             return;
         }
 
-        Rlgl.DrawRenderBatchActive();
-        var projection = Rlgl.GetMatrixProjection();
-        var modelview = Rlgl.GetMatrixModelview();
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
-        Rlgl.EnableDepthTest();
-        Rlgl.DisableDepthMask();
+        using var lines = SceneLinesScope.Begin(view);
         if (drawSurface)
         {
             for (var i = 0; i + 1 < _edges.Count; i += 2)
@@ -95,12 +89,6 @@ internal sealed class HiddenTwinPainter
                 DrawObstacle(twin!);
             }
         }
-
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
-        Rlgl.DisableDepthTest();
-        Rlgl.SetMatrixProjection(projection);
-        Rlgl.SetMatrixModelView(modelview);
     }
 
     private CustomNavigation? Find(World world)

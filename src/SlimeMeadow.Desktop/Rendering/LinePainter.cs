@@ -24,17 +24,9 @@ public static class LinePainter
             return;
         }
 
-        Rlgl.DrawRenderBatchActive();
-        var projection = Rlgl.GetMatrixProjection();
-        var modelview = Rlgl.GetMatrixModelview();
-
-        // Raylib hands matrices to OpenGL as column-vector ones: ours go over transposed.
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(frame.View.Projection));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(frame.View.View));
+        using var scope = SceneLinesScope.Begin(frame.View);
 
         // Seen through itself, it must not hide its own chevrons; either side may face the eye.
-        Rlgl.EnableDepthTest();
-        Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         for (var i = 0; i < lines.Count; i++)
         {
@@ -43,10 +35,6 @@ public static class LinePainter
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthMask();
-        Rlgl.DisableDepthTest();
-        Rlgl.SetMatrixProjection(projection);
-        Rlgl.SetMatrixModelView(modelview);
     }
 
     private static void Paint(LineRenderer line)

@@ -32,20 +32,9 @@ internal sealed class NavigationLinePainter
             return;
         }
 
-        Rlgl.DrawRenderBatchActive();
-        var projection = Rlgl.GetMatrixProjection();
-        var modelview = Rlgl.GetMatrixModelview();
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(frame.View.Projection));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(frame.View.View));
-        Rlgl.EnableDepthTest();
-        Rlgl.DisableDepthMask();
+        using var scope = SceneLinesScope.Begin(frame.View);
         Draw(lines.MeshEdges, MeshColor);
         Draw(lines.PathEdges, PathColor);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
-        Rlgl.DisableDepthTest();
-        Rlgl.SetMatrixProjection(projection);
-        Rlgl.SetMatrixModelView(modelview);
     }
 
     private static void Draw(IReadOnlyList<Vector3> pairs, Raylib_cs.Color color)
