@@ -399,22 +399,7 @@ public sealed class CustomNavAgent : CustomBehaviour
             return;
         }
 
-        var forward = Transform.Forward;
-        var current = MathF.Atan2(forward.X, forward.Z);
-        var wanted = MathF.Atan2(flat.X, flat.Z);
-        var delta = wanted - current;
-        while (delta > MathF.PI)
-        {
-            delta -= 2f * MathF.PI;
-        }
-
-        while (delta < -MathF.PI)
-        {
-            delta += 2f * MathF.PI;
-        }
-
-        var most = _angularSpeed * MathUtil.Deg2Rad * dt;
-        Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, current + Math.Clamp(delta, -most, most));
+        Transform.Rotation = MathUtil.TurnYawTowards(Transform.Forward, flat, _angularSpeed * MathUtil.Deg2Rad * dt);
     }
 
     private static Vector3 Limit(Vector3 v, float most)

@@ -249,22 +249,6 @@ public sealed class NavAgent
             return;
         }
 
-        var forward = Vector3.Transform(Vector3.UnitZ, Rotation);
-        var current = MathF.Atan2(forward.X, forward.Z);
-        var wanted = MathF.Atan2(velocity.X, velocity.Z);
-        var delta = wanted - current;
-        while (delta > MathF.PI)
-        {
-            delta -= 2f * MathF.PI;
-        }
-
-        while (delta < -MathF.PI)
-        {
-            delta += 2f * MathF.PI;
-        }
-
-        var most = AngularSpeed * MathUtil.Deg2Rad * dt;
-        var turned = current + Math.Clamp(delta, -most, most);
-        Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turned);
+        Rotation = MathUtil.TurnYawTowards(Vector3.Transform(Vector3.UnitZ, Rotation), velocity, AngularSpeed * MathUtil.Deg2Rad * dt);
     }
 }

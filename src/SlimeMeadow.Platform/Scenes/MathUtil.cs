@@ -73,4 +73,26 @@ public static class MathUtil
 
     public static float MoveTowards(float current, float target, float maxDelta) =>
         MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
+
+    /// <summary>
+    /// The upright rotation that turns from facing <paramref name="forward"/> towards the flat
+    /// heading of <paramref name="direction"/> the short way round, by at most
+    /// <paramref name="maxRadians"/>.
+    /// </summary>
+    public static Quaternion TurnYawTowards(Vector3 forward, Vector3 direction, float maxRadians)
+    {
+        var current = MathF.Atan2(forward.X, forward.Z);
+        var delta = MathF.Atan2(direction.X, direction.Z) - current;
+        while (delta > MathF.PI)
+        {
+            delta -= 2f * MathF.PI;
+        }
+
+        while (delta < -MathF.PI)
+        {
+            delta += 2f * MathF.PI;
+        }
+
+        return Quaternion.CreateFromAxisAngle(Vector3.UnitY, current + Math.Clamp(delta, -maxRadians, maxRadians));
+    }
 }
